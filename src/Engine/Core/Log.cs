@@ -1,0 +1,59 @@
+namespace Flushpoint.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
+
+/// <summary>Where log lines go.</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>The engine's log: lines fan out to sinks; the frame number comes from the owner's clock.</summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = new();
+
+    /// <summary>Process-wide log for code that runs outside any scene (the program, the platform bridge).</summary>
+    public static Log Shared { get; } = new(ConsoleLogSink.Instance);
+
+    public Log(params ILogSink[] sinks)
+    {
+        _sinks.AddRange(sinks);
+    }
+
+    public Func<int>? FrameSource { get; set; }
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, FrameSource?.Invoke() ?? 0);
+        for (int i = 0; i < _sinks.Count; i++)
+        {
+            try
+            {
+                _sinks[i].Write(entry);
+            }
+            catch (Exception)
+            {
+                // A broken sink must not take the game down with it.
+            }
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Flushpoint.Engine.Core;
+
+/// <summary>
+/// A listener list without arguments. Listeners run in the order added. A raise walks the list as it was
+/// when the raise began: listeners added during a raise run from the next raise, listeners removed during
+/// a raise that have not run yet are skipped.
+/// </summary>
+public sealed class Signal
+{
+    private readonly SignalCore<Action> _core = new();
+
+    public int Count => _core.Count;
+
+    public void Add(Action listener) => _core.Add(listener);
+
+    public void Remove(Action listener) => _core.Remove(listener);
+
+    public void Clear() => _core.Clear();
+
+    public void Raise()
+    {
+        int n = _core.BeginRaise();
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (_core.TryGet(i, out Action? l))
+                {
+                    l();
+                }
+            }
+        }
+        finally
+        {
+            _core.EndRaise();
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Flushpoint.Engine.Core;
+
+/// <summary>A named factory that builds a fresh object tree; <see cref="Scene.Instantiate"/> makes copies.</summary>
+public sealed class Template
+{
+    private readonly Func<Scene, SceneObject> _build;
+
+    public Template(string name, Func<Scene, SceneObject> build)
+    {
+        this.name = name;
+        _build = build;
+    }
+
+    public string name { get; }
+
+    internal SceneObject Build(Scene scene) => _build(scene);
+}

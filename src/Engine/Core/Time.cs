@@ -1,0 +1,42 @@
+namespace Flushpoint.Engine.Core;
+
+/// <summary>The scene's clock. Frame time is capped so one long stall does not launch the player.</summary>
+public sealed class Time
+{
+    /// <summary>Seconds of one fixed step.</summary>
+    public float fixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Upper bound on one frame's time, in seconds.</summary>
+    public float maximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Most fixed steps one frame may run; the rest of the accumulator is dropped.</summary>
+    public int maxFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Scale applied to every frame's time.</summary>
+    public float timeScale { get; set; } = 1f;
+
+    /// <summary>Seconds of the current frame (inside a fixed step: the fixed step).</summary>
+    public float deltaTime { get; internal set; }
+
+    /// <summary>Seconds since the scene began, at the start of this frame.</summary>
+    public float time { get; internal set; }
+
+    /// <summary>Frames begun since the scene began; the first frame is 1.</summary>
+    public int frameCount { get; internal set; }
+
+    public bool inFixedStep { get; internal set; }
+
+    /// <summary>Scene time kept in double precision so long sessions stay exact.</summary>
+    public double timeAsDouble { get; internal set; }
+
+    /// <summary>Frame time actually used after the cap and the scale.</summary>
+    internal float ClampFrame(float rawDt)
+    {
+        if (!float.IsFinite(rawDt) || rawDt < 0f)
+        {
+            rawDt = 0f;
+        }
+
+        return MathF.Min(rawDt, maximumDeltaTime) * MathF.Max(0f, timeScale);
+    }
+}

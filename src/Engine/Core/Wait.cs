@@ -1,0 +1,21 @@
+namespace Flushpoint.Engine.Core;
+
+/// <summary>What a routine waits for before it resumes. A struct, so yielding allocates nothing.</summary>
+public readonly struct Wait
+{
+    private Wait(float seconds, bool frame)
+    {
+        this.seconds = seconds;
+        isFrame = frame;
+    }
+
+    /// <summary>Resume on the next frame.</summary>
+    public static Wait NextFrame => new(0f, true);
+
+    public float seconds { get; }
+
+    public bool isFrame { get; }
+
+    /// <summary>Resume on the first frame at least <paramref name="s"/> seconds of scene time later.</summary>
+    public static Wait Seconds(float s) => new(float.IsFinite(s) && s > 0f ? s : 0f, false);
+}

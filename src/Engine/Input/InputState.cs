@@ -1,0 +1,317 @@
+using System.Numerics;
+
+namespace Flushpoint.Engine.Input;
+
+/// <summary>
+/// What the devices did this frame: key edges and holds (keyboard keys and mouse buttons alike), the raw
+/// axes, the mouse, the touches, and the cursor mode the game asks for. Sources write it between
+/// <see cref="BeginFrame"/> and <see cref="EndFrame"/>; the game only reads.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Most fingers tracked at once.</summary>
+    public const int MaxTouches = 10;
+
+    private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _down = new bool[(int)Key.Count];
+    private readonly bool[] _up = new bool[(int)Key.Count];
+    private readonly Finger[] _fingers = new Finger[MaxTouches];
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
+    private int _fingerCount;
+    private Vector2 _mouseDelta;
+
+    /// <summary>Axis units per pixel of mouse movement for "Mouse X" and "Mouse Y".</summary>
+    public float mouseAxisScale { get; set; } = 0.1f;
+
+    /// <summary>Pixels from the bottom-left corner.</summary>
+    public Vector2 mousePosition { get; private set; }
+
+    /// <summary>Pixels moved since the last frame, positive right and up.</summary>
+    public Vector2 mouseDelta => _mouseDelta;
+
+    public float mouseScroll { get; private set; }
+
+    /// <summary>When false, only the first finger down is reported.</summary>
+    public bool multiTouchEnabled { get; set; } = true;
+
+    public int touchCount { get; private set; }
+
+    /// <summary>Requested by the game; the window host applies it.</summary>
+    public CursorLockMode cursorLockState { get; set; }
+
+    public bool cursorVisible { get; set; } = true;
+
+    /// <summary>Screen size in pixels, kept by the host for sources that need it.</summary>
+    public Vector2 screenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Called when a raw axis name is not known (once per name).</summary>
+    public Action<string>? onUnknownAxis { get; set; }
+
+    public bool GetKeyDown(Key key) => Valid(key) && _down[(int)key];
+
+    public bool GetKey(Key key) => Valid(key) && _held[(int)key];
+
+    public bool GetKeyUp(Key key) => Valid(key) && _up[(int)key];
+
+    public bool GetMouseButtonDown(int button) => GetKeyDown(MouseKey(button));
+
+    public bool GetMouseButton(int button) => GetKey(MouseKey(button));
+
+    public bool GetMouseButtonUp(int button) => GetKeyUp(MouseKey(button));
+
+    /// <summary>
+    /// "Horizontal" (A/D, ←/→) and "Vertical" (W/S, ↑/↓) give −1, 0 or 1; "Mouse X" and "Mouse Y" give the
+    /// mouse movement since the last frame, positive right and up; "Mouse ScrollWheel" the wheel.
+    /// </summary>
+    public float GetAxisRaw(string axis)
+    {
+        switch (axis)
+        {
+            case "Horizontal":
+                return Pair(Key.D, Key.RightArrow) - Pair(Key.A, Key.LeftArrow);
+            case "Vertical":
+                return Pair(Key.W, Key.UpArrow) - Pair(Key.S, Key.DownArrow);
+            case "Mouse X":
+                return _mouseDelta.X * mouseAxisScale;
+            case "Mouse Y":
+                return _mouseDelta.Y * mouseAxisScale;
+            case "Mouse ScrollWheel":
+                return mouseScroll;
+            default:
+                if (_unknownAxes.Add(axis ?? string.Empty))
+                {
+                    onUnknownAxis?.Invoke(axis ?? string.Empty);
+                }
+
+                return 0f;
+        }
+    }
+
+    public Touch GetTouch(int index)
+    {
+        if (index < 0 || index >= touchCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"Touch {index} does not exist; touchCount is {touchCount}.");
+        }
+
+        return _touches[index];
+    }
+
+    // ---- Writing side, used by input sources ----
+
+    /// <summary>Clears the edges of the last frame and retires fingers that ended.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(_down);
+        Array.Clear(_up);
+        _mouseDelta = Vector2.Zero;
+        mouseScroll = 0f;
+        int w = 0;
+        for (int i = 0; i < _fingerCount; i++)
+        {
+            Finger f = _fingers[i];
+            if (f.ended || f.canceled)
+            {
+                if (!f.endPending)
+                {
+                    continue;
+                }
+
+                // Began and ended within one frame: report the end this frame.
+                f.endPending = false;
+                f.began = false;
+            }
+            else
+            {
+                f.began = false;
+            }
+
+            f.previous = f.position;
+            _fingers[w++] = f;
+        }
+
+        _fingerCount = w;
+    }
+
+    public void PressKey(Key key)
+    {
+        if (!Valid(key))
+        {
+            return;
+        }
+
+        if (!_held[(int)key])
+        {
+            _held[(int)key] = true;
+            _down[(int)key] = true;
+        }
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        if (!Valid(key))
+        {
+            return;
+        }
+
+        if (_held[(int)key])
+        {
+            _held[(int)key] = false;
+            _up[(int)key] = true;
+        }
+    }
+
+    /// <summary>Releases every held key (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 1; i < _held.Length; i++)
+        {
+            ReleaseKey((Key)i);
+        }
+    }
+
+    public void MoveMouse(Vector2 delta)
+    {
+        if (float.IsFinite(delta.X) && float.IsFinite(delta.Y))
+        {
+            _mouseDelta += delta;
+        }
+    }
+
+    public void SetMousePosition(Vector2 position)
+    {
+        if (float.IsFinite(position.X) && float.IsFinite(position.Y))
+        {
+            mousePosition = position;
+        }
+    }
+
+    public void Scroll(float amount)
+    {
+        if (float.IsFinite(amount))
+        {
+            mouseScroll += amount;
+        }
+    }
+
+    public void TouchDown(int fingerId, Vector2 position)
+    {
+        int i = FindFinger(fingerId);
+        if (i >= 0 && !_fingers[i].ended && !_fingers[i].canceled)
+        {
+            TouchMove(fingerId, position);
+            return;
+        }
+
+        if (_fingerCount >= MaxTouches)
+        {
+            return;
+        }
+
+        _fingers[_fingerCount++] = new Finger { id = fingerId, position = position, previous = position, began = true };
+    }
+
+    public void TouchMove(int fingerId, Vector2 position)
+    {
+        int i = FindFinger(fingerId);
+        if (i >= 0 && !_fingers[i].ended && !_fingers[i].canceled)
+        {
+            _fingers[i].position = position;
+        }
+    }
+
+    public void TouchUp(int fingerId, bool canceled = false)
+    {
+        int i = FindFinger(fingerId);
+        if (i < 0 || _fingers[i].ended || _fingers[i].canceled)
+        {
+            return;
+        }
+
+        if (canceled)
+        {
+            _fingers[i].canceled = true;
+        }
+        else
+        {
+            _fingers[i].ended = true;
+        }
+
+        // A finger that began this frame reports Began now and its end next frame.
+        _fingers[i].endPending = _fingers[i].began;
+    }
+
+    /// <summary>Publishes this frame's touches.</summary>
+    public void EndFrame()
+    {
+        int n = 0;
+        for (int i = 0; i < _fingerCount; i++)
+        {
+            Finger f = _fingers[i];
+            TouchPhase phase;
+            if (f.began)
+            {
+                phase = TouchPhase.Began;
+            }
+            else if (f.canceled)
+            {
+                phase = TouchPhase.Canceled;
+            }
+            else if (f.ended)
+            {
+                phase = TouchPhase.Ended;
+            }
+            else
+            {
+                phase = f.position != f.previous ? TouchPhase.Moved : TouchPhase.Stationary;
+            }
+
+            _touches[n++] = new Touch(f.id, f.position, f.began ? Vector2.Zero : f.position - f.previous, phase);
+            if (!multiTouchEnabled)
+            {
+                break;
+            }
+        }
+
+        touchCount = n;
+    }
+
+    /// <summary>One whole frame from a source: begin, feed, end.</summary>
+    public void NextFrame(IInputSource? source, int frame)
+    {
+        BeginFrame();
+        source?.Feed(this, frame);
+        EndFrame();
+    }
+
+    private static bool Valid(Key key) => key > Key.None && key < Key.Count;
+
+    private static Key MouseKey(int button) => button is >= 0 and <= 4 ? Key.Mouse0 + button : Key.None;
+
+    private float Pair(Key a, Key b) => _held[(int)a] || _held[(int)b] ? 1f : 0f;
+
+    private int FindFinger(int id)
+    {
+        for (int i = 0; i < _fingerCount; i++)
+        {
+            if (_fingers[i].id == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private struct Finger
+    {
+        public int id;
+        public Vector2 position;
+        public Vector2 previous;
+        public bool began;
+        public bool ended;
+        public bool canceled;
+        public bool endPending;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Flushpoint.Engine.Platform;
+
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
+}

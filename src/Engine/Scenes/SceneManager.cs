@@ -1,0 +1,161 @@
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Input;
+
+namespace Flushpoint.Engine.Scenes;
+
+/// <summary>
+/// Owns the running scene and the input that outlives scenes. Each frame: finish a pending load, advance
+/// a background load by one build slice, read the devices, then run the scene's frame.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly BuildList _buildList;
+    private string? _pendingLoad;
+    private SceneLoad? _background;
+    private Scene? _building;
+    private int _buildStep;
+    private int _frame;
+
+    public SceneManager(BuildList buildList, Log log, int seed = 0, IInputSource? inputSource = null)
+    {
+        _buildList = buildList;
+        this.log = log;
+        this.seed = seed;
+        this.inputSource = inputSource;
+    }
+
+    public Log log { get; }
+
+    public int seed { get; }
+
+    public InputState input { get; } = new();
+
+    public IInputSource? inputSource { get; set; }
+
+    public BuildList buildList => _buildList;
+
+    public Scene? activeScene { get; private set; }
+
+    /// <summary>Frames run since the manager started (the input timeline's frame numbers).</summary>
+    public int frame => _frame;
+
+    /// <summary>Raised with the new scene each time one becomes active.</summary>
+    public Signal<Scene> onSceneActivated { get; } = new();
+
+    /// <summary>Builds and activates a scene at once (used at program start and by tests).</summary>
+    public Scene? LoadSceneNow(string name)
+    {
+        SceneDefinition? def = _buildList.Get(name);
+        if (def == null)
+        {
+            log.Error($"LoadScene: no scene named \"{name}\" in the build list.");
+            return null;
+        }
+
+        Scene scene = NewScene(def);
+        foreach (Action<Scene> step in def.buildSteps)
+        {
+            RunBuildStep(scene, step);
+        }
+
+        Activate(scene);
+        return scene;
+    }
+
+    /// <summary>Replaces the current scene with the named one at the start of the next frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (_buildList.Get(name) == null)
+        {
+            log.Error($"LoadScene: no scene named \"{name}\" in the build list.");
+            return;
+        }
+
+        _pendingLoad = name;
+    }
+
+    /// <summary>Starts building the scene with this build index in the background, one slice per frame.</summary>
+    public SceneLoad LoadSceneAsync(int buildIndex)
+    {
+        SceneDefinition? def = _buildList.Get(buildIndex);
+        if (def == null)
+        {
+            log.Error($"LoadSceneAsync: no scene with build index {buildIndex}.");
+            return new SceneLoad(new SceneDefinition("(missing)"), buildIndex) { isValid = false };
+        }
+
+        var load = new SceneLoad(def, buildIndex);
+        _background = load;
+        _building = NewScene(def);
+        _buildStep = 0;
+        return load;
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step(float deltaTime)
+    {
+        if (_pendingLoad != null)
+        {
+            string name = _pendingLoad;
+            _pendingLoad = null;
+            LoadSceneNow(name);
+        }
+
+        AdvanceBackgroundLoad();
+        _frame++;
+        input.NextFrame(inputSource, _frame);
+        activeScene?.Step(deltaTime);
+    }
+
+    private void AdvanceBackgroundLoad()
+    {
+        if (_background == null || _building == null)
+        {
+            return;
+        }
+
+        SceneLoad load = _background;
+        IReadOnlyList<Action<Scene>> steps = load.definition.buildSteps;
+        if (_buildStep < steps.Count)
+        {
+            RunBuildStep(_building, steps[_buildStep]);
+            _buildStep++;
+        }
+
+        load.progress = steps.Count == 0 ? 0.9f : 0.9f * _buildStep / steps.Count;
+        if (_buildStep >= steps.Count && load.allowSceneActivation)
+        {
+            Scene s = _building;
+            _background = null;
+            _building = null;
+            Activate(s);
+            load.progress = 1f;
+            load.isDone = true;
+        }
+    }
+
+    private Scene NewScene(SceneDefinition def)
+    {
+        var scene = new Scene(def.name, seed, input, log) { buildIndex = _buildList.IndexOf(def.name), manager = this };
+        return scene;
+    }
+
+    private void RunBuildStep(Scene scene, Action<Scene> step)
+    {
+        try
+        {
+            step(scene);
+        }
+        catch (Exception e)
+        {
+            log.Error($"Building scene \"{scene.name}\" failed in a step: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void Activate(Scene scene)
+    {
+        activeScene = scene;
+        scene.FinishBuild();
+        onSceneActivated.Raise(scene);
+    }
+}
