@@ -1,0 +1,58 @@
+using Flushpoint.Engine.Core;
+
+namespace Flushpoint.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh with a material at its object's transform. <see cref="sharedMaterial"/> may be shared by many
+/// renderers; reading <see cref="material"/> gives this renderer its own copy first, so changing it
+/// touches only this renderer.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private Material? _shared;
+    private bool _ownsMaterial;
+
+    public Mesh? mesh { get; set; }
+
+    public Material? sharedMaterial
+    {
+        get => _shared;
+        set
+        {
+            _shared = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material instance, made on first use.</summary>
+    public Material? material
+    {
+        get
+        {
+            if (_shared != null && !_ownsMaterial)
+            {
+                _shared = _shared.Clone();
+                _ownsMaterial = true;
+            }
+
+            return _shared;
+        }
+        set
+        {
+            _shared = value;
+            _ownsMaterial = value != null;
+        }
+    }
+
+    public bool castShadows { get; set; } = true;
+
+    protected internal override void OnSetUp() => RenderWorld.Of(scene).Add(this);
+
+    /// <summary>Adds a renderer with a mesh and material in one call (scene building).</summary>
+    public static MeshRenderer Attach(SceneObject o, Mesh mesh, Material material)
+    {
+        var r = new MeshRenderer { mesh = mesh, sharedMaterial = material };
+        o.AddComponent(r);
+        return r;
+    }
+}
