@@ -33,6 +33,10 @@ public sealed class WindowSmokeTests
         double blueX = MeanX(img, (r, g, b) => b > 150 && r < 80 && g < 110);
         Assert.True(redX > img.Width / 2.0, $"red box centre at x={redX:0}, expected the right half");
         Assert.True(blueX < img.Width / 2.0, $"blue box centre at x={blueX:0}, expected the left half");
+
+        // The held item comes from the second camera (depth cleared, its own layer): lower right.
+        double itemX = MeanX(img, (r, g, b) => r > 80 && b > 80 && g < 40 && Math.Abs(r - b) < 60);
+        Assert.True(itemX > img.Width * 0.6, $"held item centre at x={itemX:0}, expected the lower right");
         File.Delete(png);
     }
 
