@@ -261,7 +261,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         _pendingSetUp.Add(c);
-        _pendingStart.Add(c);
+        InsertOrdered(_pendingStart, c);
         _newForSteps.Add(c);
         if (isLoaded && _batchDepth == 0)
         {
