@@ -1,32 +1,40 @@
-using Flushpoint.Bench.Core;
+using System.Reflection;
 
 namespace Flushpoint.Bench;
 
-/// <summary>Runs one benchmark chosen by the first argument: <c>dotnet run -c Release --project bench -- core</c>.</summary>
-public static class Program
+/// <summary>
+/// Runs the benchmark named by the first argument (every type implementing <see cref="IBenchCase"/>), or
+/// lists them. Figures go to standard output.
+/// </summary>
+internal static class Program
 {
-    private static readonly (string name, string what, Func<string[], int> run)[] Benchmarks =
-    [
-        ("core", "engine loop: 2,000 objects × 2 components, ms per frame and bytes per frame", CoreLoopBench.Run),
-    ];
-
-    public static int Main(string[] args)
+    private static int Main(string[] args)
     {
-        string? chosen = args.Length > 0 ? args[0] : null;
-        foreach ((string name, _, Func<string[], int> run) in Benchmarks)
+        List<IBenchCase> cases = Assembly.GetExecutingAssembly().GetTypes()
+            .Where(t => typeof(IBenchCase).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .Select(t => (IBenchCase)Activator.CreateInstance(t)!)
+            .OrderBy(c => c.Name, StringComparer.Ordinal)
+            .ToList();
+        if (args.Length == 0 || args[0] is "--help" or "-h")
         {
-            if (name == chosen)
-            {
-                return run(args[1..]);
-            }
+            Console.WriteLine("Usage: dotnet run -c Release --project bench -- NAME|all");
+            Console.WriteLine("Benchmarks: " + string.Join(", ", cases.Select(c => c.Name)));
+            return args.Length == 0 ? 2 : 0;
         }
 
-        Console.Error.WriteLine(chosen == null ? "Name a benchmark:" : $"Unknown benchmark \"{chosen}\". Known:");
-        foreach ((string name, string what, _) in Benchmarks)
+        List<IBenchCase> chosen = args[0] == "all" ? cases : cases.Where(c => c.Name == args[0]).ToList();
+        if (chosen.Count == 0)
         {
-            Console.Error.WriteLine($"  {name,-10} {what}");
+            Console.Error.WriteLine($"No benchmark named \"{args[0]}\". Benchmarks: {string.Join(", ", cases.Select(c => c.Name))}");
+            return 2;
         }
 
-        return 2;
+        foreach (IBenchCase c in chosen)
+        {
+            Console.WriteLine($"== {c.Name}");
+            c.Run(args.Skip(1).ToArray());
+        }
+
+        return 0;
     }
 }

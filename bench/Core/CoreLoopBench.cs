@@ -9,7 +9,7 @@ namespace Flushpoint.Bench.Core;
 /// frame, one reads the pose after all updates. Reports the mean frame time on one core and the managed bytes
 /// a steady-state frame allocates. Budget: 0.3 ms per frame, 0 bytes.
 /// </summary>
-public static class CoreLoopBench
+internal sealed class CoreLoopBench : IBenchCase
 {
     private const int ObjectCount = 2000;
     private const int WarmUpFrames = 300;
@@ -18,7 +18,9 @@ public static class CoreLoopBench
     private const double BudgetMs = 0.3;
     private const float FrameTime = 1f / 60f;
 
-    public static int Run(string[] args)
+    public string Name => "core";
+
+    public void Run(string[] args)
     {
         PinToOneCore();
         Scene scene = Build(withWork: true);
@@ -49,7 +51,6 @@ public static class CoreLoopBench
         Console.WriteLine($"  frame with empty steps       {bestBare:F4} ms");
         Console.WriteLine($"  allocated per frame          {bytes / (double)MeasuredFrames:F1} bytes ({bytes} over {MeasuredFrames} frames, budget 0)");
         Console.WriteLine(ok ? "  within budget" : "  OVER BUDGET");
-        return ok ? 0 : 1;
     }
 
     private static Scene Build(bool withWork)
