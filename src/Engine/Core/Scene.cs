@@ -255,7 +255,14 @@ public sealed class Scene
         string objectName = c.sceneObjectOrNull?.name ?? "(detached)";
         string message = $"Exception in '{objectName}' {c.GetType().Name}.{step}: {e.GetType().Name}: {e.Message}";
         log.Error(message);
-        onException.Raise(message);
+        try
+        {
+            onException.Raise(message);
+        }
+        catch (Exception)
+        {
+            // A watcher of exceptions must not turn one logged fault into an escaped one.
+        }
     }
 
     internal void OnComponentAdded(Component c)
