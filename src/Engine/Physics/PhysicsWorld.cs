@@ -187,7 +187,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         RigidBody body = _world.CreateRigidBody();
         body.Tag = rb;
         body.Friction = 0.6f;
-        body.Damping = (0.998f, 0.99f);
+        body.Damping = (0.002f, 0.01f);
         rb.jitterBody = body;
         _bodies.Add(rb);
         _bodiesSorted = false;
