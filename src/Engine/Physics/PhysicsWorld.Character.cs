@@ -89,7 +89,8 @@ public sealed partial class PhysicsWorld
             {
                 for (int i = 0; i < _candidates.Count; i++)
                 {
-                    if (_candidates[i] is not RigidBodyShape shape || !BlocksMover(shape))
+                    // The tree answers with its fattened boxes; the exact box rules most neighbours out.
+                    if (_candidates[i] is not RigidBodyShape shape || JBoundingBox.Disjoint(shape.WorldBoundingBox, box) || !BlocksMover(shape))
                     {
                         continue;
                     }
