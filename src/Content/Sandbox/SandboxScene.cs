@@ -13,6 +13,9 @@ public static class SandboxScene
 {
     public const string Name = "Sandbox";
 
+    /// <summary>The layer the item camera draws (the game's first-person items use their own named layer).</summary>
+    public const int HeldItemLayer = 31;
+
     public static SceneDefinition Definition() => new(Name, BuildWorld, BuildProps);
 
     private static void BuildWorld(Scene scene)
@@ -26,7 +29,16 @@ public static class SandboxScene
         SceneObject cam = scene.CreateObject("Main Camera", new Vector3(0f, 3.5f, -9f));
         cam.tag = Camera.MainCameraTag;
         cam.transform.LookAt(new Vector3(0f, 0.8f, 0f));
-        cam.AddComponent(new Camera { fieldOfView = 60f });
+        cam.AddComponent(new Camera { fieldOfView = 60f, cullingMask = ~(1 << HeldItemLayer) });
+
+        // A second camera draws the held item over the world after clearing depth, as the game's
+        // first-person view does, so the item never sinks into walls.
+        SceneObject itemCam = scene.CreateObject("Item Camera", cam.transform);
+        itemCam.AddComponent(new Camera { fieldOfView = 50f, depth = 1f, clearFlags = CameraClearFlags.Depth, cullingMask = 1 << HeldItemLayer });
+        SceneObject held = scene.CreateObject("Held Item", new Vector3(0.42f, -0.32f, 1.0f), itemCam.transform);
+        held.layer = HeldItemLayer;
+        held.transform.localRotation = MathUtil.Euler(0f, -8f, 0f);
+        MeshRenderer.Attach(held, Meshes.Box(new Vector3(0.1f, 0.13f, 0.7f)), new Material("Held Item", new Color(0.55f, 0.1f, 0.6f)));
 
         Texture checker = Texture.Checker("Floor", 256, 8, new Color(0.78f, 0.80f, 0.82f), new Color(0.62f, 0.65f, 0.68f));
         SceneObject floor = scene.CreateObject("Floor");
