@@ -22,6 +22,7 @@ public sealed class Scene
     private readonly List<Component> _fixed = new();
     private readonly List<ISceneSystem> _systems = new();
     private readonly Dictionary<Type, ISceneSystem> _systemsByType = new();
+    private readonly Stack<List<SceneObject>> _objectListPool = new();
     private double _fixedAccumulator;
     private int _batchDepth;
 
@@ -349,6 +350,15 @@ public sealed class Scene
         }
 
         AddToTag(o, newTag);
+    }
+
+    /// <summary>A scratch list for activation passes; activation may nest, so lists are pooled.</summary>
+    internal List<SceneObject> RentObjectList() => _objectListPool.Count > 0 ? _objectListPool.Pop() : new List<SceneObject>();
+
+    internal void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        _objectListPool.Push(list);
     }
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);
