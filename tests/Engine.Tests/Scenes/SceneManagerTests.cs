@@ -50,6 +50,25 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void TheReplacedSceneDisablesItsComponentsAndStopsItsRoutines()
+    {
+        // Catches listeners a component added to something outliving its scene staying live after a reload.
+        SceneManager m = Manager();
+        Scene old = m.LoadSceneNow("Game")!;
+        Counter counter = _lastCounter!;
+        m.Step(0.02f);
+        Routine r = counter.StartRoutine(Forever());
+        m.LoadScene("Game");
+        m.Step(0.02f);
+        Assert.True(old.isUnloaded);
+        Assert.Equal(1, counter.disables);
+        Assert.False(r.isRunning);
+        old.Step(0.02f);
+        Assert.Equal(1, counter.updates);
+        Assert.False(m.activeScene!.isUnloaded);
+    }
+
+    [Fact]
     public void LoadingTheSameSceneAgainBuildsAFreshCopy()
     {
         SceneManager m = Manager();
@@ -181,6 +200,14 @@ public class SceneManagerTests
         Assert.Equal(2, m.frame);
     }
 
+    private static IEnumerator<Wait> Forever()
+    {
+        while (true)
+        {
+            yield return Wait.NextFrame;
+        }
+    }
+
     private BuildList List() => new(
         new SceneDefinition("Loading"),
         new SceneDefinition("Game", Slice("Game", 0), Slice("Game", 1), Slice("Game", 2), Slice("Game", 3)),
@@ -200,7 +227,10 @@ public class SceneManagerTests
     private sealed class Counter : Component
     {
         public int updates;
+        public int disables;
 
         protected internal override void OnUpdate() => updates++;
+
+        protected internal override void OnDisabled() => disables++;
     }
 }
