@@ -242,6 +242,29 @@ public class TransformTests
     }
 
     [Fact]
+    public void HierarchyQueries()
+    {
+        Scene s = TestScene.New();
+        Transform arm = s.CreateObject("Arm").transform;
+        Transform hand = s.CreateObject("Hand", arm).transform;
+        Transform thumb = s.CreateObject("Thumb", hand).transform;
+        Transform other = s.CreateObject("Other").transform;
+
+        Assert.Same(thumb, arm.Find("Hand/Thumb"));
+        Assert.Null(arm.Find("Thumb"));
+        Assert.Null(arm.Find(""));
+        Assert.Same(arm, thumb.root);
+        Assert.True(thumb.IsChildOf(arm));
+        Assert.False(arm.IsChildOf(thumb));
+        Assert.Equal(1, other.GetSiblingIndex());
+        other.SetParent(arm);
+        Assert.Equal(1, other.GetSiblingIndex());
+        Assert.Equal(2, arm.childCount);
+        Assert.Null(arm.GetChild(2));
+        Assert.DoesNotContain(other.sceneObject, s.rootObjects);
+    }
+
+    [Fact]
     public void VersionChangesWhenAnAncestorMoves()
     {
         // A reader that caches (version, pose) must see every ancestor move, even several without a read.
