@@ -85,6 +85,13 @@ public sealed class SceneManager
             return new SceneLoad(new SceneDefinition("(missing)"), buildIndex) { isValid = false };
         }
 
+        if (_background != null)
+        {
+            // One background load at a time: the newer request wins and the older one says it never will finish.
+            log.Warning($"LoadSceneAsync: the load of \"{_background.definition.name}\" is replaced by \"{def.name}\".");
+            _background.isValid = false;
+        }
+
         var load = new SceneLoad(def, buildIndex);
         _background = load;
         _building = NewScene(def);
