@@ -26,7 +26,7 @@ internal static class AndroidSim
         Func<float> frameTime = fixedDt > 0 ? () => fixedDt : Raylib.GetFrameTime;
         Action<bool>? setCursorFree = options.headless ? null : SetCursorFree;
         runner.onManagerReady += manager =>
-            manager.inputSource = new AndroidSimInput(manager.inputSource, host.overlays, frameTime, log, setCursorFree);
+            manager.inputSource = new AndroidSimInput(manager.inputSource, host.overlays, frameTime, log, setCursorFree, host.results);
         runner.screenLayers.Add(new AdOverlayLayer(host.overlays, options.channel));
 
         log.Info($"[android-sim] host attached: channel {options.channel} (getChannel answers {config.channelNumber}).");
