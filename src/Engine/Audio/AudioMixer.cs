@@ -73,7 +73,8 @@ public sealed class AudioMixer : ISceneSystem
         }
 
         _pendingFrames += seconds * (double)o.sampleRate;
-        int frames = (int)_pendingFrames;
+        // Frame times are floats (0.02f is a hair under 0.02): forgive that much so 50 frames make a second.
+        int frames = (int)(_pendingFrames + 1e-4);
         _pendingFrames -= frames;
         if (frames == 0)
         {

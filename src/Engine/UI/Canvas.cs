@@ -42,7 +42,10 @@ public sealed class Canvas : Component
     /// <summary>False for a canvas inside another canvas: it is laid out and drawn as part of that one.</summary>
     public bool isRootCanvas => transform.parent?.sceneObject.GetComponentInParent<Canvas>(true) == null;
 
-    public UIRect rectTransform { get; private set; } = null!;
+    private UIRect? _rect;
+
+    /// <summary>The element's rectangle, added to the object the first time it is needed.</summary>
+    public UIRect rectTransform => _rect ??= GetComponent<UIRect>() ?? sceneObject.AddComponent<UIRect>();
 
     /// <summary>Graphics and mask marks of the last layout, in draw order (the renderer walks it).</summary>
     public IReadOnlyList<UIDrawItem> drawList => drawItems;
@@ -70,7 +73,7 @@ public sealed class Canvas : Component
 
     protected internal override void OnSetUp()
     {
-        rectTransform = GetComponent<UIRect>() ?? sceneObject.AddComponent<UIRect>();
+        _ = rectTransform;
         UIWorld.Of(scene).Add(this);
     }
 

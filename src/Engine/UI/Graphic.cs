@@ -28,7 +28,10 @@ public abstract class Graphic : Component
     /// <summary>The plain white unlit material every graphic draws with unless given another.</summary>
     public static Material defaultMaterial => SharedDefault;
 
-    public UIRect rectTransform { get; private set; } = null!;
+    private UIRect? _rect;
+
+    /// <summary>The element's rectangle, added to the object the first time it is needed.</summary>
+    public UIRect rectTransform => _rect ??= GetComponent<UIRect>() ?? sceneObject.AddComponent<UIRect>();
 
     /// <summary>The root canvas that drew it in the last layout; null before that or when hidden.</summary>
     public Canvas? canvas { get; internal set; }
@@ -72,6 +75,6 @@ public abstract class Graphic : Component
 
     protected internal override void OnSetUp()
     {
-        rectTransform = GetComponent<UIRect>() ?? sceneObject.AddComponent<UIRect>();
+        _ = rectTransform;
     }
 }
