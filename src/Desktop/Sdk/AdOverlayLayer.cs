@@ -20,6 +20,8 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
     private readonly AdOverlays _ads;
     private readonly string _badge;
+    private PixelRect _labelledInner;
+    private string _innerLabel = "";
 
     public AdOverlayLayer(AdOverlays ads, string channelName)
     {
@@ -68,8 +70,15 @@ internal sealed class AdOverlayLayer : IScreenLayer
         Rlgl.DrawRenderBatchActive();
     }
 
-    private static void DrawInner(PixelRect shown, PixelRect asked)
+    private void DrawInner(PixelRect shown, PixelRect asked)
     {
+        if (asked != _labelledInner || _innerLabel.Length == 0)
+        {
+            // Made once per rectangle: a banner or inner ad may stay up for the whole game.
+            _labelledInner = asked;
+            _innerLabel = $"AD  Inner {asked.width:0}x{asked.height:0}";
+        }
+
         if (shown.width < 1 || shown.height < 1)
         {
             return;
@@ -77,7 +86,7 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
         Fill(shown, PanelFill);
         Raylib.DrawRectangleLinesEx(Rect(shown), 2, PanelEdge);
-        Centered($"AD  Inner {asked.width:0}x{asked.height:0}", shown, 18, Paper);
+        Centered(_innerLabel, shown, 18, Paper);
     }
 
     private void DrawFullScreen(AdLayout layout, int width, int height)
