@@ -70,5 +70,20 @@ public sealed class SimHostConfigTests
         Assert.Contains(_sink.Lines(LogLevel.Warning), l => l.Contains("cannot be read", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_example_config_in_the_repository_reads_without_a_warning()
+    {
+        string dir = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(dir, "Flushpoint.slnx")))
+        {
+            dir = Path.GetDirectoryName(dir) ?? throw new InvalidOperationException("repository root not found");
+        }
+
+        SimHostConfig c = SimHostConfig.Load(Path.Combine(dir, "src", "Desktop", "Sdk", "android-sim.example.json"), "OPPO", new Log(_sink));
+
+        Assert.Equal("1080x2340", c.screenSize);
+        Assert.Empty(_sink.Entries);
+    }
+
     private SimHostConfig Parse(string json, string channel) => SimHostConfig.Parse(json, channel, new Log(_sink));
 }
