@@ -22,6 +22,7 @@ public sealed class SceneManager
         this.log = log;
         this.seed = seed;
         this.inputSource = inputSource;
+        log.FrameSource ??= () => _frame;
     }
 
     public Log log { get; }
@@ -154,6 +155,7 @@ public sealed class SceneManager
 
     private void Activate(Scene scene)
     {
+        activeScene?.Unload();
         activeScene = scene;
         scene.FinishBuild();
         onSceneActivated.Raise(scene);
