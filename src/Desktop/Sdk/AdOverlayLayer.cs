@@ -31,6 +31,11 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
     public void BeforeFrame(Scene? scene)
     {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            _ads.PressButton();
+        }
+
         if (!Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             return;
@@ -98,7 +103,7 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
         (string title, string line) = _ads.screen switch
         {
-            SimScreen.Inter => ("Interstitial ad", "Click the ad to report CLICK; Close reports CLOSE."),
+            SimScreen.Inter => ("Interstitial ad", "Click the ad to report CLICK; Close (or Esc) reports CLOSE."),
             SimScreen.InterVideo => ("Interstitial video", _ads.canClose ? "The video ended." : $"Playing... {Math.Ceiling(_ads.remaining):0} s"),
             SimScreen.Video => ("Rewarded video", _ads.rewarded ? "Reward earned! Close to go back to the game." : $"Reward in {Math.Ceiling(_ads.remaining):0} s - Skip gives no reward."),
             SimScreen.PrivacyPage => ("Privacy policy", "The host's privacy page would open here."),

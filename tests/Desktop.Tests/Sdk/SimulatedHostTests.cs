@@ -23,6 +23,8 @@ public sealed class SimulatedHostTests
     [InlineData("video", "t5 t5", new[] { AdState.SHOW, AdState.SUCC })]
     [InlineData("inter", "body button", new[] { AdState.SHOW, AdState.CLICK, AdState.CLOSE })]
     [InlineData("inter", "hideInter button", new[] { AdState.SHOW, AdState.CLOSE })]
+    [InlineData("inter", "key key", new[] { AdState.SHOW, AdState.CLOSE })]
+    [InlineData("video", "t1 key t1", new[] { AdState.SHOW, AdState.CLOSE })]
     [InlineData("interVideo", "button t3 button", new[] { AdState.SHOW, AdState.CLOSE })]
     [InlineData("banner", "banner hideBanner hideBanner", new[] { AdState.SHOW, AdState.CLICK, AdState.CLOSE })]
     [InlineData("inner", "inner outside hideInner", new[] { AdState.SHOW, AdState.CLICK, AdState.CLOSE })]
@@ -210,7 +212,7 @@ public sealed class SimulatedHostTests
         }
     }
 
-    /// <summary>One step of a player script: tN ticks N seconds; the rest click a spot or hide an ad.</summary>
+    /// <summary>One step of a player script: tN ticks N seconds, key presses Esc; the rest click a spot or hide an ad.</summary>
     private static void Play(SimHostFixture f, string step)
     {
         AdLayout l = f.layout;
@@ -230,6 +232,9 @@ public sealed class SimulatedHostTests
                 break;
             case "outside":
                 f.ads.Click(new Vector2(700, 300), l);
+                break;
+            case "key":
+                f.ads.PressButton();
                 break;
             case "hideInter":
                 Tarn.Sdk.hideInter();
