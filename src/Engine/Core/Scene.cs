@@ -238,6 +238,7 @@ public sealed class Scene
             return;
         }
 
+        MainThreadDispatcher.Shared.Drain(log);
         if (!isLoaded)
         {
             FinishBuild();
