@@ -24,6 +24,11 @@ internal static class Program
 
         Log log = Log.Shared;
         var runner = new GameRunner(options, GameScenes.CreateBuildList(), log);
+        if (options.physicsDebug)
+        {
+            runner.passes3D.Add(Rendering.PhysicsDebugDrawer.Draw);
+        }
+
         using IDisposable? androidSim = options.androidSim ? AndroidSim.Install(runner, options, log) : null;
         try
         {
