@@ -147,6 +147,20 @@ public sealed class CharacterController : Collider
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into) =>
         into.Add(new CapsuleShape(capsuleRadius, 2f * halfLength));
 
+    /// <summary>Crouching resizes the capsule every fixed step: change it in place, no new body.</summary>
+    internal override bool TryResizeInPlace()
+    {
+        if (world == null || staticBody == null || shapes.Count != 1 || shapes[0] is not CapsuleShape capsule)
+        {
+            return false;
+        }
+
+        capsule.Radius = capsuleRadius;
+        capsule.Length = 2f * halfLength;
+        world.PlaceCharacter(this, transform.position + center);
+        return true;
+    }
+
     internal override void GetLocalPose(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
         // Upright and unscaled whatever the object's rotation: undo it here.

@@ -106,19 +106,22 @@ public sealed class CharacterJoint : Component
         }
 
         World world = PhysicsWorld.Of(scene).jitter;
-        if (_socket.IsValid)
+        if (!world.IsDisposed)
         {
-            world.Remove(_socket);
-        }
+            if (_socket.IsValid)
+            {
+                world.Remove(_socket);
+            }
 
-        if (_cone != null && _cone.IsValid)
-        {
-            world.Remove(_cone);
-        }
+            if (_cone != null && _cone.IsValid)
+            {
+                world.Remove(_cone);
+            }
 
-        if (_twist != null && _twist.IsValid)
-        {
-            world.Remove(_twist);
+            if (_twist != null && _twist.IsValid)
+            {
+                world.Remove(_twist);
+            }
         }
 
         ownBody?.joinedWith.Remove(connectedBodyInWorld!);

@@ -93,7 +93,16 @@ public abstract class Collider : Component
         float.IsFinite(value) && value > 0f ? value : fallback;
 
     /// <summary>Rebuilds the shapes after a size change.</summary>
-    protected void ShapeChanged() => world?.Rebuild(this);
+    protected void ShapeChanged()
+    {
+        if (world != null && !TryResizeInPlace())
+        {
+            world.Rebuild(this);
+        }
+    }
+
+    /// <summary>Applies a size change to the existing shapes when the type can; false asks for a rebuild.</summary>
+    internal virtual bool TryResizeInPlace() => false;
 
     protected internal override void OnEnabled() => PhysicsWorld.Of(scene).Register(this);
 

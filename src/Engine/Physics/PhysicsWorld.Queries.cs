@@ -112,7 +112,7 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = Layers.DefaultRaycastMask,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
     {
-        if (results == null || results.Length == 0 || !MathUtil.IsFinite(center) || !float.IsFinite(radius) || radius < 0f)
+        if (results == null || results.Length == 0 || !MathUtil.IsFinite(center) || !float.IsFinite(radius) || radius < 0f || _world.IsDisposed)
         {
             return 0;
         }
@@ -232,7 +232,7 @@ public sealed partial class PhysicsWorld
     {
         dir = MathUtil.SafeNormalize(direction);
         max = MathF.Min(maxDistance, MaxCastDistance);
-        if (!MathUtil.IsFinite(origin) || !MathUtil.IsFinite(direction) || dir == Vector3.Zero || float.IsNaN(maxDistance) || !(max > 0f))
+        if (!MathUtil.IsFinite(origin) || !MathUtil.IsFinite(direction) || dir == Vector3.Zero || float.IsNaN(maxDistance) || !(max > 0f) || _world.IsDisposed)
         {
             return false;
         }

@@ -67,9 +67,12 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
     internal World jitter => _world;
 
+    /// <summary>False once the scene was unloaded and the world's memory given back.</summary>
+    public bool isAlive => !_world.IsDisposed;
+
     public void Run(ScenePhase phase)
     {
-        if (phase != ScenePhase.FixedStep)
+        if (phase != ScenePhase.FixedStep || _world.IsDisposed)
         {
             return;
         }
@@ -94,6 +97,11 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// </summary>
     public void SyncTransforms()
     {
+        if (_world.IsDisposed)
+        {
+            return;
+        }
+
         _syncedFrame = _scene.time.frameCount;
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -115,12 +123,22 @@ public sealed partial class PhysicsWorld : ISceneSystem
         }
     }
 
+    /// <summary>An unloaded scene's last collider left: the package's native buffers are freed now, not never.</summary>
+    private void ReleaseIfUnloaded()
+    {
+        if (_scene.isUnloaded && _colliders.Count == 0 && _bodies.Count == 0 && !_world.IsDisposed)
+        {
+            _owners.Clear();
+            _world.Dispose();
+        }
+    }
+
     internal Collider? OwnerOf(IDynamicTreeProxy? proxy) =>
         proxy is Shape s && _owners.TryGetValue(s, out Collider? c) ? c : null;
 
     internal void Register(Collider c)
     {
-        if (c.world != null)
+        if (c.world != null || _world.IsDisposed)
         {
             return;
         }
@@ -156,6 +174,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
         _colliders.Remove(c);
         c.world = null;
+        ReleaseIfUnloaded();
     }
 
     /// <summary>Rebuilds a collider's shapes after its size changed.</summary>
@@ -179,7 +198,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
     internal void Register(Rigidbody rb)
     {
-        if (rb.jitterBody != null)
+        if (rb.jitterBody != null || _world.IsDisposed)
         {
             return;
         }
@@ -237,11 +256,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
         _bodies.Remove(rb);
         foreach (Collider c in _scratchColliders)
         {
-            if (c.world == this)
+            if (c.world == this && !_scene.isUnloaded)
             {
                 MakeStatic(c);
             }
         }
+
+        ReleaseIfUnloaded();
     }
 
     internal void Register(CharacterJoint j)

@@ -181,3 +181,43 @@ public class BodyTests
         Assert.Equal("Ball", h.collider!.name);
     }
 }
+
+/// <summary>Reloading a scene with physics: the old world lets go of everything and the new one works.</summary>
+public class PhysicsReloadTests
+{
+    [Fact]
+    public void A_replaced_scene_frees_its_physics_and_the_reloaded_one_simulates()
+    {
+        var log = new MemoryLogSink();
+        var list = new Flushpoint.Engine.Scenes.BuildList(new Flushpoint.Engine.Scenes.SceneDefinition("Yard", Build));
+        var manager = new Flushpoint.Engine.Scenes.SceneManager(list, new Log(log), seed: 1);
+        Scene first = manager.LoadSceneNow("Yard")!;
+        for (int i = 0; i < 20; i++)
+        {
+            manager.Step(0.02f);
+        }
+
+        PhysicsWorld old = PhysicsWorld.Of(first);
+        manager.LoadScene("Yard");
+        manager.Step(0.02f);
+        Assert.False(old.isAlive);
+        Assert.False(old.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+
+        Scene second = manager.activeScene!;
+        for (int i = 0; i < 50; i++)
+        {
+            manager.Step(0.02f);
+        }
+
+        Assert.True(second.Find("Figure")!.GetComponentInChildren<Rigidbody>()!.transform.position.Y < 1.4f);
+        Assert.Empty(log.Lines(LogLevel.Error));
+    }
+
+    private static void Build(Scene scene)
+    {
+        scene.CreateObject("Floor", new Vector3(0f, -0.5f, 0f)).AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
+        scene.CreateObject("Zone", new Vector3(0f, 1f, 3f)).AddComponent<BoxCollider>().isTrigger = true;
+        scene.CreateObject("Player", new Vector3(0f, 1.1f, 3f)).AddComponent<CharacterController>();
+        _ = new RagdollFigure(scene, new Vector3(0f, 1.5f, 0f), kinematic: false);
+    }
+}

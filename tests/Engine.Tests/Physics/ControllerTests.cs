@@ -114,11 +114,10 @@ public class ControllerTests
         var f = new PhysicsFixture();
         f.Floor();
         f.Box("Step", new Vector3(0f, 0.15f, 4f), new Vector3(6f, 0.3f, 4f));
-        f.Box("Ledge", new Vector3(10f, 0.3f, 4f), new Vector3(6f, 0.6f, 4f));
+        f.Box("Ledge", new Vector3(10f, 0.225f, 4f), new Vector3(6f, 0.45f, 4f));
         CharacterController low = f.Controller(Vector3.Zero);
-        low.stepOffset = 0.35f;
         CharacterController high = f.Controller(new Vector3(10f, 0f, 0f));
-        high.stepOffset = 0.35f;
+        Assert.Equal(0.3f, low.stepOffset);
         f.Build();
         for (int i = 0; i < 100; i++)
         {
@@ -177,6 +176,13 @@ public class ControllerStateTests
         Assert.Same(cc, h.collider);
         Assert.Equal(4.5f, h.distance, 2);
         Assert.False(f.world.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out _, 100f, ~(1 << 8)));
+
+        // A height change resizes the collider others see at once.
+        cc.height = 1f;
+        Assert.True(f.world.Raycast(new Vector3(0f, 5f, 5f), -Vector3.UnitY, out h));
+        Assert.Same(cc, h.collider);
+        Assert.Equal(cc.transform.position.Y + 0.5f, h.point.Y, 3);
+        cc.height = 2f;
 
         // Casts from the capsule's centre (the player's own sensing) pass out of it to the floor.
         Vector3 centre = cc.transform.position;

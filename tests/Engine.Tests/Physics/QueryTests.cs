@@ -102,6 +102,36 @@ public class QueryTests
         Assert.Equal(8.5f, sphere.distance, 2);
     }
 
+    public static TheoryData<string, float, float> SphereCases => new()
+    {
+        // name, origin x, expected centre travel to contact (radius 0.5 sphere moving along +z)
+        { "Box", 0f, 8.5f },
+        { "Ball", 10f, 8.5f },
+        { "Pill", -10f, 9f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SphereCases))]
+    public void SphereCast_hits_each_primitive_at_the_right_distance(string name, float x, float travel)
+    {
+        PhysicsFixture f = Shapes();
+        Assert.True(f.world.SphereCast(new Vector3(x, 0f, 0f), 0.5f, Vector3.UnitZ, out RaycastHit h, 100f));
+        Assert.Equal(name, h.collider!.name);
+        Assert.Equal(travel, h.distance, 2);
+        Assert.Equal(travel + 0.5f, h.point.Z, 2);
+        Assert.Equal(-1f, h.normal.Z, 2);
+        Assert.False(f.world.SphereCast(new Vector3(x, 0f, 0f), 0.5f, Vector3.UnitZ, out _, travel - 0.05f));
+    }
+
+    [Fact]
+    public void SphereCast_down_a_ramp_reports_its_tilted_normal()
+    {
+        PhysicsFixture f = Shapes();
+        Assert.True(f.world.SphereCast(new Vector3(30f, 10f, 3f), 0.3f, -Vector3.UnitY, out RaycastHit h));
+        Assert.Equal("Ramp", h.collider!.name);
+        Assert.Equal(30f, MathUtil.Angle(h.normal, Vector3.UnitY), 1);
+    }
+
     [Fact]
     public void SphereCast_reports_the_surface_point_and_the_distance_travelled()
     {
