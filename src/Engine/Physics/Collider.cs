@@ -57,8 +57,6 @@ public abstract class Collider : Component
     /// <summary>Set once a static collider has been moved after registration: it then takes part in triggers.</summary>
     internal bool hasMoved { get; set; }
 
-    internal bool isSolid => !_isTrigger;
-
     internal virtual bool isCharacter => false;
 
     /// <summary>Creates the shapes at the given absolute world scale, in the collider's local shape frame.</summary>

@@ -295,8 +295,6 @@ public sealed partial class PhysicsWorld : ISceneSystem
         }
     }
 
-    internal void NotifyTeleported(Rigidbody rb) => rb.syncedVersion = int.MinValue;
-
     private Rigidbody? FindBodyFor(Collider c)
     {
         if (c.isCharacter)
@@ -314,7 +312,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
             if (rb != null)
             {
-                // A body that is switched off owns its colliders too: they stay out of the world as statics would confuse it.
+                // The nearest body owns the collider; while that body is off, the collider is static.
                 return null;
             }
         }
@@ -436,7 +434,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         return d;
     }
 
-    /// <summary>Keeps triggers, joined bodies and a body's own parts out of contact generation.</summary>
+    /// <summary>Keeps triggers, joined bodies, a body's own parts and pairs with nothing simulated out of contact generation.</summary>
     private sealed class ContactFilter : IBroadPhaseFilter
     {
         private readonly PhysicsWorld _owner;
@@ -452,9 +450,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
                 return false;
             }
 
+            // Contacts matter only where something is simulated; kinematic parts (an alive enemy's ragdoll
+            // inside its own capsule) against statics or each other are skipped.
             Rigidbody? ra = a.body;
             Rigidbody? rb = b.body;
-            if (ra == null && rb == null)
+            bool simulatedA = ra != null && !ra.isKinematic;
+            bool simulatedB = rb != null && !rb.isKinematic;
+            if (!simulatedA && !simulatedB)
             {
                 return false;
             }

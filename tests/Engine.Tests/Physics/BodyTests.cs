@@ -162,6 +162,23 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_kinematic_ragdoll_standing_on_the_floor_lands_on_it_when_switched_to_simulated()
+    {
+        // Catches contact pairs skipped while both sides were unsimulated and never looked at again.
+        var f = new PhysicsFixture();
+        f.Floor();
+        var figure = new RagdollFigure(f.scene, new Vector3(0f, 0.86f, 0f), kinematic: true);
+        f.Build();
+        Run(f, 1f);
+        figure.SetKinematic(false);
+        Run(f, 3f);
+        foreach (Rigidbody part in figure.parts)
+        {
+            Assert.True(part.transform.position.Y > 0f, $"{part.name} sank to {part.transform.position}");
+        }
+    }
+
+    [Fact]
     public void A_collider_switched_off_stops_colliding_and_a_body_switched_off_leaves_a_static_collider()
     {
         var f = new PhysicsFixture();
