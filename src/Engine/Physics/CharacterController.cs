@@ -165,7 +165,7 @@ public sealed class CharacterController : Collider
     {
         // Upright and unscaled whatever the object's rotation: undo it here.
         Quaternion inverse = Quaternion.Inverse(transform.rotation);
-        offset = Vector3.Transform(center, inverse) / scale;
+        offset = Vector3.Transform(center, inverse);
         rotation = inverse;
     }
 

@@ -9,16 +9,26 @@ public class ControllerTests
 {
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    [Fact]
-    public void Falls_onto_the_floor_and_stands_there()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(1f, 70f)]
+    public void Falls_onto_the_floor_and_stands_there_whatever_its_centre_and_turn(float centreY, float yaw)
     {
         var f = new PhysicsFixture();
         f.Floor();
         CharacterController cc = f.Controller(new Vector3(0f, 3f, 0f));
+        cc.center = new Vector3(0f, centreY, 0f);
+        cc.transform.rotation = MathUtil.Euler(0f, yaw, 0f);
         f.Build();
         f.Walk(cc, new Vector3(0f, -5f, 0f), 100);
         Assert.True(cc.isGrounded);
         Assert.InRange(PhysicsFixture.FeetY(cc), 0f, 0.02f);
+
+        // Others see the capsule where it stands: its top is one height above the floor.
+        Assert.True(f.world.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit top));
+        Assert.Same(cc, top.collider);
+        Assert.InRange(top.point.Y, cc.height, cc.height + 0.02f);
     }
 
     [Fact]
