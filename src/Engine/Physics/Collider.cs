@@ -45,10 +45,15 @@ public abstract class Collider : Component
 
     internal Rigidbody? body { get; set; }
 
-    /// <summary>The Jitter body of a static collider (null while attached to a rigid body).</summary>
-    internal Jitter2.Dynamics.RigidBody? staticBody { get; set; }
+    /// <summary>The Jitter bodies of a static collider (one, or one per tile); empty while attached to a rigid body.</summary>
+    internal List<Jitter2.Dynamics.RigidBody> staticBodies { get; } = new();
+
+    internal Jitter2.Dynamics.RigidBody? staticBody => staticBodies.Count > 0 ? staticBodies[0] : null;
 
     internal List<RigidBodyShape> shapes { get; } = new();
+
+    /// <summary>Where each shape sits in the shape frame when the collider is tiled (empty otherwise).</summary>
+    internal List<Vector3> shapeOffsets { get; } = new();
 
     internal int syncedVersion { get; set; } = int.MinValue;
 

@@ -324,38 +324,60 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         Vector3 scale = Collider.AbsScale(c.transform);
         c.shapes.Clear();
+        c.shapeOffsets.Clear();
         c.BuildShapes(scale, c.shapes);
         c.builtScale = scale;
+        c.GetWorldPose(out Vector3 p, out Quaternion r);
+        if (c.shapeOffsets.Count == c.shapes.Count && c.shapes.Count > 1)
+        {
+            // Tiles each get a body of their own at their own centre: narrow-phase work stays near the
+            // origin of the shape it is done against, which keeps it accurate and quick.
+            for (int i = 0; i < c.shapes.Count; i++)
+            {
+                RigidBody tile = CreateStaticBody(c, p + Vector3.Transform(c.shapeOffsets[i], r), r);
+                tile.AddShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+        }
+        else
+        {
+            c.shapeOffsets.Clear();
+            RigidBody body = CreateStaticBody(c, p, r);
+            if (c.shapes.Count > 0)
+            {
+                body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+            }
+        }
+
+        c.syncedVersion = c.transform.version;
+        AddOwnedShapes(c);
+    }
+
+    private RigidBody CreateStaticBody(Collider c, Vector3 position, Quaternion rotation)
+    {
         RigidBody body = _world.CreateRigidBody();
         body.Tag = c;
         body.Friction = 0.6f;
         body.MotionType = MotionType.Static;
-        c.GetWorldPose(out Vector3 p, out Quaternion r);
-        body.Position = p;
-        body.Orientation = r;
-        if (c.shapes.Count > 0)
-        {
-            body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
-        }
-
-        c.staticBody = body;
-        c.syncedVersion = c.transform.version;
-        AddOwnedShapes(c);
+        body.Position = position;
+        body.Orientation = rotation;
+        c.staticBodies.Add(body);
+        return body;
     }
 
     private void DropStatic(Collider c)
     {
         ForgetShapes(c);
-        if (c.staticBody != null)
+        foreach (RigidBody body in c.staticBodies)
         {
-            _world.Remove(c.staticBody);
-            c.staticBody = null;
+            _world.Remove(body);
         }
 
+        c.staticBodies.Clear();
         c.shapes.Clear();
+        c.shapeOffsets.Clear();
     }
 
-    /// <summary>Moves a static collider's body to its transform (rebuilding when the scale changed).</summary>
+    /// <summary>Moves a static collider's bodies to its transform (rebuilding when the scale changed).</summary>
     internal void PlaceStatic(Collider c)
     {
         Vector3 scale = Collider.AbsScale(c.transform);
@@ -367,23 +389,27 @@ public sealed partial class PhysicsWorld : ISceneSystem
             return;
         }
 
-        RigidBody? body = c.staticBody;
         c.syncedVersion = c.transform.version;
-        if (body == null)
+        if (c.staticBodies.Count == 0)
         {
             return;
         }
 
         c.GetWorldPose(out Vector3 p, out Quaternion r);
-        Vector3 old = body.Position;
-        Quaternion oldR = body.Orientation;
-        if (Vector3.DistanceSquared(old, p) < 1e-14f && MathF.Abs(Quaternion.Dot(oldR, r)) > 1f - 1e-9f)
+        RigidBody first = c.staticBodies[0];
+        Vector3 firstAt = c.shapeOffsets.Count > 0 ? p + Vector3.Transform(c.shapeOffsets[0], r) : p;
+        if (Vector3.DistanceSquared(first.Position, firstAt) < 1e-14f && MathF.Abs(Quaternion.Dot(first.Orientation, r)) > 1f - 1e-9f)
         {
             return;
         }
 
-        body.Position = p;
-        body.Orientation = r;
+        for (int i = 0; i < c.staticBodies.Count; i++)
+        {
+            RigidBody body = c.staticBodies[i];
+            body.Position = c.shapeOffsets.Count > 0 ? p + Vector3.Transform(c.shapeOffsets[i], r) : p;
+            body.Orientation = r;
+        }
+
         c.hasMoved = true;
     }
 

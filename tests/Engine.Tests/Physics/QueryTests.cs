@@ -253,3 +253,43 @@ internal sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vecto
 
     public int GetHashCode(Vector3 v) => 0;
 }
+
+/// <summary>Big static boxes are tiled inside; outside they must still behave as one collider.</summary>
+public class TiledBoxTests
+{
+    [Fact]
+    public void A_big_floor_answers_as_one_collider_and_moves_as_one()
+    {
+        var f = new PhysicsFixture();
+        BoxCollider floor = f.Box("Yard", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f), MathUtil.Euler(0f, 30f, 0f));
+        CharacterController cc = f.Controller(new Vector3(-20f, 0f, -20f));
+        f.Build();
+        Assert.True(floor.shapes.Count > 1);
+        foreach (Vector3 at in new[] { new Vector3(0f, 5f, 0f), new Vector3(20f, 5f, -7f), new Vector3(-18f, 5f, 19f) })
+        {
+            Assert.True(f.world.Raycast(at, -Vector3.UnitY, out RaycastHit h));
+            Assert.Same(floor, h.collider);
+            Assert.Equal(0f, h.point.Y, 3);
+        }
+
+        var results = new Collider[8];
+        Assert.Equal(1, f.world.OverlapSphere(new Vector3(0f, 0.2f, 0f), 3f, results));
+
+        // Walking across many tile seams never leaves the ground.
+        int airborne = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            f.scene.Step(0.02f);
+            cc.Move(new Vector3(6f, -3f, 6f) * 0.02f);
+            airborne += i > 5 && !cc.isGrounded ? 1 : 0;
+        }
+
+        Assert.Equal(0, airborne);
+        Assert.InRange(PhysicsFixture.FeetY(cc), 0f, 0.02f);
+
+        floor.transform.position = new Vector3(0f, 1.5f, 0f);
+        f.world.SyncTransforms();
+        Assert.True(f.world.Raycast(new Vector3(25f, 5f, 0f), -Vector3.UnitY, out RaycastHit moved));
+        Assert.Equal(2f, moved.point.Y, 3);
+    }
+}
