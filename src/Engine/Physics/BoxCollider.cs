@@ -12,9 +12,9 @@ namespace Flushpoint.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Longest side of one tile of a big static box.</summary>
-    public const float MaxTile = 8f;
+    public const float MaxTile = 16f;
 
-    private const float TileAbove = 12f;
+    private const float TileAbove = 24f;
     private const int MaxTilesPerAxis = 64;
 
     private Vector3 _size = Vector3.One;

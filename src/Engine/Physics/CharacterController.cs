@@ -22,6 +22,9 @@ public sealed class CharacterController : Collider
     private float _stepOffset = 0.3f;
     private bool _onWalkableGround;
     private bool _warnedDisabled;
+    private bool _clearValid;
+    private Vector3 _clearCenter;
+    private int _clearChange;
 
     /// <summary>Tip-to-tip height of the capsule; never less than its diameter.</summary>
     public float height
@@ -110,7 +113,12 @@ public sealed class CharacterController : Collider
         PhysicsWorld w = world;
         w.SyncForMove();
         Vector3 startPosition = transform.position;
-        Vector3 start = w.DepenetrateCharacter(this, startPosition + center, capsuleRadius, halfLength, gap);
+        Vector3 from = startPosition + center;
+
+        // Where the last move left it cleanly, with nothing in the world changed since, it is still clear.
+        bool clear = _clearValid && from == _clearCenter && w.changeCount == _clearChange;
+        Vector3 start = clear ? from : w.DepenetrateCharacter(this, from, capsuleRadius, halfLength, gap);
+        w.moverTouched = false;
 
         bool wasGrounded = _onWalkableGround;
         Vector3 end = RunPasses(w, start, motion, wasGrounded, allowStep: false,
@@ -136,6 +144,9 @@ public sealed class CharacterController : Collider
         Vector3 newPosition = end - center;
         transform.position = newPosition;
         w.PlaceCharacter(this, end);
+        _clearValid = start == from && !w.moverTouched;
+        _clearCenter = end;
+        _clearChange = w.changeCount;
         float dt = time.deltaTime;
         velocity = dt > 0f ? (newPosition - startPosition) / dt : Vector3.Zero;
         collisionFlags = flags;
@@ -175,6 +186,7 @@ public sealed class CharacterController : Collider
 
     protected internal override void OnEnabled()
     {
+        _clearValid = false;
         _onWalkableGround = false;
         isGrounded = false;
         base.OnEnabled();

@@ -12,6 +12,10 @@ public sealed partial class PhysicsWorld
     private SupportPrimitives.Capsule _moverCapsule;
     private Vector3 _moverCenter;
     private Vector3 _moverDirection;
+    private JBoundingBox _moverSweep;
+
+    /// <summary>Set when a controller's sweep met something it already touched or overlapped.</summary>
+    internal bool moverTouched { get; set; }
     private DynamicTree.SweepCastFilterPre? _moverPre;
     private DynamicTree.SweepCastFilterPost? _moverPost;
     private DynamicTree.RayCastFilterPre? _rayMoverPre;
@@ -23,9 +27,15 @@ public sealed partial class PhysicsWorld
     internal bool SweepCharacter(CharacterController cc, Vector3 center, float radius, float halfLength, Vector3 direction, float distance, out CharacterHit hit)
     {
         hit = default;
-        _moverPre ??= proxy => proxy is RigidBodyShape s && BlocksMover(s);
+        _moverPre ??= proxy => proxy is RigidBodyShape s && !JBoundingBox.Disjoint(s.WorldBoundingBox, _moverSweep) && BlocksMover(s);
         _moverPost ??= MoverPost;
         _mover = cc;
+
+        // The exact box of the whole sweep: the tree's fattened boxes let through neighbours (the floor
+        // under a sideways sweep) that this rules out before any narrow-phase work.
+        var extent = new Vector3(radius, halfLength + radius, radius);
+        Vector3 end = center + direction * distance;
+        _moverSweep = new JBoundingBox(Vector3.Min(center, end) - extent, Vector3.Max(center, end) + extent);
         _moverCapsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         _moverCenter = center;
         _moverDirection = direction;
@@ -58,6 +68,7 @@ public sealed partial class PhysicsWorld
         Vector3 n = MathUtil.SafeNormalize(-(Vector3)normal);
         if (lambda <= 0f || n == Vector3.Zero)
         {
+            moverTouched = true;
             n = PushOutDirection(shape, center, radius, halfLength, direction);
             lambda = 0f;
         }
@@ -159,10 +170,19 @@ public sealed partial class PhysicsWorld
         foreach (RigidBodyShape shape in cc.shapes)
         {
             shape.UpdateWorldBoundingBox();
-            _world.DynamicTree.Update(shape);
+
+            // The tree keeps a fattened box per leaf; while the capsule stays inside it nothing needs redoing.
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            ReadOnlySpan<DynamicTree.Node> nodes = _world.DynamicTree.Nodes;
+            JBoundingBox box = shape.WorldBoundingBox;
+            if (node < 0 || node >= nodes.Length || !nodes[node].ExpandedBox.Contains(box))
+            {
+                _world.DynamicTree.Update(shape);
+            }
         }
 
         cc.syncedVersion = cc.transform.version;
+        changeCount++;
     }
 
     /// <summary>Picks up colliders moved this frame before a controller moves among them.</summary>
@@ -184,6 +204,8 @@ public sealed partial class PhysicsWorld
         {
             return true;
         }
+
+        moverTouched = true;
 
         // Already overlapping: block only motion that goes further in; leaving must stay possible.
         // A bare touch gives no direction; blocking it is the safe side (depenetration clears it next move).

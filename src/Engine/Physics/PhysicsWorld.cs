@@ -24,6 +24,12 @@ public sealed partial class PhysicsWorld : ISceneSystem
     private readonly TriggerTracker _triggers;
     private readonly List<Collider> _scratchColliders = new();
     private int _syncedFrame = -1;
+
+    /// <summary>Bumped whenever any collider or body appears, goes or moves: a controller that finds it
+    /// unchanged since its own last move knows it is still clear of everything.</summary>
+    internal int changeCount { get; private set; }
+
+    internal void NoteChange() => changeCount++;
     private bool _bodiesSorted = true;
 
     private PhysicsWorld(Scene scene)
@@ -84,6 +90,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         {
             PushBodies();
             _world.Step(dt, false);
+            changeCount++;
             PullBodies();
         }
 
@@ -350,6 +357,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
         c.syncedVersion = c.transform.version;
         AddOwnedShapes(c);
+        changeCount++;
     }
 
     private RigidBody CreateStaticBody(Collider c, Vector3 position, Quaternion rotation)
@@ -375,6 +383,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         c.staticBodies.Clear();
         c.shapes.Clear();
         c.shapeOffsets.Clear();
+        changeCount++;
     }
 
     /// <summary>Moves a static collider's bodies to its transform (rebuilding when the scale changed).</summary>
@@ -411,6 +420,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         }
 
         c.hasMoved = true;
+        changeCount++;
     }
 
     private void PushBodies()

@@ -221,6 +221,7 @@ public sealed class Rigidbody : Component
         }
 
         ApplyMass();
+        world.NoteChange();
     }
 
     internal void ApplyMotionType(bool resetVelocity)
@@ -246,6 +247,7 @@ public sealed class Rigidbody : Component
         ApplyMass();
         body.SetActivationState(true);
         syncedVersion = transform.version;
+        PhysicsWorld.Of(scene).NoteChange();
     }
 
     /// <summary>Before a step: a kinematic body goes where its transform is; a moved simulated body is teleported.</summary>
@@ -266,6 +268,7 @@ public sealed class Rigidbody : Component
         }
 
         syncedVersion = transform.version;
+        PhysicsWorld.Of(scene).NoteChange();
     }
 
     /// <summary>After a step: a simulated body writes its pose into the transform.</summary>
