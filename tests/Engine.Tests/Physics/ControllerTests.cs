@@ -227,6 +227,22 @@ public class ControllerStateTests
     }
 
     [Fact]
+    public void A_wall_moved_into_a_standing_controller_pushes_it_out()
+    {
+        // Catches a controller that trusts its last clean move after the world changed around it.
+        var f = new PhysicsFixture();
+        f.Floor();
+        BoxCollider door = f.Box("Door", new Vector3(0f, 1.5f, 3f), new Vector3(4f, 3f, 0.2f));
+        CharacterController cc = f.Controller(Vector3.Zero);
+        f.Build();
+        f.Walk(cc, Fall, 20);
+        door.transform.position = new Vector3(0f, 1.5f, 0.4f);
+        f.Walk(cc, Fall, 3);
+        Assert.True(cc.transform.position.Z < 0.4f - 0.1f - 0.5f + 0.001f, $"left inside the door at {cc.transform.position}");
+        Assert.True(cc.isGrounded);
+    }
+
+    [Fact]
     public void Growing_under_a_low_ceiling_keeps_it_on_the_floor_and_it_can_walk_out()
     {
         var f = new PhysicsFixture();
