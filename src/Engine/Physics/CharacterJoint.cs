@@ -11,7 +11,7 @@ namespace Flushpoint.Engine.Physics;
 /// about it. The anchor and axis are in this object's local space and are fixed when the joint is made.
 /// The two joined bodies do not collide with each other.
 /// </summary>
-public sealed class CharacterJoint : Component
+public sealed class CharacterJoint : Component, IValidated
 {
     private BallSocket? _socket;
     private ConeLimit? _cone;
@@ -52,6 +52,12 @@ public sealed class CharacterJoint : Component
     internal Rigidbody? connectedBodyInWorld { get; private set; }
 
     internal static bool AreJoined(Rigidbody a, Rigidbody b) => a.joinedWith.Contains(b);
+
+    public void Validate(SceneValidator validator)
+    {
+        validator.RequireComponent<Rigidbody>(this);
+        validator.Require(this, connectedBody, nameof(connectedBody));
+    }
 
     protected internal override void OnEnabled() => PhysicsWorld.Of(scene).Register(this);
 

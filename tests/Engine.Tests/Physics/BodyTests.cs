@@ -179,6 +179,17 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_joint_without_its_bodies_is_reported_when_the_scene_is_built()
+    {
+        var f = new PhysicsFixture();
+        f.scene.CreateObject("Loose").AddComponent<CharacterJoint>();
+        IReadOnlyList<string> faults = f.scene.FinishBuild();
+        Assert.Contains(faults, l => l.Contains("Loose") && l.Contains("Rigidbody"));
+        Assert.Contains(faults, l => l.Contains("Loose") && l.Contains("connectedBody"));
+        f.scene.Step(0.02f);
+    }
+
+    [Fact]
     public void A_collider_switched_off_stops_colliding_and_a_body_switched_off_leaves_a_static_collider()
     {
         var f = new PhysicsFixture();
