@@ -143,6 +143,83 @@ public class ControllerTests
     }
 
     [Fact]
+    public void Walks_up_and_down_stairs_keeping_its_feet_on_them()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        for (int i = 0; i < 6; i++)
+        {
+            // Each step 0.2 high and 0.4 deep, the top one a landing.
+            float top = 0.2f * (i + 1);
+            float depth = i == 5 ? 3.6f : 0.4f;
+            f.Box($"Step{i}", new Vector3(0f, top * 0.5f, 2f + i * 0.4f + depth * 0.5f), new Vector3(3f, top, depth));
+        }
+
+        CharacterController cc = f.Controller(Vector3.Zero);
+        f.Build();
+        f.Walk(cc, new Vector3(0f, -2f, 3f), 120);
+        Assert.InRange(PhysicsFixture.FeetY(cc), 1.19f, 1.23f);
+
+        int airborne = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            f.scene.Step(0.02f);
+            cc.Move(new Vector3(0f, -2f, -3f) * 0.02f);
+            airborne += cc.isGrounded ? 0 : 1;
+        }
+
+        Assert.Equal(0, airborne);
+        Assert.InRange(PhysicsFixture.FeetY(cc), -0.01f, 0.03f);
+    }
+
+    [Fact]
+    public void Walking_into_a_corner_stops_there_without_jitter()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("WallZ", new Vector3(0f, 1.5f, 3f), new Vector3(10f, 3f, 0.2f));
+        f.Box("WallX", new Vector3(3f, 1.5f, 0f), new Vector3(0.2f, 3f, 10f));
+        CharacterController cc = f.Controller(Vector3.Zero);
+        f.Build();
+        f.Walk(cc, new Vector3(4f, -2f, 3f), 150);
+        Vector3 rest = cc.transform.position;
+        Assert.InRange(rest.X, 2.9f - 0.5f - 0.05f, 2.9f - 0.5f);
+        Assert.InRange(rest.Z, 2.9f - 0.5f - 0.05f, 2.9f - 0.5f);
+        f.Walk(cc, new Vector3(4f, -2f, 3f), 50);
+        Assert.True(Vector3.Distance(rest, cc.transform.position) < 1e-3f, $"jittered from {rest} to {cc.transform.position}");
+    }
+
+    [Fact]
+    public void A_jump_into_a_ceiling_reports_above_and_stops_at_it()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("Ceiling", new Vector3(0f, 2.75f, 0f), new Vector3(4f, 0.5f, 4f));
+        CharacterController cc = f.Controller(Vector3.Zero);
+        f.Build();
+        f.Walk(cc, Gravity * 0.02f, 5);
+        f.scene.Step(0.02f);
+        CollisionFlags flags = cc.Move(new Vector3(0f, 2f, 0f));
+        Assert.Equal(CollisionFlags.Above, flags & CollisionFlags.Above);
+        Assert.False(cc.isGrounded);
+        Assert.InRange(cc.transform.position.Y + 1f, 2.47f, 2.5f);
+    }
+
+    [Fact]
+    public void Landing_on_ground_steeper_than_the_limit_slides_down_it()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        f.Ramp(60f, 0f, 6f);
+        CharacterController cc = f.Controller(new Vector3(0f, 4f, 2f));
+        f.Build();
+        f.Walk(cc, new Vector3(0f, -5f, 0f), 30);
+        float z = cc.transform.position.Z;
+        f.Walk(cc, new Vector3(0f, -5f, 0f), 60);
+        Assert.True(cc.transform.position.Z < z - 0.2f, $"stuck on the slope at {cc.transform.position}");
+    }
+
+    [Fact]
     public void Stands_still_without_drift_for_ten_thousand_frames()
     {
         var f = new PhysicsFixture();
