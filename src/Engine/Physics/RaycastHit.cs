@@ -6,6 +6,15 @@ namespace Flushpoint.Engine.Physics;
 /// <summary>The result of a cast: where it touched, the surface normal there, how far along, and what.</summary>
 public struct RaycastHit
 {
+    /// <summary>A hit record with these values (queries fill their own; tests of game logic can make one).</summary>
+    public RaycastHit(Vector3 point, Vector3 normal, float distance, Collider? collider)
+    {
+        this.point = point;
+        this.normal = normal;
+        this.distance = distance;
+        this.collider = collider;
+    }
+
     /// <summary>World point of contact; zero after a miss.</summary>
     public Vector3 point { get; internal set; }
 
