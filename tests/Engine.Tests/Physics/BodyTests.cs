@@ -179,6 +179,30 @@ public class BodyTests
     }
 
     [Fact]
+    public void Two_runs_of_the_same_scene_end_bit_for_bit_alike()
+    {
+        // Catches multithreaded stepping or any order that depends on hashing or timing.
+        Vector3[] Play()
+        {
+            var f = new PhysicsFixture();
+            f.Floor();
+            var a = new RagdollFigure(f.scene, new Vector3(0f, 1.5f, 0f), kinematic: false);
+            var b = new RagdollFigure(f.scene, new Vector3(0.3f, 2.6f, 0.2f), kinematic: false);
+            CharacterController cc = f.Controller(new Vector3(-3f, 0f, 0f));
+            f.Build();
+            for (int i = 0; i < 150; i++)
+            {
+                f.scene.Step(0.02f);
+                cc.Move(new Vector3(2f, -3f, 0.5f) * 0.02f);
+            }
+
+            return a.parts.Concat(b.parts).Select(p => p.transform.position).Append(cc.transform.position).ToArray();
+        }
+
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
     public void A_joint_without_its_bodies_is_reported_when_the_scene_is_built()
     {
         var f = new PhysicsFixture();
