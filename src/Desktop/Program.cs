@@ -1,6 +1,9 @@
 using Flushpoint.Content;
 using Flushpoint.Desktop.Hosting;
+using Flushpoint.Desktop.Audio;
+using Flushpoint.Desktop.UI;
 using Flushpoint.Engine.Core;
+using Flushpoint.Engine.UI;
 
 namespace Flushpoint.Desktop;
 
@@ -23,6 +26,17 @@ internal static class Program
 
         Log log = Log.Shared;
         var runner = new GameRunner(options, GameScenes.CreateBuildList(), log);
+
+        // UI pass: texts are measured with the real font headless too, so layouts match the window's.
+        TrueTypeFont? font = FontLoader.Load(log);
+        if (font != null)
+        {
+            Fonts.defaultFont = font;
+        }
+
+        using var canvases = new CanvasLayer(font, log);
+        runner.screenLayers.Insert(0, canvases);
+        using var audio = AudioSetup.Start(useDevice: !options.headless, options.recordAudioPath, log);
         try
         {
             return runner.Run();
