@@ -75,6 +75,9 @@ public sealed class Canvas : Component
     {
         _ = rectTransform;
         UIWorld.Of(scene).Add(this);
+
+        // A canvas means pointers must reach its elements.
+        EventSystem.Of(scene);
     }
 
     /// <summary>Fits a screen canvas to the screen; world canvases keep their transform.</summary>
