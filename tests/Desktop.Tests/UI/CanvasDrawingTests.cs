@@ -96,22 +96,81 @@ public sealed class CanvasDrawingTests : IClassFixture<UiWindow>
         }
     }
 
+    [DisplayFact]
+    public void Canvases_draw_world_then_camera_then_overlays_by_sorting_order_with_plus_x_on_the_right()
+    {
+        (Scene scene, Canvas top) = _window.NewScene();
+        SceneObject eye = scene.CreateObject("Main Camera");
+        eye.tag = Camera.MainCameraTag;
+        Camera camera = eye.AddComponent<Camera>();
+        camera.pixelSize = new Vector2(UiWindow.Width, UiWindow.Height);
+        camera.aspect = UiWindow.Width / (float)UiWindow.Height;
+
+        // A world canvas 5 m ahead: a red bar at its centre and a yellow marker 1 m to the world's +x.
+        Canvas world = scene.CreateObject("World").AddComponent<Canvas>();
+        world.renderMode = CanvasRenderMode.WorldSpace;
+        world.transform.position = new Vector3(0, 0, 5);
+        world.transform.localScale = new Vector3(0.01f, 0.01f, 0.01f);
+        world.rectTransform.sizeDelta = new Vector2(300, 100);
+        Image bar = Box<Image>(scene, world.transform, -50, -10, 100, 20, fromCentre: true);
+        bar.color = Color.Red;
+        Image marker = Box<Image>(scene, world.transform, 90, -10, 20, 20, fromCentre: true);
+        marker.color = Color.Yellow;
+
+        // A camera canvas in green from the left edge to just over the red bar's left end.
+        Canvas cam = scene.CreateObject("Camera canvas").AddComponent<Canvas>();
+        cam.renderMode = CanvasRenderMode.ScreenSpaceCamera;
+        cam.worldCamera = camera;
+        cam.planeDistance = 2f;
+        Image left = Box<Image>(scene, cam.transform, 0, 0, 300, 360);
+        left.color = Color.Green;
+
+        // Two overlays: the one of higher sorting order wins where they overlap, wherever it was made.
+        top.sortingOrder = 5;
+        Image blue = Box<Image>(scene, top.transform, 0, 0, 120, 120);
+        blue.color = Color.Blue;
+        Canvas under = scene.CreateObject("Under").AddComponent<Canvas>();
+        Image white = Box<Image>(scene, under.transform, 60, 60, 120, 120);
+        white.color = Color.White;
+
+        string png = Path.Combine(Path.GetTempPath(), $"flushpoint-ui-order-{Environment.ProcessId}.png");
+        Raylib_cs.Image shot = _window.Draw(scene, png);
+        try
+        {
+            Assert.Equal("red", Name(Raylib.GetImageColor(shot, 320, 180)));
+            Assert.Equal("green", Name(Raylib.GetImageColor(shot, 295, 180)));
+            Vector2 yellow = UIRect.WorldToScreenPoint(camera, marker.transform.TransformPoint(new Vector3(10, 10, 0)));
+            Assert.True(yellow.X > 320, $"the +x marker projects to x={yellow.X:0}, left of the centre");
+            Assert.Equal("yellow", Name(Raylib.GetImageColor(shot, (int)yellow.X, UiWindow.Height - (int)yellow.Y)));
+            Assert.Equal("green", Name(Raylib.GetImageColor(shot, 40, 100)));
+            Assert.Equal("blue", Name(Raylib.GetImageColor(shot, 90, 360 - 90)));
+            Assert.Equal("white", Name(Raylib.GetImageColor(shot, 150, 360 - 150)));
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
     private static string Name(Raylib_cs.Color c) => (c.R > 150, c.G > 150, c.B > 150) switch
     {
         (false, true, false) => "green",
         (false, false, true) => "blue",
         (true, false, false) => "red",
         (false, false, false) => "black",
+        (true, true, false) => "yellow",
+        (true, true, true) => "white",
         _ => $"({c.R},{c.G},{c.B})",
     };
 
-    private static T Box<T>(Scene scene, Transform parent, float x, float y, float w, float h)
+    /// <summary>A box whose bottom-left corner is (x, y) from the parent's bottom-left corner, or from its centre.</summary>
+    private static T Box<T>(Scene scene, Transform parent, float x, float y, float w, float h, bool fromCentre = false)
         where T : Component, new()
     {
         SceneObject o = scene.CreateObject(typeof(T).Name, parent);
         UIRect r = o.AddComponent<UIRect>();
         r.pivot = Vector2.Zero;
-        r.SetAnchoredBox(Vector2.Zero, new Vector2(w, h), new Vector2(x, y));
+        r.SetAnchoredBox(fromCentre ? new Vector2(0.5f, 0.5f) : Vector2.Zero, new Vector2(w, h), new Vector2(x, y));
         return o.AddComponent<T>();
     }
 
