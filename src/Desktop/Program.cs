@@ -1,6 +1,7 @@
 using Flushpoint.Content;
 using Flushpoint.Desktop.Hosting;
 using Flushpoint.Desktop.Audio;
+using Flushpoint.Desktop.Sdk;
 using Flushpoint.Desktop.UI;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
@@ -37,6 +38,7 @@ internal static class Program
         using var canvases = new CanvasLayer(font, log);
         runner.screenLayers.Insert(0, canvases);
         using var audio = AudioSetup.Start(useDevice: !options.headless, options.recordAudioPath, log);
+        using IDisposable? androidSim = options.androidSim ? AndroidSim.Install(runner, options, log) : null;
         try
         {
             return runner.Run();
