@@ -13,6 +13,8 @@ public sealed class UiWindow : IDisposable
     public const int Width = 640;
     public const int Height = 360;
 
+    private Log? _log;
+
     public UiWindow()
     {
         if (!DisplayFactAttribute.HasDisplay)
@@ -39,8 +41,6 @@ public sealed class UiWindow : IDisposable
     internal TrueTypeFont? font { get; }
 
     internal CanvasLayer? layer { get; }
-
-    private Log? _log;
 
     /// <summary>A scene the size of the window with one overlay canvas, ready for elements.</summary>
     public (Scene scene, Canvas canvas) NewScene()
