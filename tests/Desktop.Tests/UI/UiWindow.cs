@@ -24,6 +24,12 @@ public sealed class UiWindow : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Flushpoint UI test");
+        if (!Raylib.IsWindowReady())
+        {
+            // Drawing without a GL context would crash the test process; the tests report this instead.
+            return;
+        }
+
         font = FontLoader.Load(log);
         if (font != null)
         {
@@ -54,6 +60,7 @@ public sealed class UiWindow : IDisposable
     /// <summary>Steps the scene once, draws its canvases over black and returns the picture (row 0 on top).</summary>
     public Raylib_cs.Image Draw(Scene scene, string? savePng = null)
     {
+        Assert.True(layer != null, "The test window could not be opened on this display.");
         scene.Step(1f / 60f);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
