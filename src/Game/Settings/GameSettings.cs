@@ -5,24 +5,21 @@ namespace Flushpoint.Game.Settings;
 /// <summary>The player's preferences: key bindings, look sensitivity, invert-Y, field of view and volume.</summary>
 public sealed class GameSettings
 {
-    /// <summary>Look degrees per mouse pixel at sensitivity 1 is 0.002 × this; 40 gives 0.08°/px.</summary>
-    public const float BaseLookSensitivity = 40f;
-
     public KeyBindings bindings = new();
 
-    /// <summary>Multiplies the base look sensitivity; 1 is the default feel.</summary>
+    /// <summary>Multiplies the scene's look sensitivity; 1 is the default feel.</summary>
     public float mouseSensitivity = 1f;
 
     public bool invertY;
+
+    /// <summary>Each crouch press switches (true) instead of crouching while held (false).</summary>
+    public bool crouchToggle;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 75f;
 
     /// <summary>Master volume, 0..1.</summary>
     public float volume = 0.8f;
-
-    /// <summary>The look sensitivity a camera should use.</summary>
-    public float lookSensitivity => BaseLookSensitivity * mouseSensitivity;
 
     /// <summary>Gives the desktop sources their keys and the invert-Y choice.</summary>
     public void ApplyTo(KeyboardInput keyboard, MouseCameraInput mouse)

@@ -15,14 +15,32 @@ public static class SettingsFile
     public static string DefaultPath =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Flushpoint", "settings.json");
 
-    /// <summary>Loads from <paramref name="overridePath"/> or the default path; a missing default file is not a problem.</summary>
-    public static GameSettings Load(string? overridePath, Log log)
+    private static GameSettings? _current;
+    private static string? _overridePath;
+
+    /// <summary>A settings file chosen on the command line; set by the host before the first scene builds.</summary>
+    public static string? overridePath
     {
-        string path = string.IsNullOrWhiteSpace(overridePath) ? DefaultPath : overridePath;
+        get => _overridePath;
+        set
+        {
+            _overridePath = value;
+            _current = null;
+        }
+    }
+
+    /// <summary>The settings of this run, read once (so a faulty file warns once, not per scene).</summary>
+    public static GameSettings Current(Log log) => _current ??= Load(_overridePath, log);
+
+    /// <summary>Loads from <paramref name="path"/> or the default path; a missing default file is not a problem.</summary>
+    public static GameSettings Load(string? path, Log log)
+    {
+        bool chosen = !string.IsNullOrWhiteSpace(path);
+        path = chosen ? path! : DefaultPath;
         var settings = new GameSettings();
         if (!File.Exists(path))
         {
-            if (overridePath != null)
+            if (chosen)
             {
                 log.Warning($"Settings: cannot read \"{path}\": the file does not exist; using the defaults.");
             }
@@ -81,15 +99,10 @@ public static class SettingsFile
                         ReadFloat(p, 0.01f, 20f, ref settings.mouseSensitivity, problems);
                         break;
                     case "invertY":
-                        if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                        {
-                            settings.invertY = p.Value.GetBoolean();
-                        }
-                        else
-                        {
-                            problems.Add("\"invertY\" must be true or false");
-                        }
-
+                        ReadBool(p, ref settings.invertY, problems);
+                        break;
+                    case "crouchToggle":
+                        ReadBool(p, ref settings.crouchToggle, problems);
                         break;
                     case "fieldOfView":
                         ReadFloat(p, 30f, 120f, ref settings.fieldOfView, problems);
@@ -105,6 +118,18 @@ public static class SettingsFile
                         break;
                 }
             }
+        }
+    }
+
+    private static void ReadBool(JsonProperty p, ref bool target, List<string> problems)
+    {
+        if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        {
+            target = p.Value.GetBoolean();
+        }
+        else
+        {
+            problems.Add($"\"{p.Name}\" must be true or false");
         }
     }
 
