@@ -1,5 +1,6 @@
 using Flushpoint.Content;
 using Flushpoint.Desktop.Hosting;
+using Flushpoint.Desktop.Sdk;
 using Flushpoint.Engine.Core;
 
 namespace Flushpoint.Desktop;
@@ -23,6 +24,7 @@ internal static class Program
 
         Log log = Log.Shared;
         var runner = new GameRunner(options, GameScenes.CreateBuildList(), log);
+        using IDisposable? androidSim = options.androidSim ? AndroidSim.Install(runner, options, log) : null;
         try
         {
             return runner.Run();

@@ -227,6 +227,7 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped by <see cref="Time.maximumDeltaTime"/>).</summary>
     public void Step(float deltaTime)
     {
+        MainThreadDispatcher.Shared.Drain(log);
         if (!isLoaded)
         {
             FinishBuild();
