@@ -3,6 +3,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Combat;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Player;
 using Flushpoint.Game.Settings;
@@ -20,6 +21,7 @@ public sealed class PlaygroundRig
     public required KeyboardInput keyboard;
     public required MouseCameraInput mouse;
     public required SceneObject player;
+    public required HealthManager health;
     public required PlayerController controller;
     public required CharacterController characterController;
     public required PlayerState state;
@@ -61,6 +63,7 @@ public sealed class PlaygroundRig
             slopeLimit = t.slopeLimit,
             stepOffset = t.stepOffset,
         });
+        var health = player.AddComponent(new HealthManager { maxHealth = 100 });
         var controller = player.AddComponent<PlayerController>();
         var state = player.AddComponent<PlayerState>();
         var collisions = player.AddComponent(new Collisions
@@ -123,6 +126,7 @@ public sealed class PlaygroundRig
             keyboard = keyboard,
             mouse = mouse,
             player = player,
+            health = health,
             controller = controller,
             characterController = cc,
             state = state,

@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
+using Flushpoint.Game.Combat;
 
 namespace Flushpoint.Game.Player;
 
@@ -80,6 +81,7 @@ public sealed class Crouching : Component
         _refHeight = _lastRefHeight = _CCInitialHeight = pc.CCInitialHeight;
         _collisions = pc.collisions;
         pc.inputManager?.onCrouchInputDown.Add(() => Crouch(!_isCrouching));
+        GetComponent<HealthManager>()?.OnDeath.Add(() => mechanicEnabled = false);
         _targetHeight = pc.CCInitialHeight;
     }
 

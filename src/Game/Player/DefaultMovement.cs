@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Combat;
 
 namespace Flushpoint.Game.Player;
 
@@ -40,6 +41,7 @@ public sealed class DefaultMovement : Component
 
         _mechanicIndex = playerController.ClaimSlot(this);
         playerController.collisions?.OnLand.Add(() => _lastMoveDir = Vector3.Zero);
+        GetComponent<HealthManager>()?.OnDeath.Add(() => mechanicEnabled = false);
     }
 
     protected override void OnUpdate()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
+using Flushpoint.Game.Combat;
 
 namespace Flushpoint.Game.Player;
 
@@ -90,6 +91,7 @@ public sealed class Jumping : Component
         _playerController.inputManager?.onJumpInputDown.Add(Jump);
         _mechanicIndex = _playerController.ClaimSlot(this);
         _airJumps = airJumps;
+        GetComponent<HealthManager>()?.OnDeath.Add(() => mechanicEnabled = false);
         _playerController.collisions?.OnLand.Add(ResetJumping);
     }
 }

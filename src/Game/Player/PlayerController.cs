@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
+using Flushpoint.Game.Combat;
 using Flushpoint.Game.Input;
 
 namespace Flushpoint.Game.Player;
@@ -25,8 +26,7 @@ public sealed class PlayerController : Component, IValidated
     public Sliding? sliding;
     public Gravity? gravity;
 
-    /// <summary>The player's health component; empty until the player carries one.</summary>
-    public Component? healthManager;
+    public HealthManager? healthManager;
 
     /// <summary>The respawn component; empty until the player carries one.</summary>
     public Component? playerRespawn;
@@ -79,7 +79,7 @@ public sealed class PlayerController : Component, IValidated
     protected override void OnSetUp()
     {
         inputManager = scene.FindWithTag("InputManager")?.GetComponent<InputManager>();
-        healthManager = null;
+        healthManager = GetComponent<HealthManager>();
         playerRespawn = null;
         playerState = GetComponent<PlayerState>();
         collisions = GetComponent<Collisions>();

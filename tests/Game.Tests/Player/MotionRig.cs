@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
+using Flushpoint.Game.Combat;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Player;
 
@@ -18,6 +19,7 @@ internal sealed class MotionRig
     public readonly InputManager hub;
     public readonly SceneObject player;
     public readonly CharacterController cc;
+    public readonly HealthManager health;
     public readonly PlayerController controller;
     public readonly PlayerState state;
     public readonly Collisions collisions;
@@ -50,6 +52,7 @@ internal sealed class MotionRig
         player.layer = PlayerLayers.Player;
         player.transform.rotation = MathUtil.Euler(0f, yaw, 0f);
         cc = player.AddComponent(new CharacterController { height = 1.8f, radius = 0.35f, skinWidth = 0.05f, slopeLimit = 45f, stepOffset = 0.35f });
+        health = player.AddComponent(new HealthManager { maxHealth = 100 });
         controller = player.AddComponent<PlayerController>();
         state = player.AddComponent<PlayerState>();
         collisions = player.AddComponent(new Collisions { groundLayer = ~PlayerLayers.SelfAndIgnored, ignoredLayers = PlayerLayers.SelfAndIgnored });

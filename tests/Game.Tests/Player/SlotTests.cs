@@ -85,3 +85,25 @@ public class SlotTests
         Assert.Equal(10f / MotionRig.Dt, rig.controller.playerVelocity.X, 1);
     }
 }
+
+/// <summary>Death switches off exactly the three mechanics that listen to it.</summary>
+public class DeathTests
+{
+    [Fact]
+    // Catches a mechanic missing the death listener, or one that should keep running being switched off.
+    public void Death_disables_default_movement_jumping_and_crouching_only()
+    {
+        var rig = new MotionRig().Start();
+        Assert.Same(rig.health, rig.controller.healthManager);
+        rig.hub.CrouchInputDown();
+        rig.health.Damage(1000);
+        Assert.False(rig.movement.mechanicEnabled || rig.jumping.mechanicEnabled || rig.crouching.mechanicEnabled);
+        Assert.True(rig.gravity.mechanicEnabled && rig.sliding.mechanicEnabled && rig.slopeSliding.mechanicEnabled && rig.climbing.mechanicEnabled);
+
+        rig.hub.moveInput = new System.Numerics.Vector2(0f, 1f);
+        rig.Run(5);
+        Assert.Equal(System.Numerics.Vector3.Zero, rig.controller.velocities[rig.movement._mechanicIndex]);
+        rig.hub.CrouchInputDown();   // any crouch request while dead stands up
+        Assert.False(rig.state.crouching);
+    }
+}
