@@ -23,6 +23,7 @@ internal static class Program
         }
 
         Log log = Log.Shared;
+        Flushpoint.Game.Settings.SettingsFile.overridePath = options.settingsPath;
         var runner = new GameRunner(options, GameScenes.CreateBuildList(), log);
         using IDisposable? androidSim = options.androidSim ? AndroidSim.Install(runner, options, log) : null;
         try

@@ -104,6 +104,12 @@ public sealed class Crouching : Component
         float newHeight = _refHeight + (_targetHeight - _refHeight) * t;
         float delta = newHeight - _lastRefHeight;
         _refHeight = _lastRefHeight = newHeight;
+        if (delta == 0f)
+        {
+            // Settled: resizing the capsule rebuilds its collision shape, so leave it alone.
+            return;
+        }
+
         _CC.height += delta;
         if (_collisions?.isGrounded ?? false)
         {
