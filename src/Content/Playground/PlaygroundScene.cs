@@ -34,6 +34,7 @@ public static class PlaygroundScene
     public const float PlainWallX = 15f;
     public const float SteepSlopeAngle = 50f;
     public static readonly Vector3 SteepSlopeFoot = new(-20f, 0f, 0f);
+    public static readonly Vector3 AimDummyPoint = new(-4f, 1.3f, 12f);
 
     public static SceneDefinition Definition() => new(Name, BuildWorld, BuildLevel, scene => BuildPlayer(scene, new PlayerTuning()));
 
@@ -107,8 +108,9 @@ public static class PlaygroundScene
         Incline(scene, "Slope 50", SteepSlopeFoot, SteepSlopeAngle, 6f, 4f, steep);
 
         // Left, near the start: a dummy for the aim assist, its aim point at chest height.
-        SceneObject dummy = Solid(scene, "Aim Dummy", new Vector3(-4f, 0.9f, 12f), new Vector3(0.6f, 1.8f, 0.4f), Quaternion.Identity, Layers.Default, new Color(0.9f, 0.9f, 0.9f));
-        SceneObject aimPoint = scene.CreateObject("Aim Point", new Vector3(-4f, 1.3f, 12f), dummy.transform);
+        SceneObject dummy = Solid(scene, "Aim Dummy", new Vector3(AimDummyPoint.X, 0.9f, AimDummyPoint.Z), new Vector3(0.6f, 1.8f, 0.4f), Quaternion.Identity, Layers.Default, new Color(0.9f, 0.9f, 0.9f));
+        SceneObject aimPoint = scene.CreateObject("Aim Point", dummy.transform);
+        aimPoint.transform.position = AimDummyPoint;
         dummy.AddComponent(new AimAssistTarget { target = aimPoint.transform });
     }
 

@@ -92,4 +92,36 @@ public class PlaygroundScenarios
         Assert.Equal(0f, run.feet.Y, 1);
         Assert.False(run.everClimbed);
     }
+
+    [Theory]
+    [InlineData(0.6f, true)]
+    [InlineData(0f, false)]
+    // Catches the assist missing the dummy, pulling the wrong way, or pulling with no strength set.
+    public void Looking_just_past_the_dummy_the_aim_assist_draws_the_view_onto_it(float strength, bool pulls)
+    {
+        Vector3 aimPoint = PlaygroundScene.AimDummyPoint;
+        float towardDummy = MathF.Atan2(aimPoint.X, aimPoint.Z) * 180f / MathF.PI;   // about −18.4°, to the left
+        var run = new PlaygroundRun(Vector3.Zero, yaw: towardDummy + 1.5f, tuning: new PlayerTuning { aimAssistStrength = strength });
+        float yaw0 = Yaw(run);
+        run.RunTo(2f);
+
+        Assert.True(run.rig.aimAssist._targetDetected, "the dummy is found whatever the strength");
+        float turned = Yaw(run) - yaw0;
+        if (pulls)
+        {
+            Assert.InRange(turned, -1.5f, -0.2f);           // toward the dummy, not past it
+            Assert.True(run.rig.cameraLook.rot.X > 0f, $"the aim point is below the eye: the view tips down (pitch {run.rig.cameraLook.rot.X}, yAngle {run.rig.aimAssist.yAngle}, xAngle {run.rig.aimAssist.xAngle}, turned {turned})");
+        }
+        else
+        {
+            Assert.Equal(0f, turned, 3);
+            Assert.Equal(0f, run.rig.cameraLook.rot.X);
+        }
+    }
+
+    private static float Yaw(PlaygroundRun run)
+    {
+        Vector3 f = run.rig.player.transform.forward;
+        return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+    }
 }
