@@ -42,9 +42,9 @@ public sealed class SettingsFileTests : IDisposable
     // Catches a good file being misread.
     public void A_good_file_is_used_without_warnings()
     {
-        var (s, warnings, _, _) = Load("""{ "mouseSensitivity": 1.5, "invertY": true, "fieldOfView": 90, "volume": 0.25, "bindings": { "jump": "F", "crouch": ["LeftShift", "z"] } }""");
+        var (s, warnings, _, _) = Load("""{ "mouseSensitivity": 1.5, "invertY": true, "crouchToggle": true, "fieldOfView": 90, "volume": 0.25, "bindings": { "jump": "F", "crouch": ["LeftShift", "z"] } }""");
         Assert.Empty(warnings);
-        Assert.Equal((1.5f, true, 90f, 0.25f), (s.mouseSensitivity, s.invertY, s.fieldOfView, s.volume));
+        Assert.Equal((1.5f, true, true, 90f, 0.25f), (s.mouseSensitivity, s.invertY, s.crouchToggle, s.fieldOfView, s.volume));
         Assert.Equal(new KeyPair(Key.F), s.bindings.jump);
         Assert.Equal(new KeyPair(Key.LeftShift, Key.Z), s.bindings.crouch);
     }
