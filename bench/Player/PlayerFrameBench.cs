@@ -8,6 +8,8 @@ namespace Flushpoint.Bench.Player;
 /// One frame of the Playground with the full player and camera rig running in a circle (four sensing casts,
 /// every mechanic, the look and the aim-assist cast), jumping now and then. Reports microseconds per frame
 /// and bytes allocated per steady-state frame. The frame also carries the engine's own work for the scene.
+/// On a single pinned core run it with DOTNET_TieredPGO=0: there the instrumented tier is never replaced
+/// and the figure measures instrumentation, not the game.
 /// </summary>
 internal sealed class PlayerFrameBench : IBenchCase
 {
@@ -22,11 +24,7 @@ internal sealed class PlayerFrameBench : IBenchCase
         rig.scene.FinishBuild();
 
         rig.scene.input.PressKey(Flushpoint.Engine.Input.Key.W);   // held throughout: run forward
-        Step(rig, 3_000);   // warm-up: JIT, caches, every path once
-        if (args.Length > 1 && args[1] == "bisect")
-        {
-            Bisect(rig);
-        }
+        WarmUp(rig);
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
@@ -41,14 +39,31 @@ internal sealed class PlayerFrameBench : IBenchCase
         Console.WriteLine($"and the controller's collide-and-slide move: {MoveCost(rig):F2} µs per frame");
     }
 
+    // Tiered compilation promotes hot code on a background thread; on one core it only gets to run when
+    // the loop yields, so warm up for a while with pauses before timing optimised code.
+    private static void WarmUp(PlaygroundRig rig)
+    {
+        var w = Stopwatch.StartNew();
+        while (w.Elapsed.TotalSeconds < 3)
+        {
+            Step(rig, 500);
+            Thread.Sleep(20);
+        }
+
+        CastCost(rig, 2_000);
+        MoveCost(rig, 2_000);
+        Thread.Sleep(500);
+        rig.player.transform.position = new Vector3(0f, 0.91f, 25f);
+        Step(rig, 600);
+    }
+
     // The four sensing casts alone, from where the player stands, for the split of the frame's time.
-    private static double CastCost(PlaygroundRig rig)
+    private static double CastCost(PlaygroundRig rig, int n = 20_000)
     {
         var world = Flushpoint.Engine.Physics.PhysicsWorld.Of(rig.scene);
         Vector3 p = rig.player.transform.position;
         float r = rig.characterController.radius;
         int mask = rig.collisions.groundLayer;
-        const int n = 20_000;
         var w = Stopwatch.StartNew();
         for (int i = 0; i < n; i++)
         {
@@ -63,10 +78,9 @@ internal sealed class PlayerFrameBench : IBenchCase
     }
 
     // One pressed-to-the-ground move of the character controller, the engine's share of the player's frame.
-    private static double MoveCost(PlaygroundRig rig)
+    private static double MoveCost(PlaygroundRig rig, int n = 20_000)
     {
         rig.player.transform.position = new Vector3(0f, 0.91f, 25f);
-        const int n = 20_000;
         var w = Stopwatch.StartNew();
         for (int i = 0; i < n; i++)
         {
@@ -75,23 +89,6 @@ internal sealed class PlayerFrameBench : IBenchCase
 
         w.Stop();
         return w.Elapsed.TotalMilliseconds * 1000.0 / n;
-    }
-
-    // Which component allocates: switch each off in turn and measure the frame's allocation.
-    private static void Bisect(PlaygroundRig rig)
-    {
-        foreach (var c in rig.scene.allObjects.SelectMany(o => o.components).Where(c => c is not Flushpoint.Engine.Physics.Collider).ToList())
-        {
-            c.enabled = false;
-            Step(rig, 200);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var w = Stopwatch.StartNew();
-            Step(rig, 3000);
-            w.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            c.enabled = true;
-            Console.WriteLine($"without {c.sceneObject.name}/{c.GetType().Name}: {bytes / 3000.0:F1} B/frame, {w.Elapsed.TotalMilliseconds * 1000 / 3000:F1} µs/frame");
-        }
     }
 
     private static void Step(PlaygroundRig rig, int frames)
