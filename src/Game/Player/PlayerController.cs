@@ -40,6 +40,7 @@ public sealed class PlayerController : Component, IValidated
     public Vector3 playerVelocity;
 
     private bool _overflowLogged;
+    private bool _badVelocityLogged;
 
     public void Validate(SceneValidator validator)
     {
@@ -111,6 +112,19 @@ public sealed class PlayerController : Component, IValidated
         for (int i = 0; i < velocityVectorsCount; i++)
         {
             velocity += velocities[i];
+        }
+
+        if (!MathUtil.IsFinite(velocity))
+        {
+            // A mechanic fed bad scene data; standing still beats a body that cannot move and a log line
+            // every frame.
+            if (!_badVelocityLogged)
+            {
+                _badVelocityLogged = true;
+                log.Error($"PlayerController on '{name}': a velocity slot is not a number ({velocity}); the player stands still while it lasts.");
+            }
+
+            velocity = Vector3.Zero;
         }
     }
 

@@ -140,7 +140,9 @@ public sealed class Sliding : Component
 
         if (_slide)
         {
-            SetVelocityVector(_slideDirection * slidingVelocity * (_slideDuration / slideDuration));
+            // A zero slide duration in the scene data would divide by zero: such a slide has no push.
+            float left = slideDuration > 0f ? _slideDuration / slideDuration : 0f;
+            SetVelocityVector(_slideDirection * slidingVelocity * left);
         }
     }
 

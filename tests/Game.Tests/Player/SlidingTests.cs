@@ -98,3 +98,37 @@ public class SlidingTests
         Assert.False(rig.state.slopeSliding);
     }
 }
+
+/// <summary>Bad slide data never poisons the player's motion.</summary>
+public class SlidingDataTests
+{
+    [Fact]
+    // Catches a zero slide duration dividing by zero into a NaN velocity.
+    public void Zero_slide_duration_gives_a_slide_without_push()
+    {
+        var rig = new MotionRig();
+        rig.sliding.slideDuration = 0f;
+        rig.Start();
+        rig.hub.moveInput = new Vector2(0f, 1f);
+        rig.Run(60);
+        rig.hub.CrouchInputDown();
+        rig.Run(5);
+        Assert.True(Flushpoint.Engine.Core.MathUtil.IsFinite(rig.controller.velocity));
+        Assert.True(Flushpoint.Engine.Core.MathUtil.IsFinite(rig.player.transform.position));
+    }
+
+    [Fact]
+    // Catches a NaN slot freezing the body with an error every frame instead of one line.
+    public void A_non_finite_slot_is_logged_once_and_the_player_stands_still()
+    {
+        var sink = new Flushpoint.Engine.Core.MemoryLogSink();
+        var rig = new MotionRig().Start();
+        rig.scene.log.AddSink(sink);
+        rig.climbing.enabled = false;
+        rig.controller.SetSlot(rig.climbing._mechanicIndex, new Vector3(float.NaN, 0f, 0f));
+        Vector3 before = rig.player.transform.position;
+        rig.Run(10);
+        Assert.Equal(before, rig.player.transform.position);
+        Assert.Single(sink.Entries, e => e.Level == Flushpoint.Engine.Core.LogLevel.Error);
+    }
+}
