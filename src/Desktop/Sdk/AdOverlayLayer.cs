@@ -20,6 +20,8 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
     private readonly AdOverlays _ads;
     private readonly string _badge;
+    private PixelRect _labelledInner;
+    private string _innerLabel = "";
 
     public AdOverlayLayer(AdOverlays ads, string channelName)
     {
@@ -29,6 +31,11 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
     public void BeforeFrame(Scene? scene)
     {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            _ads.PressButton();
+        }
+
         if (!Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             return;
@@ -68,8 +75,15 @@ internal sealed class AdOverlayLayer : IScreenLayer
         Rlgl.DrawRenderBatchActive();
     }
 
-    private static void DrawInner(PixelRect shown, PixelRect asked)
+    private void DrawInner(PixelRect shown, PixelRect asked)
     {
+        if (asked != _labelledInner || _innerLabel.Length == 0)
+        {
+            // Made once per rectangle: a banner or inner ad may stay up for the whole game.
+            _labelledInner = asked;
+            _innerLabel = $"AD  Inner {asked.width:0}x{asked.height:0}";
+        }
+
         if (shown.width < 1 || shown.height < 1)
         {
             return;
@@ -77,7 +91,7 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
         Fill(shown, PanelFill);
         Raylib.DrawRectangleLinesEx(Rect(shown), 2, PanelEdge);
-        Centered($"AD  Inner {asked.width:0}x{asked.height:0}", shown, 18, Paper);
+        Centered(_innerLabel, shown, 18, Paper);
     }
 
     private void DrawFullScreen(AdLayout layout, int width, int height)
@@ -89,7 +103,7 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
         (string title, string line) = _ads.screen switch
         {
-            SimScreen.Inter => ("Interstitial ad", "Click the ad to report CLICK; Close reports CLOSE."),
+            SimScreen.Inter => ("Interstitial ad", "Click the ad to report CLICK; Close (or Esc) reports CLOSE."),
             SimScreen.InterVideo => ("Interstitial video", _ads.canClose ? "The video ended." : $"Playing... {Math.Ceiling(_ads.remaining):0} s"),
             SimScreen.Video => ("Rewarded video", _ads.rewarded ? "Reward earned! Close to go back to the game." : $"Reward in {Math.Ceiling(_ads.remaining):0} s - Skip gives no reward."),
             SimScreen.PrivacyPage => ("Privacy policy", "The host's privacy page would open here."),

@@ -180,6 +180,25 @@ internal sealed class AdOverlays
         }
     }
 
+    /// <summary>The panel's button from the keyboard: closes (or skips) when it can; true when a panel was up.</summary>
+    public bool PressButton()
+    {
+        lock (_gate)
+        {
+            if (screen == SimScreen.None)
+            {
+                return false;
+            }
+
+            if (canClose)
+            {
+                CloseFull();
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>A click at <paramref name="point"/>; true when an overlay took it.</summary>
     public bool Click(Vector2 point, AdLayout layout)
     {
@@ -189,11 +208,8 @@ internal sealed class AdOverlays
             {
                 if (layout.button.Contains(point))
                 {
-                    if (canClose)
-                    {
-                        // On the video before its end this is the skip button: closed, no reward.
-                        CloseFull();
-                    }
+                    // On the video before its end this is the skip button: closed, no reward.
+                    PressButton();
                 }
                 else if (layout.panel.Contains(point) && screen is SimScreen.Inter or SimScreen.InterVideo or SimScreen.Video)
                 {

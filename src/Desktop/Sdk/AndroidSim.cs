@@ -25,9 +25,14 @@ internal static class AndroidSim
         float fixedDt = options.fixedDeltaTime > 0 ? options.fixedDeltaTime : options.headless ? 1f / 60f : 0f;
         Func<float> frameTime = fixedDt > 0 ? () => fixedDt : Raylib.GetFrameTime;
         Action<bool>? setCursorFree = options.headless ? null : SetCursorFree;
+        var layer = new AdOverlayLayer(host.overlays, options.channel);
         runner.onManagerReady += manager =>
-            manager.inputSource = new AndroidSimInput(manager.inputSource, host.overlays, frameTime, log, setCursorFree);
-        runner.screenLayers.Add(new AdOverlayLayer(host.overlays, options.channel));
+        {
+            manager.inputSource = new AndroidSimInput(manager.inputSource, host.overlays, frameTime, log, setCursorFree, host.results);
+
+            // Added once the run starts, after every other layer: the host's ads cover the game's UI.
+            runner.screenLayers.Add(layer);
+        };
 
         log.Info($"[android-sim] host attached: channel {options.channel} (getChannel answers {config.channelNumber}).");
         log.Info(AndroidSimInput.KeysHelp);

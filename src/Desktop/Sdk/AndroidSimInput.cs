@@ -16,11 +16,15 @@ internal sealed class AndroidSimInput : IInputSource
     private readonly Func<float> _frameTime;
     private readonly Action<bool>? _setCursorFree;
     private readonly Log _log;
+    private readonly HostResultThread? _results;
     private bool _wasModal;
+    private bool _warnedSlow;
 
     /// <param name="setCursorFree">Frees (true) or hands back (false) the window's cursor; null without a window.</param>
-    public AndroidSimInput(IInputSource? inner, AdOverlays overlays, Func<float> frameTime, Log log, Action<bool>? setCursorFree = null)
+    /// <param name="results">The host thread to wait for each frame, so results land on a fixed frame.</param>
+    public AndroidSimInput(IInputSource? inner, AdOverlays overlays, Func<float> frameTime, Log log, Action<bool>? setCursorFree = null, HostResultThread? results = null)
     {
+        _results = results;
         _inner = inner;
         _overlays = overlays;
         _frameTime = frameTime;
@@ -33,6 +37,7 @@ internal sealed class AndroidSimInput : IInputSource
     public void Feed(InputState state, int frame)
     {
         _overlays.Tick(_frameTime());
+        Settle();
         if (_overlays.isModal)
         {
             if (!_wasModal)
@@ -59,6 +64,20 @@ internal sealed class AndroidSimInput : IInputSource
         }
 
         TestKeys(state);
+    }
+
+    /// <summary>
+    /// Waits until the host thread delivered what it was given (by last frame's requests and clicks, and by
+    /// this tick): results still come from that thread, but always reach the game on the next drain, which
+    /// keeps runs with a fixed frame time repeatable.
+    /// </summary>
+    private void Settle()
+    {
+        if (_results != null && !_results.WaitIdle(TimeSpan.FromSeconds(1)) && !_warnedSlow)
+        {
+            _warnedSlow = true;
+            _log.Warning("[android-sim] a callback object is slow to take its results; they may arrive frames late.");
+        }
     }
 
     private static void Withhold(InputState state)

@@ -5,6 +5,8 @@ namespace Flushpoint.Desktop.Sdk;
 /// <summary>A rectangle in window pixels, y down from the top-left corner (as the host's screen rectangles are).</summary>
 internal readonly record struct PixelRect(float x, float y, float width, float height)
 {
+    public Vector2 centre => new(x + width / 2, y + height / 2);
+
     public bool Contains(Vector2 p) => p.X >= x && p.X < x + width && p.Y >= y && p.Y < y + height;
 
     public PixelRect ClampTo(float screenWidth, float screenHeight)

@@ -101,10 +101,18 @@ internal sealed class SimHostConfig
         switch (p.Name)
         {
             case "email":
-                email = v.ValueKind == JsonValueKind.Null ? null : v.ValueKind == JsonValueKind.String ? v.GetString() : Bad();
+                if (TryText(out string? e))
+                {
+                    email = e;
+                }
+
                 break;
             case "screenSize":
-                screenSize = v.ValueKind == JsonValueKind.Null ? null : v.ValueKind == JsonValueKind.String ? v.GetString() : Bad();
+                if (TryText(out string? size))
+                {
+                    screenSize = size;
+                }
+
                 break;
             case "channelNumber":
                 if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n))
@@ -148,10 +156,21 @@ internal sealed class SimHostConfig
                 break;
         }
 
-        string? Bad()
+        bool TryText(out string? text)
+        {
+            text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+            if (v.ValueKind is JsonValueKind.String or JsonValueKind.Null)
+            {
+                return true;
+            }
+
+            Bad();
+            return false;
+        }
+
+        void Bad()
         {
             log.Warning($"[android-sim] {source}: \"{p.Name}\" has an unusable value {v.GetRawText()}; keeping the default.");
-            return null;
         }
 
         float Seconds(JsonElement e, float fallback)
