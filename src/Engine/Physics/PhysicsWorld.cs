@@ -34,8 +34,8 @@ public sealed partial class PhysicsWorld : ISceneSystem
             Gravity = new JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = new ContactFilter(this),
         };
-        _world.SubstepCount = 2;
-        _world.SolverIterations = (8, 4);
+        _world.SubstepCount = 1;
+        _world.SolverIterations = (6, 2);
         _triggers = new TriggerTracker(this);
         InitQueries();
     }
@@ -187,7 +187,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         RigidBody body = _world.CreateRigidBody();
         body.Tag = rb;
         body.Friction = 0.6f;
-        body.Damping = (0.998f, 0.99f);
+        body.Damping = (0.002f, 0.01f);
         rb.jitterBody = body;
         _bodies.Add(rb);
         _bodiesSorted = false;
