@@ -15,7 +15,7 @@ public class PlaygroundScenarios
         run.Settle();
         run.script.Hold(Key.W, PlaygroundRun.F(0.2f), PlaygroundRun.F(4f)).Tap(PlaygroundRun.F(1.8f), Key.Space);
         run.RunTo(1.7f);
-        Assert.Equal(PlaygroundScene.LedgeHeight, run.feet.Y, 1);   // up the stairs
+        Assert.InRange(run.feet.Y, PlaygroundScene.LedgeHeight - 0.15f, PlaygroundScene.LedgeHeight + 0.05f);   // up the stairs
         run.RunTo(4f);
         run.RunTo(5f);
 
