@@ -40,7 +40,7 @@ public static class PlaygroundScene
 
     /// <summary>
     /// The level with a player built from <paramref name="tuning"/> at <paramref name="start"/>, with the
-    /// default settings (tests and benchmarks must not read the user's file). Not yet finished.
+    /// default settings (tests and benchmarks must not read the user's file). The caller finishes the build.
     /// </summary>
     public static PlaygroundRig Build(PlayerTuning tuning, Vector3? start = null, float yaw = 0f)
     {
