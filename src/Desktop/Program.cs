@@ -26,6 +26,7 @@ internal static class Program
         }
 
         Log log = Log.Shared;
+        Flushpoint.Game.Settings.SettingsFile.overridePath = options.settingsPath;
         var runner = new GameRunner(options, GameScenes.CreateBuildList(), log);
 
         // UI pass: texts are measured with the real font headless too, so layouts match the window's.
