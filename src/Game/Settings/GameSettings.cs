@@ -39,5 +39,6 @@ public sealed class GameSettings
         mouse.inventory = bindings.inventory.primary;
         mouse.inventoryAlt = bindings.inventory.alternate;
         mouse.invertY = invertY;
+        bindings.ApplyAxes(keyboard.input);
     }
 }

@@ -2,11 +2,16 @@ using Flushpoint.Engine.Input;
 
 namespace Flushpoint.Game.Settings;
 
-/// <summary>Which keys drive the hub's actions. Movement stays on the engine's axes (W/A/S/D and arrows).</summary>
+/// <summary>Which keys drive the hub's actions and the two movement axes.</summary>
 public sealed class KeyBindings
 {
     /// <summary>Action names as they appear in the settings file, in file order.</summary>
-    public static readonly string[] ActionNames = ["jump", "crouch", "reload", "interact", "fire", "aim", "inventory"];
+    public static readonly string[] ActionNames = ["forward", "back", "left", "right", "jump", "crouch", "reload", "interact", "fire", "aim", "inventory"];
+
+    public KeyPair forward = new(Key.W, Key.UpArrow);
+    public KeyPair back = new(Key.S, Key.DownArrow);
+    public KeyPair left = new(Key.A, Key.LeftArrow);
+    public KeyPair right = new(Key.D, Key.RightArrow);
 
     public KeyPair jump = new(Key.Space);
     public KeyPair crouch = new(Key.C, Key.LeftControl);
@@ -21,6 +26,10 @@ public sealed class KeyBindings
     {
         switch (action)
         {
+            case "forward": forward = keys; return true;
+            case "back": back = keys; return true;
+            case "left": left = keys; return true;
+            case "right": right = keys; return true;
             case "jump": jump = keys; return true;
             case "crouch": crouch = keys; return true;
             case "reload": reload = keys; return true;
@@ -30,5 +39,12 @@ public sealed class KeyBindings
             case "inventory": inventory = keys; return true;
             default: return false;
         }
+    }
+
+    /// <summary>Configures the engine's "Horizontal" and "Vertical" axes with the movement keys.</summary>
+    public void ApplyAxes(InputState input)
+    {
+        input.BindAxis("Horizontal", left.primary, right.primary, left.alternate, right.alternate);
+        input.BindAxis("Vertical", back.primary, forward.primary, back.alternate, forward.alternate);
     }
 }

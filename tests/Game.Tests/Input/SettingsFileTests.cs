@@ -49,6 +49,29 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(new KeyPair(Key.LeftShift, Key.Z), s.bindings.crouch);
     }
 
+    [Fact]
+    // Catches movement keys that cannot be rebound: the axes must follow the file, not stay on W/A/S/D.
+    public void Movement_bindings_drive_the_engine_axes()
+    {
+        var (s, warnings, _, _) = Load("""{ "bindings": { "forward": "T", "back": "G", "left": ["F", "LeftArrow"], "right": "H" } }""");
+        Assert.Empty(warnings);
+        var input = new InputState();
+        s.bindings.ApplyAxes(input);
+
+        input.BeginFrame();
+        input.PressKey(Key.T);
+        input.PressKey(Key.LeftArrow);
+        input.EndFrame();
+        Assert.Equal((1f, -1f), (input.GetAxisRaw("Vertical"), input.GetAxisRaw("Horizontal")));
+
+        input.BeginFrame();
+        input.ReleaseAll();
+        input.PressKey(Key.W);
+        input.PressKey(Key.D);
+        input.EndFrame();
+        Assert.Equal((0f, 0f), (input.GetAxisRaw("Vertical"), input.GetAxisRaw("Horizontal")));
+    }
+
     [Theory]
     [InlineData("{ not json", "not valid JSON")]
     [InlineData("[1, 2]", "not an object")]
