@@ -1,3 +1,4 @@
+using Flushpoint.Engine.Audio;
 using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
@@ -116,6 +117,8 @@ public sealed class PlaygroundRig
         SceneObject cam = scene.CreateObject("Main Camera", cameraParent.transform);
         cam.tag = Camera.MainCameraTag;
         cam.AddComponent(new Camera { fieldOfView = settings.fieldOfView, cullingMask = ~(1 << PlayerLayers.Player) });
+        cam.AddComponent<AudioListener>();
+        AudioListener.volume = settings.volume;
         var look = cam.AddComponent(new CameraLook { sensitivity = t.lookSensitivity * settings.mouseSensitivity });
         var assist = cam.AddComponent(new AimAssist { radius = t.aimAssistRadius, strength = t.aimAssistStrength });
 
