@@ -1,5 +1,5 @@
-using Flushpoint.Engine.Audio;
 using System.Numerics;
+using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Engine.Rendering;
