@@ -1,0 +1,47 @@
+namespace Flushpoint.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    public bool help { get; set; }
+
+    public string? scene { get; set; }
+
+    public int seed { get; set; } = 1;
+
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int frames { get; set; }
+
+    public string? screenshotPath { get; set; }
+
+    /// <summary>Frames to capture; empty means the last frame (or frame 30 without --frames).</summary>
+    public List<int> screenshotFrames { get; } = new();
+
+    public bool headless { get; set; }
+
+    public int width { get; set; } = 1280;
+
+    public int height { get; set; } = 720;
+
+    public bool fullscreen { get; set; }
+
+    /// <summary>Fixed frame time in seconds; 0 uses the real frame time (headless always uses a fixed one).</summary>
+    public float fixedDeltaTime { get; set; }
+
+    /// <summary>A file of scripted input events to play instead of (or alongside) the devices.</summary>
+    public string? scriptPath { get; set; }
+
+    public bool physicsDebug { get; set; }
+
+    public bool androidSim { get; set; }
+
+    public string channel { get; set; } = "NO";
+
+    public string? androidSimConfig { get; set; }
+
+    public string? recordAudioPath { get; set; }
+
+    public string? settingsPath { get; set; }
+
+    public bool vsync { get; set; } = true;
+}

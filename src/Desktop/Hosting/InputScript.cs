@@ -1,0 +1,86 @@
+using System.Globalization;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Input;
+
+namespace Flushpoint.Desktop.Hosting;
+
+/// <summary>
+/// Reads a text file of input events into a <see cref="ScriptedInput"/>. One event per line:
+/// "FRAME down|up|tap KEY", "FRAME hold KEY TOFRAME", "FRAME mouse DX DY", "FRAME mouse-at X Y",
+/// "FRAME touch-down|touch-move ID X Y", "FRAME touch-up ID". Blank lines and lines starting with # are
+/// skipped; a bad line is reported and skipped.
+/// </summary>
+public static class InputScript
+{
+    public static ScriptedInput Parse(IEnumerable<string> lines, Log log, string source = "script")
+    {
+        var script = new ScriptedInput();
+        int lineNo = 0;
+        foreach (string raw in lines)
+        {
+            lineNo++;
+            string line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            string[] p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (!TryApply(script, p))
+            {
+                log.Warning($"{source}:{lineNo}: cannot read \"{line}\"; line skipped.");
+            }
+        }
+
+        return script;
+    }
+
+    private static bool TryApply(ScriptedInput s, string[] p)
+    {
+        if (p.Length < 2 || !Int(p[0], out int frame) || frame < 1)
+        {
+            return false;
+        }
+
+        switch (p[1].ToLowerInvariant())
+        {
+            case "down" when p.Length == 3 && KeyOf(p[2], out Key k):
+                s.KeyDown(frame, k);
+                return true;
+            case "up" when p.Length == 3 && KeyOf(p[2], out Key k):
+                s.KeyUp(frame, k);
+                return true;
+            case "tap" when p.Length == 3 && KeyOf(p[2], out Key k):
+                s.Tap(frame, k);
+                return true;
+            case "hold" when p.Length == 4 && KeyOf(p[2], out Key k) && Int(p[3], out int to) && to >= frame:
+                s.Hold(k, frame, to);
+                return true;
+            case "mouse" when p.Length == 4 && Num(p[2], out float dx) && Num(p[3], out float dy):
+                s.MouseMove(frame, dx, dy);
+                return true;
+            case "mouse-at" when p.Length == 4 && Num(p[2], out float x) && Num(p[3], out float y):
+                s.MouseAt(frame, x, y);
+                return true;
+            case "touch-down" when p.Length == 5 && Int(p[2], out int id) && Num(p[3], out float tx) && Num(p[4], out float ty):
+                s.TouchDown(frame, id, tx, ty);
+                return true;
+            case "touch-move" when p.Length == 5 && Int(p[2], out int id) && Num(p[3], out float tx) && Num(p[4], out float ty):
+                s.TouchMove(frame, id, tx, ty);
+                return true;
+            case "touch-up" when p.Length == 3 && Int(p[2], out int id):
+                s.TouchUp(frame, id);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static bool KeyOf(string text, out Key key) =>
+        Enum.TryParse(text, ignoreCase: true, out key) && key > Key.None && key < Key.Count && !int.TryParse(text, out _);
+
+    private static bool Int(string t, out int v) => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
+
+    private static bool Num(string t, out float v) =>
+        float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+}

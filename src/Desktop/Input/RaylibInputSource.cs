@@ -1,0 +1,152 @@
+using System.Numerics;
+using Flushpoint.Engine.Input;
+using Raylib_cs;
+
+namespace Flushpoint.Desktop.Input;
+
+/// <summary>
+/// Reads the window's keyboard and mouse into the game's input each frame, and applies the cursor mode the
+/// game asks for. A scripted timeline, when given, is played on top of the devices.
+/// </summary>
+internal sealed class RaylibInputSource : IInputSource
+{
+    private readonly IInputSource? _script;
+    private readonly bool[] _pressedThisFrame = new bool[(int)Key.Count];
+    private int _ignoreMouseFrames = 2;
+    private CursorLockMode _appliedLock = CursorLockMode.None;
+    private bool _appliedVisible = true;
+
+    public RaylibInputSource(IInputSource? script)
+    {
+        _script = script;
+    }
+
+    public void Feed(InputState state, int frame)
+    {
+        ApplyCursor(state);
+        int h = Raylib.GetScreenHeight();
+        state.screenSize = new Vector2(Raylib.GetScreenWidth(), h);
+
+        if (!Raylib.IsWindowFocused())
+        {
+            state.ReleaseAll();
+        }
+        else
+        {
+            FeedKeys(state);
+        }
+
+        Vector2 m = Raylib.GetMousePosition();
+        state.SetMousePosition(new Vector2(m.X, h - m.Y));
+        if (_ignoreMouseFrames > 0)
+        {
+            // The first delta after start (and after a cursor mode change) jumps from the old position.
+            _ignoreMouseFrames--;
+        }
+        else
+        {
+            Vector2 d = Raylib.GetMouseDelta();
+            state.MoveMouse(new Vector2(d.X, -d.Y));
+        }
+
+        state.Scroll(Raylib.GetMouseWheelMove());
+        _script?.Feed(state, frame);
+    }
+
+    private void FeedKeys(InputState state)
+    {
+        Array.Clear(_pressedThisFrame);
+
+        // The press queue keeps presses shorter than a frame, so a quick tap still reports both edges.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            Key key = FromRaylib((KeyboardKey)k);
+            if (key != Key.None)
+            {
+                _pressedThisFrame[(int)key] = true;
+            }
+        }
+
+        for (int i = 1; i < (int)Key.Count; i++)
+        {
+            var key = (Key)i;
+            bool down;
+            bool pressed;
+            bool released;
+            if (KeyMap.IsMouse(key, out MouseButton b))
+            {
+                down = Raylib.IsMouseButtonDown(b);
+                pressed = Raylib.IsMouseButtonPressed(b);
+                released = Raylib.IsMouseButtonReleased(b);
+            }
+            else
+            {
+                KeyboardKey rk = KeyMap.ToRaylib(key);
+                if (rk == KeyboardKey.Null)
+                {
+                    continue;
+                }
+
+                down = Raylib.IsKeyDown(rk);
+                pressed = _pressedThisFrame[i] || Raylib.IsKeyPressed(rk);
+                released = Raylib.IsKeyReleased(rk);
+            }
+
+            if (pressed || (down && !state.GetKey(key)))
+            {
+                state.PressKey(key);
+            }
+
+            if (released || (!down && state.GetKey(key)))
+            {
+                state.ReleaseKey(key);
+            }
+        }
+    }
+
+    private void ApplyCursor(InputState state)
+    {
+        if (state.cursorLockState != _appliedLock)
+        {
+            if (state.cursorLockState == CursorLockMode.Locked)
+            {
+                Raylib.DisableCursor();
+            }
+            else if (_appliedLock == CursorLockMode.Locked)
+            {
+                Raylib.EnableCursor();
+            }
+
+            _appliedLock = state.cursorLockState;
+            _appliedVisible = !Raylib.IsCursorHidden();
+            _ignoreMouseFrames = 1;
+        }
+
+        if (state.cursorLockState != CursorLockMode.Locked && state.cursorVisible != _appliedVisible)
+        {
+            if (state.cursorVisible)
+            {
+                Raylib.ShowCursor();
+            }
+            else
+            {
+                Raylib.HideCursor();
+            }
+
+            _appliedVisible = state.cursorVisible;
+        }
+    }
+
+    private static Key FromRaylib(KeyboardKey k)
+    {
+        for (int i = 1; i < (int)Key.Count; i++)
+        {
+            if (KeyMap.ToRaylib((Key)i) == k)
+            {
+                return (Key)i;
+            }
+        }
+
+        return Key.None;
+    }
+}

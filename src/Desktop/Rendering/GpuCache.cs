@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Flushpoint.Engine.Rendering.Mesh;
+using EngineTexture = Flushpoint.Engine.Rendering.Texture;
+
+namespace Flushpoint.Desktop.Rendering;
+
+/// <summary>GPU copies of engine meshes and textures, uploaded on first use and again when their version changes.</summary>
+internal sealed unsafe class GpuCache : IDisposable
+{
+    private readonly Dictionary<EngineMesh, (Mesh gpu, int version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> _textures = new(ReferenceEqualityComparer.Instance);
+
+    public Mesh Get(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out (Mesh gpu, int version) e))
+        {
+            if (e.version == mesh.version)
+            {
+                return e.gpu;
+            }
+
+            Raylib.UnloadMesh(e.gpu);
+        }
+
+        Mesh uploaded = Upload(mesh);
+        _meshes[mesh] = (uploaded, mesh.version);
+        return uploaded;
+    }
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (_textures.TryGetValue(texture, out (Texture2D gpu, int version) e))
+        {
+            if (e.version == texture.version)
+            {
+                return e.gpu;
+            }
+
+            Raylib.UnloadTexture(e.gpu);
+        }
+
+        Texture2D t;
+        fixed (byte* p = texture.pixels)
+        {
+            var img = new Image
+            {
+                Data = p,
+                Width = texture.width,
+                Height = texture.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            t = Raylib.LoadTextureFromImage(img);
+        }
+
+        if (texture.smooth)
+        {
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(t, TextureFilter.Point);
+        }
+
+        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        _textures[texture] = (t, texture.version);
+        return t;
+    }
+
+    public void Dispose()
+    {
+        foreach ((Mesh gpu, int _) in _meshes.Values)
+        {
+            Raylib.UnloadMesh(gpu);
+        }
+
+        foreach ((Texture2D gpu, int _) in _textures.Values)
+        {
+            Raylib.UnloadTexture(gpu);
+        }
+
+        _meshes.Clear();
+        _textures.Clear();
+    }
+
+    private static Mesh Upload(EngineMesh src)
+    {
+        int vc = src.vertices.Length;
+        if (vc > ushort.MaxValue)
+        {
+            throw new InvalidOperationException($"Mesh '{src.name}' has {vc} vertices; the renderer takes at most {ushort.MaxValue}.");
+        }
+
+        var m = new Mesh
+        {
+            VertexCount = vc,
+            TriangleCount = src.indices.Length / 3,
+        };
+
+        // Raylib frees these with its own allocator when the mesh is unloaded.
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(vc * 3 * sizeof(float)));
+        m.Normals = (float*)Raylib.MemAlloc((uint)(vc * 3 * sizeof(float)));
+        m.TexCoords = (float*)Raylib.MemAlloc((uint)(vc * 2 * sizeof(float)));
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(src.indices.Length * sizeof(ushort)));
+        for (int i = 0; i < vc; i++)
+        {
+            Vector3 v = src.vertices[i];
+            Vector3 n = src.normals[i];
+            Vector2 uv = src.uvs[i];
+            m.Vertices[i * 3] = v.X;
+            m.Vertices[i * 3 + 1] = v.Y;
+            m.Vertices[i * 3 + 2] = v.Z;
+            m.Normals[i * 3] = n.X;
+            m.Normals[i * 3 + 1] = n.Y;
+            m.Normals[i * 3 + 2] = n.Z;
+            m.TexCoords[i * 2] = uv.X;
+            m.TexCoords[i * 2 + 1] = 1f - uv.Y;
+        }
+
+        for (int i = 0; i < src.indices.Length; i++)
+        {
+            m.Indices[i] = (ushort)src.indices[i];
+        }
+
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+}

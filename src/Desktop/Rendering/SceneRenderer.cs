@@ -1,0 +1,172 @@
+using System.Numerics;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Rendering;
+using Raylib_cs;
+using Camera = Flushpoint.Engine.Rendering.Camera;
+using Color = Flushpoint.Engine.Core.Color;
+using Material = Raylib_cs.Material;
+
+namespace Flushpoint.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's cameras in depth order. Each camera clears as it asks (a depth-only clear lets the
+/// first-person camera draw over the world), draws the renderers on its culling mask (opaque first, then
+/// blended far to near) and the effects. The projection is mirrored in x so the picture has +x on the
+/// right, as the game's world does; mirroring flips the winding, so front faces are culled inside 3D.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuCache _cache = new();
+    private readonly LitShader _shader;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<(float distance, MeshRenderer renderer)> _blended = new();
+    private readonly Texture2D _white;
+    private Material _material;
+
+    public SceneRenderer()
+    {
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader.isValid)
+        {
+            _material.Shader = _shader.shader;
+        }
+
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Called in the 3D pass of every camera after the meshes (effects, debug shapes).</summary>
+    public Action<Scene, Camera>? afterMeshes { get; set; }
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        RenderWorld world = RenderWorld.Of(scene);
+        world.GetCamerasInDrawOrder(_cameras);
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        bool first = true;
+        foreach (Camera cam in _cameras)
+        {
+            cam.aspect = width / (float)Math.Max(1, height);
+            cam.pixelSize = new Vector2(width, height);
+            Clear(cam, first);
+            first = false;
+            Begin3D(cam);
+            _shader.SetFrame(world.settings, world.activeLight, cam.transform.position);
+            DrawRenderers(world, cam);
+
+            // effects pass: line renderers and particles, then debug shapes.
+            afterMeshes?.Invoke(scene, cam);
+            End3D();
+        }
+    }
+
+    public void Dispose()
+    {
+        _cache.Dispose();
+        _shader.Dispose();
+    }
+
+    private static void Clear(Camera cam, bool first)
+    {
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                if (first)
+                {
+                    Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
+                }
+                else
+                {
+                    DepthClear.Clear();
+                }
+
+                break;
+            case CameraClearFlags.Nothing:
+                break;
+        }
+    }
+
+    private static void Begin3D(Camera cam)
+    {
+        Vector3 pos = cam.transform.position;
+        var c3 = new Camera3D
+        {
+            Position = pos,
+            Target = pos + cam.transform.forward,
+            Up = cam.transform.up,
+            FovY = cam.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(c3);
+        Matrix4x4 proj = Raymath.MatrixPerspective(cam.fieldOfView * MathUtil.Deg2Rad, cam.aspect, cam.nearClipPlane, cam.farClipPlane);
+        Rlgl.SetMatrixProjection(Raymath.MatrixMultiply(Raymath.MatrixScale(-1f, 1f, 1f), proj));
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawRenderers(RenderWorld world, Camera cam)
+    {
+        _blended.Clear();
+        Vector3 eye = cam.transform.position;
+        IReadOnlyList<MeshRenderer> list = world.renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            MeshRenderer r = list[i];
+            if (!r.isActiveAndEnabled || r.mesh == null || r.sharedMaterial == null || !Layers.Contains(cam.cullingMask, r.sceneObject.layer))
+            {
+                continue;
+            }
+
+            if (r.sharedMaterial.color.a < 0.999f)
+            {
+                _blended.Add((Vector3.DistanceSquared(eye, r.transform.position), r));
+                continue;
+            }
+
+            DrawOne(r);
+        }
+
+        if (_blended.Count > 0)
+        {
+            _blended.Sort(static (a, b) => b.distance.CompareTo(a.distance));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach ((float _, MeshRenderer r) in _blended)
+            {
+                DrawOne(r);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void DrawOne(MeshRenderer r)
+    {
+        Engine.Rendering.Material m = r.sharedMaterial!;
+        Raylib_cs.Mesh gpu = _cache.Get(r.mesh!);
+        MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Color = ToRaylib(m.color);
+        albedo->Texture = m.texture != null ? _cache.Get(m.texture) : _white;
+        _shader.SetMaterial(m.lit, m.emission, m.textureScale);
+        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Color c) =>
+        new((byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+}
