@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Rendering;
 
 namespace Flushpoint.Engine.Tests.Animation;
 
@@ -45,8 +46,8 @@ public class AnimatorTests
         var c = new AnimatorController("C");
         c.AddLayer().AddState("Flash", clip);
         var f = new AnimatorFixture(c);
-        var shared = new Rendering.Material("Skin", Color.White);
-        Rendering.MeshRenderer.Attach(f.hand.sceneObject, Rendering.Meshes.Box(Vector3.One), shared);
+        var shared = new Material("Skin", Color.White);
+        MeshRenderer.Attach(f.hand.sceneObject, Meshes.Box(Vector3.One), shared);
         f.Start();
         f.Run(3, 0.1f);
         Assert.True(f.hand.sceneObject.activeInHierarchy);
