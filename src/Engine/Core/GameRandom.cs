@@ -39,12 +39,15 @@ public sealed class GameRandom
     /// <summary>min ≤ result ≤ max, both ends reachable.</summary>
     public float Range(float minInclusive, float maxInclusive)
     {
-        if (maxInclusive <= minInclusive)
+        if (!(maxInclusive > minInclusive))
         {
             return minInclusive;
         }
 
-        return minInclusive + (maxInclusive - minInclusive) * Value;
+        // The lerp form hits both ends exactly (min + (max − min) × 1 can round past max) and cannot overflow.
+        float v = Value;
+        float r = minInclusive * (1f - v) + maxInclusive * v;
+        return r < minInclusive ? minInclusive : r > maxInclusive ? maxInclusive : r;
     }
 
     /// <summary>A float in 0..1, both ends included.</summary>

@@ -63,9 +63,11 @@ public sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Resumes every routine whose wait has ended; routines started this frame wait for the next.</summary>
+    /// <summary>Resumes every routine whose wait has ended; routines started during this pass wait for the next.</summary>
     internal void Step()
     {
+        // Routines started since the last pass (in a late update, a set-up, between frames) are due like any other.
+        AdoptStarted();
         double now = _scene.time.timeAsDouble;
         int frame = _scene.time.frameCount;
         int n = _running.Count;
@@ -94,6 +96,11 @@ public sealed class RoutineScheduler
         }
 
         _running.RemoveRange(w, _running.Count - w);
+        AdoptStarted();
+    }
+
+    private void AdoptStarted()
+    {
         for (int i = 0; i < _started.Count; i++)
         {
             if (_started[i].isRunning)

@@ -255,13 +255,20 @@ public sealed class Scene
         string objectName = c.sceneObjectOrNull?.name ?? "(detached)";
         string message = $"Exception in '{objectName}' {c.GetType().Name}.{step}: {e.GetType().Name}: {e.Message}";
         log.Error(message);
-        onException.Raise(message);
+        try
+        {
+            onException.Raise(message);
+        }
+        catch (Exception)
+        {
+            // A watcher of exceptions must not turn one logged fault into an escaped one.
+        }
     }
 
     internal void OnComponentAdded(Component c)
     {
         _pendingSetUp.Add(c);
-        _pendingStart.Add(c);
+        InsertOrdered(_pendingStart, c);
         _newForSteps.Add(c);
         if (isLoaded && _batchDepth == 0)
         {

@@ -32,7 +32,7 @@ public sealed class InputState
 
     public float mouseScroll { get; private set; }
 
-    /// <summary>When false, only the first finger down is reported.</summary>
+    /// <summary>When false, one finger at a time is reported: others that go down meanwhile stay hidden until lifted.</summary>
     public bool multiTouchEnabled { get; set; } = true;
 
     public int touchCount { get; private set; }
@@ -246,9 +246,28 @@ public sealed class InputState
     public void EndFrame()
     {
         int n = 0;
+        bool liveShown = false;
         for (int i = 0; i < _fingerCount; i++)
         {
             Finger f = _fingers[i];
+            if (f.hidden)
+            {
+                continue;
+            }
+
+            bool ending = !f.began && (f.ended || f.canceled);
+            if (!multiTouchEnabled && !ending)
+            {
+                if (liveShown)
+                {
+                    // Hidden for its whole life, so it never shows up mid-gesture without a Began.
+                    _fingers[i].hidden = true;
+                    continue;
+                }
+
+                liveShown = true;
+            }
+
             TouchPhase phase;
             if (f.began)
             {
@@ -268,10 +287,6 @@ public sealed class InputState
             }
 
             _touches[n++] = new Touch(f.id, f.position, f.began ? Vector2.Zero : f.position - f.previous, phase);
-            if (!multiTouchEnabled)
-            {
-                break;
-            }
         }
 
         touchCount = n;
@@ -291,11 +306,12 @@ public sealed class InputState
 
     private float Pair(Key a, Key b) => _held[(int)a] || _held[(int)b] ? 1f : 0f;
 
+    /// <summary>The live finger with this id; a finger that ended is still listed while its end is reported.</summary>
     private int FindFinger(int id)
     {
         for (int i = 0; i < _fingerCount; i++)
         {
-            if (_fingers[i].id == id)
+            if (_fingers[i].id == id && !_fingers[i].ended && !_fingers[i].canceled)
             {
                 return i;
             }
@@ -313,5 +329,8 @@ public sealed class InputState
         public bool ended;
         public bool canceled;
         public bool endPending;
+
+        // Began while another finger was reported with multi-touch off: never reported.
+        public bool hidden;
     }
 }

@@ -1,0 +1,327 @@
+using System.Numerics;
+using Flushpoint.Engine.Core;
+using Jitter2.Collision.Shapes;
+
+namespace Flushpoint.Engine.Physics;
+
+/// <summary>
+/// An upright capsule moved by <see cref="Move"/> with collide-and-slide: it slides along walls, climbs
+/// slopes up to <see cref="slopeLimit"/> and steps up to <see cref="stepOffset"/>, stays on the ground
+/// walking down slopes and stairs, and never passes through solid colliders however long the motion.
+/// It is also a collider for other queries, on its object's layer. While disabled it is out of the world
+/// and its transform can be set freely (a teleport). The capsule ignores the object's rotation and scale.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    private const int MaxSlides = 5;
+
+    private float _height = 2f;
+    private float _radius = 0.5f;
+    private float _skinWidth = 0.08f;
+    private float _slopeLimit = 45f;
+    private float _stepOffset = 0.3f;
+    private bool _onWalkableGround;
+    private bool _warnedDisabled;
+
+    /// <summary>Tip-to-tip height of the capsule; never less than its diameter.</summary>
+    public float height
+    {
+        get => _height;
+        set
+        {
+            _height = Positive(value, _height);
+            ShapeChanged();
+        }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = Positive(value, _radius);
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Contact tolerance: the capsule keeps a small part of it free around itself.</summary>
+    public float skinWidth
+    {
+        get => _skinWidth;
+        set => _skinWidth = float.IsFinite(value) && value >= 0f ? value : _skinWidth;
+    }
+
+    /// <summary>Steepest ground, in degrees, the controller walks up; steeper ground acts as a wall.</summary>
+    public float slopeLimit
+    {
+        get => _slopeLimit;
+        set => _slopeLimit = float.IsFinite(value) ? Math.Clamp(value, 0f, 90f) : _slopeLimit;
+    }
+
+    /// <summary>Tallest ledge, in metres, the controller steps onto while walking on the ground.</summary>
+    public float stepOffset
+    {
+        get => _stepOffset;
+        set => _stepOffset = float.IsFinite(value) && value >= 0f ? value : _stepOffset;
+    }
+
+    /// <summary>Whether the last move touched something below the capsule.</summary>
+    public bool isGrounded { get; private set; }
+
+    /// <summary>Displacement of the last move divided by the frame time.</summary>
+    public Vector3 velocity { get; private set; }
+
+    public CollisionFlags collisionFlags { get; private set; }
+
+    internal override bool isCharacter => true;
+
+    private float capsuleRadius => MathF.Max(1e-3f, _radius);
+
+    private float capsuleHeight => MathF.Max(2f * capsuleRadius, _height);
+
+    private float halfLength => MathF.Max(1e-4f, (capsuleHeight - 2f * capsuleRadius) * 0.5f);
+
+    /// <summary>Distance kept from surfaces after a contact.</summary>
+    private float gap => Math.Clamp(_skinWidth * 0.5f, 0.0005f, 0.01f);
+
+    /// <summary>
+    /// Moves by <paramref name="motion"/> (metres), sliding along what it meets, and returns where it touched.
+    /// A disabled controller does not move; a non-finite motion is ignored.
+    /// </summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        if (!isActiveAndEnabled || world == null)
+        {
+            if (!_warnedDisabled && sceneObjectOrNull != null)
+            {
+                _warnedDisabled = true;
+                log.Warning($"Move on the disabled character controller of '{name}' is ignored.");
+            }
+
+            return CollisionFlags.None;
+        }
+
+        if (!MathUtil.IsFinite(motion))
+        {
+            log.Error($"Move on '{name}' with a non-finite motion {motion} is ignored.");
+            return CollisionFlags.None;
+        }
+
+        PhysicsWorld w = world;
+        w.SyncForMove();
+        Vector3 startPosition = transform.position;
+        Vector3 start = w.DepenetrateCharacter(this, startPosition + center, capsuleRadius, halfLength, gap);
+
+        bool wasGrounded = _onWalkableGround;
+        Vector3 end = RunPasses(w, start, motion, wasGrounded, allowStep: wasGrounded && _stepOffset > 0f,
+            out CollisionFlags flags, out bool walkable, out bool stepped, out float groundY);
+        float startFeet = start.Y - halfLength - capsuleRadius;
+        if (stepped && (!walkable || groundY > startFeet + _stepOffset + gap))
+        {
+            // A step that does not end on walkable ground no higher than the step offset (a steep slope, the
+            // lip of a tall ledge caught by the round bottom) is taken back.
+            end = RunPasses(w, start, motion, wasGrounded, allowStep: false, out flags, out walkable, out _, out _);
+        }
+
+        Vector3 newPosition = end - center;
+        transform.position = newPosition;
+        w.PlaceCharacter(this);
+        float dt = time.deltaTime;
+        velocity = dt > 0f ? (newPosition - startPosition) / dt : Vector3.Zero;
+        collisionFlags = flags;
+        isGrounded = (flags & CollisionFlags.Below) != 0;
+        _onWalkableGround = walkable;
+        return flags;
+    }
+
+    internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into) =>
+        into.Add(new CapsuleShape(capsuleRadius, 2f * halfLength));
+
+    internal override void GetLocalPose(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+    {
+        // Upright and unscaled whatever the object's rotation: undo it here.
+        Quaternion inverse = Quaternion.Inverse(transform.rotation);
+        offset = Vector3.Transform(center, inverse) / scale;
+        rotation = inverse;
+    }
+
+    internal override void AddDebugShapes(List<DebugShape> into, bool simulated) =>
+        into.Add(new DebugShape(DebugShapeKind.Capsule, transform.position + center, Quaternion.Identity, default,
+            capsuleRadius, capsuleHeight, default, default, default, isTrigger, false));
+
+    protected internal override void OnEnabled()
+    {
+        _onWalkableGround = false;
+        isGrounded = false;
+        base.OnEnabled();
+    }
+
+    /// <summary>Up (with the step), sideways (sliding), then down (with ground snapping).</summary>
+    private Vector3 RunPasses(PhysicsWorld w, Vector3 c, Vector3 motion, bool wasGrounded, bool allowStep,
+        out CollisionFlags flags, out bool walkable, out bool stepped, out float groundY)
+    {
+        flags = CollisionFlags.None;
+        walkable = false;
+        groundY = float.NegativeInfinity;
+        var side = new Vector3(motion.X, 0f, motion.Z);
+        float sideLength = side.Length();
+        float up = MathF.Max(0f, motion.Y);
+        float down = MathF.Max(0f, -motion.Y);
+        float step = allowStep && sideLength > 1e-6f && up <= 0f ? _stepOffset : 0f;
+
+        float stepUsed = 0f;
+        float rise = up + step;
+        if (rise > 1e-7f)
+        {
+            float risen = rise;
+            if (Sweep(w, c, Vector3.UnitY, rise, out CharacterHit hit))
+            {
+                risen = MathF.Max(0f, hit.distance - Backoff(Vector3.UnitY, hit.normal));
+                if (up > 0f && hit.distance <= up + gap)
+                {
+                    flags |= CollisionFlags.Above;
+                }
+            }
+
+            c += Vector3.UnitY * risen;
+            stepUsed = MathF.Max(0f, risen - up);
+        }
+
+        stepped = stepUsed > 1e-6f;
+        if (sideLength > 1e-7f)
+        {
+            c = Slide(w, c, side, sidePass: true, ref flags, out _);
+        }
+
+        float drop = down + stepUsed;
+        float snap = wasGrounded && up <= 0f
+            ? _stepOffset + sideLength * MathF.Tan(Math.Clamp(_slopeLimit, 0f, 70f) * MathUtil.Deg2Rad)
+            : 0f;
+        if (drop + snap > 1e-7f)
+        {
+            if (Sweep(w, c, -Vector3.UnitY, drop + snap, out CharacterHit hit))
+            {
+                bool walk = IsWalkable(hit.normal) || IsWalkable(w.SurfaceNormalBelow(this, c, hit));
+                if (hit.distance <= drop + gap || walk)
+                {
+                    float moved = MathF.Max(0f, hit.distance - Backoff(-Vector3.UnitY, hit.normal));
+                    c -= Vector3.UnitY * moved;
+                    flags |= Classify(c, hit.point);
+                    walkable = walk;
+                    groundY = hit.point.Y;
+                    float rest = drop - moved;
+                    if (!walk && rest > 1e-6f)
+                    {
+                        // Steep ground: the rest of the fall slides down along it.
+                        c = Slide(w, c, -Vector3.UnitY * rest, sidePass: false, ref flags, out Vector3 lastNormal);
+                        walkable = lastNormal != Vector3.Zero && IsWalkable(lastNormal);
+                    }
+                }
+                else
+                {
+                    c -= Vector3.UnitY * drop;
+                }
+            }
+            else
+            {
+                c -= Vector3.UnitY * drop;
+            }
+        }
+
+        return c;
+    }
+
+    /// <summary>Collide-and-slide: move until blocked, then follow the surface (or the crease of two).</summary>
+    private Vector3 Slide(PhysicsWorld w, Vector3 c, Vector3 motion, bool sidePass, ref CollisionFlags flags, out Vector3 lastNormal)
+    {
+        lastNormal = Vector3.Zero;
+        Vector3 remaining = motion;
+        Vector3 previousNormal = Vector3.Zero;
+        for (int i = 0; i < MaxSlides; i++)
+        {
+            float length = remaining.Length();
+            if (length < 1e-6f)
+            {
+                break;
+            }
+
+            Vector3 dir = remaining / length;
+            if (!Sweep(w, c, dir, length, out CharacterHit hit))
+            {
+                c += remaining;
+                break;
+            }
+
+            float moved = MathF.Max(0f, hit.distance - Backoff(dir, hit.normal));
+            c += dir * moved;
+            flags |= Classify(c, hit.point);
+            lastNormal = hit.normal;
+            Vector3 n = hit.normal;
+            if (sidePass && (!IsWalkable(n) || !IsPlainSurface(w, c, hit)))
+            {
+                // Too steep to walk up, an overhang or an edge: it stops sideways motion like a wall would
+                // (low edges are taken by the step instead of by riding up the capsule's round bottom).
+                n = MathUtil.SafeNormalize(new Vector3(n.X, 0f, n.Z));
+                if (n == Vector3.Zero)
+                {
+                    break;
+                }
+            }
+
+            remaining = dir * (length - moved);
+            Vector3 crease = previousNormal == Vector3.Zero ? Vector3.Zero : Vector3.Cross(previousNormal, n);
+            if (crease.LengthSquared() > 1e-8f)
+            {
+                crease = Vector3.Normalize(crease);
+                remaining = crease * Vector3.Dot(remaining, crease);
+            }
+            else
+            {
+                remaining = MathUtil.ProjectOnPlane(remaining, n);
+            }
+
+            previousNormal = n;
+            if (Vector3.Dot(remaining, motion) <= 0f)
+            {
+                break;
+            }
+        }
+
+        return c;
+    }
+
+    /// <summary>True when the contact lies on a face whose normal matches it, not on an edge or corner.</summary>
+    private bool IsPlainSurface(PhysicsWorld w, Vector3 c, in CharacterHit hit)
+    {
+        if (hit.normal.Y < 0f)
+        {
+            return false;
+        }
+
+        Vector3 surface = w.SurfaceNormalBelow(this, c, hit);
+        return Vector3.Dot(surface, hit.normal) > 0.985f;
+    }
+
+    private bool Sweep(PhysicsWorld w, Vector3 c, Vector3 dir, float distance, out CharacterHit hit) =>
+        w.SweepCharacter(this, c, capsuleRadius, halfLength, dir, distance + gap, out hit);
+
+    /// <summary>How far short of a contact to stop so the capsule keeps <see cref="gap"/> from the surface.</summary>
+    private float Backoff(Vector3 dir, Vector3 normal)
+    {
+        float facing = -Vector3.Dot(dir, normal);
+        return gap / MathF.Max(facing, 0.2f);
+    }
+
+    private bool IsWalkable(Vector3 normal) => normal.Y >= MathF.Cos(_slopeLimit * MathUtil.Deg2Rad) - 1e-4f;
+
+    private CollisionFlags Classify(Vector3 c, Vector3 point)
+    {
+        float h = halfLength;
+        if (point.Y < c.Y - h + 1e-4f)
+        {
+            return CollisionFlags.Below;
+        }
+
+        return point.Y > c.Y + h - 1e-4f ? CollisionFlags.Above : CollisionFlags.Sides;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Flushpoint.Engine.Core;
+using Jitter2.Collision.Shapes;
+
+namespace Flushpoint.Engine.Physics;
+
+/// <summary>
+/// A solid or trigger shape that follows its object's transform. Its layer is the object's layer. Switching
+/// the component (or its object) off takes it out of the world. Colliders under a <see cref="Rigidbody"/>
+/// become part of that body's shape; the others are static and follow their transform when it moves.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    /// <summary>A trigger reports overlaps (see <see cref="ITriggerListener"/>) but blocks nothing.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            if (MathUtil.IsFinite(value))
+            {
+                _center = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>The body this collider is part of, or null for a static collider.</summary>
+    public Rigidbody? attachedRigidbody => body;
+
+    /// <summary>The object's layer, which decides which queries see this collider.</summary>
+    public int layer => sceneObject.layer;
+
+    internal PhysicsWorld? world { get; set; }
+
+    internal Rigidbody? body { get; set; }
+
+    /// <summary>The Jitter body of a static collider (null while attached to a rigid body).</summary>
+    internal Jitter2.Dynamics.RigidBody? staticBody { get; set; }
+
+    internal List<RigidBodyShape> shapes { get; } = new();
+
+    internal int syncedVersion { get; set; } = int.MinValue;
+
+    internal Vector3 builtScale { get; set; }
+
+    /// <summary>Set once a static collider has been moved after registration: it then takes part in triggers.</summary>
+    internal bool hasMoved { get; set; }
+
+    internal bool isSolid => !_isTrigger;
+
+    internal virtual bool isCharacter => false;
+
+    /// <summary>Creates the shapes at the given absolute world scale, in the collider's local shape frame.</summary>
+    internal abstract void BuildShapes(Vector3 scale, List<RigidBodyShape> into);
+
+    /// <summary>Pose of the shape frame relative to the object's transform, at the given scale.</summary>
+    internal virtual void GetLocalPose(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+    {
+        offset = _center * scale;
+        rotation = Quaternion.Identity;
+    }
+
+    /// <summary>World pose of the shape frame.</summary>
+    internal void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        Transform t = transform;
+        GetLocalPose(AbsScale(t), out Vector3 offset, out Quaternion local);
+        Quaternion r = t.rotation;
+        position = t.position + Vector3.Transform(offset, r);
+        rotation = Quaternion.Normalize(r * local);
+    }
+
+    internal abstract void AddDebugShapes(List<DebugShape> into, bool simulated);
+
+    internal static Vector3 AbsScale(Transform t)
+    {
+        Vector3 s = Vector3.Abs(t.lossyScale);
+        return Vector3.Max(s, new Vector3(1e-4f));
+    }
+
+    protected static float Positive(float value, float fallback) =>
+        float.IsFinite(value) && value > 0f ? value : fallback;
+
+    /// <summary>Rebuilds the shapes after a size change.</summary>
+    protected void ShapeChanged() => world?.Rebuild(this);
+
+    protected internal override void OnEnabled() => PhysicsWorld.Of(scene).Register(this);
+
+    protected internal override void OnDisabled() => world?.Unregister(this);
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Flushpoint.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Flushpoint.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private CharacterController? _mover;
+    private SupportPrimitives.Capsule _moverCapsule;
+    private Vector3 _moverCenter;
+    private Vector3 _moverDirection;
+    private DynamicTree.SweepCastFilterPre? _moverPre;
+    private DynamicTree.SweepCastFilterPost? _moverPost;
+    private DynamicTree.RayCastFilterPre? _rayMoverPre;
+
+    /// <summary>
+    /// Sweeps the controller's upright capsule (centre <paramref name="center"/>) along a unit direction.
+    /// Solid colliders it already overlaps block it only when the motion goes deeper into them.
+    /// </summary>
+    internal bool SweepCharacter(CharacterController cc, Vector3 center, float radius, float halfLength, Vector3 direction, float distance, out CharacterHit hit)
+    {
+        hit = default;
+        _moverPre ??= proxy => proxy is RigidBodyShape s && BlocksMover(s);
+        _moverPost ??= MoverPost;
+        _mover = cc;
+        _moverCapsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        _moverCenter = center;
+        _moverDirection = direction;
+        JQuaternion upright = JQuaternion.Identity;
+        bool found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, upright, center, direction, distance, _moverPre, _moverPost,
+            out IDynamicTreeProxy? proxy, out JVector _, out JVector pointB, out JVector normal, out float lambda);
+        _mover = null;
+        if (!found || proxy is not RigidBodyShape shape || OwnerOf(shape) is not Collider c)
+        {
+            return false;
+        }
+
+        Vector3 n = MathUtil.SafeNormalize(-(Vector3)normal);
+        if (lambda <= 0f || n == Vector3.Zero)
+        {
+            n = PushOutDirection(shape, center, radius, halfLength, direction);
+            lambda = 0f;
+        }
+
+        hit = new CharacterHit(MathF.Max(0f, lambda), n, pointB, c);
+        return true;
+    }
+
+    /// <summary>
+    /// Pushes the capsule out of solid colliders until it keeps <paramref name="gap"/> from them, pushing
+    /// out of walls and ceilings before floors so a squeezed capsule ends up standing on the floor.
+    /// </summary>
+    internal Vector3 DepenetrateCharacter(CharacterController cc, Vector3 center, float radius, float halfLength, float gap)
+    {
+        float inflated = radius + gap;
+        SupportPrimitives.Capsule capsule = SupportPrimitives.CreateCapsule(inflated, halfLength);
+        JQuaternion upright = JQuaternion.Identity;
+        _mover = cc;
+        for (int iteration = 0; iteration < 4; iteration++)
+        {
+            var extent = new Vector3(inflated, halfLength + inflated, inflated);
+            var box = new JBoundingBox(center - extent, center + extent);
+            _candidates.Clear();
+            _world.DynamicTree.Query(_candidates, box);
+            bool moved = false;
+            for (int pass = 0; pass < 2; pass++)
+            {
+                for (int i = 0; i < _candidates.Count; i++)
+                {
+                    if (_candidates[i] is not RigidBodyShape shape || !BlocksMover(shape))
+                    {
+                        continue;
+                    }
+
+                    JQuaternion ob = shape.RigidBody.Orientation;
+                    JVector pb = shape.RigidBody.Position;
+                    JVector pa = center;
+                    if (!NarrowPhase.MprEpa(capsule, shape, upright, ob, pa, pb, out JVector _, out JVector _, out JVector normal, out float depth)
+                        || !(depth > 1e-5f) || !float.IsFinite(depth))
+                    {
+                        continue;
+                    }
+
+                    Vector3 push = -(Vector3)normal;
+                    bool floor = push.Y > 0.5f;
+                    if ((pass == 0) == floor)
+                    {
+                        continue;
+                    }
+
+                    center += MathUtil.SafeNormalize(push) * MathF.Min(depth, inflated + halfLength);
+                    moved = true;
+                }
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        _mover = null;
+        _candidates.Clear();
+        return center;
+    }
+
+    /// <summary>
+    /// The true surface normal under a sweep contact: a short ray straight down just beyond the contact
+    /// point, away from the capsule's axis. A capsule touching a box's edge gets a slanted contact normal;
+    /// the face beyond the edge is what it would stand on.
+    /// </summary>
+    internal Vector3 SurfaceNormalBelow(CharacterController cc, Vector3 capsuleCenter, in CharacterHit hit)
+    {
+        Vector3 outward = MathUtil.SafeNormalize(new Vector3(hit.point.X - capsuleCenter.X, 0f, hit.point.Z - capsuleCenter.Z));
+        Vector3 origin = hit.point + outward * 0.01f + Vector3.UnitY * 0.05f;
+        _mover = cc;
+        bool found = _world.DynamicTree.RayCast(origin, -Vector3.UnitY, 0.1f, _rayMoverPre ??= proxy => proxy is RigidBodyShape s && BlocksMover(s), _rayPost,
+            out IDynamicTreeProxy? _, out JVector normal, out float _);
+        _mover = null;
+        Vector3 n = MathUtil.SafeNormalize(normal);
+        return found && n != Vector3.Zero ? n : hit.normal;
+    }
+
+    /// <summary>Moves a controller's collider to its transform at once (after a move or a resize).</summary>
+    internal void PlaceCharacter(CharacterController cc)
+    {
+        if (cc.staticBody == null)
+        {
+            return;
+        }
+
+        cc.GetWorldPose(out Vector3 p, out Quaternion _);
+        cc.staticBody.Position = p;
+        cc.syncedVersion = cc.transform.version;
+    }
+
+    /// <summary>Picks up colliders moved this frame before a controller moves among them.</summary>
+    internal void SyncForMove() => EnsureSynced();
+
+    private bool BlocksMover(RigidBodyShape shape)
+    {
+        if (!_owners.TryGetValue(shape, out Collider? c) || c.isTrigger || _mover == null || c == _mover)
+        {
+            return false;
+        }
+
+        return !c.transform.IsChildOf(_mover.transform);
+    }
+
+    private bool MoverPost(DynamicTree.SweepCastResult result)
+    {
+        if (result.Lambda > 0f || result.Entity is not RigidBodyShape shape)
+        {
+            return true;
+        }
+
+        // Already overlapping: block only motion that goes further in; leaving must stay possible.
+        // A bare touch gives no direction; blocking it is the safe side (depenetration clears it next move).
+        Vector3 push = PushOutDirection(shape, _moverCenter, _moverCapsule);
+        return push == Vector3.Zero || Vector3.Dot(push, _moverDirection) < -1e-4f;
+    }
+
+    private Vector3 PushOutDirection(RigidBodyShape shape, Vector3 center, float radius, float halfLength, Vector3 direction)
+    {
+        Vector3 push = PushOutDirection(shape, center, SupportPrimitives.CreateCapsule(radius, halfLength));
+        return push == Vector3.Zero ? -direction : push;
+    }
+
+    private static Vector3 PushOutDirection(RigidBodyShape shape, Vector3 center, in SupportPrimitives.Capsule capsule)
+    {
+        JQuaternion upright = JQuaternion.Identity;
+        JQuaternion ob = shape.RigidBody.Orientation;
+        JVector pb = shape.RigidBody.Position;
+        JVector pa = center;
+        if (!NarrowPhase.MprEpa(capsule, shape, upright, ob, pa, pb, out JVector _, out JVector _, out JVector normal, out float depth) || !float.IsFinite(depth))
+        {
+            return Vector3.Zero;
+        }
+
+        return MathUtil.SafeNormalize(-(Vector3)normal);
+    }
+}

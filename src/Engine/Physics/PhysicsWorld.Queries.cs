@@ -1,0 +1,273 @@
+using System.Numerics;
+using Flushpoint.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Flushpoint.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Casts longer than this are cut to it (an "infinite" ray stays finite inside the tree).</summary>
+    public const float MaxCastDistance = 100_000f;
+
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private DynamicTree.RayCastFilterPre _rayPre = null!;
+    private DynamicTree.RayCastFilterPost _rayPost = null!;
+    private DynamicTree.SweepCastFilterPre _sweepPre = null!;
+    private DynamicTree.SweepCastFilterPost _sweepPost = null!;
+    private int _queryMask;
+    private bool _queryTriggers;
+
+    /// <summary>
+    /// The nearest collider along a ray. A ray that starts inside a collider ignores that collider; a zero or
+    /// non-finite direction hits nothing. <paramref name="hit"/> is cleared first.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    {
+        hit = default;
+        if (!PrepareCast(origin, direction, maxDistance, out Vector3 dir, out float max))
+        {
+            return false;
+        }
+
+        BeginQuery(layerMask, triggers);
+        if (!_world.DynamicTree.RayCast(origin, dir, max, _rayPre, _rayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
+        {
+            return false;
+        }
+
+        Collider? c = OwnerOf(proxy);
+        if (c == null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit { point = origin + dir * lambda, normal = normal, distance = lambda, collider = c };
+        return true;
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        Raycast(ray.origin, ray.direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> and reports the first
+    /// collider it touches: the contact point on that collider, its surface normal and the distance the
+    /// sphere's centre travelled. Colliders the sphere starts in are ignored.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    {
+        hit = default;
+        if (!float.IsFinite(radius) || radius < 0f)
+        {
+            return false;
+        }
+
+        if (radius < 1e-5f)
+        {
+            return Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
+        }
+
+        if (!PrepareCast(origin, direction, maxDistance, out Vector3 dir, out float max))
+        {
+            return false;
+        }
+
+        BeginQuery(layerMask, triggers);
+        if (!_world.DynamicTree.SweepCastSphere(radius, origin, dir, max, _sweepPre, _sweepPost,
+                out IDynamicTreeProxy? proxy, out JVector _, out JVector pointB, out JVector normal, out float lambda))
+        {
+            return false;
+        }
+
+        Collider? c = OwnerOf(proxy);
+        if (c == null)
+        {
+            return false;
+        }
+
+        // Sweep normals point from the moving sphere into the target; the surface normal is the reverse.
+        Vector3 n = MathUtil.SafeNormalize(-(Vector3)normal);
+        if (n == Vector3.Zero)
+        {
+            n = -dir;
+        }
+
+        hit = new RaycastHit { point = pointB, normal = n, distance = lambda, collider = c };
+        return true;
+    }
+
+    public bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        SphereCast(ray.origin, radius, ray.direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with distinct colliders touching the sphere and returns how many;
+    /// stops when the array is full. Null or empty arrays and bad input give 0.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = Layers.DefaultRaycastMask,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    {
+        if (results == null || results.Length == 0 || !MathUtil.IsFinite(center) || !float.IsFinite(radius) || radius < 0f)
+        {
+            return 0;
+        }
+
+        EnsureSynced();
+        BeginQuery(layerMask, triggers);
+        float r = MathF.Max(radius, 1e-5f);
+        var box = new JBoundingBox(center - new Vector3(r), center + new Vector3(r));
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, box);
+        SupportPrimitives.Sphere sphere = SupportPrimitives.CreateSphere(r);
+        int count = 0;
+        for (int i = 0; i < _candidates.Count && count < results.Length; i++)
+        {
+            if (_candidates[i] is not RigidBodyShape shape || !Accepts(shape, out Collider? c))
+            {
+                continue;
+            }
+
+            if (Array.IndexOf(results, c, 0, count) >= 0)
+            {
+                continue;
+            }
+
+            JQuaternion orientation = shape.RigidBody.Orientation;
+            JVector relative = shape.RigidBody.Position - (JVector)center;
+            if (NarrowPhase.Overlap(sphere, shape, orientation, relative))
+            {
+                results[count++] = c!;
+            }
+        }
+
+        for (int i = count; i < results.Length && results[i] != null; i++)
+        {
+            results[i] = null!;
+        }
+
+        _candidates.Clear();
+        return count;
+    }
+
+    /// <summary>The reference answer for benchmarks: every shape tested in turn, no tree.</summary>
+    internal bool RaycastBruteForce(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        if (!PrepareCast(origin, direction, maxDistance, out Vector3 dir, out float max))
+        {
+            return false;
+        }
+
+        BeginQuery(layerMask, QueryTriggerInteraction.Collide);
+        float best = max;
+        JVector o = origin;
+        JVector d = dir;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            List<RigidBodyShape> shapes = _colliders[i].shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                RigidBodyShape s = shapes[k];
+                if (!Accepts(s, out Collider? c) || !s.RayCast(o, d, out JVector n, out float lambda) || lambda >= best || (lambda <= 0f && n.LengthSquared() == 0f))
+                {
+                    continue;
+                }
+
+                best = lambda;
+                hit = new RaycastHit { point = origin + dir * lambda, normal = n, distance = lambda, collider = c };
+            }
+        }
+
+        return hit.collider != null;
+    }
+
+    internal bool SphereCastBruteForce(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        if (!PrepareCast(origin, direction, maxDistance, out Vector3 dir, out float max))
+        {
+            return false;
+        }
+
+        BeginQuery(layerMask, QueryTriggerInteraction.Collide);
+        SupportPrimitives.Sphere sphere = SupportPrimitives.CreateSphere(radius);
+        JQuaternion identity = JQuaternion.Identity;
+        JVector o = origin;
+        JVector sweep = dir * max;
+        float best = 1f;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            List<RigidBodyShape> shapes = _colliders[i].shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                RigidBodyShape s = shapes[k];
+                if (!Accepts(s, out Collider? c) || !s.Sweep(sphere, identity, o, sweep, out JVector _, out JVector pb, out JVector n, out float lambda)
+                    || lambda <= 0f || lambda >= best)
+                {
+                    continue;
+                }
+
+                best = lambda;
+                hit = new RaycastHit { point = pb, normal = MathUtil.SafeNormalize(-(Vector3)n), distance = lambda * max, collider = c };
+            }
+        }
+
+        return hit.collider != null;
+    }
+
+    private void InitQueries()
+    {
+        _rayPre = proxy => proxy is RigidBodyShape s && Accepts(s, out _);
+        _rayPost = static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+        _sweepPre = proxy => proxy is RigidBodyShape s && Accepts(s, out _);
+        _sweepPost = static result => result.Lambda > 0f;
+    }
+
+    private bool PrepareCast(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir, out float max)
+    {
+        dir = MathUtil.SafeNormalize(direction);
+        max = MathF.Min(maxDistance, MaxCastDistance);
+        if (!MathUtil.IsFinite(origin) || !MathUtil.IsFinite(direction) || dir == Vector3.Zero || float.IsNaN(maxDistance) || !(max > 0f))
+        {
+            return false;
+        }
+
+        EnsureSynced();
+        return true;
+    }
+
+    private void EnsureSynced()
+    {
+        if (_syncedFrame != _scene.time.frameCount)
+        {
+            SyncTransforms();
+        }
+    }
+
+    private void BeginQuery(int layerMask, QueryTriggerInteraction triggers)
+    {
+        _queryMask = layerMask;
+        _queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
+    }
+
+    private bool Accepts(RigidBodyShape shape, out Collider? c)
+    {
+        if (!_owners.TryGetValue(shape, out c))
+        {
+            return false;
+        }
+
+        if (c.isTrigger && !_queryTriggers)
+        {
+            return false;
+        }
+
+        int l = c.sceneObject.layer;
+        return (_queryMask & (1 << l)) != 0;
+    }
+}

@@ -1,0 +1,449 @@
+using System.Numerics;
+using Flushpoint.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Flushpoint.Engine.Physics;
+
+/// <summary>
+/// The scene's physics: every enabled collider, rigid body and joint, the queries over them, and the fixed
+/// step that moves simulated bodies and reports trigger overlaps. One per scene, made on first use; it steps
+/// single-threaded so a seed and a frame time replay exactly.
+/// </summary>
+public sealed partial class PhysicsWorld : ISceneSystem
+{
+    private readonly Scene _scene;
+    private readonly World _world;
+    private readonly Dictionary<Shape, Collider> _owners = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<CharacterJoint> _joints = new();
+    private readonly TriggerTracker _triggers;
+    private readonly List<Collider> _scratchColliders = new();
+    private int _syncedFrame = -1;
+    private bool _bodiesSorted = true;
+
+    private PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        _world = new World
+        {
+            Gravity = new JVector(0f, -9.81f, 0f),
+            BroadPhaseFilter = new ContactFilter(this),
+        };
+        _world.SubstepCount = 2;
+        _world.SolverIterations = (8, 4);
+        _triggers = new TriggerTracker(this);
+        InitQueries();
+    }
+
+    /// <summary>The physics world of a scene, made the first time it is asked for.</summary>
+    public static PhysicsWorld Of(Scene scene) => scene.GetSystem(static s => new PhysicsWorld(s));
+
+    public Scene scene => _scene;
+
+    public Vector3 gravity
+    {
+        get => _world.Gravity;
+        set
+        {
+            if (MathUtil.IsFinite(value))
+            {
+                _world.Gravity = value;
+            }
+        }
+    }
+
+    /// <summary>What <see cref="QueryTriggerInteraction.UseGlobal"/> means: true, triggers are hit.</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+
+    /// <summary>Enabled colliders (character controllers included), in registration order.</summary>
+    public IReadOnlyList<Collider> colliders => _colliders;
+
+    public IReadOnlyList<Rigidbody> rigidbodies => _bodies;
+
+    internal World jitter => _world;
+
+    public void Run(ScenePhase phase)
+    {
+        if (phase != ScenePhase.FixedStep)
+        {
+            return;
+        }
+
+        float dt = _scene.time.fixedDeltaTime;
+        BuildPendingJoints();
+        SyncTransforms();
+        if (_bodies.Count > 0 && dt > 0f)
+        {
+            PushBodies();
+            _world.Step(dt, false);
+            PullBodies();
+        }
+
+        _triggers.Update();
+    }
+
+    /// <summary>
+    /// Moves static colliders and kinematic bodies to where their transforms now are. Runs before each fixed
+    /// step and before the first query of a frame; call it after moving objects when a query in the same
+    /// frame must see the new places.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        _syncedFrame = _scene.time.frameCount;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (c.body == null && c.transform.version != c.syncedVersion)
+            {
+                PlaceStatic(c);
+            }
+        }
+    }
+
+    /// <summary>Every enabled collider as world-space primitives (for a wireframe overlay).</summary>
+    public void GetDebugShapes(List<DebugShape> results)
+    {
+        results.Clear();
+        foreach (Collider c in _colliders)
+        {
+            c.AddDebugShapes(results, c.body != null && !c.body.isKinematic);
+        }
+    }
+
+    internal Collider? OwnerOf(IDynamicTreeProxy? proxy) =>
+        proxy is Shape s && _owners.TryGetValue(s, out Collider? c) ? c : null;
+
+    internal void Register(Collider c)
+    {
+        if (c.world != null)
+        {
+            return;
+        }
+
+        c.world = this;
+        _colliders.Add(c);
+        Rigidbody? rb = FindBodyFor(c);
+        if (rb != null)
+        {
+            rb.Attach(c);
+        }
+        else
+        {
+            MakeStatic(c);
+        }
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.world != this)
+        {
+            return;
+        }
+
+        if (c.body != null)
+        {
+            c.body.Detach(c);
+        }
+        else
+        {
+            DropStatic(c);
+        }
+
+        _colliders.Remove(c);
+        c.world = null;
+    }
+
+    /// <summary>Rebuilds a collider's shapes after its size changed.</summary>
+    internal void Rebuild(Collider c)
+    {
+        if (c.world != this)
+        {
+            return;
+        }
+
+        if (c.body != null)
+        {
+            c.body.RebuildShapes();
+        }
+        else
+        {
+            DropStatic(c);
+            MakeStatic(c);
+        }
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.jitterBody != null)
+        {
+            return;
+        }
+
+        RigidBody body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.Friction = 0.6f;
+        body.Damping = (0.002f, 0.01f);
+        rb.jitterBody = body;
+        _bodies.Add(rb);
+        _bodiesSorted = false;
+
+        // Colliders already registered as static that belong to this body move over to it.
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(_colliders);
+        foreach (Collider c in _scratchColliders)
+        {
+            if (c.body == null && FindBodyFor(c) == rb)
+            {
+                DropStatic(c);
+                rb.Attach(c, rebuild: false);
+            }
+        }
+
+        rb.RebuildShapes();
+        rb.ApplyMotionType(resetVelocity: true);
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.jitterBody == null)
+        {
+            return;
+        }
+
+        foreach (CharacterJoint j in _joints)
+        {
+            if (j.ownBody == rb || j.connectedBodyInWorld == rb)
+            {
+                j.DropConstraints();
+            }
+        }
+
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(rb.colliders);
+        foreach (Collider c in _scratchColliders)
+        {
+            ForgetShapes(c);
+            c.body = null;
+        }
+
+        rb.colliders.Clear();
+        _world.Remove(rb.jitterBody);
+        rb.jitterBody = null;
+        _bodies.Remove(rb);
+        foreach (Collider c in _scratchColliders)
+        {
+            if (c.world == this)
+            {
+                MakeStatic(c);
+            }
+        }
+    }
+
+    internal void Register(CharacterJoint j)
+    {
+        if (!_joints.Contains(j))
+        {
+            _joints.Add(j);
+        }
+    }
+
+    internal void Unregister(CharacterJoint j)
+    {
+        j.DropConstraints();
+        _joints.Remove(j);
+    }
+
+    internal void AddOwnedShapes(Collider c)
+    {
+        foreach (RigidBodyShape s in c.shapes)
+        {
+            _owners[s] = c;
+        }
+    }
+
+    internal void ForgetShapes(Collider c)
+    {
+        foreach (RigidBodyShape s in c.shapes)
+        {
+            _owners.Remove(s);
+        }
+    }
+
+    internal void NotifyTeleported(Rigidbody rb) => rb.syncedVersion = int.MinValue;
+
+    private Rigidbody? FindBodyFor(Collider c)
+    {
+        if (c.isCharacter)
+        {
+            return null;
+        }
+
+        for (Transform? t = c.transform; t != null; t = t.parent)
+        {
+            Rigidbody? rb = t.sceneObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.jitterBody != null && rb.isActiveAndEnabled)
+            {
+                return rb;
+            }
+
+            if (rb != null)
+            {
+                // A body that is switched off owns its colliders too: they stay out of the world as statics would confuse it.
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    private void MakeStatic(Collider c)
+    {
+        Vector3 scale = Collider.AbsScale(c.transform);
+        c.shapes.Clear();
+        c.BuildShapes(scale, c.shapes);
+        c.builtScale = scale;
+        RigidBody body = _world.CreateRigidBody();
+        body.Tag = c;
+        body.Friction = 0.6f;
+        body.MotionType = MotionType.Static;
+        c.GetWorldPose(out Vector3 p, out Quaternion r);
+        body.Position = p;
+        body.Orientation = r;
+        if (c.shapes.Count > 0)
+        {
+            body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        }
+
+        c.staticBody = body;
+        c.syncedVersion = c.transform.version;
+        AddOwnedShapes(c);
+    }
+
+    private void DropStatic(Collider c)
+    {
+        ForgetShapes(c);
+        if (c.staticBody != null)
+        {
+            _world.Remove(c.staticBody);
+            c.staticBody = null;
+        }
+
+        c.shapes.Clear();
+    }
+
+    /// <summary>Moves a static collider's body to its transform (rebuilding when the scale changed).</summary>
+    internal void PlaceStatic(Collider c)
+    {
+        Vector3 scale = Collider.AbsScale(c.transform);
+        if (Vector3.DistanceSquared(scale, c.builtScale) > 1e-10f)
+        {
+            DropStatic(c);
+            MakeStatic(c);
+            c.hasMoved = true;
+            return;
+        }
+
+        RigidBody? body = c.staticBody;
+        c.syncedVersion = c.transform.version;
+        if (body == null)
+        {
+            return;
+        }
+
+        c.GetWorldPose(out Vector3 p, out Quaternion r);
+        Vector3 old = body.Position;
+        Quaternion oldR = body.Orientation;
+        if (Vector3.DistanceSquared(old, p) < 1e-14f && MathF.Abs(Quaternion.Dot(oldR, r)) > 1f - 1e-9f)
+        {
+            return;
+        }
+
+        body.Position = p;
+        body.Orientation = r;
+        c.hasMoved = true;
+    }
+
+    private void PushBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].PushToJitter();
+        }
+    }
+
+    private void PullBodies()
+    {
+        if (!_bodiesSorted)
+        {
+            // Parents first, so a child's world pose is written after its parent's.
+            _bodies.Sort(static (a, b) => Depth(a.transform).CompareTo(Depth(b.transform)) is var d && d != 0 ? d : a.orderKey.CompareTo(b.orderKey));
+            _bodiesSorted = true;
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].PullFromJitter();
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].RecordVersion();
+        }
+    }
+
+    private void BuildPendingJoints()
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            _joints[i].TryBuild(_world);
+        }
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.parent; p != null; p = p.parent)
+        {
+            d++;
+        }
+
+        return d;
+    }
+
+    /// <summary>Keeps triggers, joined bodies and a body's own parts out of contact generation.</summary>
+    private sealed class ContactFilter : IBroadPhaseFilter
+    {
+        private readonly PhysicsWorld _owner;
+
+        public ContactFilter(PhysicsWorld owner) => _owner = owner;
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            Collider? a = _owner.OwnerOf(proxyA);
+            Collider? b = _owner.OwnerOf(proxyB);
+            if (a == null || b == null || a.isTrigger || b.isTrigger)
+            {
+                return false;
+            }
+
+            Rigidbody? ra = a.body;
+            Rigidbody? rb = b.body;
+            if (ra == null && rb == null)
+            {
+                return false;
+            }
+
+            if (ra != null && rb != null && (ra == rb || CharacterJoint.AreJoined(ra, rb)))
+            {
+                return false;
+            }
+
+            return true;
+        }
+    }
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+using Flushpoint.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Flushpoint.Engine.Physics;
+
+/// <summary>
+/// Makes its object a moving body whose shape is the colliders of the object and of its children (down to
+/// the next body). Simulated bodies fall and collide and drive their transform; kinematic bodies follow
+/// their transform and push nothing. Switching from kinematic to simulated starts the body from rest.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private bool _isKinematic;
+    private float _mass = 1f;
+    private bool _useGravity = true;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    public bool isKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value)
+            {
+                return;
+            }
+
+            _isKinematic = value;
+            ApplyMotionType(resetVelocity: true);
+        }
+    }
+
+    /// <summary>Mass in kilograms; the inertia scales with it.</summary>
+    public float mass
+    {
+        get => _mass;
+        set
+        {
+            if (float.IsFinite(value) && value > 0f)
+            {
+                _mass = value;
+                ApplyMass();
+            }
+        }
+    }
+
+    public bool useGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (jitterBody != null)
+            {
+                jitterBody.AffectedByGravity = value;
+            }
+        }
+    }
+
+    /// <summary>Linear velocity in metres per second (zero for a kinematic body).</summary>
+    public Vector3 velocity
+    {
+        get => jitterBody != null ? jitterBody.Velocity : _velocity;
+        set
+        {
+            if (!MathUtil.IsFinite(value))
+            {
+                return;
+            }
+
+            _velocity = value;
+            if (jitterBody != null && !_isKinematic)
+            {
+                jitterBody.Velocity = value;
+                jitterBody.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Angular velocity in radians per second.</summary>
+    public Vector3 angularVelocity
+    {
+        get => jitterBody != null ? jitterBody.AngularVelocity : _angularVelocity;
+        set
+        {
+            if (!MathUtil.IsFinite(value))
+            {
+                return;
+            }
+
+            _angularVelocity = value;
+            if (jitterBody != null && !_isKinematic)
+            {
+                jitterBody.AngularVelocity = value;
+                jitterBody.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>True while the simulation has put the body to rest.</summary>
+    public bool isSleeping => jitterBody != null && !jitterBody.IsActive;
+
+    /// <summary>The colliders that make up this body's shape.</summary>
+    public IReadOnlyList<Collider> attachedColliders => colliders;
+
+    internal RigidBody? jitterBody { get; set; }
+
+    internal List<Collider> colliders { get; } = new();
+
+    internal List<Rigidbody> joinedWith { get; } = new();
+
+    internal int syncedVersion { get; set; } = int.MinValue;
+
+    /// <summary>Adds an instant change of momentum (newton-seconds) at the centre of mass.</summary>
+    public void AddImpulse(Vector3 impulse)
+    {
+        if (jitterBody != null && !_isKinematic && MathUtil.IsFinite(impulse))
+        {
+            jitterBody.ApplyImpulse(impulse);
+        }
+    }
+
+    /// <summary>Adds an instant change of momentum at a world point (it also spins the body).</summary>
+    public void AddImpulse(Vector3 impulse, Vector3 worldPoint)
+    {
+        if (jitterBody != null && !_isKinematic && MathUtil.IsFinite(impulse) && MathUtil.IsFinite(worldPoint))
+        {
+            jitterBody.ApplyImpulse(impulse, worldPoint);
+        }
+    }
+
+    public void WakeUp() => jitterBody?.SetActivationState(true);
+
+    protected internal override void OnEnabled() => PhysicsWorld.Of(scene).Register(this);
+
+    protected internal override void OnDisabled() => PhysicsWorld.Of(scene).Unregister(this);
+
+    internal void Attach(Collider c, bool rebuild = true)
+    {
+        if (c is MeshCollider)
+        {
+            log.Warning($"MeshCollider on '{c.name}' is static only; it is left out of the body of '{name}'.");
+        }
+
+        c.body = this;
+        colliders.Add(c);
+        if (rebuild)
+        {
+            RebuildShapes();
+        }
+    }
+
+    internal void Detach(Collider c)
+    {
+        PhysicsWorld.Of(scene).ForgetShapes(c);
+        colliders.Remove(c);
+        c.body = null;
+        c.shapes.Clear();
+        RebuildShapes();
+    }
+
+    /// <summary>Rebuilds the body's compound shape from its colliders, placed relative to this transform.</summary>
+    internal void RebuildShapes()
+    {
+        RigidBody? body = jitterBody;
+        if (body == null)
+        {
+            return;
+        }
+
+        PhysicsWorld world = PhysicsWorld.Of(scene);
+        if (body.Shapes.Count > 0)
+        {
+            body.RemoveShapes(body.Shapes.ToArray(), MassInertiaUpdateMode.Preserve);
+        }
+
+        Transform t = transform;
+        Vector3 bodyPos = t.position;
+        Quaternion invRot = Quaternion.Inverse(t.rotation);
+        var primitives = new List<RigidBodyShape>(1);
+        bool any = false;
+        foreach (Collider c in colliders)
+        {
+            world.ForgetShapes(c);
+            c.shapes.Clear();
+            if (c is MeshCollider)
+            {
+                continue;
+            }
+
+            primitives.Clear();
+            Vector3 scale = Collider.AbsScale(c.transform);
+            c.BuildShapes(scale, primitives);
+            c.builtScale = scale;
+            c.GetWorldPose(out Vector3 p, out Quaternion r);
+            Vector3 localPos = Vector3.Transform(p - bodyPos, invRot);
+            Quaternion localRot = Quaternion.Normalize(invRot * r);
+            foreach (RigidBodyShape s in primitives)
+            {
+                RigidBodyShape placed = IsIdentity(localPos, localRot)
+                    ? s
+                    : new TransformedShape(s, localPos, JMatrix.CreateFromQuaternion(localRot));
+                c.shapes.Add(placed);
+            }
+
+            if (c.shapes.Count > 0)
+            {
+                body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+                world.AddOwnedShapes(c);
+                any = true;
+            }
+        }
+
+        if (any)
+        {
+            body.SetMassInertia();
+        }
+
+        ApplyMass();
+    }
+
+    internal void ApplyMotionType(bool resetVelocity)
+    {
+        RigidBody? body = jitterBody;
+        if (body == null)
+        {
+            return;
+        }
+
+        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = _useGravity;
+        body.Position = transform.position;
+        body.Orientation = transform.rotation;
+        if (resetVelocity || _isKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+
+        body.DeactivationTime = TimeSpan.FromSeconds(1.0);
+        body.DeactivationThreshold = (0.15f, 0.08f);
+        ApplyMass();
+        body.SetActivationState(true);
+        syncedVersion = transform.version;
+    }
+
+    /// <summary>Before a step: a kinematic body goes where its transform is; a moved simulated body is teleported.</summary>
+    internal void PushToJitter()
+    {
+        RigidBody? body = jitterBody;
+        if (body == null || transform.version == syncedVersion)
+        {
+            return;
+        }
+
+        body.Position = transform.position;
+        body.Orientation = transform.rotation;
+        if (_isKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+
+        syncedVersion = transform.version;
+    }
+
+    /// <summary>After a step: a simulated body writes its pose into the transform.</summary>
+    internal void PullFromJitter()
+    {
+        RigidBody? body = jitterBody;
+        if (body == null || _isKinematic)
+        {
+            return;
+        }
+
+        Vector3 p = body.Position;
+        Quaternion r = body.Orientation;
+        if (MathUtil.IsFinite(p))
+        {
+            transform.SetPositionAndRotation(p, Quaternion.Normalize(r));
+        }
+        else
+        {
+            // A blown-up body is put back where its transform was, at rest, rather than spreading NaN.
+            log.Error($"Rigidbody on '{name}' left the finite world; reset to rest.");
+            body.Position = transform.position;
+            body.Orientation = transform.rotation;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+    }
+
+    internal void RecordVersion() => syncedVersion = transform.version;
+
+    private void ApplyMass()
+    {
+        RigidBody? body = jitterBody;
+        if (body != null && body.Shapes.Count > 0)
+        {
+            body.SetMassInertia(_mass);
+        }
+    }
+
+    private static bool IsIdentity(Vector3 p, Quaternion r) =>
+        p.LengthSquared() < 1e-12f && MathF.Abs(r.W) > 1f - 1e-7f;
+}

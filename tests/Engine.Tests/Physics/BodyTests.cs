@@ -1,0 +1,183 @@
+using System.Numerics;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Physics;
+
+namespace Flushpoint.Engine.Tests.Physics;
+
+/// <summary>Rigid bodies: gravity, resting on the floor, kinematic switching, compound shapes and ragdolls.</summary>
+public class BodyTests
+{
+    private static Rigidbody Ball(PhysicsFixture f, Vector3 position, float mass = 2f)
+    {
+        SphereCollider s = f.Sphere("Ball", position, 0.25f);
+        Rigidbody rb = s.sceneObject.AddComponent<Rigidbody>();
+        rb.mass = mass;
+        return rb;
+    }
+
+    private static void Run(PhysicsFixture f, float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / 0.02f);
+        for (int i = 0; i < frames; i++)
+        {
+            f.scene.Step(0.02f);
+        }
+    }
+
+    [Fact]
+    public void A_simulated_body_falls_lands_and_drives_its_transform()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        Rigidbody rb = Ball(f, new Vector3(0f, 3f, 0f));
+        f.Build();
+        Run(f, 0.5f);
+        float y = rb.transform.position.Y;
+        Assert.InRange(y, 3f - 0.5f * 9.81f * 0.25f - 0.1f, 3f - 0.5f * 9.81f * 0.25f + 0.1f);
+        Run(f, 2f);
+        Assert.InRange(rb.transform.position.Y, 0.2f, 0.27f);
+        Assert.True(rb.velocity.Length() < 0.05f);
+        Assert.Equal(2f, rb.mass);
+    }
+
+    [Fact]
+    public void Without_gravity_a_body_keeps_its_velocity()
+    {
+        var f = new PhysicsFixture();
+        Rigidbody rb = Ball(f, Vector3.Zero);
+        rb.useGravity = false;
+        f.Build();
+        rb.velocity = new Vector3(1f, 0f, 0f);
+        Run(f, 1f);
+        Assert.InRange(rb.transform.position.X, 0.9f, 1.01f);
+        Assert.InRange(rb.transform.position.Y, -1e-3f, 1e-3f);
+    }
+
+    [Fact]
+    public void Kinematic_bodies_follow_their_transform_and_switching_to_simulated_starts_from_rest()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        Rigidbody rb = Ball(f, new Vector3(0f, 2f, 0f));
+        rb.isKinematic = true;
+        f.Build();
+        Run(f, 0.5f);
+        Assert.Equal(2f, rb.transform.position.Y, 4);
+
+        // Moving a kinematic body's transform moves the body: a ray finds it there.
+        rb.transform.position = new Vector3(0f, 3f, 0f);
+        Run(f, 0.1f);
+        Assert.True(f.world.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit h));
+        Assert.Equal(3.25f, h.point.Y, 2);
+
+        rb.isKinematic = false;
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        f.scene.Step(0.02f);
+        Assert.InRange(rb.velocity.Y, -9.81f * 0.02f - 0.01f, 0f);
+        Run(f, 2f);
+        Assert.InRange(rb.transform.position.Y, 0.2f, 0.27f);
+
+        rb.isKinematic = true;
+        rb.transform.position = new Vector3(5f, 1f, 0f);
+        Run(f, 1f);
+        Assert.Equal(new Vector3(5f, 1f, 0f), rb.transform.position);
+    }
+
+    [Fact]
+    public void Colliders_of_children_form_one_body_and_move_with_it()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        SceneObject root = f.scene.CreateObject("Dumbbell", new Vector3(0f, 2f, 0f));
+        Rigidbody rb = root.AddComponent<Rigidbody>();
+        SceneObject left = f.scene.CreateObject("Left", root.transform);
+        left.transform.localPosition = new Vector3(-1f, 0f, 0f);
+        left.AddComponent<SphereCollider>().radius = 0.3f;
+        SceneObject right = f.scene.CreateObject("Right", root.transform);
+        right.transform.localPosition = new Vector3(1f, 0f, 0f);
+        right.AddComponent<SphereCollider>().radius = 0.3f;
+        f.Build();
+        Assert.Equal(2, rb.attachedColliders.Count);
+        Assert.Same(rb, left.GetComponent<SphereCollider>()!.attachedRigidbody);
+        Run(f, 3f);
+        Assert.InRange(root.transform.position.Y, 0.25f, 0.35f);
+        Assert.InRange(right.transform.position.X - left.transform.position.X, 1.95f, 2.05f);
+
+        // The moved child colliders are found by queries where the body now rests.
+        Assert.True(f.world.Raycast(new Vector3(1f, 5f, 0f), -Vector3.UnitY, out RaycastHit h));
+        Assert.Equal("Right", h.collider!.name);
+    }
+
+    [Fact]
+    public void A_ragdoll_falls_and_comes_to_rest_with_its_joints_holding()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var figure = new RagdollFigure(f.scene, new Vector3(0f, 1.5f, 0f), kinematic: false);
+        f.Build();
+        figure.hips.AddImpulse(new Vector3(0f, 0f, 10f), figure.hips.transform.position + new Vector3(0f, 0.5f, 0f));
+        Run(f, 5f);
+        foreach (Rigidbody part in figure.parts)
+        {
+            Vector3 p = part.transform.position;
+            Assert.True(MathUtil.IsFinite(p), part.name);
+            Assert.True(p.Y > 0f && p.Y < 0.6f, $"{part.name} at {p}");
+            Assert.True(part.velocity.Length() < 0.1f, $"{part.name} still moves at {part.velocity}");
+        }
+
+        foreach (CharacterJoint j in figure.joints)
+        {
+            Assert.True(j.isBuilt);
+            Assert.True(j.anchorSeparation < 0.03f, $"{j.name} separated by {j.anchorSeparation}");
+            Assert.True(j.swingAngle <= j.swingLimit + 8f, $"{j.name} swings {j.swingAngle} past {j.swingLimit}");
+        }
+    }
+
+    [Fact]
+    public void A_kinematic_ragdoll_follows_its_rig_and_teleporting_a_simulated_one_keeps_it_together()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var figure = new RagdollFigure(f.scene, new Vector3(0f, 1.2f, 0f), kinematic: true);
+        f.Build();
+        Run(f, 1f);
+        Assert.Equal(new Vector3(0f, 1.2f, 0f), figure.hips.transform.position);
+
+        figure.SetKinematic(false);
+        Run(f, 2f);
+        Vector3 before = figure.hips.transform.position;
+        figure.root.transform.position += new Vector3(10f, 1f, 0f);
+        Run(f, 3f);
+        Vector3 hips = figure.hips.transform.position;
+        Assert.InRange(hips.X - before.X, 8.5f, 11.5f);
+        foreach (Rigidbody part in figure.parts)
+        {
+            Assert.True(Vector3.Distance(part.transform.position, hips) < 1.2f, $"{part.name} flew off to {part.transform.position}");
+        }
+
+        foreach (CharacterJoint j in figure.joints)
+        {
+            Assert.True(j.anchorSeparation < 0.03f, $"{j.name} separated by {j.anchorSeparation}");
+        }
+    }
+
+    [Fact]
+    public void A_collider_switched_off_stops_colliding_and_a_body_switched_off_leaves_a_static_collider()
+    {
+        var f = new PhysicsFixture();
+        BoxCollider floor = f.Floor();
+        Rigidbody rb = Ball(f, new Vector3(0f, 1f, 0f));
+        f.Build();
+        floor.enabled = false;
+        Run(f, 1f);
+        Assert.True(rb.transform.position.Y < -1f);
+
+        rb.enabled = false;
+        Vector3 at = rb.transform.position;
+        Run(f, 0.5f);
+        Assert.Equal(at, rb.transform.position);
+        Assert.Null(rb.GetComponent<SphereCollider>()!.attachedRigidbody);
+        Assert.True(f.world.Raycast(at + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out RaycastHit h));
+        Assert.Equal("Ball", h.collider!.name);
+    }
+}
