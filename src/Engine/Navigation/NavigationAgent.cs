@@ -20,6 +20,15 @@ public sealed class NavigationAgent : Component
     private bool _needsPlan;
     private int _cornerIndex;
     private float _speed = 3.5f;
+    private Vector3 _plannedTarget = new(float.NaN);
+    private float _planAge;
+    private bool _retarget;
+
+    /// <summary>A destination moved less than this (metres) keeps the path and only moves its end.</summary>
+    private const float RetargetDistance = 0.75f;
+
+    /// <summary>A path whose end was moved is planned afresh at least this often (seconds).</summary>
+    private const float RetargetMaxAge = 0.5f;
 
     /// <summary>Top speed, metres per second.</summary>
     public float speed
@@ -92,6 +101,8 @@ public sealed class NavigationAgent : Component
 
     internal bool placed { get; set; }
 
+    internal bool retargetPending => _retarget;
+
     /// <summary>Heads for <paramref name="target"/>; planned in this frame's navigation phase. False for a non-finite point.</summary>
     public bool SetDestination(Vector3 target)
     {
@@ -103,15 +114,35 @@ public sealed class NavigationAgent : Component
 
         _requested = target;
         _hasDestination = true;
+        if (!_needsPlan && placed)
+        {
+            // Chasers hand in a new point every frame: a small move keeps the path and shifts its end.
+            float moved = Vector3.DistanceSquared(target, _plannedTarget);
+            if (moved < 1e-4f && (hasPath || FlatDistance(groundPosition, _destination) <= stoppingDistance + 0.3f))
+            {
+                return true;
+            }
+
+            if (hasPath && moved < RetargetDistance * RetargetDistance)
+            {
+                _retarget = true;
+                return true;
+            }
+        }
+
         _needsPlan = true;
         return true;
     }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 
     /// <summary>Drops the path; the agent slows to a stop.</summary>
     public void ResetPath()
     {
         _hasDestination = false;
         _needsPlan = false;
+        _retarget = false;
+        _plannedTarget = new Vector3(float.NaN);
         _corners.Clear();
         _cornerIndex = 0;
         remainingDistance = 0f;
@@ -156,6 +187,9 @@ public sealed class NavigationAgent : Component
     internal void Plan(NavigationSurface surface)
     {
         _needsPlan = false;
+        _retarget = false;
+        _plannedTarget = _requested;
+        _planAge = 0f;
         _corners.Clear();
         _cornerIndex = 0;
         int goal = surface.FindNearestNode(_requested, 50f);
@@ -186,9 +220,26 @@ public sealed class NavigationAgent : Component
         remainingDistance = Remaining();
     }
 
+    /// <summary>Moves the end of the current path to the slightly moved destination (re-planning when stale).</summary>
+    internal void Retarget(NavigationSurface surface)
+    {
+        _retarget = false;
+        int goal = _planAge > RetargetMaxAge || !hasPath ? -1 : surface.FindNearestNode(_requested, 2f, surface.RegionOf(node));
+        if (goal < 0)
+        {
+            Plan(surface);
+            return;
+        }
+
+        _destination = surface.ClosestPointInNode(goal, _requested);
+        _corners[^1] = _destination;
+        remainingDistance = Remaining();
+    }
+
     /// <summary>Velocity the agent wants this frame, before avoidance.</summary>
     internal Vector3 DesiredVelocity(float dt)
     {
+        _planAge += dt;
         Vector3 want = Vector3.Zero;
         if (!isStopped && hasPath)
         {

@@ -99,6 +99,10 @@ public sealed class NavigationWorld : ISceneSystem
             {
                 a.Plan(s);
             }
+            else if (a.retargetPending)
+            {
+                a.Retarget(s);
+            }
 
             _desired[i] = a.DesiredVelocity(dt);
         }

@@ -183,6 +183,29 @@ public class NavigationAgentTests
     }
 
     [Fact]
+    public void Chaser_given_a_moving_target_every_frame_keeps_up_and_goes_around_the_wall()
+    {
+        var f = new NavigationFixture();
+        NavigationAgent a = f.Agent("Chaser", new Vector3(-4, 0, -6), speed: 4f);
+        f.Start();
+        var target = new Vector3(-8, 0, -4);
+        bool crossedWall = false;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            // The quarry walks from the south side round the wall's west end to the north side at 2 m/s.
+            target = frame < 300 ? new Vector3(-8, 0, -4 + frame / 60f * 1.6f) : new Vector3(-8 + (frame - 300) / 60f * 1.6f, 0, 4);
+            a.stoppingDistance = 1f;
+            a.SetDestination(target);
+            f.scene.Step(1f / 60f);
+            Vector3 p = a.transform.position;
+            crossedWall |= MathF.Abs(p.Z) < 0.25f + 0.3f && MathF.Abs(p.X) < 6f;
+        }
+
+        Assert.False(crossedWall);
+        Assert.InRange(NavigationFixture.Flat(a.transform.position, target), 0f, 2.5f);
+    }
+
+    [Fact]
     public void Bad_destination_is_refused_with_a_log_line()
     {
         var f = new NavigationFixture();
