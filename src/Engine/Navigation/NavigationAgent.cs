@@ -12,8 +12,8 @@ namespace Flushpoint.Engine.Navigation;
 /// </summary>
 public sealed class NavigationAgent : Component
 {
-    private readonly List<Vector3> _corners = new(32);
-    private readonly List<int> _nodes = new(256);
+    private readonly List<Vector3> _corners = new(64);
+    private readonly List<int> _nodes = new(1024);
     private Vector3 _requested;
     private Vector3 _destination;
     private bool _hasDestination;

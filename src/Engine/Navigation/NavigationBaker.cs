@@ -63,7 +63,7 @@ public static class NavigationBaker
         DropCornerCuts(links);
         int[] regions = NumberRegions(links, heights.Length);
 
-        var surface = new NavigationSurface(origin, cell, width, depth, columnStart, heights, links, regions, settings) { nodeColumn = nodeColumn };
+        var surface = new NavigationSurface(origin, cell, width, depth, columnStart, heights, links, regions, nodeColumn, settings);
         surface.bakeMilliseconds = clock.Elapsed.TotalMilliseconds;
         return surface;
     }
@@ -83,7 +83,7 @@ public static class NavigationBaker
                 if (!CutBox(b, inv, down, px, pz, out Span s))
                 {
                     // A thin wall may miss every cell centre: try the cell's point nearest the box so it still blocks.
-                    float h = cell * 0.5f;
+                    float h = cell * 0.5f - 1e-3f; // a box only touching the cell's edge leaves it free
                     float qx = Math.Clamp(b.center.X, px - h, px + h);
                     float qz = Math.Clamp(b.center.Z, pz - h, pz + h);
                     if (!CutBox(b, inv, down, qx, qz, out s))

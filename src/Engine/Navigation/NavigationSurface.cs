@@ -13,8 +13,9 @@ public sealed partial class NavigationSurface
     internal static readonly int[] DirX = { 1, 0, -1, 0, 1, -1, -1, 1 };
     internal static readonly int[] DirZ = { 0, 1, 0, -1, 1, 1, -1, -1 };
 
-    internal NavigationSurface(Vector2 origin, float cellSize, int width, int depth, int[] columnStart, float[] heights, int[] links, int[] regions, NavigationBakeSettings settings)
+    internal NavigationSurface(Vector2 origin, float cellSize, int width, int depth, int[] columnStart, float[] heights, int[] links, int[] regions, int[] nodeColumn, NavigationBakeSettings settings)
     {
+        this.nodeColumn = nodeColumn;
         this.origin = origin;
         this.cellSize = cellSize;
         this.width = width;
@@ -57,7 +58,7 @@ public sealed partial class NavigationSurface
     internal PathFinder finder { get; }
 
     /// <summary>Floor nodes are stored column by column; this maps a floor back to its column.</summary>
-    internal int[] nodeColumn { get; set; } = Array.Empty<int>();
+    internal int[] nodeColumn { get; }
 
     /// <summary>World position of a floor node (the centre of its cell, at floor height).</summary>
     public Vector3 NodePosition(int node)
@@ -69,6 +70,8 @@ public sealed partial class NavigationSurface
     }
 
     internal int Link(int node, int dir) => links[node * 8 + dir];
+
+    internal int nodeColumnOf(int node) => nodeColumn[node];
 
     internal bool TryColumn(float x, float z, out int cx, out int cz)
     {

@@ -17,6 +17,7 @@ public sealed class NavigationWorld : ISceneSystem
     private readonly List<NavigationAgent> _agents = new();
     private Vector3[] _desired = new Vector3[16];
     private bool _bakeFailed;
+    private int _planCursor;
 
     private NavigationWorld(Scene scene)
     {
@@ -32,6 +33,12 @@ public sealed class NavigationWorld : ISceneSystem
     public NavigationBakeSettings settings { get; set; } = new();
 
     public IReadOnlyList<NavigationAgent> agents => _agents;
+
+    /// <summary>
+    /// Most full path searches one frame runs; further requests wait a frame (still pending), taken in
+    /// turn so no agent waits for ever. Keeps a frame where many agents re-plan at once from stalling.
+    /// </summary>
+    public int maxPlansPerFrame { get; set; } = 4;
 
     /// <summary>Bakes from <paramref name="geometry"/> and re-places every agent on the new surface.</summary>
     public NavigationSurface Bake(NavigationGeometry geometry)
@@ -76,8 +83,13 @@ public sealed class NavigationWorld : ISceneSystem
 
         NavigationSurface s = surface;
         float dt = _scene.time.deltaTime;
-        for (int i = 0; i < _agents.Count; i++)
+        int plans = 0;
+        int count = _agents.Count;
+        _planCursor = _planCursor >= count ? 0 : _planCursor;
+        for (int k = 0; k < count; k++)
         {
+            // Start where the last frame's planning budget ran out.
+            int i = (_planCursor + k) % count;
             NavigationAgent a = _agents[i];
             _desired[i] = Vector3.Zero;
             if (!a.isActiveAndEnabled)
@@ -97,6 +109,18 @@ public sealed class NavigationWorld : ISceneSystem
 
             if (a.pathPending)
             {
+                if (plans >= Math.Max(1, maxPlansPerFrame))
+                {
+                    _desired[i] = a.DesiredVelocity(dt);
+                    continue;
+                }
+
+                plans++;
+                if (plans == Math.Max(1, maxPlansPerFrame))
+                {
+                    _planCursor = (i + 1) % count;
+                }
+
                 a.Plan(s);
             }
             else if (a.retargetPending)

@@ -9,26 +9,42 @@ namespace Flushpoint.Engine.Navigation;
 internal sealed class PathFinder
 {
     private readonly NavigationSurface _s;
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
-    private int[] _heapNode;
-    private float[] _heapKey;
-    private int _heapCount;
+    private readonly SearchNode[] _nodes;
+    private readonly BucketQueue _open;
     private int _search;
-    private readonly List<int> _scratch = new(256);
+    private readonly List<int> _scratch = new(1024);
+    private readonly float[] _stepCost = new float[8];
+    private readonly float _hScale;
+    private int _goalX;
+    private int _goalZ;
+
+    /// <summary>
+    /// The heuristic is inflated: searches expand far fewer cells for paths at most this much longer than
+    /// the shortest, and smoothing straightens them afterwards.
+    /// </summary>
+    private const float HeuristicWeight = 2f;
 
     public PathFinder(NavigationSurface surface)
     {
         _s = surface;
         int n = surface.nodeCount;
-        _g = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
-        _heapNode = new int[Math.Max(16, n)];
-        _heapKey = new float[Math.Max(16, n)];
+        _nodes = new SearchNode[n];
+        for (int i = 0; i < n; i++)
+        {
+            _nodes[i].cx = surface.nodeColumnOf(i) % surface.width;
+            _nodes[i].cz = surface.nodeColumnOf(i) / surface.width;
+            _nodes[i].height = surface.heights[i];
+        }
+
+        for (int d = 0; d < 8; d++)
+        {
+            _stepCost[d] = surface.cellSize * (d < 4 ? 1f : 1.41421356f);
+        }
+
+        _hScale = surface.cellSize * HeuristicWeight;
+
+        float span = (surface.width + surface.depth) * surface.cellSize * (2f + HeuristicWeight);
+        _open = new BucketQueue(surface.cellSize * 0.25f, span, Math.Max(16, n));
     }
 
     /// <summary>Floors expanded by the latest search (for measuring).</summary>
@@ -44,23 +60,26 @@ internal sealed class PathFinder
         }
 
         _search++;
-        _heapCount = 0;
+        _open.Clear();
         lastExpanded = 0;
-        Vector3 goalPos = _s.NodePosition(goal);
-        Open(start, 0f, -1, goalPos);
-        while (_heapCount > 0)
+        int[] links = _s.links;
+        _goalX = _nodes[goal].cx;
+        _goalZ = _nodes[goal].cz;
+        Open(start, 0f, -1);
+        while (_open.count > 0)
         {
-            int n = Pop();
-            if (_closed[n] == _search)
+            int n = _open.Pop();
+            ref SearchNode sn = ref _nodes[n];
+            if (sn.closed == _search)
             {
                 continue;
             }
 
-            _closed[n] = _search;
+            sn.closed = _search;
             lastExpanded++;
             if (n == goal)
             {
-                for (int at = goal; at >= 0; at = _parent[at])
+                for (int at = goal; at >= 0; at = _nodes[at].parent)
                 {
                     nodes.Add(at);
                 }
@@ -69,20 +88,30 @@ internal sealed class PathFinder
                 return true;
             }
 
-            Vector3 p = _s.NodePosition(n);
+            float gn = sn.g;
+            float hn = sn.height;
+            int baseLink = n * 8;
             for (int d = 0; d < 8; d++)
             {
-                int m = _s.Link(n, d);
-                if (m < 0 || _closed[m] == _search)
+                int m = links[baseLink + d];
+                if (m < 0)
                 {
                     continue;
                 }
 
-                float step = Vector3.Distance(p, _s.NodePosition(m));
-                float g = _g[n] + step;
-                if (_seen[m] != _search || g < _g[m])
+                ref SearchNode sm = ref _nodes[m];
+                if (sm.closed == _search)
                 {
-                    Open(m, g, n, goalPos);
+                    continue;
+                }
+
+                float g = gn + _stepCost[d] + MathF.Abs(sm.height - hn);
+                if (sm.seen != _search || g < sm.g)
+                {
+                    sm.g = g;
+                    sm.parent = n;
+                    sm.seen = _search;
+                    _open.Push(m, g + Heuristic(sm.cx, sm.cz));
                 }
             }
         }
@@ -224,77 +253,31 @@ internal sealed class PathFinder
         return 0;
     }
 
-    private void Open(int n, float g, int parent, Vector3 goalPos)
+    private void Open(int n, float g, int parent)
     {
-        _g[n] = g;
-        _parent[n] = parent;
-        _seen[n] = _search;
-        float h = Vector3.Distance(_s.NodePosition(n), goalPos);
-        Push(n, g + h);
+        ref SearchNode sn = ref _nodes[n];
+        sn.g = g;
+        sn.parent = parent;
+        sn.seen = _search;
+        _open.Push(n, g + Heuristic(sn.cx, sn.cz));
     }
 
-    private void Push(int node, float key)
+    private float Heuristic(int cx, int cz)
     {
-        if (_heapCount == _heapNode.Length)
-        {
-            Array.Resize(ref _heapNode, _heapNode.Length * 2);
-            Array.Resize(ref _heapKey, _heapKey.Length * 2);
-        }
-
-        int i = _heapCount++;
-        while (i > 0)
-        {
-            int p = (i - 1) >> 1;
-            if (_heapKey[p] <= key)
-            {
-                break;
-            }
-
-            _heapNode[i] = _heapNode[p];
-            _heapKey[i] = _heapKey[p];
-            i = p;
-        }
-
-        _heapNode[i] = node;
-        _heapKey[i] = key;
+        int dx = Math.Abs(cx - _goalX);
+        int dz = Math.Abs(cz - _goalZ);
+        return (Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz)) * _hScale;
     }
 
-    private int Pop()
+    /// <summary>Per-floor search state kept together, so one search touches one cache line per floor.</summary>
+    private struct SearchNode
     {
-        int top = _heapNode[0];
-        int last = --_heapCount;
-        if (last > 0)
-        {
-            int node = _heapNode[last];
-            float key = _heapKey[last];
-            int i = 0;
-            while (true)
-            {
-                int c = i * 2 + 1;
-                if (c >= last)
-                {
-                    break;
-                }
-
-                if (c + 1 < last && _heapKey[c + 1] < _heapKey[c])
-                {
-                    c++;
-                }
-
-                if (_heapKey[c] >= key)
-                {
-                    break;
-                }
-
-                _heapNode[i] = _heapNode[c];
-                _heapKey[i] = _heapKey[c];
-                i = c;
-            }
-
-            _heapNode[i] = node;
-            _heapKey[i] = key;
-        }
-
-        return top;
+        public float g;
+        public int parent;
+        public int seen;
+        public int closed;
+        public int cx;
+        public int cz;
+        public float height;
     }
 }
