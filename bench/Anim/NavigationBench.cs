@@ -14,7 +14,7 @@ internal sealed class NavigationBench : IBenchCase
 {
     private const int AgentCount = 100;
     private const int BoxCount = 500;
-    private const int WarmUpFrames = 240;
+    private const int WarmUpFrames = 1800;
     private const int MeasuredFrames = 1200;
     private const double BudgetMs = 1.0;
     private const float FrameTime = 1f / 60f;
@@ -127,6 +127,19 @@ internal sealed class NavigationBench : IBenchCase
             smoothTicks += clock.ElapsedTicks - mid;
             expanded += surface.finder.lastExpanded;
             n++;
+        }
+
+        if (Environment.GetEnvironmentVariable("NAVREPEAT") != null)
+        {
+            int a0 = surface.FindNearestNode(new Vector3(-40, 0, -40));
+            int b0 = surface.FindNearestNode(new Vector3(40, 0, 40));
+            var rc = Stopwatch.StartNew();
+            for (int r = 0; r < 500; r++)
+            {
+                surface.finder.Search(a0, b0, nodes);
+            }
+
+            Console.WriteLine($"  repeat: {rc.Elapsed.TotalMilliseconds / 500:F4} ms, {surface.finder.lastExpanded} expanded, {nodes.Count} nodes");
         }
 
         Console.WriteLine($"  smoothing share           {smoothTicks * 100.0 / Math.Max(1, clock.ElapsedTicks):F0} %");

@@ -204,7 +204,7 @@ public sealed class NavigationAgent : Component
         pathComplete = surface.RegionOf(goal) == surface.RegionOf(node);
         if (!pathComplete)
         {
-            goal = surface.FindNearestNode(_requested, 1000f, surface.RegionOf(node));
+            goal = surface.FindNearestInRegion(_requested, surface.RegionOf(node));
         }
 
         _destination = surface.ClosestPointInNode(goal, _requested);

@@ -16,6 +16,7 @@ public sealed partial class NavigationSurface
     internal NavigationSurface(Vector2 origin, float cellSize, int width, int depth, int[] columnStart, float[] heights, int[] links, int[] regions, int[] nodeColumn, NavigationBakeSettings settings)
     {
         this.nodeColumn = nodeColumn;
+        (regionStart, regionNodes) = GroupByRegion(regions);
         this.origin = origin;
         this.cellSize = cellSize;
         this.width = width;
@@ -56,6 +57,10 @@ public sealed partial class NavigationSurface
     internal int[] regions { get; }
 
     internal PathFinder finder { get; }
+
+    /// <summary>Floors grouped by region: region r's floors are regionNodes[regionStart[r] .. regionStart[r + 1]).</summary>
+    private readonly int[] regionStart;
+    private readonly int[] regionNodes;
 
     /// <summary>Floor nodes are stored column by column; this maps a floor back to its column.</summary>
     internal int[] nodeColumn { get; }
@@ -175,8 +180,75 @@ public sealed partial class NavigationSurface
         return h + MathF.Min(1f, MathF.Abs(fx)) * (hx - h) + MathF.Min(1f, MathF.Abs(fz)) * (hz - h);
     }
 
+    /// <summary>
+    /// The floor of <paramref name="region"/> nearest to <paramref name="point"/>, however far: a small region
+    /// is scanned whole, a large one searched outward from the point.
+    /// </summary>
+    public int FindNearestInRegion(Vector3 point, int region)
+    {
+        if ((uint)region >= (uint)(regionStart.Length - 1))
+        {
+            return -1;
+        }
+
+        int from = regionStart[region];
+        int to = regionStart[region + 1];
+        if (to - from > 4096)
+        {
+            int n = FindNearestNode(point, 1000f, region);
+            if (n >= 0)
+            {
+                return n;
+            }
+        }
+
+        int best = -1;
+        float bestSq = float.MaxValue;
+        for (int i = from; i < to; i++)
+        {
+            int node = regionNodes[i];
+            float d = Vector3.DistanceSquared(ClosestPointInNode(node, point), point);
+            if (d < bestSq)
+            {
+                bestSq = d;
+                best = node;
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>Region number of a floor: two floors connect exactly when their regions are equal.</summary>
     public int RegionOf(int node) => (uint)node < (uint)regions.Length ? regions[node] : -1;
+
+    private static (int[] start, int[] nodes) GroupByRegion(int[] regions)
+    {
+        int count = 0;
+        foreach (int r in regions)
+        {
+            count = Math.Max(count, r + 1);
+        }
+
+        var start = new int[count + 1];
+        foreach (int r in regions)
+        {
+            start[r + 1]++;
+        }
+
+        for (int r = 0; r < count; r++)
+        {
+            start[r + 1] += start[r];
+        }
+
+        var fill = (int[])start.Clone();
+        var nodes = new int[regions.Length];
+        for (int n = 0; n < regions.Length; n++)
+        {
+            nodes[fill[regions[n]]++] = n;
+        }
+
+        return (start, nodes);
+    }
 
     private float DistanceSq(int node, Vector3 p, bool ownColumn)
     {

@@ -198,44 +198,69 @@ internal sealed class PathFinder
             _scratch.Add(nodes[i]);
         }
 
-        int endNode = nodes[^1];
+        _scratch.Add(nodes[^1]);
+        int last = _scratch.Count - 1;
         Vector3 anchor = startPos;
         int anchorNode = startNode;
         int i0 = 0;
-        while (true)
+        while (i0 <= last)
         {
-            if (Walk(anchorNode, Flat(anchor), Flat(endPos)) == endNode)
+            // Gallop out to the first chain floor not visible from the anchor, then halve back to the
+            // farthest visible one. Visibility along a chain is nearly monotonic; each pick is checked.
+            int good = i0;
+            int step = 1;
+            int bad = -1;
+            while (true)
             {
-                break;
-            }
-
-            // Farthest chain floor visible from the anchor; at least the next one.
-            int pick = i0;
-            for (int j = _scratch.Count - 1; j > i0; j--)
-            {
-                if (Walk(anchorNode, Flat(anchor), Flat(_s.NodePosition(_scratch[j]))) == _scratch[j])
+                int probe = Math.Min(last, good + step);
+                if (Visible(anchorNode, anchor, probe))
                 {
-                    pick = j;
+                    good = probe;
+                    if (probe == last)
+                    {
+                        break;
+                    }
+
+                    step *= 2;
+                }
+                else
+                {
+                    bad = probe;
                     break;
                 }
             }
 
-            if (pick >= _scratch.Count)
+            while (bad >= 0 && bad - good > 1)
+            {
+                int mid = (good + bad) >> 1;
+                if (Visible(anchorNode, anchor, mid))
+                {
+                    good = mid;
+                }
+                else
+                {
+                    bad = mid;
+                }
+            }
+
+            if (good == last)
             {
                 break;
             }
 
-            anchorNode = _scratch[pick];
+            anchorNode = _scratch[good];
             anchor = _s.NodePosition(anchorNode);
             corners.Add(anchor);
-            i0 = pick + 1;
-            if (i0 >= _scratch.Count)
-            {
-                break;
-            }
+            i0 = good + 1;
         }
 
         corners.Add(endPos);
+    }
+
+    private bool Visible(int anchorNode, Vector3 anchor, int chainIndex)
+    {
+        int target = _scratch[chainIndex];
+        return Walk(anchorNode, Flat(anchor), Flat(_s.NodePosition(target))) == target;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
