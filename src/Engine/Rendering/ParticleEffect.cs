@@ -35,7 +35,7 @@ public sealed class ParticleEffect : Component, IDrawable
             }
 
             _maxParticles = n;
-            if (isSetUp)
+            if (_pool.Length > 0)
             {
                 _pool = new Particle[n];
                 _count = 0;
@@ -146,9 +146,15 @@ public sealed class ParticleEffect : Component, IDrawable
     /// <summary>Emits <paramref name="count"/> particles now, as far as the pool allows.</summary>
     public void Emit(int count)
     {
-        if (!isSetUp)
+        if (sceneObjectOrNull == null)
         {
             return;
+        }
+
+        if (_pool.Length != _maxParticles)
+        {
+            // Played before its set-up ran (an object shown this frame): the pool is made now, once.
+            _pool = new Particle[_maxParticles];
         }
 
         Quaternion rot = simulationSpace == ParticleSpace.World ? transform.rotation : Quaternion.Identity;
@@ -177,7 +183,11 @@ public sealed class ParticleEffect : Component, IDrawable
 
     protected internal override void OnSetUp()
     {
-        _pool = new Particle[_maxParticles];
+        if (_pool.Length != _maxParticles)
+        {
+            _pool = new Particle[_maxParticles];
+        }
+
         ParticleSimulation.Of(scene).Add(this);
         RenderWorld.Of(scene).Add(this);
     }

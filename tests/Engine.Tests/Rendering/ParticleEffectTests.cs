@@ -126,6 +126,24 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void Effect_played_on_the_frame_its_object_is_first_shown_still_bursts()
+    {
+        var s = new Scene("Fx");
+        SceneObject gun = s.CreateObject("Gun");
+        gun.SetActive(false);
+        var flash = new ParticleEffect();
+        flash.AddBurst(0f, 6);
+        s.CreateObject("Muzzle Flash", gun.transform).AddComponent(flash);
+        s.FinishBuild();
+        flash.Play();
+        Assert.Equal(6, flash.particleCount);
+        gun.SetActive(true);
+        s.Step(0.02f);
+        Assert.Equal(6, flash.particleCount);
+        Assert.Contains(flash, RenderWorld.Of(s).drawables);
+    }
+
+    [Fact]
     public void Same_seed_sprays_the_same_way()
     {
         Vector3 First(int seed)
