@@ -32,6 +32,13 @@ internal sealed class CoreLoopBench : IBenchCase
         }
 
         long bytes = AllocatedOver(scene);
+        Scene busy = BuildBusy();
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            busy.Step(FrameTime);
+        }
+
+        long busyBytes = AllocatedOver(busy);
         double best = double.MaxValue;
         double bestBare = double.MaxValue;
         for (int round = 0; round < Rounds; round++)
@@ -41,15 +48,18 @@ internal sealed class CoreLoopBench : IBenchCase
         }
 
         double workMs = MeanWorkMs();
-        double overhead = Math.Max(0, best - workMs);
-        bool ok = overhead <= BudgetMs && bytes == 0;
+        // The empty-step loop is the engine's own cost (an upper bound: the steps still count frames);
+        // the with-work figure minus the same work done directly is a second, noisier estimate.
+        double overhead = bestBare;
+        double byDifference = Math.Max(0, best - workMs);
+        bool ok = overhead <= BudgetMs && bytes == 0 && busyBytes == 0;
 
         Console.WriteLine($"Engine loop, {ObjectCount} objects × 2 components, {MeasuredFrames} frames, best of {Rounds} rounds, one core");
-        Console.WriteLine($"  frame with transform work   {best:F4} ms");
-        Console.WriteLine($"  same work outside the engine {workMs:F4} ms");
-        Console.WriteLine($"  engine overhead per frame    {overhead:F4} ms   (budget {BudgetMs} ms)");
-        Console.WriteLine($"  frame with empty steps       {bestBare:F4} ms");
-        Console.WriteLine($"  allocated per frame          {bytes / (double)MeasuredFrames:F1} bytes ({bytes} over {MeasuredFrames} frames, budget 0)");
+        Console.WriteLine($"  engine overhead per frame (empty steps)  {overhead:F4} ms   (budget {BudgetMs} ms)");
+        Console.WriteLine($"  frame with transform work                {best:F4} ms");
+        Console.WriteLine($"  same work outside the engine             {workMs:F4} ms   (difference {byDifference:F4} ms)");
+        Console.WriteLine($"  allocated per frame                      {bytes / (double)MeasuredFrames:F1} bytes ({bytes} over {MeasuredFrames} frames, budget 0)");
+        Console.WriteLine($"  same, plus 200 routines and a show/hide  {busyBytes / (double)MeasuredFrames:F1} bytes ({busyBytes} over {MeasuredFrames} frames)");
         Console.WriteLine(ok ? "  within budget" : "  OVER BUDGET");
     }
 
@@ -71,6 +81,23 @@ internal sealed class CoreLoopBench : IBenchCase
             }
         }
 
+        scene.FinishBuild();
+        return scene;
+    }
+
+    /// <summary>The same loop with routines resuming every frame and an object shown and hidden in turn.</summary>
+    private static Scene BuildBusy()
+    {
+        Scene scene = Build(withWork: true);
+        for (int i = 0; i < 200; i++)
+        {
+            scene.allObjects[i].AddComponent<Ticker>();
+        }
+
+        SceneObject blinker = scene.CreateObject("Blinker");
+        blinker.AddComponent<PoseReader>();
+        scene.CreateObject("Child", blinker.transform).AddComponent<PoseReader>();
+        scene.allObjects[0].AddComponent(new Blink { target = blinker });
         scene.FinishBuild();
         return scene;
     }
@@ -170,6 +197,29 @@ internal sealed class CoreLoopBench : IBenchCase
         public static float Work(Transform t) => t.position.Y + t.forward.X;
 
         protected internal override void OnLateUpdate() => height = Work(transform);
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int ticks;
+
+        protected internal override void OnSceneStart() => StartRoutine(Tick());
+
+        private IEnumerator<Wait> Tick()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return ticks % 2 == 0 ? Wait.NextFrame : Wait.Seconds(0.01f);
+            }
+        }
+    }
+
+    private sealed class Blink : Component
+    {
+        public SceneObject? target;
+
+        protected internal override void OnUpdate() => target!.SetActive(!target.activeSelf);
     }
 
     private sealed class EmptyUpdate : Component

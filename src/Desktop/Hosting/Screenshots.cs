@@ -42,6 +42,8 @@ internal sealed class Screenshots
             Directory.CreateDirectory(dir);
         }
 
+        // Draw what is still batched (2D layers) so the picture holds everything of this frame.
+        Rlgl.DrawRenderBatchActive();
         Image img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, target);
         Raylib.UnloadImage(img);

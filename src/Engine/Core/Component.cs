@@ -69,8 +69,15 @@ public abstract class Component
     public bool TryGetComponent<T>(out T component)
         where T : class => sceneObject.TryGetComponent(out component);
 
+    public void GetComponents<T>(List<T> results)
+        where T : class => sceneObject.GetComponents(results);
+
     public T? GetComponentInParent<T>(bool includeInactive = false)
         where T : class => sceneObject.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>This object's components of the type, then each parent's, up to the root.</summary>
+    public void GetComponentsInParent<T>(List<T> results, bool includeInactive = false)
+        where T : class => sceneObject.GetComponentsInParent(results, includeInactive);
 
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => sceneObject.GetComponentInChildren<T>(includeInactive);

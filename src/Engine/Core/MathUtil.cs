@@ -107,21 +107,18 @@ public static class MathUtil
         Vector3 f = Vector3.Transform(Vector3.UnitZ, q);
         Vector3 r = Vector3.Transform(Vector3.UnitX, q);
         Vector3 u = Vector3.Transform(Vector3.UnitY, q);
-        float sinPitch = Math.Clamp(-f.Y, -1f, 1f);
-        float pitch = MathF.Asin(sinPitch);
-        float yaw;
-        float roll;
-        if (MathF.Abs(sinPitch) > 0.99999f)
-        {
-            // Gimbal lock: yaw and roll share an axis, so put it all into yaw.
-            roll = 0f;
-            yaw = MathF.Atan2(-r.Z, r.X);
-        }
-        else
-        {
-            yaw = MathF.Atan2(f.X, f.Z);
-            roll = MathF.Atan2(r.Y, u.Y);
-        }
+        // cos(pitch) from the rolled axes keeps pitch well conditioned near ±90° (asin is not).
+        float cosPitch = MathF.Sqrt(r.Y * r.Y + u.Y * u.Y);
+        float pitch = MathF.Atan2(-f.Y, cosPitch);
+
+        // Straight up or down yaw and roll share an axis: the roll is folded into the yaw.
+        float roll = cosPitch < 1e-5f ? 0f : MathF.Atan2(r.Y, u.Y);
+
+        // Near vertical, yaw alone is ill conditioned but yaw − roll (looking down) and yaw + roll (looking
+        // up) are not: (r.x + u.z, u.x − r.z) = (1 + sin pitch)(cos, sin)(yaw − roll), and likewise for the sum.
+        float yaw = -f.Y >= 0f
+            ? MathF.Atan2(u.X - r.Z, r.X + u.Z) + roll
+            : MathF.Atan2(-(u.X + r.Z), r.X - u.Z) - roll;
 
         return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
     }

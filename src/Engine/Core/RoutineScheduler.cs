@@ -63,6 +63,22 @@ public sealed class RoutineScheduler
         }
     }
 
+    internal void StopEverything()
+    {
+        foreach (Routine r in _running)
+        {
+            r.isRunning = false;
+        }
+
+        foreach (Routine r in _started)
+        {
+            r.isRunning = false;
+        }
+
+        _running.Clear();
+        _started.Clear();
+    }
+
     /// <summary>Resumes every routine whose wait has ended; routines started during this pass wait for the next.</summary>
     internal void Step()
     {

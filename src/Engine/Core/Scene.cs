@@ -22,6 +22,7 @@ public sealed class Scene
     private readonly List<Component> _fixed = new();
     private readonly List<ISceneSystem> _systems = new();
     private readonly Dictionary<Type, ISceneSystem> _systemsByType = new();
+    private readonly Stack<List<SceneObject>> _objectListPool = new();
     private double _fixedAccumulator;
     private int _batchDepth;
 
@@ -30,6 +31,8 @@ public sealed class Scene
         this.name = name;
         this.input = input ?? new InputState();
         this.log = log ?? new Log(ConsoleLogSink.Instance);
+        // Lines carry this scene's frame unless the log's owner (the scene manager) numbers them already.
+        this.log.FrameSource ??= () => time.frameCount;
         random = new GameRandom(seed);
         routines = new RoutineScheduler(this);
         validator = new SceneValidator(this);
@@ -65,6 +68,9 @@ public sealed class Scene
 
     /// <summary>Every object in creation order.</summary>
     public IReadOnlyList<SceneObject> allObjects => _objects;
+
+    /// <summary>True once another scene replaced this one; it runs no more frames.</summary>
+    public bool isUnloaded { get; private set; }
 
     /// <summary>Raised after a component's step threw and was logged (tests watch it).</summary>
     public Signal<string> onException { get; } = new();
@@ -227,6 +233,12 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped by <see cref="Time.maximumDeltaTime"/>).</summary>
     public void Step(float deltaTime)
     {
+        if (isUnloaded)
+        {
+            return;
+        }
+
+        MainThreadDispatcher.Shared.Drain(log);
         if (!isLoaded)
         {
             FinishBuild();
@@ -247,6 +259,32 @@ public sealed class Scene
         RunSystems(ScenePhase.Navigation);
         RunSteps(_late, StepMask.LateUpdate);
         RunSystems(ScenePhase.EndOfFrame);
+    }
+
+    /// <summary>
+    /// Ends the scene when another replaces it: routines stop and every enabled component runs its disable
+    /// step, so listeners it added to anything outliving the scene are removed.
+    /// </summary>
+    internal void Unload()
+    {
+        if (isUnloaded)
+        {
+            return;
+        }
+
+        isUnloaded = true;
+        routines.StopEverything();
+        foreach (SceneObject o in _objects)
+        {
+            IReadOnlyList<Component> cs = o.components;
+            for (int i = 0; i < cs.Count; i++)
+            {
+                if (cs[i].isRunningEnabled)
+                {
+                    RunEnableStep(cs[i], false);
+                }
+            }
+        }
     }
 
     /// <summary>Logs a component's exception with its object's name; the frame goes on.</summary>
@@ -349,6 +387,15 @@ public sealed class Scene
         }
 
         AddToTag(o, newTag);
+    }
+
+    /// <summary>A scratch list for activation passes; activation may nest, so lists are pooled.</summary>
+    internal List<SceneObject> RentObjectList() => _objectListPool.Count > 0 ? _objectListPool.Pop() : new List<SceneObject>();
+
+    internal void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        _objectListPool.Push(list);
     }
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);

@@ -206,12 +206,39 @@ public sealed class SceneObject
             return;
         }
 
+        // The whole subtree settles first, so a step sees its children's and parents' final state.
+        List<SceneObject> changed = scene.RentObjectList();
+        try
+        {
+            MarkActivation(now, changed);
+            for (int i = 0; i < changed.Count; i++)
+            {
+                // A step earlier in this pass may have hidden or shown this object already.
+                if (changed[i].activeInHierarchy == now)
+                {
+                    scene.OnActivationChanged(changed[i], now);
+                }
+            }
+        }
+        finally
+        {
+            scene.ReturnObjectList(changed);
+        }
+    }
+
+    private void MarkActivation(bool now, List<SceneObject> changed)
+    {
         activeInHierarchy = now;
-        scene.OnActivationChanged(this, now);
+        changed.Add(this);
         IReadOnlyList<Transform> kids = transform.children;
         for (int i = 0; i < kids.Count; i++)
         {
-            kids[i].sceneObject.RefreshActivation();
+            SceneObject kid = kids[i].sceneObject;
+            bool kidNow = now && kid._activeSelf;
+            if (kidNow != kid.activeInHierarchy)
+            {
+                kid.MarkActivation(kidNow, changed);
+            }
         }
     }
 

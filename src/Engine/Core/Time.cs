@@ -9,8 +9,11 @@ public sealed class Time
     /// <summary>Upper bound on one frame's time, in seconds.</summary>
     public float maximumDeltaTime { get; set; } = 1f / 3f;
 
-    /// <summary>Most fixed steps one frame may run; the rest of the accumulator is dropped.</summary>
-    public int maxFixedStepsPerFrame { get; set; } = 8;
+    /// <summary>
+    /// Most fixed steps one frame may run; the rest of the accumulator is dropped. The default covers the
+    /// longest frame (<see cref="maximumDeltaTime"/>), so physics keeps real time down to 3 frames a second.
+    /// </summary>
+    public int maxFixedStepsPerFrame { get; set; } = 17;
 
     /// <summary>Scale applied to every frame's time.</summary>
     public float timeScale { get; set; } = 1f;

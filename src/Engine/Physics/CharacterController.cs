@@ -113,19 +113,29 @@ public sealed class CharacterController : Collider
         Vector3 start = w.DepenetrateCharacter(this, startPosition + center, capsuleRadius, halfLength, gap);
 
         bool wasGrounded = _onWalkableGround;
-        Vector3 end = RunPasses(w, start, motion, wasGrounded, allowStep: wasGrounded && _stepOffset > 0f,
-            out CollisionFlags flags, out bool walkable, out bool stepped, out float groundY);
-        float startFeet = start.Y - halfLength - capsuleRadius;
-        if (stepped && (!walkable || groundY > startFeet + _stepOffset + gap))
+        Vector3 end = RunPasses(w, start, motion, wasGrounded, allowStep: false,
+            out CollisionFlags flags, out bool walkable, out _, out _, out bool walled);
+        if (walled && wasGrounded && _stepOffset > 0f && motion.Y <= 0f)
         {
-            // A step that does not end on walkable ground no higher than the step offset (a steep slope, the
-            // lip of a tall ledge caught by the round bottom) is taken back.
-            end = RunPasses(w, start, motion, wasGrounded, allowStep: false, out flags, out walkable, out _, out _);
+            // Stopped by a wall or an edge while walking: try again lifted by the step offset. The step counts
+            // only when it gets further and ends on walkable ground no higher than the offset (not on a steep
+            // slope, not on the lip of a tall ledge caught by the capsule's round bottom).
+            Vector3 stepEnd = RunPasses(w, start, motion, wasGrounded, allowStep: true,
+                out CollisionFlags stepFlags, out bool stepWalkable, out bool stepped, out float groundY, out _);
+            float startFeet = start.Y - halfLength - capsuleRadius;
+            var along = new Vector3(motion.X, 0f, motion.Z);
+            if (stepped && stepWalkable && groundY <= startFeet + _stepOffset + gap
+                && Vector3.Dot(stepEnd - start, along) > Vector3.Dot(end - start, along) + 1e-6f)
+            {
+                end = stepEnd;
+                flags = stepFlags;
+                walkable = true;
+            }
         }
 
         Vector3 newPosition = end - center;
         transform.position = newPosition;
-        w.PlaceCharacter(this);
+        w.PlaceCharacter(this, end);
         float dt = time.deltaTime;
         velocity = dt > 0f ? (newPosition - startPosition) / dt : Vector3.Zero;
         collisionFlags = flags;
@@ -158,8 +168,9 @@ public sealed class CharacterController : Collider
 
     /// <summary>Up (with the step), sideways (sliding), then down (with ground snapping).</summary>
     private Vector3 RunPasses(PhysicsWorld w, Vector3 c, Vector3 motion, bool wasGrounded, bool allowStep,
-        out CollisionFlags flags, out bool walkable, out bool stepped, out float groundY)
+        out CollisionFlags flags, out bool walkable, out bool stepped, out float groundY, out bool walled)
     {
+        walled = false;
         flags = CollisionFlags.None;
         walkable = false;
         groundY = float.NegativeInfinity;
@@ -167,7 +178,7 @@ public sealed class CharacterController : Collider
         float sideLength = side.Length();
         float up = MathF.Max(0f, motion.Y);
         float down = MathF.Max(0f, -motion.Y);
-        float step = allowStep && sideLength > 1e-6f && up <= 0f ? _stepOffset : 0f;
+        float step = allowStep && sideLength > 1e-6f ? _stepOffset : 0f;
 
         float stepUsed = 0f;
         float rise = up + step;
@@ -190,7 +201,7 @@ public sealed class CharacterController : Collider
         stepped = stepUsed > 1e-6f;
         if (sideLength > 1e-7f)
         {
-            c = Slide(w, c, side, sidePass: true, ref flags, out _);
+            c = Slide(w, c, side, sidePass: true, ref flags, out _, out walled);
         }
 
         float drop = down + stepUsed;
@@ -213,7 +224,7 @@ public sealed class CharacterController : Collider
                     if (!walk && rest > 1e-6f)
                     {
                         // Steep ground: the rest of the fall slides down along it.
-                        c = Slide(w, c, -Vector3.UnitY * rest, sidePass: false, ref flags, out Vector3 lastNormal);
+                        c = Slide(w, c, -Vector3.UnitY * rest, sidePass: false, ref flags, out Vector3 lastNormal, out _);
                         walkable = lastNormal != Vector3.Zero && IsWalkable(lastNormal);
                     }
                 }
@@ -232,9 +243,10 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Collide-and-slide: move until blocked, then follow the surface (or the crease of two).</summary>
-    private Vector3 Slide(PhysicsWorld w, Vector3 c, Vector3 motion, bool sidePass, ref CollisionFlags flags, out Vector3 lastNormal)
+    private Vector3 Slide(PhysicsWorld w, Vector3 c, Vector3 motion, bool sidePass, ref CollisionFlags flags, out Vector3 lastNormal, out bool walled)
     {
         lastNormal = Vector3.Zero;
+        walled = false;
         Vector3 remaining = motion;
         Vector3 previousNormal = Vector3.Zero;
         for (int i = 0; i < MaxSlides; i++)
@@ -261,6 +273,7 @@ public sealed class CharacterController : Collider
             {
                 // Too steep to walk up, an overhang or an edge: it stops sideways motion like a wall would
                 // (low edges are taken by the step instead of by riding up the capsule's round bottom).
+                walled = true;
                 n = MathUtil.SafeNormalize(new Vector3(n.X, 0f, n.Z));
                 if (n == Vector3.Zero)
                 {

@@ -30,8 +30,25 @@ public sealed partial class PhysicsWorld
         _moverCenter = center;
         _moverDirection = direction;
         JQuaternion upright = JQuaternion.Identity;
-        bool found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, upright, center, direction, distance, _moverPre, _moverPost,
-            out IDynamicTreeProxy? proxy, out JVector _, out JVector pointB, out JVector normal, out float lambda);
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector pointB;
+        JVector normal;
+        float lambda;
+        if (MathF.Abs(direction.Y) > 0.99999f)
+        {
+            // Straight up or down, only the leading hemisphere can meet anything not already overlapped,
+            // and a sphere sweep is the cheaper test.
+            Vector3 lead = center + new Vector3(0f, MathF.Sign(direction.Y) * halfLength, 0f);
+            found = _world.DynamicTree.SweepCastSphere(radius, lead, direction, distance, _moverPre, _moverPost,
+                out proxy, out JVector _, out pointB, out normal, out lambda);
+        }
+        else
+        {
+            found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, upright, center, direction, distance, _moverPre, _moverPost,
+                out proxy, out JVector _, out pointB, out normal, out lambda);
+        }
+
         _mover = null;
         if (!found || proxy is not RigidBodyShape shape || OwnerOf(shape) is not Collider c)
         {
@@ -55,7 +72,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal Vector3 DepenetrateCharacter(CharacterController cc, Vector3 center, float radius, float halfLength, float gap)
     {
-        float inflated = radius + gap;
+        // Inflated by half the gap: a capsule resting at the gap does not touch, so the usual case costs
+        // one overlap test per neighbour and no penetration solve.
+        float inflated = radius + gap * 0.5f;
         SupportPrimitives.Capsule capsule = SupportPrimitives.CreateCapsule(inflated, halfLength);
         JQuaternion upright = JQuaternion.Identity;
         _mover = cc;
@@ -70,7 +89,8 @@ public sealed partial class PhysicsWorld
             {
                 for (int i = 0; i < _candidates.Count; i++)
                 {
-                    if (_candidates[i] is not RigidBodyShape shape || !BlocksMover(shape))
+                    // The tree answers with its fattened boxes; the exact box rules most neighbours out.
+                    if (_candidates[i] is not RigidBodyShape shape || JBoundingBox.Disjoint(shape.WorldBoundingBox, box) || !BlocksMover(shape))
                     {
                         continue;
                     }
@@ -78,7 +98,8 @@ public sealed partial class PhysicsWorld
                     JQuaternion ob = shape.RigidBody.Orientation;
                     JVector pb = shape.RigidBody.Position;
                     JVector pa = center;
-                    if (!NarrowPhase.MprEpa(capsule, shape, upright, ob, pa, pb, out JVector _, out JVector _, out JVector normal, out float depth)
+                    if (!NarrowPhase.Overlap(capsule, shape, upright, ob, pa, pb)
+                        || !NarrowPhase.MprEpa(capsule, shape, upright, ob, pa, pb, out JVector _, out JVector _, out JVector normal, out float depth)
                         || !(depth > 1e-5f) || !float.IsFinite(depth))
                     {
                         continue;
@@ -125,15 +146,22 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Moves a controller's collider to its transform at once (after a move or a resize).</summary>
-    internal void PlaceCharacter(CharacterController cc)
+    internal void PlaceCharacter(CharacterController cc, Vector3 capsuleCenter)
     {
         if (cc.staticBody == null)
         {
             return;
         }
 
-        cc.GetWorldPose(out Vector3 p, out Quaternion _);
-        cc.staticBody.Position = p;
+        // Written straight into the body and its tree leaf: the body setter also wakes islands and
+        // rechecks contacts, which a static capsule moved every frame does not need.
+        cc.staticBody.Data.Position = capsuleCenter;
+        foreach (RigidBodyShape shape in cc.shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            _world.DynamicTree.Update(shape);
+        }
+
         cc.syncedVersion = cc.transform.version;
     }
 

@@ -127,7 +127,7 @@ public sealed partial class PhysicsWorld
         int count = 0;
         for (int i = 0; i < _candidates.Count && count < results.Length; i++)
         {
-            if (_candidates[i] is not RigidBodyShape shape || !Accepts(shape, out Collider? c))
+            if (_candidates[i] is not RigidBodyShape shape || JBoundingBox.Disjoint(shape.WorldBoundingBox, box) || !Accepts(shape, out Collider? c))
             {
                 continue;
             }

@@ -34,8 +34,8 @@ public sealed partial class PhysicsWorld : ISceneSystem
             Gravity = new JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = new ContactFilter(this),
         };
-        _world.SubstepCount = 2;
-        _world.SolverIterations = (8, 4);
+        _world.SubstepCount = 1;
+        _world.SolverIterations = (6, 2);
         _triggers = new TriggerTracker(this);
         InitQueries();
     }

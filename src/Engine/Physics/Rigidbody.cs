@@ -241,8 +241,8 @@ public sealed class Rigidbody : Component
             body.AngularVelocity = JVector.Zero;
         }
 
-        body.DeactivationTime = TimeSpan.FromSeconds(1.0);
-        body.DeactivationThreshold = (0.15f, 0.08f);
+        body.DeactivationTime = TimeSpan.FromSeconds(0.5);
+        body.DeactivationThreshold = (0.4f, 0.15f);
         ApplyMass();
         body.SetActivationState(true);
         syncedVersion = transform.version;

@@ -1,14 +1,30 @@
+using Flushpoint.Engine.Core;
+
 namespace Flushpoint.Engine.Platform;
 
-/// <summary>Facts about the running application: platform, target frame rate and screen size.</summary>
+/// <summary>Facts about the running application: platform, target frame rate, screen size and the Java host.</summary>
 public sealed class AppPlatform
 {
     private int _targetFrameRate;
+    private RuntimePlatform _platform = RuntimePlatform.Desktop;
+
+    public AppPlatform()
+    {
+        java = new JavaInterop(this);
+    }
 
     /// <summary>The process's platform; the program sets it up, tests may replace it.</summary>
     public static AppPlatform Current { get; set; } = new();
 
-    public RuntimePlatform platform { get; set; } = RuntimePlatform.Desktop;
+    /// <summary>
+    /// The platform the game runs on. Android is reported only while a Java host is attached, since
+    /// nothing Android-specific can work without one; setting it to Android alone changes nothing.
+    /// </summary>
+    public RuntimePlatform platform
+    {
+        get => java.isAttached ? RuntimePlatform.Android : _platform == RuntimePlatform.Android ? RuntimePlatform.Desktop : _platform;
+        set => _platform = value;
+    }
 
     public bool isAndroid => platform == RuntimePlatform.Android;
 
@@ -22,4 +38,10 @@ public sealed class AppPlatform
     public int screenWidth { get; set; } = 1280;
 
     public int screenHeight { get; set; } = 720;
+
+    /// <summary>Static calls into the Java host; attaching a host makes the platform Android.</summary>
+    public JavaInterop java { get; }
+
+    /// <summary>Where platform code (the interop, the host bridge) writes; the process log unless replaced.</summary>
+    public Log log { get; set; } = Log.Shared;
 }

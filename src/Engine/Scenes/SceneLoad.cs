@@ -23,6 +23,6 @@ public sealed class SceneLoad
     /// <summary>While false, a fully built scene waits at progress 0.9.</summary>
     public bool allowSceneActivation { get; set; } = true;
 
-    /// <summary>False when the load could not start (no such scene); it then never completes.</summary>
+    /// <summary>False when the load could not start (no such scene) or a newer load replaced it; it then never completes.</summary>
     public bool isValid { get; internal set; } = true;
 }

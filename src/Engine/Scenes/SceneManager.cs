@@ -22,6 +22,7 @@ public sealed class SceneManager
         this.log = log;
         this.seed = seed;
         this.inputSource = inputSource;
+        log.FrameSource ??= () => _frame;
     }
 
     public Log log { get; }
@@ -82,6 +83,13 @@ public sealed class SceneManager
         {
             log.Error($"LoadSceneAsync: no scene with build index {buildIndex}.");
             return new SceneLoad(new SceneDefinition("(missing)"), buildIndex) { isValid = false };
+        }
+
+        if (_background != null)
+        {
+            // One background load at a time: the newer request wins and the older one says it never will finish.
+            log.Warning($"LoadSceneAsync: the load of \"{_background.definition.name}\" is replaced by \"{def.name}\".");
+            _background.isValid = false;
         }
 
         var load = new SceneLoad(def, buildIndex);
@@ -154,6 +162,7 @@ public sealed class SceneManager
 
     private void Activate(Scene scene)
     {
+        activeScene?.Unload();
         activeScene = scene;
         scene.FinishBuild();
         onSceneActivated.Raise(scene);

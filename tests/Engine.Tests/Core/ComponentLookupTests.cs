@@ -49,8 +49,11 @@ public class ComponentLookupTests
         SceneObject o = _scene.CreateObject("Bare", _root.transform);
         Assert.Equal("root", o.GetComponentInParent<Tag>()?.label);
         var all = new List<Tag>();
-        _leaf.GetComponentsInParent(all, includeInactive: true);
+        _leaf.GetComponent<Tag>()!.GetComponentsInParent(all, includeInactive: true);
         Assert.Equal(["leaf", "mid", "root"], all.Select(t => t.label));
+        all.Clear();
+        _leaf.GetComponentsInParent(all);
+        Assert.Equal(["root"], all.Select(t => t.label));
     }
 
     [Theory]

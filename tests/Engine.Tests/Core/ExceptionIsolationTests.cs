@@ -40,6 +40,15 @@ public class ExceptionIsolationTests
     }
 
     [Fact]
+    public void LogLinesCarryTheFrameTheyWereWrittenIn()
+    {
+        Scene s = TestScene.New(out MemoryLogSink logLines);
+        s.CreateObject("Bad").AddComponent(new Thrower("OnLateUpdate"));
+        s.Step(0.01f);
+        Assert.Equal(1, Assert.Single(logLines.Entries).Frame);
+    }
+
+    [Fact]
     public void BrokenExceptionListenerDoesNotEscapeTheFrame()
     {
         Scene s = TestScene.New(out MemoryLogSink logLines);

@@ -12,11 +12,11 @@ public class FixedStepTests
     [InlineData(0.001f, 19, 0)]
     [InlineData(0.001f, 20, 1)]
     [InlineData(0.001f, 1000, 50)]
-    // A 0.25 s frame owes 12.5 steps: the cap runs 8 and drops the backlog but keeps the fraction (0.01 s).
-    [InlineData(0.25f, 1, 8)]
-    [InlineData(0.25f, 2, 16)]
-    // Frames over the upper bound count as 1/3 s: still capped.
-    [InlineData(2f, 1, 8)]
+    // A 0.25 s frame owes 12.5 steps: 12 now, and the half step completes on the next such frame.
+    [InlineData(0.25f, 1, 12)]
+    [InlineData(0.25f, 2, 25)]
+    // Frames over the upper bound count as 1/3 s (16.7 steps).
+    [InlineData(2f, 1, 16)]
     public void StepsPerFrameTime(float frameTime, int frames, int expectedSteps)
     {
         Scene s = TestScene.New();
@@ -32,10 +32,13 @@ public class FixedStepTests
     [Fact]
     public void CappedFrameKeepsTheFractionOfAStep()
     {
-        // After a 0.25 s frame 0.01 s is left, so one more 0.01 s frame completes a step.
+        // With a cap of 8, a 0.25 s frame runs 8 steps and drops the backlog but keeps 0.01 s, so one
+        // more 0.01 s frame completes a step.
         Scene s = TestScene.New();
+        s.time.maxFixedStepsPerFrame = 8;
         PhaseRecorder sys = s.GetSystem(_ => new PhaseRecorder(new List<string>()));
         s.Step(0.25f);
+        Assert.Equal(8, sys.fixedSteps);
         s.Step(0.01f);
         Assert.Equal(9, sys.fixedSteps);
     }

@@ -89,6 +89,37 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void EnableAndDisableStepsSeeTheWholeSubtreeSettled()
+    {
+        // Catches enable steps that run before the children are marked active (a parent's OnEnabled
+        // looking for a child component finds nothing) and disable steps that still see children active.
+        Scene s = TestScene.New();
+        SceneObject parent = s.CreateObject("Parent");
+        var watcher = parent.AddComponent<ChildWatcher>();
+        s.CreateObject("Child", parent.transform).AddComponent<LidMarker>();
+        s.FinishBuild();
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(["on:True", "off:False", "on:True"], watcher.seen);
+    }
+
+    [Fact]
+    public void AStepThatHidesALaterObjectOfTheSamePassWins()
+    {
+        var j = new List<string>();
+        Scene s = TestScene.New();
+        SceneObject parent = s.CreateObject("Parent");
+        SceneObject child = s.CreateObject("Child", parent.transform);
+        parent.AddComponent(new Hider(child));
+        child.AddComponent(new StepRecorder(j, "child"));
+        parent.SetActive(false);
+        s.FinishBuild();
+        parent.SetActive(true);
+        Assert.False(child.activeInHierarchy);
+        Assert.Empty(j);
+    }
+
+    [Fact]
     public void FramePhasesRunInTheDocumentedOrder()
     {
         // Catches a phase moved (routines after animation, starts after pointer events, fixed steps late) and
@@ -223,5 +254,26 @@ public class LifecycleTests
 
     private sealed class LidMarker : Component
     {
+    }
+
+    private sealed class ChildWatcher : Component
+    {
+        public readonly List<string> seen = new();
+
+        protected internal override void OnEnabled() => seen.Add($"on:{GetComponentInChildren<LidMarker>() != null}");
+
+        protected internal override void OnDisabled() => seen.Add($"off:{transform.GetChild(0)!.sceneObject.activeInHierarchy}");
+    }
+
+    private sealed class Hider : Component
+    {
+        private readonly SceneObject _target;
+
+        public Hider(SceneObject target)
+        {
+            _target = target;
+        }
+
+        protected internal override void OnEnabled() => _target.SetActive(false);
     }
 }

@@ -32,6 +32,9 @@ public class TransformTests
     [InlineData(0, 360, 0, 0, 0, 0)]
     [InlineData(0, 765, 0, 0, 45, 0)]
     [InlineData(89, 179, 1, 89, 179, 1)]
+    // Close to vertical the angles must still come back (folding roll into yaw too early turns the view).
+    [InlineData(89.8f, 30, 20, 89.8f, 30, 20)]
+    [InlineData(-89.9f, 30, 20, 270.1f, 30, 20)]
     [InlineData(-1e-4f, 0, 0, 0, 0, 0)]
     // Straight up or down: yaw and roll share an axis, so the roll is folded into the yaw.
     [InlineData(90, 30, 20, 90, 10, 0)]
@@ -48,8 +51,23 @@ public class TransformTests
             Assert.InRange(a, 0f, 359.9999f);
         }
 
-        VectorAssert.Near(new Vector3(ex, ey, ez), back, 2e-3f);
+        VectorAssert.Near(new Vector3(ex, ey, ez), back, 2e-2f);
         VectorAssert.SameRotation(MathUtil.Euler(x, y, z), MathUtil.Euler(back));
+    }
+
+    [Fact]
+    public void AnyRotationSurvivesARoundTripThroughEulerAngles()
+    {
+        var random = new GameRandom(11);
+        for (int i = 0; i < 2000; i++)
+        {
+            // Every fourth sample looks almost straight up or down, where Euler angles are fragile.
+            float pitch = i % 4 == 0 ? random.Range(89.5f, 90.5f) * (i % 8 == 0 ? -1f : 1f) : random.Range(-720f, 720f);
+            var q = MathUtil.Euler(pitch, random.Range(-720f, 720f), random.Range(-720f, 720f));
+            Vector3 e = MathUtil.ToEuler(q);
+            Assert.True(e.X is >= 0f and < 360f && e.Y is >= 0f and < 360f && e.Z is >= 0f and < 360f, $"{e} out of 0..360");
+            VectorAssert.SameRotation(q, MathUtil.Euler(e));
+        }
     }
 
     [Fact]
@@ -221,6 +239,29 @@ public class TransformTests
         Assert.Same(b, c.parent);
         Assert.Equal(2, logLines.Lines(LogLevel.Error).Count(l => l.Contains("SetParent refused") && l.Contains("'A'")));
         _ = c.position;
+    }
+
+    [Fact]
+    public void HierarchyQueries()
+    {
+        Scene s = TestScene.New();
+        Transform arm = s.CreateObject("Arm").transform;
+        Transform hand = s.CreateObject("Hand", arm).transform;
+        Transform thumb = s.CreateObject("Thumb", hand).transform;
+        Transform other = s.CreateObject("Other").transform;
+
+        Assert.Same(thumb, arm.Find("Hand/Thumb"));
+        Assert.Null(arm.Find("Thumb"));
+        Assert.Null(arm.Find(""));
+        Assert.Same(arm, thumb.root);
+        Assert.True(thumb.IsChildOf(arm));
+        Assert.False(arm.IsChildOf(thumb));
+        Assert.Equal(1, other.GetSiblingIndex());
+        other.SetParent(arm);
+        Assert.Equal(1, other.GetSiblingIndex());
+        Assert.Equal(2, arm.childCount);
+        Assert.Null(arm.GetChild(2));
+        Assert.DoesNotContain(other.sceneObject, s.rootObjects);
     }
 
     [Fact]

@@ -13,13 +13,17 @@ internal static class VectorAssert
         }
     }
 
-    /// <summary>Same rotation (q and −q are the same turn).</summary>
-    public static void SameRotation(Quaternion expected, Quaternion actual, float tolerance = 1e-4f)
+    /// <summary>Same rotation: the turned axes agree (q and −q are the same turn).</summary>
+    public static void SameRotation(Quaternion expected, Quaternion actual, float tolerance = 2e-4f)
     {
-        float dot = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected), Quaternion.Normalize(actual)));
-        if (1f - dot > tolerance)
+        foreach (Vector3 axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
         {
-            Assert.Fail($"Expected rotation {expected}, got {actual}.");
+            Vector3 e = Vector3.Transform(axis, Quaternion.Normalize(expected));
+            Vector3 a = Vector3.Transform(axis, Quaternion.Normalize(actual));
+            if (Vector3.Distance(e, a) > tolerance)
+            {
+                Assert.Fail($"Expected rotation {expected}, got {actual}: axis {axis} goes to {a}, not {e}.");
+            }
         }
     }
 }

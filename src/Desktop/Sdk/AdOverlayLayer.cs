@@ -1,0 +1,145 @@
+using System.Numerics;
+using Flushpoint.Desktop.Hosting;
+using Flushpoint.Engine.Core;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Flushpoint.Desktop.Sdk;
+
+/// <summary>Draws the simulated host's ads and pages over the game and passes the player's clicks to them.</summary>
+internal sealed class AdOverlayLayer : IScreenLayer
+{
+    private static readonly RColor Shade = new(0, 0, 0, 170);
+    private static readonly RColor PanelFill = new(28, 36, 62, 250);
+    private static readonly RColor PanelEdge = new(240, 190, 60, 255);
+    private static readonly RColor BannerFill = new(245, 200, 40, 235);
+    private static readonly RColor Ink = new(20, 20, 28, 255);
+    private static readonly RColor Paper = new(245, 245, 250, 255);
+    private static readonly RColor ButtonFill = new(70, 160, 90, 255);
+    private static readonly RColor ButtonIdle = new(90, 90, 100, 255);
+
+    private readonly AdOverlays _ads;
+    private readonly string _badge;
+    private PixelRect _labelledInner;
+    private string _innerLabel = "";
+
+    public AdOverlayLayer(AdOverlays ads, string channelName)
+    {
+        _ads = ads;
+        _badge = $"ANDROID SIM  channel {channelName}";
+    }
+
+    public void BeforeFrame(Scene? scene)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            _ads.PressButton();
+        }
+
+        if (!Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            return;
+        }
+
+        int w = Raylib.GetRenderWidth();
+        int h = Raylib.GetRenderHeight();
+        Vector2 m = Raylib.GetMousePosition();
+        int sw = Math.Max(1, Raylib.GetScreenWidth());
+        int sh = Math.Max(1, Raylib.GetScreenHeight());
+        _ads.Click(new Vector2(m.X * w / sw, m.Y * h / sh), new AdLayout(w, h));
+    }
+
+    public void Draw(Scene? scene, int width, int height)
+    {
+        var layout = new AdLayout(width, height);
+        if (_ads.inner is PixelRect inner)
+        {
+            DrawInner(inner.ClampTo(width, height), inner);
+        }
+
+        if (_ads.bannerVisible)
+        {
+            PixelRect b = layout.banner;
+            Fill(b, BannerFill);
+            Centered("AD  Banner from the simulated host - click to report CLICK", b, 20, Ink);
+        }
+
+        if (_ads.screen != SimScreen.None)
+        {
+            DrawFullScreen(layout, width, height);
+        }
+
+        Raylib.DrawText(_badge, width - Raylib.MeasureText(_badge, 16) - 10, 8, 16, PanelEdge);
+
+        // Flush the batch so a screenshot taken before the buffers swap holds the overlays too.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawInner(PixelRect shown, PixelRect asked)
+    {
+        if (asked != _labelledInner || _innerLabel.Length == 0)
+        {
+            // Made once per rectangle: a banner or inner ad may stay up for the whole game.
+            _labelledInner = asked;
+            _innerLabel = $"AD  Inner {asked.width:0}x{asked.height:0}";
+        }
+
+        if (shown.width < 1 || shown.height < 1)
+        {
+            return;
+        }
+
+        Fill(shown, PanelFill);
+        Raylib.DrawRectangleLinesEx(Rect(shown), 2, PanelEdge);
+        Centered(_innerLabel, shown, 18, Paper);
+    }
+
+    private void DrawFullScreen(AdLayout layout, int width, int height)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, Shade);
+        PixelRect p = layout.panel;
+        Fill(p, PanelFill);
+        Raylib.DrawRectangleLinesEx(Rect(p), 3, PanelEdge);
+
+        (string title, string line) = _ads.screen switch
+        {
+            SimScreen.Inter => ("Interstitial ad", "Click the ad to report CLICK; Close (or Esc) reports CLOSE."),
+            SimScreen.InterVideo => ("Interstitial video", _ads.canClose ? "The video ended." : $"Playing... {Math.Ceiling(_ads.remaining):0} s"),
+            SimScreen.Video => ("Rewarded video", _ads.rewarded ? "Reward earned! Close to go back to the game." : $"Reward in {Math.Ceiling(_ads.remaining):0} s - Skip gives no reward."),
+            SimScreen.PrivacyPage => ("Privacy policy", "The host's privacy page would open here."),
+            _ => ("More games", "The host's more-games page would open here."),
+        };
+        int titleSize = Math.Clamp(height / 14, 20, 56);
+        Centered(title, p with { height = p.height * 0.6f }, titleSize, Paper);
+        Centered(line, p with { y = p.y + p.height * 0.45f, height = p.height * 0.3f }, Math.Clamp(height / 32, 14, 28), Paper);
+
+        if (_ads.screen == SimScreen.Video && !_ads.rewarded)
+        {
+            DrawProgress(p, _ads.remaining, _ads.duration);
+        }
+
+        PixelRect b = layout.button;
+        Fill(b, _ads.canClose ? ButtonFill : ButtonIdle);
+        string label = _ads.screen == SimScreen.Video && !_ads.rewarded ? "Skip" : _ads.canClose ? "Close" : $"Close in {Math.Ceiling(_ads.remaining):0}";
+        Centered(label, b, 20, Paper);
+    }
+
+    private static void DrawProgress(PixelRect panel, float remaining, float total)
+    {
+        // A bar that empties as the countdown runs, so a screenshot shows the video playing.
+        var bar = new PixelRect(panel.x + 40, panel.y + panel.height - 50, panel.width - 80, 14);
+        Fill(bar, ButtonIdle);
+        float left = total > 0f ? Math.Clamp(remaining / total, 0f, 1f) : 0f;
+        Fill(bar with { width = bar.width * left }, PanelEdge);
+    }
+
+    private static void Centered(string text, PixelRect r, int size, RColor color)
+    {
+        int w = Raylib.MeasureText(text, size);
+        Raylib.DrawText(text, (int)(r.x + (r.width - w) / 2), (int)(r.y + (r.height - size) / 2), size, color);
+    }
+
+    private static void Fill(PixelRect r, RColor color) => Raylib.DrawRectangleRec(Rect(r), color);
+
+    private static Rectangle Rect(PixelRect r) => new(r.x, r.y, r.width, r.height);
+}

@@ -1,0 +1,18 @@
+using Flushpoint.Engine.Core;
+
+namespace Flushpoint.Engine.Audio;
+
+/// <summary>The ears of the scene, usually on the main camera: 3D sounds fade with distance from it and pan by its right.</summary>
+public sealed class AudioListener : Component
+{
+    private static float _volume = 1f;
+
+    /// <summary>Master volume of everything heard, 0..1 (the settings' volume), process-wide.</summary>
+    public static float volume
+    {
+        get => _volume;
+        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume;
+    }
+
+    protected internal override void OnSetUp() => AudioMixer.Of(scene).Add(this);
+}

@@ -1,0 +1,15 @@
+namespace Flushpoint.Engine.UI;
+
+/// <summary>Where a text's block of lines sits in its rectangle.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

@@ -1,0 +1,246 @@
+using System.Globalization;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Platform;
+
+namespace Tarn;
+
+/// <summary>
+/// The game's only link to its Android host. Every call reads the platform afresh and addresses the host
+/// class anew; off Android each operation falls back to a fixed local answer. Ad requests the host takes
+/// get a callback object of their own; a refused request reports one ERROR before it returns.
+/// </summary>
+public static class Sdk
+{
+    public const string CLASS_NAME = "com.tarn.mini_game.JSBridge";
+
+    private const string InterLine = "TARN_GAME 展示插屏";
+
+    private static AppPlatform platform => AppPlatform.Current;
+
+    private static Log log => platform.log;
+
+    private static bool isAndroid => platform.isAndroid;
+
+    public static void showVideo(Action<AdState>? callback = null)
+    {
+        if (isAndroid)
+        {
+            SendAd("showVideo", callback);
+            return;
+        }
+
+        callback?.Invoke(AdState.ERROR);
+    }
+
+    public static void showBanner(Action<AdState>? callback = null)
+    {
+        if (IsAdAllowed())
+        {
+            SendAd("showBanner", callback);
+            return;
+        }
+
+        Refuse("TARN_GAME 展示Banner", callback);
+    }
+
+    public static void hideBanner() => Hide("hideBanner", "TARN_GAME 隐藏Banner");
+
+    public static void showInter(Action<AdState>? callback = null)
+    {
+        log.Info(InterLine);
+        if (IsAdAllowed())
+        {
+            SendAd("showInter", callback);
+            log.Info(InterLine);
+            return;
+        }
+
+        Refuse(InterLine, callback);
+    }
+
+    public static void hideInter() => Hide("hideInter", "TARN_GAME 隐藏插屏");
+
+    public static void showInterVideo(Action<AdState>? callback = null)
+    {
+        if (IsAdAllowed())
+        {
+            SendAd("showInterVideo", callback);
+            return;
+        }
+
+        Refuse(null, callback);
+    }
+
+    /// <summary>A native ad in a screen rectangle; the four numbers go to the host unchanged.</summary>
+    public static void showInner(int left, int top, int width, int height, Action<AdState>? callback = null)
+    {
+        if (IsAdAllowed())
+        {
+            var proxy = new NativeCallback(callback);
+            if (!platform.java.CallStatic(CLASS_NAME, "showTempInner", JavaValue.Of(left), JavaValue.Of(top), JavaValue.Of(width), JavaValue.Of(height), JavaValue.Of(proxy)))
+            {
+                callback?.Invoke(AdState.ERROR);
+            }
+
+            return;
+        }
+
+        Refuse("TARN_GAME 展示大图", callback);
+    }
+
+    public static void hideInner() => Hide("hideTempInner", "TARN_GAME 隐藏大图");
+
+    public static void showPrivacy()
+    {
+        if (isAndroid)
+        {
+            platform.java.CallStatic(CLASS_NAME, "showPrivacy");
+        }
+    }
+
+    public static void showMoreGame()
+    {
+        if (isAndroid)
+        {
+            platform.java.CallStatic(CLASS_NAME, "jumpLeisureSubject");
+        }
+    }
+
+    /// <summary>The distribution channel; any host number outside 1..3 reads as <see cref="Channel.NO"/>.</summary>
+    public static Channel getChannel()
+    {
+        if (!isAndroid)
+        {
+            return Channel.NO;
+        }
+
+        return platform.java.CallStaticInt(CLASS_NAME, "getChannel") switch
+        {
+            1 => Channel.MI,
+            2 => Channel.OPPO,
+            3 => Channel.VIVO,
+            _ => Channel.NO,
+        };
+    }
+
+    /// <summary>The customer-service e-mail address, or the empty text.</summary>
+    public static string getServiceEmail()
+    {
+        if (!isAndroid)
+        {
+            return "";
+        }
+
+        string? email = platform.java.CallStaticText(CLASS_NAME, "getServiceEmail");
+        return string.IsNullOrEmpty(email) ? "" : email;
+    }
+
+    /// <summary>
+    /// The real screen size from the host's "WIDTHxHEIGHT" text, falling back to the engine's size for an
+    /// absent text and, piece by piece, for pieces that are not positive whole numbers.
+    /// </summary>
+    public static Size getScreenSize()
+    {
+        var size = new Size(platform.screenWidth, platform.screenHeight);
+        if (!isAndroid)
+        {
+            return size;
+        }
+
+        string? text = platform.java.CallStaticText(CLASS_NAME, "getScreenSize");
+        if (string.IsNullOrEmpty(text))
+        {
+            return size;
+        }
+
+        string[] pieces = text.Split('x');
+        bool widthRead = TryReadPixels(pieces[0], out int width);
+        int height = 0;
+        bool heightRead = pieces.Length > 1 && TryReadPixels(pieces[1], out height);
+        if (widthRead)
+        {
+            size.Width = width;
+        }
+
+        if (heightRead)
+        {
+            size.Height = height;
+        }
+
+        if (!widthRead || !heightRead)
+        {
+            log.Info($"TARN_GAME getScreenSize: unreadable size \"{text}\", using {size}");
+        }
+
+        return size;
+    }
+
+    /// <summary>True for a signed 32-bit decimal integer, white space around allowed; an absent text counts as 0.</summary>
+    public static bool isNumber(string? value) =>
+        value == null || int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+
+    /// <summary>
+    /// A remote value read as <typeparamref name="T"/>: a boolean also reads a whole number (non-zero is
+    /// true); a text or object type may come back absent; anything unreadable gives <paramref name="defaultValue"/>.
+    /// </summary>
+    public static T? getRemoteData<T>(RemoteDataKey name, T defaultValue)
+    {
+        if (!isAndroid)
+        {
+            return defaultValue;
+        }
+
+        string? key = Enum.GetName(name);
+        if (string.IsNullOrEmpty(key))
+        {
+            return defaultValue;
+        }
+
+        string? data = platform.java.CallStaticText(CLASS_NAME, "getRemoteData", JavaValue.Of(key));
+        log.Info("TARN_GAME getRemoteData key: " + key + ", data: " + data);
+
+        if (typeof(T) == typeof(bool) && isNumber(data))
+        {
+            int number = data == null ? 0 : int.Parse(data, NumberStyles.Integer, CultureInfo.InvariantCulture);
+            return (T)(object)(number != 0);
+        }
+
+        return RemoteText.TryRead(data, out T? value) ? value : defaultValue;
+    }
+
+    private static bool IsAdAllowed() => getChannel() != Channel.NO && isAndroid;
+
+    /// <summary>Hands an ad request to the host; if the host cannot take it, the caller hears ERROR at once.</summary>
+    private static void SendAd(string method, Action<AdState>? callback)
+    {
+        var proxy = new NativeCallback(callback);
+        if (!platform.java.CallStatic(CLASS_NAME, method, JavaValue.Of(proxy)))
+        {
+            callback?.Invoke(AdState.ERROR);
+        }
+    }
+
+    private static void Refuse(string? line, Action<AdState>? callback)
+    {
+        if (line != null)
+        {
+            log.Info(line);
+        }
+
+        callback?.Invoke(AdState.ERROR);
+    }
+
+    private static void Hide(string method, string offAndroidLine)
+    {
+        if (isAndroid)
+        {
+            platform.java.CallStatic(CLASS_NAME, method);
+            return;
+        }
+
+        log.Info(offAndroidLine);
+    }
+
+    private static bool TryReadPixels(string piece, out int pixels) =>
+        int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out pixels) && pixels > 0;
+}

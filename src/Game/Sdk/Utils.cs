@@ -1,0 +1,33 @@
+using Flushpoint.Engine.Platform;
+using Transform = Flushpoint.Engine.Core.Transform;
+
+namespace Tarn;
+
+/// <summary>Scene path helper offered to scene scripts.</summary>
+public static class Utils
+{
+    /// <summary>
+    /// The node reached from <paramref name="parent"/> through the "/"-separated child names, the parent
+    /// itself for an empty path, or null as soon as a name is missing.
+    /// </summary>
+    public static Transform? findChild(Transform? parent, string? child_str)
+    {
+        if (parent == null)
+        {
+            return null;
+        }
+
+        if (string.IsNullOrEmpty(child_str))
+        {
+            return parent;
+        }
+
+        Transform? found = parent.Find(child_str);
+        if (found != null)
+        {
+            AppPlatform.Current.log.Info(">>>>>>>>>>>>>>>>>3");
+        }
+
+        return found;
+    }
+}

@@ -1,0 +1,34 @@
+using Flushpoint.Engine.Input;
+
+namespace Flushpoint.Game.Settings;
+
+/// <summary>Which keys drive the hub's actions. Movement stays on the engine's axes (W/A/S/D and arrows).</summary>
+public sealed class KeyBindings
+{
+    /// <summary>Action names as they appear in the settings file, in file order.</summary>
+    public static readonly string[] ActionNames = ["jump", "crouch", "reload", "interact", "fire", "aim", "inventory"];
+
+    public KeyPair jump = new(Key.Space);
+    public KeyPair crouch = new(Key.C, Key.LeftControl);
+    public KeyPair reload = new(Key.R);
+    public KeyPair interact = new(Key.E);
+    public KeyPair fire = new(Key.Mouse0);
+    public KeyPair aim = new(Key.Mouse1);
+    public KeyPair inventory = new(Key.Tab, Key.I);
+
+    /// <summary>Sets an action by its file name; false when the name is not an action.</summary>
+    public bool TrySet(string action, KeyPair keys)
+    {
+        switch (action)
+        {
+            case "jump": jump = keys; return true;
+            case "crouch": crouch = keys; return true;
+            case "reload": reload = keys; return true;
+            case "interact": interact = keys; return true;
+            case "fire": fire = keys; return true;
+            case "aim": aim = keys; return true;
+            case "inventory": inventory = keys; return true;
+            default: return false;
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using Flushpoint.Desktop.Sdk;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Platform;
+using Tarn;
+
+namespace Flushpoint.Desktop.Tests.Sdk;
+
+/// <summary>
+/// The simulated host attached to a fresh process platform (1280x720, a memory log), with helpers to let
+/// its thread deliver and the next frame run. Puts the old platform back on dispose.
+/// </summary>
+internal sealed class SimHostFixture : IDisposable
+{
+    private readonly AppPlatform _previous;
+
+    public SimHostFixture(string json = "{}", string channel = "MI")
+    {
+        _previous = AppPlatform.Current;
+        MainThreadDispatcher.Shared.Drain();
+        log = new Log(sink);
+        platform = new AppPlatform { screenWidth = 1280, screenHeight = 720, log = log };
+        config = SimHostConfig.Parse(json, channel, log);
+        host = new SimulatedAndroidHost(config, log, () => (platform.screenWidth, platform.screenHeight));
+        platform.java.Attach(host);
+        AppPlatform.Current = platform;
+    }
+
+    public MemoryLogSink sink { get; } = new();
+
+    public Log log { get; }
+
+    public AppPlatform platform { get; }
+
+    public SimHostConfig config { get; }
+
+    public SimulatedAndroidHost host { get; }
+
+    public AdOverlays ads => host.overlays;
+
+    public AdLayout layout => new(1280, 720);
+
+    /// <summary>Lets the host thread deliver what it has, then runs one frame's hand-over.</summary>
+    public void Settle()
+    {
+        Assert.True(host.results.WaitIdle(TimeSpan.FromSeconds(10)), "the host thread did not deliver its results");
+        MainThreadDispatcher.Shared.Drain(log);
+    }
+
+    /// <summary>A callback that records each state it receives.</summary>
+    public static Action<AdState> Recorder(List<AdState> into) => into.Add;
+
+    public void Dispose()
+    {
+        AppPlatform.Current = _previous;
+        host.Dispose();
+        MainThreadDispatcher.Shared.Drain();
+    }
+}

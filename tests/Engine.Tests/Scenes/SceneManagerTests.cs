@@ -1,0 +1,236 @@
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Input;
+using Flushpoint.Engine.Scenes;
+
+namespace Flushpoint.Engine.Tests.Scenes;
+
+/// <summary>The build list, loading by name, background loading by index, and bad requests.</summary>
+public class SceneManagerTests
+{
+    private readonly MemoryLogSink _logLines = new();
+    private readonly List<string> _built = new();
+    private Counter? _lastCounter;
+
+    [Fact]
+    public void BuildListLooksUpByNameAndIndex()
+    {
+        BuildList list = List();
+        Assert.Equal(3, list.count);
+        Assert.Equal(1, list.IndexOf("Game"));
+        Assert.Equal(-1, list.IndexOf("game"));
+        Assert.Equal("Level", list.Get(2)!.name);
+        Assert.Same(list.Get(0), list.Get("Loading"));
+        Assert.Null(list.Get(3));
+        Assert.Null(list.Get(-1));
+        Assert.Null(list.Get("Nope"));
+        Assert.Throws<ArgumentException>(() => list.Add(new SceneDefinition("Game")));
+    }
+
+    [Fact]
+    public void LoadSceneReplacesTheSceneAtTheStartOfTheNextFrame()
+    {
+        // Catches a scene swapped in the middle of a frame (the old scene's late steps running on a dead scene).
+        SceneManager m = Manager();
+        Scene first = m.LoadSceneNow("Loading")!;
+        Assert.Equal(0, first.buildIndex);
+        m.Step(0.02f);
+        m.LoadScene("Level");
+        Assert.Same(first, m.activeScene);
+
+        m.Step(0.02f);
+        Scene level = m.activeScene!;
+        Assert.NotSame(first, level);
+        Assert.Equal("Level", level.name);
+        Assert.Equal(2, level.buildIndex);
+        Assert.Same(m, level.manager);
+        Assert.Same(m.input, level.input);
+        Assert.Equal(1, level.time.frameCount);
+        Assert.True(level.FindComponent<Counter>()!.updates == 1);
+        Assert.Equal(1, first.time.frameCount);
+    }
+
+    [Fact]
+    public void TheReplacedSceneDisablesItsComponentsAndStopsItsRoutines()
+    {
+        // Catches listeners a component added to something outliving its scene staying live after a reload.
+        SceneManager m = Manager();
+        Scene old = m.LoadSceneNow("Game")!;
+        Counter counter = _lastCounter!;
+        m.Step(0.02f);
+        Routine r = counter.StartRoutine(Forever());
+        m.LoadScene("Game");
+        m.Step(0.02f);
+        Assert.True(old.isUnloaded);
+        Assert.Equal(1, counter.disables);
+        Assert.False(r.isRunning);
+        old.Step(0.02f);
+        Assert.Equal(1, counter.updates);
+        Assert.False(m.activeScene!.isUnloaded);
+    }
+
+    [Fact]
+    public void LoadingTheSameSceneAgainBuildsAFreshCopy()
+    {
+        SceneManager m = Manager();
+        Scene a = m.LoadSceneNow("Game")!;
+        m.LoadScene("Game");
+        m.Step(0.02f);
+        Assert.NotSame(a, m.activeScene);
+        Assert.Equal(["Game.0", "Game.1", "Game.2", "Game.3", "Game.0", "Game.1", "Game.2", "Game.3"], _built);
+    }
+
+    [Fact]
+    public void BackgroundLoadBuildsOneSliceAFrameWithProgressUpTo09()
+    {
+        SceneManager m = Manager();
+        Scene loading = m.LoadSceneNow("Loading")!;
+        _built.Clear();
+        SceneLoad load = m.LoadSceneAsync(1);
+        Assert.Equal(0f, load.progress);
+
+        var progress = new List<float>();
+        var sliceCounts = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            m.Step(0.02f);
+            progress.Add(load.progress);
+            sliceCounts.Add(_built.Count);
+            Assert.Same(loading, m.activeScene);
+            Assert.False(load.isDone);
+        }
+
+        Assert.Equal([0.225f, 0.45f, 0.675f], progress.Select(p => MathF.Round(p, 4)));
+        Assert.Equal([1, 2, 3], sliceCounts);
+
+        m.Step(0.02f);
+        Assert.True(load.isDone);
+        Assert.Equal(1f, load.progress);
+        Assert.Equal("Game", m.activeScene!.name);
+        Assert.Equal(1, m.activeScene.buildIndex);
+    }
+
+    [Fact]
+    public void ActivationHoldWaitsAt09UntilAllowed()
+    {
+        SceneManager m = Manager();
+        m.LoadSceneNow("Loading");
+        var activated = new List<string>();
+        m.onSceneActivated.Add(s => activated.Add(s.name));
+        SceneLoad load = m.LoadSceneAsync(1);
+        load.allowSceneActivation = false;
+        for (int i = 0; i < 8; i++)
+        {
+            m.Step(0.02f);
+        }
+
+        Assert.Equal(0.9f, load.progress);
+        Assert.False(load.isDone);
+        Assert.Equal("Loading", m.activeScene!.name);
+        Assert.Equal(4, _built.Count(b => b.StartsWith("Game", StringComparison.Ordinal)));
+        // Set-up waits for activation: nothing of the held scene has run.
+        Assert.False(_lastCounter!.isSetUp);
+
+        load.allowSceneActivation = true;
+        m.Step(0.02f);
+        Assert.True(load.isDone);
+        Assert.Equal(1f, load.progress);
+        Assert.Equal("Game", m.activeScene!.name);
+        Assert.Equal(["Game"], activated);
+        Assert.Equal(1, m.activeScene.FindComponent<Counter>()!.updates);
+    }
+
+    [Fact]
+    public void SceneWithoutStepsLoadsOnTheFirstFrame()
+    {
+        SceneManager m = Manager();
+        SceneLoad load = m.LoadSceneAsync(0);
+        m.Step(0.02f);
+        Assert.True(load.isDone);
+        Assert.Equal("Loading", m.activeScene!.name);
+    }
+
+    [Fact]
+    public void BadNamesAndIndexesAreLoggedNotThrown()
+    {
+        SceneManager m = Manager();
+        Scene loading = m.LoadSceneNow("Loading")!;
+        Assert.Null(m.LoadSceneNow("Nope"));
+        m.LoadScene("Missing");
+        SceneLoad bad = m.LoadSceneAsync(7);
+        SceneLoad negative = m.LoadSceneAsync(-1);
+        for (int i = 0; i < 3; i++)
+        {
+            m.Step(0.02f);
+        }
+
+        Assert.Same(loading, m.activeScene);
+        Assert.False(bad.isValid);
+        Assert.False(bad.isDone);
+        Assert.False(negative.isValid);
+        Assert.Equal(
+            [
+                "LoadScene: no scene named \"Nope\" in the build list.",
+                "LoadScene: no scene named \"Missing\" in the build list.",
+                "LoadSceneAsync: no scene with build index 7.",
+                "LoadSceneAsync: no scene with build index -1.",
+            ],
+            _logLines.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ABuildStepThatThrowsIsLoggedAndTheRestOfTheSceneStillLoads()
+    {
+        var list = new BuildList(new SceneDefinition("Broken", _ => throw new InvalidOperationException("no floor"), s => s.CreateObject("Rest")));
+        var m = new SceneManager(list, new Log(_logLines));
+        Scene s = m.LoadSceneNow("Broken")!;
+        Assert.NotNull(s.Find("Rest"));
+        Assert.Contains(_logLines.Lines(LogLevel.Error), l => l.Contains("Broken") && l.Contains("no floor"));
+    }
+
+    [Fact]
+    public void ScriptedInputReachesTheActiveSceneByManagerFrame()
+    {
+        var script = new ScriptedInput().KeyDown(2, Key.Space);
+        SceneManager m = Manager(script);
+        m.LoadSceneNow("Loading");
+        m.Step(0.02f);
+        Assert.False(m.activeScene!.input.GetKeyDown(Key.Space));
+        m.Step(0.02f);
+        Assert.True(m.activeScene!.input.GetKeyDown(Key.Space));
+        Assert.Equal(2, m.frame);
+    }
+
+    private static IEnumerator<Wait> Forever()
+    {
+        while (true)
+        {
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private BuildList List() => new(
+        new SceneDefinition("Loading"),
+        new SceneDefinition("Game", Slice("Game", 0), Slice("Game", 1), Slice("Game", 2), Slice("Game", 3)),
+        new SceneDefinition("Level", Slice("Level", 0)));
+
+    private SceneManager Manager(IInputSource? source = null) => new(List(), new Log(_logLines), seed: 3, source);
+
+    private Action<Scene> Slice(string scene, int index) => s =>
+    {
+        _built.Add($"{scene}.{index}");
+        if (index == 0)
+        {
+            _lastCounter = s.CreateObject("Counter").AddComponent<Counter>();
+        }
+    };
+
+    private sealed class Counter : Component
+    {
+        public int updates;
+        public int disables;
+
+        protected internal override void OnUpdate() => updates++;
+
+        protected internal override void OnDisabled() => disables++;
+    }
+}

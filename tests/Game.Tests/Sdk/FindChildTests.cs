@@ -1,0 +1,48 @@
+using Flushpoint.Engine.Core;
+using Tarn;
+
+namespace Flushpoint.Game.Tests.Sdk;
+
+/// <summary>Path lookup: only direct children per step, the parent for an empty path, and the marker line only on success.</summary>
+[Collection(SdkCollection.Name)]
+public sealed class FindChildTests
+{
+    private static readonly string Found = new string('>', 17) + "3";
+
+    [Theory]
+    [InlineData("Arm/Hand", "Hand")]
+    [InlineData("Arm", "Arm")]
+    [InlineData("", "Body")]
+    [InlineData(null, "Body")]
+    [InlineData("Hand", null)]
+    [InlineData("Leg", null)]
+    [InlineData("Arm/Leg", null)]
+    [InlineData("Arm/", null)]
+    [InlineData("/Arm", null)]
+    public void Path_finds_the_node_or_none(string? path, string? expected)
+    {
+        using var env = new SdkEnvironment();
+        Transform body = Rig();
+
+        Transform? found = Utils.findChild(body, path);
+
+        Assert.Equal(expected, found?.sceneObject.name);
+        bool walked = !string.IsNullOrEmpty(path) && found != null;
+        Assert.Equal(walked ? [Found] : [], env.Lines);
+    }
+
+    [Fact]
+    public void No_parent_gives_none()
+    {
+        Assert.Null(Utils.findChild(null, "Arm"));
+    }
+
+    private static Transform Rig()
+    {
+        var scene = new Scene("T");
+        SceneObject body = scene.CreateObject("Body");
+        SceneObject arm = scene.CreateObject("Arm", body.transform);
+        scene.CreateObject("Hand", arm.transform);
+        return body.transform;
+    }
+}
