@@ -7,7 +7,7 @@ namespace Flushpoint.Engine.Navigation;
 /// centre (several where floors stack), linked to the floors of the eight neighbouring columns that an
 /// agent can step to. Floors that cannot reach each other carry different region numbers.
 /// </summary>
-public sealed partial class NavigationSurface
+public sealed class NavigationSurface
 {
     /// <summary>Column offsets of the eight link directions: four sides first, then the diagonals.</summary>
     internal static readonly int[] DirX = { 1, 0, -1, 0, 1, -1, -1, 1 };
