@@ -8,9 +8,9 @@ using Color = Flushpoint.Engine.Core.Color;
 namespace Flushpoint.Desktop.Rendering;
 
 /// <summary>
-/// Draws line renderers and particle effects inside a camera's 3D pass, in world coordinates. Lines are
-/// strips and particles soft round sprites, both turned toward the camera, alpha blended over the scene
-/// without writing depth so they never hide each other's edges.
+/// Draws line renderers, particle effects and debug lines inside a camera's 3D pass, in world coordinates.
+/// Lines are strips and particles soft round sprites, both turned toward the camera, alpha blended over
+/// the scene without writing depth so they never hide each other's edges; debug lines are one pixel wide.
 /// </summary>
 internal static class EffectsDrawer
 {
@@ -47,6 +47,9 @@ internal static class EffectsDrawer
                     break;
                 case ParticleEffect fx:
                     DrawParticles(fx, right, up);
+                    break;
+                case DebugLines debug:
+                    DrawDebugLines(debug);
                     break;
             }
         }
@@ -104,6 +107,16 @@ internal static class EffectsDrawer
             Vector3 r = right * half;
             Vector3 u = up * half;
             Quad(c - r - u, c + r - u, c + r + u, c - r + u, col, col, col, col, dot);
+        }
+    }
+
+    private static void DrawDebugLines(DebugLines debug)
+    {
+        ReadOnlySpan<DebugLines.Segment> segments = debug.segments;
+        for (int i = 0; i < segments.Length; i++)
+        {
+            Color c = segments[i].color;
+            Raylib.DrawLine3D(segments[i].from, segments[i].to, new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a)));
         }
     }
 
