@@ -34,6 +34,7 @@ public sealed class AnimationClip
 
     public AnimationClip AddTrack(string path, AnimatedProperty property, AnimationCurve curve)
     {
+        ArgumentNullException.ThrowIfNull(curve);
         _tracks.Add(new AnimationTrack(path ?? string.Empty, property, curve));
         return this;
     }
@@ -57,7 +58,7 @@ public sealed class AnimationClip
             at--;
         }
 
-        _events.Insert(at, new AnimationEvent(t, operation));
+        _events.Insert(at, new AnimationEvent(t, operation ?? string.Empty));
         return this;
     }
 

@@ -71,6 +71,7 @@ public sealed class Animator : Component
 
     public bool HasParameter(string parameterName)
     {
+        parameterName ??= string.Empty;
         EnsureBuilt();
         return _parameterIndex.ContainsKey(parameterName);
     }
@@ -78,6 +79,7 @@ public sealed class Animator : Component
     /// <summary>Sets an integer parameter; an unknown name is logged once and ignored.</summary>
     public void SetInteger(string parameterName, int value)
     {
+        parameterName ??= string.Empty;
         EnsureBuilt();
         if (_parameterIndex.TryGetValue(parameterName, out int i))
         {
@@ -94,6 +96,7 @@ public sealed class Animator : Component
 
     public int GetInteger(string parameterName)
     {
+        parameterName ??= string.Empty;
         EnsureBuilt();
         return _parameterIndex.TryGetValue(parameterName, out int i) ? _values[i] : 0;
     }
@@ -104,6 +107,7 @@ public sealed class Animator : Component
     /// </summary>
     public void Play(string stateName, int layer = -1)
     {
+        stateName ??= string.Empty;
         EnsureBuilt();
         for (int l = 0; l < _layers.Length; l++)
         {
@@ -152,7 +156,10 @@ public sealed class Animator : Component
     public void SetEventHandler(string operation, Action handler)
     {
         EnsureBuilt();
-        _events?.Register(operation, handler);
+        if (operation != null && handler != null)
+        {
+            _events?.Register(operation, handler);
+        }
     }
 
     /// <summary>Asks the components again which event operations they offer (after components were added).</summary>

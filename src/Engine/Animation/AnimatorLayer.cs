@@ -49,6 +49,7 @@ public sealed class AnimatorLayer
     /// <summary>A transition from <paramref name="from"/> (null: any state) to <paramref name="to"/>.</summary>
     public AnimatorTransition AddTransition(AnimatorState? from, AnimatorState to, float blendTime = 0.1f)
     {
+        ArgumentNullException.ThrowIfNull(to);
         var t = new AnimatorTransition(from, to, blendTime);
         _transitions.Add(t);
         return t;
