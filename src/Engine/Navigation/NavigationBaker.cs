@@ -74,6 +74,9 @@ public static class NavigationBaker
         Quaternion inv = Quaternion.Conjugate(b.rotation);
         Vector3 down = Vector3.Transform(-Vector3.UnitY, inv);
         ColumnRange(b.center.X - e.X, b.center.X + e.X, b.center.Z - e.Z, b.center.Z + e.Z, origin, cell, width, depth, out int x0, out int x1, out int z0, out int z1);
+        Vector2[]? footprint = null;
+        var clipA = new List<Vector2>(12);
+        var clipB = new List<Vector2>(12);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
@@ -82,19 +85,107 @@ public static class NavigationBaker
                 float pz = origin.Y + (z + 0.5f) * cell;
                 if (!CutBox(b, inv, down, px, pz, out Span s))
                 {
-                    // A thin wall may miss every cell centre: try the cell's point nearest the box so it still blocks.
+                    // A thin or turned wall may miss the cell's centre: where its outline seen from above
+                    // still overlaps the cell, it blocks the cell (but is no floor there).
+                    footprint ??= Footprint(b);
                     float h = cell * 0.5f - 1e-3f; // a box only touching the cell's edge leaves it free
-                    float qx = Math.Clamp(b.center.X, px - h, px + h);
-                    float qz = Math.Clamp(b.center.Z, pz - h, pz + h);
-                    if (!CutBox(b, inv, down, qx, qz, out s))
+                    if (!OverlapCentroid(footprint, px - h, pz - h, px + h, pz + h, clipA, clipB, out Vector2 q) ||
+                        !CutBox(b, inv, down, q.X, q.Y, out s))
                     {
                         continue;
                     }
 
-                    s.upness = 0f; // blocks, but the cell's centre is not on the box: not a floor
+                    s.upness = 0f;
                 }
 
                 (columns[x + z * width] ??= new List<Span>(2)).Add(s);
+            }
+        }
+    }
+
+    /// <summary>The box's outline seen from above: the convex hull of its corners in x and z, counter-clockwise.</summary>
+    private static Vector2[] Footprint(NavigationGeometry.Box b)
+    {
+        var pts = new List<Vector2>(8);
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -b.halfExtents.X : b.halfExtents.X, (i & 2) == 0 ? -b.halfExtents.Y : b.halfExtents.Y, (i & 4) == 0 ? -b.halfExtents.Z : b.halfExtents.Z);
+            Vector3 w = b.center + Vector3.Transform(local, b.rotation);
+            pts.Add(new Vector2(w.X, w.Z));
+        }
+
+        pts.Sort(static (p, q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y.CompareTo(q.Y));
+        var hull = new List<Vector2>(16);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int start = hull.Count;
+            for (int k = 0; k < pts.Count; k++)
+            {
+                Vector2 p = pass == 0 ? pts[k] : pts[pts.Count - 1 - k];
+                while (hull.Count >= start + 2 && Cross(hull[^2], hull[^1], p) <= 0f)
+                {
+                    hull.RemoveAt(hull.Count - 1);
+                }
+
+                hull.Add(p);
+            }
+
+            hull.RemoveAt(hull.Count - 1);
+        }
+
+        return hull.ToArray();
+    }
+
+    private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+
+    /// <summary>Clips the outline to the rectangle; the centre of what is left, or false when nothing is.</summary>
+    private static bool OverlapCentroid(Vector2[] outline, float minX, float minZ, float maxX, float maxZ, List<Vector2> a, List<Vector2> b, out Vector2 centre)
+    {
+        centre = default;
+        if (outline.Length < 3)
+        {
+            return false;
+        }
+
+        a.Clear();
+        a.AddRange(outline);
+        ClipHalf(a, b, 0, minX, +1);
+        ClipHalf(b, a, 0, maxX, -1);
+        ClipHalf(a, b, 1, minZ, +1);
+        ClipHalf(b, a, 1, maxZ, -1);
+        if (a.Count < 3)
+        {
+            return false;
+        }
+
+        Vector2 sum = Vector2.Zero;
+        foreach (Vector2 p in a)
+        {
+            sum += p;
+        }
+
+        centre = sum / a.Count;
+        return true;
+    }
+
+    /// <summary>Keeps the part of polygon <paramref name="src"/> where sign × (coordinate − limit) ≥ 0.</summary>
+    private static void ClipHalf(List<Vector2> src, List<Vector2> dst, int axis, float limit, int sign)
+    {
+        dst.Clear();
+        for (int i = 0; i < src.Count; i++)
+        {
+            Vector2 p = src[i];
+            Vector2 q = src[(i + 1) % src.Count];
+            float dp = sign * ((axis == 0 ? p.X : p.Y) - limit);
+            float dq = sign * ((axis == 0 ? q.X : q.Y) - limit);
+            if (dp >= 0f)
+            {
+                dst.Add(p);
+            }
+
+            if ((dp >= 0f) != (dq >= 0f))
+            {
+                dst.Add(p + (q - p) * (dp / (dp - dq)));
             }
         }
     }

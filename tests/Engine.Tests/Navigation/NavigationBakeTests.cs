@@ -48,6 +48,20 @@ public class NavigationBakeTests
         Assert.True(WalkableAt(s, new Vector3(0, slabBottom + 0.5f, 0)));  // the slab's own top
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    [InlineData(30f)]
+    public void Thin_wall_at_any_turn_splits_the_floor(float yawDegrees)
+    {
+        NavigationSurface s = Bake(g => g.AddBox(new Vector3(0, 1, 0), new Vector3(20, 2, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f)));
+        Vector3 across = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f));
+        int a = s.FindNearestNode(across * 2f);
+        int b = s.FindNearestNode(-across * 2f);
+        Assert.True(a >= 0 && b >= 0);
+        Assert.NotEqual(s.RegionOf(a), s.RegionOf(b));
+    }
+
     [Fact]
     public void Triangles_bake_like_boxes_and_a_thin_wall_still_blocks()
     {
