@@ -77,7 +77,7 @@ internal sealed class NavigationBench : IBenchCase
 
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         double mean = clock.Elapsed.TotalMilliseconds / MeasuredFrames;
-        (double planMs, double expanded) = TimePlans(surface, driver.targets);
+        (double planMs, double expanded, double smoothingShare) = TimePlans(surface, driver.targets);
 
         // The same frames without re-planning: what moving, steering and avoidance cost alone.
         driver.enabled = false;
@@ -93,19 +93,18 @@ internal sealed class NavigationBench : IBenchCase
         Console.WriteLine($"  bake                      {bakeMs:F1} ms");
         Console.WriteLine($"  frame (plan + move)       {mean:F4} ms mean, {worst:F3} ms worst   (budget {BudgetMs} ms)");
         Console.WriteLine($"  frame without re-plans    {moveMs:F4} ms mean");
-        Console.WriteLine($"  one plan (A* + smoothing) {planMs:F4} ms mean, {expanded:F0} cells expanded");
+        Console.WriteLine($"  one plan (A* + smoothing) {planMs:F4} ms mean, {expanded:F0} cells expanded, smoothing {smoothingShare:F0} % of it");
         Console.WriteLine($"  plans                     {driver.plans} over {MeasuredFrames + WarmUpFrames} frames; {moving} agents walking at the end");
         Console.WriteLine($"  allocated per frame       {bytes / (double)MeasuredFrames:F1} bytes ({bytes} over {MeasuredFrames} frames, budget 0)");
         Console.WriteLine(mean <= BudgetMs && bytes == 0 ? "  within budget" : "  OVER BUDGET");
     }
 
-    private static (double ms, double expanded) TimePlans(NavigationSurface surface, Vector3[] targets)
+    private static (double ms, double expanded, double smoothingShare) TimePlans(NavigationSurface surface, Vector3[] targets)
     {
         var nodes = new List<int>(1024);
         var corners = new List<Vector3>(64);
         var clock = new Stopwatch();
         long expanded = 0;
-        long searchTicks = 0;
         long smoothTicks = 0;
         int n = 0;
         for (int i = 0; i + 1 < targets.Length; i += 2)
@@ -119,8 +118,6 @@ internal sealed class NavigationBench : IBenchCase
 
             clock.Start();
             surface.finder.Search(a, b, nodes);
-            searchTicks -= clock.ElapsedTicks;
-            searchTicks += clock.ElapsedTicks;
             long mid = clock.ElapsedTicks;
             surface.finder.Smooth(surface.NodePosition(a), a, nodes, surface.NodePosition(b), corners);
             clock.Stop();
@@ -129,21 +126,7 @@ internal sealed class NavigationBench : IBenchCase
             n++;
         }
 
-        if (Environment.GetEnvironmentVariable("NAVREPEAT") != null)
-        {
-            int a0 = surface.FindNearestNode(new Vector3(-40, 0, -40));
-            int b0 = surface.FindNearestNode(new Vector3(40, 0, 40));
-            var rc = Stopwatch.StartNew();
-            for (int r = 0; r < 500; r++)
-            {
-                surface.finder.Search(a0, b0, nodes);
-            }
-
-            Console.WriteLine($"  repeat: {rc.Elapsed.TotalMilliseconds / 500:F4} ms, {surface.finder.lastExpanded} expanded, {nodes.Count} nodes");
-        }
-
-        Console.WriteLine($"  smoothing share           {smoothTicks * 100.0 / Math.Max(1, clock.ElapsedTicks):F0} %");
-        return (clock.Elapsed.TotalMilliseconds / Math.Max(1, n), expanded / (double)Math.Max(1, n));
+        return (clock.Elapsed.TotalMilliseconds / Math.Max(1, n), expanded / (double)Math.Max(1, n), smoothTicks * 100.0 / Math.Max(1, clock.ElapsedTicks));
     }
 
     /// <summary>Gives each agent a new destination once a second, agent i on frame i mod 60.</summary>
