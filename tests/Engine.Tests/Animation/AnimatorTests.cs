@@ -93,6 +93,30 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Blend_mixes_the_two_poses_over_the_blend_time_the_short_way_round()
+    {
+        AnimationClip Pose(string n, float y, float yaw) => new AnimationClip(n, 1f, loop: true)
+            .AddTrack("Arm/Hand", AnimatedProperty.LocalPositionY, AnimationCurve.Constant(0f, 1f, y))
+            .AddTrack("Arm/Hand", AnimatedProperty.LocalRotationY, AnimationCurve.Constant(0f, 1f, yaw));
+        var c = new AnimatorController("C").AddInteger("State");
+        AnimatorLayer l = c.AddLayer();
+        AnimatorState a = l.AddState("A", Pose("A", 0f, 350f));
+        AnimatorState b = l.AddState("B", Pose("B", 1f, 10f));
+        l.AddTransition(a, b, 0.2f).WhenEquals("State", 1);
+        var f = new AnimatorFixture(c);
+        f.Start();
+        f.scene.Step(0.05f);
+        f.animator.SetInteger("State", 1);
+        f.Run(2, 0.05f);                                    // 0.1 s into the 0.2 s blend
+        Assert.Equal(0.5f, f.hand.localPosition.Y, 2);
+        float yaw = f.hand.localEulerAngles.Y;
+        Assert.True(yaw < 1f || yaw > 359f, $"yaw {yaw} should pass through 0, not 180");
+        f.Run(3, 0.05f);
+        Assert.Equal(1f, f.hand.localPosition.Y, 3);
+        Assert.Equal(10f, f.hand.localEulerAngles.Y, 1);
+    }
+
+    [Fact]
     public void Play_restarts_the_state_from_its_start_on_the_layer_that_holds_it()
     {
         var c = new AnimatorController("Gun").AddInteger("state");
