@@ -1,3 +1,4 @@
+using Flushpoint.Content.Playground;
 using Flushpoint.Content.Sandbox;
 using Flushpoint.Engine.Scenes;
 
@@ -7,5 +8,6 @@ namespace Flushpoint.Content;
 public static class GameScenes
 {
     public static BuildList CreateBuildList() => new(
-        SandboxScene.Definition());
+        SandboxScene.Definition(),
+        PlaygroundScene.Definition());
 }

@@ -1,7 +1,10 @@
 using Flushpoint.Content;
 using Flushpoint.Desktop.Hosting;
+using Flushpoint.Desktop.Audio;
 using Flushpoint.Desktop.Sdk;
+using Flushpoint.Desktop.UI;
 using Flushpoint.Engine.Core;
+using Flushpoint.Engine.UI;
 
 namespace Flushpoint.Desktop;
 
@@ -23,12 +26,23 @@ internal static class Program
         }
 
         Log log = Log.Shared;
+        Flushpoint.Game.Settings.SettingsFile.overridePath = options.settingsPath;
         var runner = new GameRunner(options, GameScenes.CreateBuildList(), log);
         if (options.physicsDebug)
         {
             runner.passes3D.Add(Rendering.PhysicsDebugDrawer.Draw);
         }
 
+        // UI pass: texts are measured with the real font headless too, so layouts match the window's.
+        TrueTypeFont? font = FontLoader.Load(log);
+        if (font != null)
+        {
+            Fonts.defaultFont = font;
+        }
+
+        using var canvases = new CanvasLayer(font, log);
+        runner.screenLayers.Insert(0, canvases);
+        using var audio = AudioSetup.Start(useDevice: !options.headless, options.recordAudioPath, log);
         using IDisposable? androidSim = options.androidSim ? AndroidSim.Install(runner, options, log) : null;
         try
         {

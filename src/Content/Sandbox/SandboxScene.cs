@@ -1,5 +1,7 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Navigation;
+using Flushpoint.Engine.Physics;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Engine.Scenes;
 
@@ -16,7 +18,7 @@ public static class SandboxScene
     /// <summary>The layer the item camera draws (the game's first-person items use their own named layer).</summary>
     public const int HeldItemLayer = 31;
 
-    public static SceneDefinition Definition() => new(Name, BuildWorld, BuildProps);
+    public static SceneDefinition Definition() => new(Name, BuildWorld, BuildProps, BuildEffects);
 
     private static void BuildWorld(Scene scene)
     {
@@ -43,6 +45,8 @@ public static class SandboxScene
         Texture checker = Texture.Checker("Floor", 256, 8, new Color(0.78f, 0.80f, 0.82f), new Color(0.62f, 0.65f, 0.68f));
         SceneObject floor = scene.CreateObject("Floor");
         MeshRenderer.Attach(floor, Meshes.Plane(new Vector2(40f, 40f)), new Material("Floor", Color.White, checker) { textureScale = 10f });
+        SceneObject ground = scene.CreateObject("Ground Collider", new Vector3(0f, -0.25f, 0f));
+        ground.AddComponent(new BoxCollider { size = new Vector3(40f, 0.5f, 40f) });
     }
 
     private static void BuildProps(Scene scene)
@@ -60,9 +64,52 @@ public static class SandboxScene
         MeshRenderer.Attach(ball, Meshes.Sphere(0.3f), new Material("Ball", new Color(0.9f, 0.45f, 0.1f)));
     }
 
+    /// <summary>A fountain of sparks, a ring drawn by a line renderer, and a walker that paths round the green box.</summary>
+    private static void BuildEffects(Scene scene)
+    {
+        SceneObject fountain = scene.CreateObject("Fountain", new Vector3(-1.8f, 0.05f, 4.2f));
+        fountain.transform.rotation = MathUtil.Euler(-90f, 0f, 0f);
+        fountain.AddComponent(new ParticleEffect
+        {
+            maxParticles = 300,
+            loop = true,
+            playOnStart = true,
+            emissionRate = 60f,
+            minLifetime = 0.8f,
+            maxLifetime = 1.4f,
+            minSpeed = 2.5f,
+            maxSpeed = 3.5f,
+            minSize = 0.1f,
+            maxSize = 0.18f,
+            coneAngle = 12f,
+            gravityModifier = 0.5f,
+            startColor = new Color(0.2f, 0.85f, 1f),
+            endColor = new Color(1f, 1f, 1f, 0f),
+        });
+
+        SceneObject ringObject = scene.CreateObject("Ring");
+        var ring = ringObject.AddComponent(new LineRenderer { startWidth = 0.06f, endWidth = 0.06f, startColor = new Color(1f, 0.85f, 0.2f), endColor = new Color(1f, 0.5f, 0.1f, 0.6f) });
+        const int corners = 48;
+        Span<Vector3> points = stackalloc Vector3[corners + 1];
+        for (int i = 0; i <= corners; i++)
+        {
+            float a = i * MathF.Tau / corners;
+            points[i] = new Vector3(MathF.Cos(a) * 1.3f, 0.03f, 1.5f + MathF.Sin(a) * 1.3f);
+        }
+
+        ring.SetPositions(points);
+
+        SceneObject walker = scene.CreateObject("Walker", new Vector3(-4.5f, 0f, 4.6f));
+        SceneObject body = scene.CreateObject("Body", new Vector3(0f, 0.6f, 0f), walker.transform);
+        MeshRenderer.Attach(body, Meshes.Capsule(0.3f, 1.2f), new Material("Walker", new Color(0.95f, 0.95f, 0.9f)));
+        walker.AddComponent(new NavigationAgent { speed = 2f, radius = 0.35f });
+        walker.AddComponent(new Patrol { pointA = new Vector3(-4.5f, 0f, 4.6f), pointB = new Vector3(4.5f, 0f, 4.6f) });
+    }
+
     private static void Box(Scene scene, string name, Vector3 position, Vector3 size, Color color)
     {
         SceneObject o = scene.CreateObject(name, position);
         MeshRenderer.Attach(o, Meshes.Box(size), new Material(name, color));
+        o.AddComponent(new BoxCollider { size = size });
     }
 }

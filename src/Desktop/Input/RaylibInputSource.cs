@@ -12,6 +12,9 @@ internal sealed class RaylibInputSource : IInputSource
 {
     private readonly IInputSource? _script;
     private readonly bool[] _pressedThisFrame = new bool[(int)Key.Count];
+
+    // Keys this source pressed; it releases only those, so a scripted hold is not undone by idle devices.
+    private readonly bool[] _deviceHeld = new bool[(int)Key.Count];
     private int _ignoreMouseFrames = 2;
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedVisible = true;
@@ -29,7 +32,7 @@ internal sealed class RaylibInputSource : IInputSource
 
         if (!Raylib.IsWindowFocused())
         {
-            state.ReleaseAll();
+            ReleaseDeviceKeys(state);
         }
         else
         {
@@ -92,14 +95,29 @@ internal sealed class RaylibInputSource : IInputSource
                 released = Raylib.IsKeyReleased(rk);
             }
 
-            if (pressed || (down && !state.GetKey(key)))
+            if (pressed || (down && !_deviceHeld[i]))
             {
                 state.PressKey(key);
+                _deviceHeld[i] = true;
             }
 
-            if (released || (!down && state.GetKey(key)))
+            if (_deviceHeld[i] && (released || !down))
             {
                 state.ReleaseKey(key);
+                _deviceHeld[i] = false;
+            }
+        }
+    }
+
+    /// <summary>The window lost focus: let go of what the devices were holding.</summary>
+    private void ReleaseDeviceKeys(InputState state)
+    {
+        for (int i = 1; i < _deviceHeld.Length; i++)
+        {
+            if (_deviceHeld[i])
+            {
+                state.ReleaseKey((Key)i);
+                _deviceHeld[i] = false;
             }
         }
     }

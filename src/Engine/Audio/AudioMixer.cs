@@ -17,6 +17,8 @@ public sealed class AudioMixer : ISceneSystem
     private float[] _mix = new float[48000 / 2 * 2];
     private double _pendingFrames;
     private bool _warnedNoListener;
+    private IAudioOutput? _output;
+    private bool _ownOutput;
 
     private AudioMixer(Scene scene)
     {
@@ -30,8 +32,16 @@ public sealed class AudioMixer : ISceneSystem
         set => _defaultOutput = value;
     }
 
-    /// <summary>Where this scene's mix goes; null skips mixing.</summary>
-    public IAudioOutput? output { get; set; } = _defaultOutput;
+    /// <summary>Where this scene's mix goes: <see cref="defaultOutput"/> unless set; null skips mixing.</summary>
+    public IAudioOutput? output
+    {
+        get => _ownOutput ? _output : _defaultOutput;
+        set
+        {
+            _output = value;
+            _ownOutput = true;
+        }
+    }
 
     /// <summary>Output frames mixed so far.</summary>
     public long framesMixed { get; private set; }

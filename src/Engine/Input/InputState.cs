@@ -18,6 +18,13 @@ public sealed class InputState
     private readonly Finger[] _fingers = new Finger[MaxTouches];
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
+    // Horizontal −, +, −alt, +alt, then Vertical the same: the engine's input configuration of the two key axes.
+    private readonly Key[] _axisKeys =
+    [
+        Key.A, Key.D, Key.LeftArrow, Key.RightArrow,
+        Key.S, Key.W, Key.DownArrow, Key.UpArrow,
+    ];
+
     private int _fingerCount;
     private Vector2 _mouseDelta;
 
@@ -69,9 +76,9 @@ public sealed class InputState
         switch (axis)
         {
             case "Horizontal":
-                return Pair(Key.D, Key.RightArrow) - Pair(Key.A, Key.LeftArrow);
+                return Pair(_axisKeys[1], _axisKeys[3]) - Pair(_axisKeys[0], _axisKeys[2]);
             case "Vertical":
-                return Pair(Key.W, Key.UpArrow) - Pair(Key.S, Key.DownArrow);
+                return Pair(_axisKeys[5], _axisKeys[7]) - Pair(_axisKeys[4], _axisKeys[6]);
             case "Mouse X":
                 return _mouseDelta.X * mouseAxisScale;
             case "Mouse Y":
@@ -86,6 +93,30 @@ public sealed class InputState
 
                 return 0f;
         }
+    }
+
+    /// <summary>
+    /// Rebinds a key axis ("Horizontal" or "Vertical"): the keys that give −1 and +1, each with an optional
+    /// second key. Returns false for any other axis name.
+    /// </summary>
+    public bool BindAxis(string axis, Key negative, Key positive, Key negativeAlt = Key.None, Key positiveAlt = Key.None)
+    {
+        int at = axis switch
+        {
+            "Horizontal" => 0,
+            "Vertical" => 4,
+            _ => -1,
+        };
+        if (at < 0)
+        {
+            return false;
+        }
+
+        _axisKeys[at] = negative;
+        _axisKeys[at + 1] = positive;
+        _axisKeys[at + 2] = negativeAlt;
+        _axisKeys[at + 3] = positiveAlt;
+        return true;
     }
 
     public Touch GetTouch(int index)
@@ -304,7 +335,7 @@ public sealed class InputState
 
     private static Key MouseKey(int button) => button is >= 0 and <= 4 ? Key.Mouse0 + button : Key.None;
 
-    private float Pair(Key a, Key b) => _held[(int)a] || _held[(int)b] ? 1f : 0f;
+    private float Pair(Key a, Key b) => (Valid(a) && _held[(int)a]) || (Valid(b) && _held[(int)b]) ? 1f : 0f;
 
     /// <summary>The live finger with this id; a finger that ended is still listed while its end is reported.</summary>
     private int FindFinger(int id)

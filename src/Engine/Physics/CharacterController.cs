@@ -14,6 +14,7 @@ namespace Flushpoint.Engine.Physics;
 public sealed class CharacterController : Collider
 {
     private const int MaxSlides = 5;
+    private const float VerticalNoise = 1e-5f;
 
     private float _height = 2f;
     private float _radius = 0.5f;
@@ -110,6 +111,12 @@ public sealed class CharacterController : Collider
             return CollisionFlags.None;
         }
 
+        // Vertical noise from callers' projections (1e-8 m) must not count as a jump that turns off snapping.
+        if (MathF.Abs(motion.Y) < VerticalNoise)
+        {
+            motion.Y = 0f;
+        }
+
         PhysicsWorld w = world;
         w.SyncForMove();
         Vector3 startPosition = transform.position;
@@ -123,11 +130,11 @@ public sealed class CharacterController : Collider
         bool wasGrounded = _onWalkableGround;
         Vector3 end = RunPasses(w, start, motion, wasGrounded, allowStep: false,
             out CollisionFlags flags, out bool walkable, out _, out _, out bool walled);
-        if (walled && wasGrounded && _stepOffset > 0f && motion.Y <= 0f)
+        if (walled && wasGrounded && _stepOffset > 0f)
         {
             // Stopped by a wall or an edge while walking: try again lifted by the step offset. The step counts
             // only when it gets further and ends on walkable ground no higher than the offset (not on a steep
-            // slope, not on the lip of a tall ledge caught by the capsule's round bottom).
+            // slope, not on the lip of a tall ledge caught by the capsule's round bottom, not in mid-jump).
             Vector3 stepEnd = RunPasses(w, start, motion, wasGrounded, allowStep: true,
                 out CollisionFlags stepFlags, out bool stepWalkable, out bool stepped, out float groundY, out _);
             float startFeet = start.Y - halfLength - capsuleRadius;
@@ -263,6 +270,14 @@ public sealed class CharacterController : Collider
             {
                 c -= Vector3.UnitY * drop;
             }
+        }
+        else if (up > 0f && Sweep(w, c, -Vector3.UnitY, up + 2f * gap, out CharacterHit below)
+            && (IsWalkable(below.normal) || IsWalkable(w.SurfaceNormalBelow(this, c, below))))
+        {
+            // Moving up along the ground (a walk projected onto a ramp or a stair's edge) keeps it on the
+            // ground for stepping; a jump is clear of it after its first frame.
+            walkable = true;
+            groundY = below.point.Y;
         }
 
         return c;

@@ -13,6 +13,7 @@ public sealed class Canvas : Component
 {
     private float _scaleFactor = 1f;
     private float _planeDistance = 100f;
+    private UIRect? _rect;
 
     public CanvasRenderMode renderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
@@ -41,8 +42,6 @@ public sealed class Canvas : Component
 
     /// <summary>False for a canvas inside another canvas: it is laid out and drawn as part of that one.</summary>
     public bool isRootCanvas => transform.parent?.sceneObject.GetComponentInParent<Canvas>(true) == null;
-
-    private UIRect? _rect;
 
     /// <summary>The element's rectangle, added to the object the first time it is needed.</summary>
     public UIRect rectTransform => _rect ??= GetComponent<UIRect>() ?? sceneObject.AddComponent<UIRect>();
@@ -75,6 +74,9 @@ public sealed class Canvas : Component
     {
         _ = rectTransform;
         UIWorld.Of(scene).Add(this);
+
+        // A canvas means pointers must reach its elements.
+        EventSystem.Of(scene);
     }
 
     /// <summary>Fits a screen canvas to the screen; world canvases keep their transform.</summary>

@@ -82,6 +82,31 @@ public sealed class EventSystem : ISceneSystem
             Touch t = input.GetTouch(i);
             Route(Pointer(t.fingerId), t.position, t.deltaPosition, t.phase == TouchPhase.Began, t.phase is TouchPhase.Ended or TouchPhase.Canceled, t.phase == TouchPhase.Canceled);
         }
+
+        ReleaseVanishedFingers(input);
+    }
+
+    /// <summary>A finger that left the touch list without an end (multi-touch switched off) gives its press up.</summary>
+    private void ReleaseVanishedFingers(InputState input)
+    {
+        foreach (PointerEventData p in _pointers)
+        {
+            if (!p.pressed || p.pointerId == MousePointerId)
+            {
+                continue;
+            }
+
+            bool listed = false;
+            for (int i = 0; i < input.touchCount && !listed; i++)
+            {
+                listed = input.GetTouch(i).fingerId == p.pointerId;
+            }
+
+            if (!listed)
+            {
+                Route(p, p.position, Vector2.Zero, false, true, true);
+            }
+        }
     }
 
     private void RouteMouse(InputState input)
@@ -158,6 +183,12 @@ public sealed class EventSystem : ISceneSystem
 
     private void Route(PointerEventData p, Vector2 position, Vector2 delta, bool pressed, bool released, bool canceled)
     {
+        if (pressed && p.pressed)
+        {
+            // A new press on a pointer whose last release was never seen: end the old one first.
+            Route(p, p.position, Vector2.Zero, false, true, true);
+        }
+
         bool moved = p.position != position;
         p.delta = delta;
         p.position = position;

@@ -16,6 +16,7 @@ public abstract class Graphic : Component
     private Material? _stencilCopy;
     private Material? _stencilBase;
     private int _stencilDepth;
+    private UIRect? _rect;
 
     public Color color { get; set; } = Color.White;
 
@@ -27,8 +28,6 @@ public abstract class Graphic : Component
 
     /// <summary>The plain white unlit material every graphic draws with unless given another.</summary>
     public static Material defaultMaterial => SharedDefault;
-
-    private UIRect? _rect;
 
     /// <summary>The element's rectangle, added to the object the first time it is needed.</summary>
     public UIRect rectTransform => _rect ??= GetComponent<UIRect>() ?? sceneObject.AddComponent<UIRect>();

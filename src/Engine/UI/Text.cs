@@ -19,6 +19,12 @@ public sealed class Text : Graphic
     private IFontMetrics? _laidOutFont;
     private float _widest;
 
+    /// <summary>Defaults for a fresh text: not a pointer target, so it never hides the control under it.</summary>
+    public Text()
+    {
+        raycastTarget = false;
+    }
+
     public string text
     {
         get => _text;
@@ -108,12 +114,6 @@ public sealed class Text : Graphic
     }
 
     public float lineHeight => font.GetLineHeight(_fontSize) * lineSpacing;
-
-    /// <summary>Defaults for a fresh text: not a pointer target, so it never hides the control under it.</summary>
-    public Text()
-    {
-        raycastTarget = false;
-    }
 
     /// <summary>Lays the lines out again if anything they depend on changed.</summary>
     internal void EnsureLayout(float width)

@@ -96,7 +96,7 @@ public sealed class UIWorld : ISceneSystem
             }
 
             Camera? camera = c.eventCamera;
-            if (c.renderMode != CanvasRenderMode.ScreenSpaceOverlay && camera == null && c.renderMode == CanvasRenderMode.WorldSpace)
+            if (c.renderMode == CanvasRenderMode.WorldSpace && camera == null)
             {
                 continue;
             }

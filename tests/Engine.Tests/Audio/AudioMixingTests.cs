@@ -77,22 +77,22 @@ public class AudioMixingTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 1f, 1f)]
-    [InlineData(4f, 0f, 0.25f, 0.25f)]
-    [InlineData(100f, 0f, 0.1f, 0.1f)]
-    [InlineData(0f, 1f, 1f, 1f)]
-    public void A_3D_source_fades_with_distance_down_to_its_max_distance(float distance, float blend, float left, float right)
+    [InlineData(0.5f, 1f, 1f)]
+    [InlineData(4f, 1f, 0.25f)]
+    [InlineData(100f, 1f, 0.1f)]
+    [InlineData(4f, 0.5f, 0.625f)]
+    [InlineData(100f, 0f, 1f)]
+    public void A_3D_source_ahead_fades_with_distance_down_to_its_max_distance(float distance, float spatialBlend, float gain)
     {
         var (scene, source, output, _) = Make();
-        SceneObject ears = scene.CreateObject("Camera");
-        ears.AddComponent<AudioListener>();
-        source.transform.position = new Vector3(0, 0, distance == 0f ? 0.5f : distance);
-        source.spatialBlend = blend == 0f ? 1f : 0f;
+        scene.CreateObject("Camera").AddComponent<AudioListener>();
+        source.transform.position = new Vector3(0, 0, distance);
+        source.spatialBlend = spatialBlend;
         source.maxDistance = 10f;
         source.PlayOneShot(AudioClip.Constant("c", 1f, 1f, Rate));
         scene.Step(0.01f);
-        Assert.Equal(left, output.Left(5), 4);
-        Assert.Equal(right, output.Right(5), 4);
+        Assert.Equal(gain, output.Left(5), 4);
+        Assert.Equal(gain, output.Right(5), 4);
     }
 
     [Fact]

@@ -142,8 +142,12 @@ public class ControllerTests
         Assert.True(high.transform.position.Z < 2f);
     }
 
-    [Fact]
-    public void Walks_up_and_down_stairs_keeping_its_feet_on_them()
+    [Theory]
+    [InlineData(-2f)]
+    [InlineData(0f)]
+    [InlineData(3e-7f)]
+    // Catches float noise in the caller's vertical motion (a projection's 1e-8 m) counting as a jump.
+    public void Walks_up_and_down_stairs_keeping_its_feet_on_them(float verticalSpeed)
     {
         var f = new PhysicsFixture();
         f.Floor();
@@ -157,14 +161,15 @@ public class ControllerTests
 
         CharacterController cc = f.Controller(Vector3.Zero);
         f.Build();
-        f.Walk(cc, new Vector3(0f, -2f, 3f), 120);
+        f.Walk(cc, Gravity * 0.02f, 10);
+        f.Walk(cc, new Vector3(0f, verticalSpeed, 3f), 120);
         Assert.InRange(PhysicsFixture.FeetY(cc), 1.19f, 1.23f);
 
         int airborne = 0;
         for (int i = 0; i < 150; i++)
         {
             f.scene.Step(0.02f);
-            cc.Move(new Vector3(0f, -2f, -3f) * 0.02f);
+            cc.Move(new Vector3(0f, verticalSpeed, -3f) * 0.02f);
             airborne += cc.isGrounded ? 0 : 1;
         }
 

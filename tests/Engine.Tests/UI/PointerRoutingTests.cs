@@ -92,6 +92,21 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_finger_hidden_by_switching_multi_touch_off_gives_its_press_up_without_a_click()
+    {
+        var f = new UIFixture();
+        PointerLog a = f.Recorder(f.Box<Image>("A", 0, 0, 100, 100));
+        PointerLog b = f.Recorder(f.Box<Image>("B", 200, 0, 100, 100));
+        f.script.TouchDown(1, 0, 250, 50).TouchDown(2, 1, 50, 50);
+        f.RunTo(2);
+        f.scene.input.multiTouchEnabled = false;
+        f.RunTo(3);
+
+        Assert.Equal("enter:1 down:1 up:1 exit:1", a.Joined);
+        Assert.Equal("enter:0 down:0", b.Joined);
+    }
+
+    [Fact]
     public void A_locked_cursor_does_not_press_the_UI()
     {
         var f = new UIFixture();

@@ -1,0 +1,107 @@
+using System.Runtime.InteropServices;
+
+namespace Flushpoint.Desktop.UI;
+
+/// <summary>
+/// The few stencil calls masks need. Raylib has none; its native library exports the GL loader's function
+/// pointers, which are called directly. Without them masks draw unmasked.
+/// </summary>
+internal static unsafe class StencilGl
+{
+    public const uint StencilBufferBit = 0x400;
+    public const uint StencilTest = 0x0B90;
+    public const uint Keep = 0x1E00;
+    public const uint Incr = 0x1E02;
+    public const uint Decr = 0x1E03;
+
+    /// <summary>GL's comparison constants are 0x0200 + (engine value − 1): Never=0x0200 ... Always=0x0207.</summary>
+    public const uint CompareBase = 0x0200;
+
+    private static delegate* unmanaged<uint, void> _clear;
+    private static delegate* unmanaged<uint, void> _enable;
+    private static delegate* unmanaged<uint, void> _disable;
+    private static delegate* unmanaged<uint, int, uint, void> _func;
+    private static delegate* unmanaged<uint, uint, uint, void> _op;
+    private static delegate* unmanaged<uint, void> _mask;
+    private static delegate* unmanaged<int, void> _clearValue;
+    private static bool _resolved;
+
+    public static bool available
+    {
+        get
+        {
+            Resolve();
+            return _func != null;
+        }
+    }
+
+    public static void ClearStencil()
+    {
+        if (available)
+        {
+            _mask(0xFF);
+            _clearValue(0);
+            _clear(StencilBufferBit);
+        }
+    }
+
+    public static void Enable(bool on)
+    {
+        if (available)
+        {
+            if (on)
+            {
+                _enable(StencilTest);
+            }
+            else
+            {
+                _disable(StencilTest);
+            }
+        }
+    }
+
+    /// <summary>Passes where <paramref name="reference"/> compares to the buffer by the engine's "_StencilComp" value.</summary>
+    public static void Test(int engineCompare, int reference, uint onPass)
+    {
+        if (available)
+        {
+            uint compare = CompareBase + (uint)(Math.Clamp(engineCompare, 1, 8) - 1);
+            _func(compare, reference, 0xFF);
+            _op(Keep, Keep, onPass);
+        }
+    }
+
+    private static void Resolve()
+    {
+        if (_resolved)
+        {
+            return;
+        }
+
+        _resolved = true;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out IntPtr lib))
+        {
+            return;
+        }
+
+        IntPtr Get(string name) =>
+            NativeLibrary.TryGetExport(lib, name, out IntPtr slot) && slot != IntPtr.Zero ? *(IntPtr*)slot : IntPtr.Zero;
+
+        IntPtr clear = Get("glad_glClear"), enable = Get("glad_glEnable"), disable = Get("glad_glDisable");
+        IntPtr func = Get("glad_glStencilFunc"), op = Get("glad_glStencilOp"), mask = Get("glad_glStencilMask");
+        IntPtr clearValue = Get("glad_glClearStencil");
+        if (clear == IntPtr.Zero || enable == IntPtr.Zero || disable == IntPtr.Zero || func == IntPtr.Zero ||
+            op == IntPtr.Zero || mask == IntPtr.Zero || clearValue == IntPtr.Zero)
+        {
+            return;
+        }
+
+        _clear = (delegate* unmanaged<uint, void>)clear;
+        _enable = (delegate* unmanaged<uint, void>)enable;
+        _disable = (delegate* unmanaged<uint, void>)disable;
+        _op = (delegate* unmanaged<uint, uint, uint, void>)op;
+        _mask = (delegate* unmanaged<uint, void>)mask;
+        _clearValue = (delegate* unmanaged<int, void>)clearValue;
+        _func = (delegate* unmanaged<uint, int, uint, void>)func;
+    }
+}

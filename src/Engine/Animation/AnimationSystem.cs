@@ -1,0 +1,54 @@
+using Flushpoint.Engine.Core;
+
+namespace Flushpoint.Engine.Animation;
+
+/// <summary>Runs every animator of a scene once a frame, after routines (animation phase).</summary>
+public sealed class AnimationSystem : ISceneSystem
+{
+    private readonly Scene _scene;
+    private readonly List<Animator> _animators = new();
+
+    private AnimationSystem(Scene scene)
+    {
+        _scene = scene;
+    }
+
+    public IReadOnlyList<Animator> animators => _animators;
+
+    public static AnimationSystem Of(Scene scene) => scene.GetSystem(static s => new AnimationSystem(s));
+
+    public void Run(ScenePhase phase)
+    {
+        if (phase != ScenePhase.Animation)
+        {
+            return;
+        }
+
+        float dt = _scene.time.deltaTime;
+        for (int i = 0; i < _animators.Count; i++)
+        {
+            Animator a = _animators[i];
+            if (!a.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                a.Evaluate(dt);
+            }
+            catch (Exception e)
+            {
+                _scene.log.Error($"Exception in '{a.name}' Animator: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
+    internal void Add(Animator a)
+    {
+        if (!_animators.Contains(a))
+        {
+            _animators.Add(a);
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Input;
+
+namespace Flushpoint.Game.Input;
+
+/// <summary>Keyboard source: movement axes and the jump, crouch, reload and interact keys.</summary>
+public sealed class KeyboardInput : Component, IValidated
+{
+    public InputManager? _inputManager;
+    public Vector2 _moveInput;
+    public Key jump;
+    public Key crouch;
+    public Key reload;
+    public Key interact;
+
+    // Second keys for the same actions (Left Ctrl next to C); None leaves an action on one key.
+    public Key jumpAlt;
+    public Key crouchAlt;
+    public Key reloadAlt;
+    public Key interactAlt;
+
+    public void Validate(SceneValidator validator)
+    {
+        if (transform.parent?.sceneObject.GetComponent<InputManager>() == null)
+        {
+            validator.Fault(this, "needs an InputManager on its parent object");
+        }
+    }
+
+    protected override void OnSetUp()
+    {
+        _inputManager = transform.parent?.sceneObject.GetComponent<InputManager>();
+    }
+
+    protected override void OnUpdate()
+    {
+        InputManager? hub = _inputManager;
+        if (hub == null)
+        {
+            return;
+        }
+
+        _moveInput.X = input.GetAxisRaw("Horizontal");
+        _moveInput.Y = input.GetAxisRaw("Vertical");
+        hub.moveInput = _moveInput;
+
+        if (KeyEdges.WentDown(input, jump, jumpAlt))
+        {
+            hub.JumpInputDown();
+        }
+
+        if (KeyEdges.WentUp(input, jump, jumpAlt))
+        {
+            hub.JumpInputUp();
+        }
+
+        if (KeyEdges.WentDown(input, crouch, crouchAlt))
+        {
+            hub.CrouchInputDown();
+        }
+
+        if (KeyEdges.WentUp(input, crouch, crouchAlt))
+        {
+            hub.CrouchInputUp();
+        }
+
+        if (KeyEdges.WentDown(input, reload, reloadAlt))
+        {
+            hub.ReloadInputDown();
+        }
+
+        if (KeyEdges.WentUp(input, reload, reloadAlt))
+        {
+            hub.ReloadInputUp();
+        }
+
+        if (KeyEdges.WentDown(input, interact, interactAlt))
+        {
+            hub.InteractInputDown();
+        }
+
+        if (KeyEdges.WentUp(input, interact, interactAlt))
+        {
+            hub.InteracInputUp();
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Input;
+
+namespace Flushpoint.Game.Input;
+
+/// <summary>Mouse source: look movement, fire, aim and inventory keys, and the cursor lock.</summary>
+public sealed class MouseCameraInput : Component, IValidated
+{
+    public InputManager? _inputManager;
+    public bool _cursorLocked;
+    public Key fire;
+    public Key ADS;
+    public Key inventory;
+
+    // Second keys for the same actions (I next to Tab); None leaves an action on one key.
+    public Key fireAlt;
+    public Key ADSAlt;
+    public Key inventoryAlt;
+
+    /// <summary>Turns the look input upside down (mouse up looks down).</summary>
+    public bool invertY;
+
+    public void Validate(SceneValidator validator)
+    {
+        if (transform.parent?.sceneObject.GetComponent<InputManager>() == null)
+        {
+            validator.Fault(this, "needs an InputManager on its parent object");
+        }
+    }
+
+    /// <summary>Flips the cursor between locked and hidden, and free and shown.</summary>
+    public void ToggleLockCursor()
+    {
+        bool old = _cursorLocked;
+        _cursorLocked = !old;
+        input.cursorLockState = _cursorLocked ? CursorLockMode.Locked : CursorLockMode.None;
+        input.cursorVisible = old;
+    }
+
+    protected override void OnSetUp()
+    {
+        _inputManager = transform.parent?.sceneObject.GetComponent<InputManager>();
+        _inputManager?.toggleInventoryUI.Add(ToggleLockCursor);
+    }
+
+    protected override void OnSceneStart()
+    {
+        _cursorLocked = false;
+        ToggleLockCursor();
+    }
+
+    protected override void OnUpdate()
+    {
+        InputManager? hub = _inputManager;
+        if (hub == null)
+        {
+            return;
+        }
+
+        float mouseY = input.GetAxisRaw("Mouse Y");
+        hub.cameraInput.X = invertY ? -mouseY : mouseY;
+        hub.cameraInput.Y = input.GetAxisRaw("Mouse X");
+
+        if (KeyEdges.WentDown(input, ADS, ADSAlt))
+        {
+            hub.ADSInputDown();
+        }
+
+        if (KeyEdges.WentUp(input, ADS, ADSAlt))
+        {
+            hub.ADSInputUp();
+        }
+
+        if (KeyEdges.WentDown(input, fire, fireAlt))
+        {
+            hub.FireInputDown();
+        }
+
+        if (KeyEdges.WentUp(input, fire, fireAlt))
+        {
+            hub.FireInputUp();
+        }
+
+        if (KeyEdges.WentDown(input, inventory, inventoryAlt))
+        {
+            hub.toggleInventoryUI.Raise();
+        }
+    }
+}

@@ -1,0 +1,231 @@
+using System.Text.Json;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Input;
+
+namespace Flushpoint.Game.Settings;
+
+/// <summary>
+/// Reads the settings JSON. Read only: the file is never written. Every problem (unreadable file, bad JSON,
+/// unknown key or setting name, a value of the wrong kind) ends up in one warning line, and the defaults
+/// stand in for whatever could not be used.
+/// </summary>
+public static class SettingsFile
+{
+    /// <summary>The usual place: the user's config folder, Flushpoint/settings.json.</summary>
+    public static string DefaultPath =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Flushpoint", "settings.json");
+
+    private static GameSettings? _current;
+    private static string? _overridePath;
+
+    /// <summary>A settings file chosen on the command line; set by the host before the first scene builds.</summary>
+    public static string? overridePath
+    {
+        get => _overridePath;
+        set
+        {
+            _overridePath = value;
+            _current = null;
+        }
+    }
+
+    /// <summary>The settings of this run, read once (so a faulty file warns once, not per scene).</summary>
+    public static GameSettings Current(Log log) => _current ??= Load(_overridePath, log);
+
+    /// <summary>Loads from <paramref name="path"/> or the default path; a missing default file is not a problem.</summary>
+    public static GameSettings Load(string? path, Log log)
+    {
+        bool chosen = !string.IsNullOrWhiteSpace(path);
+        path = chosen ? path! : DefaultPath;
+        var settings = new GameSettings();
+        if (!File.Exists(path))
+        {
+            if (chosen)
+            {
+                log.Warning($"Settings: cannot read \"{path}\": the file does not exist; using the defaults.");
+            }
+
+            return settings;
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Settings: cannot read \"{path}\": {e.Message}; using the defaults.");
+            return settings;
+        }
+
+        var problems = new List<string>();
+        Parse(text, settings, problems);
+        if (problems.Count > 0)
+        {
+            log.Warning($"Settings \"{path}\": {string.Join("; ", problems)}. The rest of the file is used.");
+        }
+
+        return settings;
+    }
+
+    /// <summary>Fills <paramref name="settings"/> from JSON text; problems are described, never thrown.</summary>
+    public static void Parse(string text, GameSettings settings, List<string> problems)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"not valid JSON ({e.Message}), so none of it is used");
+            return;
+        }
+
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add("the top level is not an object, so none of it is used");
+                return;
+            }
+
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Name)
+                {
+                    case "mouseSensitivity":
+                        ReadFloat(p, 0.01f, 20f, ref settings.mouseSensitivity, problems);
+                        break;
+                    case "invertY":
+                        ReadBool(p, ref settings.invertY, problems);
+                        break;
+                    case "crouchToggle":
+                        ReadBool(p, ref settings.crouchToggle, problems);
+                        break;
+                    case "fieldOfView":
+                        ReadFloat(p, 30f, 120f, ref settings.fieldOfView, problems);
+                        break;
+                    case "volume":
+                        ReadFloat(p, 0f, 1f, ref settings.volume, problems);
+                        break;
+                    case "bindings":
+                        ReadBindings(p.Value, settings.bindings, problems);
+                        break;
+                    default:
+                        problems.Add($"unknown setting \"{p.Name}\"");
+                        break;
+                }
+            }
+        }
+    }
+
+    private static void ReadBool(JsonProperty p, ref bool target, List<string> problems)
+    {
+        if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        {
+            target = p.Value.GetBoolean();
+        }
+        else
+        {
+            problems.Add($"\"{p.Name}\" must be true or false");
+        }
+    }
+
+    private static void ReadFloat(JsonProperty p, float min, float max, ref float target, List<string> problems)
+    {
+        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetSingle(out float v) || !float.IsFinite(v))
+        {
+            problems.Add($"\"{p.Name}\" must be a number");
+            return;
+        }
+
+        if (v < min || v > max)
+        {
+            problems.Add($"\"{p.Name}\" {v} is outside {min}..{max}, clamped");
+        }
+
+        target = Math.Clamp(v, min, max);
+    }
+
+    private static void ReadBindings(JsonElement element, KeyBindings bindings, List<string> problems)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add("\"bindings\" must be an object of action: [keys]");
+            return;
+        }
+
+        foreach (JsonProperty p in element.EnumerateObject())
+        {
+            if (Array.IndexOf(KeyBindings.ActionNames, p.Name) < 0)
+            {
+                problems.Add($"unknown action \"{p.Name}\" (actions: {string.Join(", ", KeyBindings.ActionNames)})");
+                continue;
+            }
+
+            if (TryReadKeys(p, out KeyPair keys, problems))
+            {
+                bindings.TrySet(p.Name, keys);
+            }
+        }
+    }
+
+    // A binding is one key name or a list of one or two; an unknown name keeps the action's default.
+    private static bool TryReadKeys(JsonProperty p, out KeyPair keys, List<string> problems)
+    {
+        keys = default;
+        var found = new List<Key>(2);
+        if (p.Value.ValueKind == JsonValueKind.String)
+        {
+            if (!TryKey(p.Name, p.Value.GetString(), found, problems))
+            {
+                return false;
+            }
+        }
+        else if (p.Value.ValueKind == JsonValueKind.Array)
+        {
+            foreach (JsonElement e in p.Value.EnumerateArray())
+            {
+                if (e.ValueKind != JsonValueKind.String || !TryKey(p.Name, e.GetString(), found, problems))
+                {
+                    if (e.ValueKind != JsonValueKind.String)
+                    {
+                        problems.Add($"binding \"{p.Name}\" must list key names as strings");
+                    }
+
+                    return false;
+                }
+            }
+        }
+        else
+        {
+            problems.Add($"binding \"{p.Name}\" must be a key name or a list of key names");
+            return false;
+        }
+
+        if (found.Count == 0 || found.Count > 2)
+        {
+            problems.Add($"binding \"{p.Name}\" needs one or two keys, not {found.Count}");
+            return false;
+        }
+
+        keys = new KeyPair(found[0], found.Count > 1 ? found[1] : Key.None);
+        return true;
+    }
+
+    private static bool TryKey(string action, string? name, List<Key> found, List<string> problems)
+    {
+        // Names only: a number would silently pick whatever key has that index.
+        if (!string.IsNullOrWhiteSpace(name) && !char.IsDigit(name[0]) && name[0] != '-'
+            && Enum.TryParse(name, ignoreCase: true, out Key key) && key is > Key.None and < Key.Count)
+        {
+            found.Add(key);
+            return true;
+        }
+
+        problems.Add($"unknown key name \"{name}\" for \"{action}\", keeping its default");
+        return false;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Buffers.Binary;
+using Flushpoint.Desktop.Tests.Support;
+
+namespace Flushpoint.Desktop.Tests.UI;
+
+/// <summary>The program's sound outputs: the device when one opens, silence when none, and the WAV recorder flag.</summary>
+public sealed class AudioOutputTests
+{
+    [DisplayFact]
+    public void A_window_opens_the_sound_device_when_there_is_one()
+    {
+        // ALSA's null device stands in for a sound card, so the device path runs on machines without one.
+        string conf = Path.Combine(Path.GetTempPath(), $"flushpoint-null-asound-{Environment.ProcessId}.conf");
+        File.WriteAllText(conf, "pcm.!default { type null }\n");
+        var env = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = conf };
+        (int code, string stdout, string stderr) = ProgramRun.Start(env, "--scene", "Sandbox", "--frames", "10", "--no-vsync");
+        File.Delete(conf);
+
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("Audio: sound device open (48000 Hz stereo).", stdout);
+    }
+
+    [Fact]
+    public void Headless_plays_silence_and_records_a_valid_wav_when_asked()
+    {
+        string wav = Path.Combine(Path.GetTempPath(), $"flushpoint-rec-{Environment.ProcessId}.wav");
+        (int code, string stdout, string stderr) = ProgramRun.Start("--headless", "--frames", "30", "--scene", "Sandbox", "--record-audio", wav);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("Audio: headless run; playing silence.", stdout);
+        Assert.Contains($"Audio: recording the mix to {wav}.", stdout);
+
+        byte[] b = File.ReadAllBytes(wav);
+        File.Delete(wav);
+        Assert.True(b.Length >= 44);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(b, 0, 4));
+        Assert.Equal(b.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(4)));
+        Assert.Equal(48000, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(24)));
+        Assert.Equal(b.Length - 44, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(40)));
+    }
+
+    [Fact]
+    public void An_unwritable_recording_path_is_reported_and_the_game_plays_on()
+    {
+        string wav = Path.Combine(Path.GetTempPath(), "flushpoint-no-such-folder", "x", "rec.wav");
+        (int code, string stdout, string stderr) = ProgramRun.Start("--headless", "--frames", "5", "--scene", "Sandbox", "--record-audio", wav);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains($"Audio: cannot record to {wav}", stdout + stderr);
+    }
+}

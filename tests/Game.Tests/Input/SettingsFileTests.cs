@@ -1,0 +1,127 @@
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Input;
+using Flushpoint.Game.Settings;
+
+namespace Flushpoint.Game.Tests.Input;
+
+/// <summary>A broken or partly wrong settings file gives one warning, keeps what is good, and stays untouched.</summary>
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("flushpoint-settings").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private (GameSettings settings, List<LogEntry> warnings, string path, string before) Load(string? json)
+    {
+        string path = Path.Combine(_dir, "settings.json");
+        if (json != null)
+        {
+            File.WriteAllText(path, json);
+        }
+
+        var sink = new MemoryLogSink();
+        GameSettings s = SettingsFile.Load(path, new Log(sink));
+        return (s, sink.Entries.Where(e => e.Level == LogLevel.Warning).ToList(), path, json ?? string.Empty);
+    }
+
+    [Fact]
+    // Catches defaults that drift from the documented controls.
+    public void Defaults_are_the_documented_controls()
+    {
+        KeyBindings b = new GameSettings().bindings;
+        Assert.Equal(new KeyPair(Key.Space), b.jump);
+        Assert.Equal(new KeyPair(Key.C, Key.LeftControl), b.crouch);
+        Assert.Equal(new KeyPair(Key.R), b.reload);
+        Assert.Equal(new KeyPair(Key.E), b.interact);
+        Assert.Equal(new KeyPair(Key.Mouse0), b.fire);
+        Assert.Equal(new KeyPair(Key.Mouse1), b.aim);
+        Assert.Equal(new KeyPair(Key.Tab, Key.I), b.inventory);
+    }
+
+    [Fact]
+    // Catches a good file being misread.
+    public void A_good_file_is_used_without_warnings()
+    {
+        var (s, warnings, _, _) = Load("""{ "mouseSensitivity": 1.5, "invertY": true, "crouchToggle": true, "fieldOfView": 90, "volume": 0.25, "bindings": { "jump": "F", "crouch": ["LeftShift", "z"] } }""");
+        Assert.Empty(warnings);
+        Assert.Equal((1.5f, true, true, 90f, 0.25f), (s.mouseSensitivity, s.invertY, s.crouchToggle, s.fieldOfView, s.volume));
+        Assert.Equal(new KeyPair(Key.F), s.bindings.jump);
+        Assert.Equal(new KeyPair(Key.LeftShift, Key.Z), s.bindings.crouch);
+    }
+
+    [Fact]
+    // Catches movement keys that cannot be rebound: the axes must follow the file, not stay on W/A/S/D.
+    public void Movement_bindings_drive_the_engine_axes()
+    {
+        var (s, warnings, _, _) = Load("""{ "bindings": { "forward": "T", "back": "G", "left": ["F", "LeftArrow"], "right": "H" } }""");
+        Assert.Empty(warnings);
+        var input = new InputState();
+        s.bindings.ApplyAxes(input);
+
+        input.BeginFrame();
+        input.PressKey(Key.T);
+        input.PressKey(Key.LeftArrow);
+        input.EndFrame();
+        Assert.Equal((1f, -1f), (input.GetAxisRaw("Vertical"), input.GetAxisRaw("Horizontal")));
+
+        input.BeginFrame();
+        input.ReleaseAll();
+        input.PressKey(Key.W);
+        input.PressKey(Key.D);
+        input.EndFrame();
+        Assert.Equal((0f, 0f), (input.GetAxisRaw("Vertical"), input.GetAxisRaw("Horizontal")));
+    }
+
+    [Theory]
+    [InlineData("{ not json", "not valid JSON")]
+    [InlineData("[1, 2]", "not an object")]
+    [InlineData("""{ "bindings": { "jump": "Spacebar" }, "volume": 0.5 }""", "unknown key name \"Spacebar\"")]
+    [InlineData("""{ "bindings": { "jump": "7" }, "volume": 0.5 }""", "unknown key name \"7\"")]
+    [InlineData("""{ "bindings": { "sprint": "LeftShift" }, "volume": 0.5 }""", "unknown action \"sprint\"")]
+    [InlineData("""{ "mouseSensitivty": 2, "volume": 0.5 }""", "unknown setting \"mouseSensitivty\"")]
+    [InlineData("""{ "invertY": "yes", "volume": 0.5 }""", "\"invertY\" must be true or false")]
+    // Catches a crash, a silent failure, several warning lines, or the file being rewritten.
+    public void A_faulty_file_gives_one_warning_naming_the_problem_and_is_left_alone(string json, string problem)
+    {
+        var (s, warnings, path, before) = Load(json);
+        LogEntry w = Assert.Single(warnings);
+        Assert.Contains(problem, w.Message);
+        Assert.Contains(path, w.Message);
+        Assert.Equal(new KeyPair(Key.Space), s.bindings.jump);
+        Assert.Equal(before, File.ReadAllText(path));
+        if (json.Contains("volume"))
+        {
+            Assert.Equal(0.5f, s.volume);
+        }
+    }
+
+    [Fact]
+    // Catches two problems producing two lines instead of one.
+    public void Several_problems_share_one_line()
+    {
+        var (_, warnings, _, _) = Load("""{ "bindings": { "jump": "Nope", "fire": "Mouse9" }, "colour": 1 }""");
+        LogEntry w = Assert.Single(warnings);
+        Assert.Contains("\"Nope\"", w.Message);
+        Assert.Contains("\"Mouse9\"", w.Message);
+        Assert.Contains("\"colour\"", w.Message);
+    }
+
+    [Fact]
+    // Catches an out-of-range value reaching the game unclamped.
+    public void Out_of_range_values_are_clamped_and_reported()
+    {
+        var (s, warnings, _, _) = Load("""{ "volume": 3, "fieldOfView": 5 }""");
+        Assert.Single(warnings);
+        Assert.Equal((1f, 30f), (s.volume, s.fieldOfView));
+    }
+
+    [Fact]
+    // Catches a missing override file crashing or being created.
+    public void A_missing_file_warns_once_and_is_not_created()
+    {
+        var (s, warnings, path, _) = Load(null);
+        Assert.Single(warnings);
+        Assert.False(File.Exists(path));
+        Assert.Equal(1f, s.mouseSensitivity);
+    }
+}
