@@ -202,6 +202,30 @@ public class BodyTests
         Assert.Equal(Play(), Play());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sleeping_body_falls_when_the_floor_under_it_is_switched_off_or_moved_away(bool move)
+    {
+        var f = new PhysicsFixture();
+        BoxCollider floor = f.Box("Platform", new Vector3(0f, -0.5f, 0f), new Vector3(2f, 1f, 2f));
+        Rigidbody rb = Ball(f, new Vector3(0f, 1f, 0f));
+        f.Build();
+        Run(f, 4f);
+        Assert.True(rb.isSleeping);
+        if (move)
+        {
+            floor.transform.position = new Vector3(10f, -0.5f, 0f);
+        }
+        else
+        {
+            floor.enabled = false;
+        }
+
+        Run(f, 1f);
+        Assert.True(rb.transform.position.Y < -1f, $"hangs at {rb.transform.position}");
+    }
+
     [Fact]
     public void A_joint_without_its_bodies_is_reported_when_the_scene_is_built()
     {
