@@ -232,6 +232,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
         rb.RebuildShapes();
         rb.ApplyMotionType(resetVelocity: true);
+        rb.ApplyPendingVelocity();
     }
 
     internal void Unregister(Rigidbody rb)

@@ -224,6 +224,19 @@ public sealed class Rigidbody : Component
         world.NoteChange();
     }
 
+    /// <summary>A velocity given before the body joined the world starts it moving.</summary>
+    internal void ApplyPendingVelocity()
+    {
+        if (jitterBody != null && !_isKinematic)
+        {
+            jitterBody.Velocity = _velocity;
+            jitterBody.AngularVelocity = _angularVelocity;
+        }
+
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+    }
+
     internal void ApplyMotionType(bool resetVelocity)
     {
         RigidBody? body = jitterBody;

@@ -41,13 +41,14 @@ public class BodyTests
     }
 
     [Fact]
+    // Catches a velocity set while the scene is built being dropped when the body joins the world.
     public void Without_gravity_a_body_keeps_its_velocity()
     {
         var f = new PhysicsFixture();
         Rigidbody rb = Ball(f, Vector3.Zero);
         rb.useGravity = false;
-        f.Build();
         rb.velocity = new Vector3(1f, 0f, 0f);
+        f.Build();
         Run(f, 1f);
         Assert.InRange(rb.transform.position.X, 0.9f, 1.01f);
         Assert.InRange(rb.transform.position.Y, -1e-3f, 1e-3f);
