@@ -24,12 +24,6 @@ public sealed partial class PhysicsWorld : ISceneSystem
     private readonly TriggerTracker _triggers;
     private readonly List<Collider> _scratchColliders = new();
     private int _syncedFrame = -1;
-
-    /// <summary>Bumped whenever any collider or body appears, goes or moves: a controller that finds it
-    /// unchanged since its own last move knows it is still clear of everything.</summary>
-    internal int changeCount { get; private set; }
-
-    internal void NoteChange() => changeCount++;
     private bool _bodiesSorted = true;
 
     private PhysicsWorld(Scene scene)
@@ -73,6 +67,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
     internal World jitter => _world;
 
+    /// <summary>Bumped whenever any collider or body appears, goes or moves: a controller that finds it
+    /// unchanged since its own last move knows it is still clear of everything.</summary>
+    internal int changeCount { get; private set; }
+
     /// <summary>False once the scene was unloaded and the world's memory given back.</summary>
     public bool isAlive => !_world.IsDisposed;
 
@@ -88,7 +86,6 @@ public sealed partial class PhysicsWorld : ISceneSystem
         SyncTransforms();
         if (_bodies.Count > 0 && dt > 0f)
         {
-            PushBodies();
             _world.Step(dt, false);
             changeCount++;
             PullBodies();
@@ -118,6 +115,11 @@ public sealed partial class PhysicsWorld : ISceneSystem
                 PlaceStatic(c);
             }
         }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].PushToJitter();
+        }
     }
 
     /// <summary>Every enabled collider as world-space primitives (for a wireframe overlay).</summary>
@@ -139,6 +141,8 @@ public sealed partial class PhysicsWorld : ISceneSystem
             _world.Dispose();
         }
     }
+
+    internal void NoteChange() => changeCount++;
 
     internal Collider? OwnerOf(IDynamicTreeProxy? proxy) =>
         proxy is Shape s && _owners.TryGetValue(s, out Collider? c) ? c : null;
@@ -422,14 +426,6 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
         c.hasMoved = true;
         changeCount++;
-    }
-
-    private void PushBodies()
-    {
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            _bodies[i].PushToJitter();
-        }
     }
 
     private void PullBodies()

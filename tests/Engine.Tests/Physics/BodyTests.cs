@@ -65,11 +65,18 @@ public class BodyTests
         Run(f, 0.5f);
         Assert.Equal(2f, rb.transform.position.Y, 4);
 
-        // Moving a kinematic body's transform moves the body: a ray finds it there.
+        // Moving a kinematic body's transform moves the body: a ray finds it there, in the same frame
+        // after a sync and from the next frame on by itself.
         rb.transform.position = new Vector3(0f, 3f, 0f);
-        Run(f, 0.1f);
+        f.world.SyncTransforms();
         Assert.True(f.world.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit h));
         Assert.Equal(3.25f, h.point.Y, 2);
+        rb.transform.position = new Vector3(0f, 3.5f, 0f);
+        f.scene.Step(0.001f);
+        Assert.True(f.world.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out h));
+        Assert.Equal(3.75f, h.point.Y, 2);
+        rb.transform.position = new Vector3(0f, 3f, 0f);
+        Run(f, 0.1f);
 
         rb.isKinematic = false;
         Assert.Equal(Vector3.Zero, rb.velocity);
