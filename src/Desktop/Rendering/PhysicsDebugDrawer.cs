@@ -31,8 +31,15 @@ internal static class PhysicsDebugDrawer
         // Drawn through the walls: wires lying on a mesh's faces would otherwise vanish into them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
+        Vector3 eye = camera.transform.position;
         foreach (DebugShape s in Shapes)
         {
+            if (Contains(s, eye))
+            {
+                // The player's own capsule around the camera would only fill the view with lines.
+                continue;
+            }
+
             Raylib_cs.Color color = s.isTrigger ? Trigger : s.isSimulated ? Simulated : Solid;
             switch (s.kind)
             {
@@ -56,6 +63,26 @@ internal static class PhysicsDebugDrawer
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
+
+    private static bool Contains(in DebugShape s, Vector3 point)
+    {
+        switch (s.kind)
+        {
+            case DebugShapeKind.Sphere:
+                return Vector3.DistanceSquared(point, s.position) < s.radius * s.radius;
+            case DebugShapeKind.Capsule:
+                Vector3 axis = Vector3.Transform(Vector3.UnitY, s.rotation);
+                float half = MathF.Max(0f, s.height * 0.5f - s.radius);
+                float along = Math.Clamp(Vector3.Dot(point - s.position, axis), -half, half);
+                return Vector3.DistanceSquared(point, s.position + axis * along) < s.radius * s.radius;
+            case DebugShapeKind.Box:
+                Vector3 local = Vector3.Abs(Vector3.Transform(point - s.position, Quaternion.Inverse(s.rotation)));
+                Vector3 h = s.size * 0.5f;
+                return local.X < h.X && local.Y < h.Y && local.Z < h.Z;
+            default:
+                return false;
+        }
     }
 
     private static void DrawBox(Vector3 centre, Quaternion rotation, Vector3 half, Raylib_cs.Color color)
