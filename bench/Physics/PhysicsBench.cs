@@ -197,20 +197,21 @@ internal sealed class PhysicsBench : IBenchCase
     {
         // A first, untimed run takes the JIT's first-step spikes; then the best of three runs.
         RunRagdolls(50);
-        (double median, double p95, double worst, double settled) = (double.MaxValue, double.MaxValue, double.MaxValue, 1.0);
+        (double median, double p95, double worst, double settled, double bytes) = (double.MaxValue, double.MaxValue, double.MaxValue, 1.0, double.MaxValue);
         for (int round = 0; round < 3; round++)
         {
-            (double m, double p, double w, double s) = RunRagdolls(250);
-            (median, p95, worst, settled) = (Math.Min(median, m), Math.Min(p95, p), Math.Min(worst, w), Math.Min(settled, s));
+            (double m, double p, double w, double s, double b) = RunRagdolls(250);
+            (median, p95, worst, settled, bytes) = (Math.Min(median, m), Math.Min(p95, p), Math.Min(worst, w), Math.Min(settled, s), Math.Min(bytes, b));
         }
 
         Console.WriteLine("Fixed step with 20 seven-part ragdolls falling and settling (5 s at 50 steps/s, best of 3 runs)");
         Console.WriteLine($"  median {median:F3} ms   95th percentile {p95:F3} ms   worst {worst:F3} ms   (budget ≤ 2 ms)");
         Console.WriteLine($"  parts moving slower than 0.1 m/s after 5 s: {settled:P0}");
+        Console.WriteLine($"  allocated per step once settling (last 2.5 s): {bytes:F1} bytes");
         return p95 <= 2.0;
     }
 
-    private static (double median, double p95, double worst, double settled) RunRagdolls(int steps)
+    private static (double median, double p95, double worst, double settled, double bytes) RunRagdolls(int steps)
     {
         var scene = new Scene("Yard", 1, log: new Log());
         SceneObject floor = scene.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
@@ -222,11 +223,14 @@ internal sealed class PhysicsBench : IBenchCase
 
         scene.FinishBuild();
         var samples = new double[steps];
+        long allocated = 0;
         for (int i = 0; i < steps; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             scene.Step(0.02f);
             samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            allocated += i >= steps / 2 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
         }
 
         int resting = 0;
@@ -237,6 +241,6 @@ internal sealed class PhysicsBench : IBenchCase
         }
 
         Array.Sort(samples);
-        return (samples[steps / 2], samples[steps * 95 / 100], samples[steps - 1], resting / (double)bodies.Count);
+        return (samples[steps / 2], samples[steps * 95 / 100], samples[steps - 1], resting / (double)bodies.Count, allocated / (steps - steps / 2.0));
     }
 }
