@@ -445,6 +445,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].RecordVersion();
+            _bodies[i].TickSleepGrace();
         }
     }
 

@@ -18,6 +18,11 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private int _sleepGraceSteps;
+
+    private const int SleepGraceSteps = 25;
+    private static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(1);
 
     public bool isKinematic
     {
@@ -255,7 +260,10 @@ public sealed class Rigidbody : Component
             body.AngularVelocity = JVector.Zero;
         }
 
-        body.DeactivationTime = TimeSpan.FromSeconds(0.5);
+        // A body that rested long as kinematic has a full sleep timer: without a grace period it would fall
+        // asleep in mid-air on its first simulated step.
+        _sleepGraceSteps = _isKinematic ? 0 : SleepGraceSteps;
+        body.DeactivationTime = _isKinematic ? SleepAfter : NeverSleep;
         body.DeactivationThreshold = (0.4f, 0.15f);
         ApplyMass();
         body.SetActivationState(true);
@@ -311,6 +319,27 @@ public sealed class Rigidbody : Component
     }
 
     internal void RecordVersion() => syncedVersion = transform.version;
+
+    /// <summary>Once per fixed step: ends the wake-up grace of a body just switched to simulated.</summary>
+    internal void TickSleepGrace()
+    {
+        RigidBody? body = jitterBody;
+        if (_sleepGraceSteps == 0 || body == null)
+        {
+            return;
+        }
+
+        // A sleep decided on the step of the switch can still land after it: wake it again.
+        if (!body.IsActive)
+        {
+            body.SetActivationState(true);
+        }
+
+        if (--_sleepGraceSteps == 0)
+        {
+            body.DeactivationTime = SleepAfter;
+        }
+    }
 
     private void ApplyMass()
     {

@@ -170,6 +170,36 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_ragdoll_kept_kinematic_with_its_colliders_off_drops_when_switched_on()
+    {
+        // The enemies' pattern: alive, every part kinematic and every part collider off; on death the
+        // bodies become simulated first, then the colliders come on, in the same frame.
+        var f = new PhysicsFixture();
+        f.Floor();
+        var figure = new RagdollFigure(f.scene, new Vector3(0f, 1.2f, 0f), kinematic: true);
+        List<Collider> parts = figure.root.GetComponentsInChildren<Collider>().ToList();
+        f.Build();
+        parts.ForEach(c => c.enabled = false);
+        Run(f, 0.5f);
+        Assert.False(f.world.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out RaycastHit h, 100f, Layers.Everything) && h.collider!.name != "Floor");
+
+        figure.SetKinematic(false);
+        parts.ForEach(c => c.enabled = true);
+        Assert.All(figure.parts, p => Assert.NotEmpty(p.attachedColliders));
+        Run(f, 5f);
+        foreach (Rigidbody part in figure.parts)
+        {
+            Assert.True(part.transform.position.Y > 0f && part.transform.position.Y < 0.6f, $"{part.name} at {part.transform.position}");
+            Assert.True(part.velocity.Length() < 0.1f, $"{part.name} still moves at {part.velocity}");
+        }
+
+        figure.SetKinematic(true);
+        parts.ForEach(c => c.enabled = false);
+        Run(f, 0.5f);
+        Assert.All(figure.parts, p => Assert.Empty(p.attachedColliders));
+    }
+
+    [Fact]
     public void A_kinematic_ragdoll_standing_on_the_floor_lands_on_it_when_switched_to_simulated()
     {
         // Catches contact pairs skipped while both sides were unsimulated and never looked at again.
