@@ -48,7 +48,7 @@ public sealed class CharacterController : Collider
         }
     }
 
-    /// <summary>Contact tolerance: the capsule keeps a small part of it free around itself.</summary>
+    /// <summary>Contact tolerance: after a contact the capsule keeps half of it (at most 1 cm) free from the surface.</summary>
     public float skinWidth
     {
         get => _skinWidth;
