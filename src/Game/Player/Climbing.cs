@@ -9,6 +9,13 @@ namespace Flushpoint.Game.Player;
 /// </summary>
 public sealed class Climbing : Component
 {
+    /// <summary>
+    /// Degrees past 90 the input must point into the surface. Sphere-cast normals carry float noise of a
+    /// few thousandths of a degree, so input running along a wall faced squarely would otherwise keep or
+    /// end the climb depending on which way the noise leans.
+    /// </summary>
+    private const float ParallelTolerance = 0.01f;
+
     public bool mechanicEnabled = true;
     public bool canClimb;
     public PlayerController? _playerController;
@@ -161,6 +168,6 @@ public sealed class Climbing : Component
         }
 
         float angle = MathUtil.Angle(_lastMoveDir, c.frontHit.normal);
-        _climbing = angle > 90f && !_playerState!.crouching;
+        _climbing = angle > 90f + ParallelTolerance && !_playerState!.crouching;
     }
 }
