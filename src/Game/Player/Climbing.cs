@@ -7,7 +7,7 @@ namespace Flushpoint.Game.Player;
 /// Climbs surfaces on the climbable layers while the move input points into them: input moves across the
 /// surface, the other mechanics are off, and the jump control always leaps up and away.
 /// </summary>
-public sealed class Climbing : Component
+public sealed class Climbing : Component, IValidated
 {
     /// <summary>
     /// Degrees past 90 the input must point into the surface. Sphere-cast normals carry float noise of a
@@ -34,6 +34,9 @@ public sealed class Climbing : Component
     public void EnableMovementMechanic(bool value) => mechanicEnabled = value;
 
     public void SetVelocityVector(Vector3 value) => _playerController?.SetSlot(_mechanicIndex, value);
+
+    /// <summary>Copies references out of the player controller at set-up, so it must come after it.</summary>
+    public void Validate(SceneValidator validator) => validator.RequireComponentBefore<PlayerController>(this);
 
     protected override void OnSetUp()
     {
