@@ -36,6 +36,24 @@ public sealed class SceneValidator
         }
     }
 
+    /// <summary>A component the same object must carry earlier in its list (its set-up must run first).</summary>
+    public void RequireComponentBefore<T>(Component owner)
+        where T : class
+    {
+        IReadOnlyList<Component> list = owner.sceneObject.components;
+        for (int i = 0; i < list.Count && list[i] != owner; i++)
+        {
+            if (list[i] is T)
+            {
+                return;
+            }
+        }
+
+        Fault(owner, owner.sceneObject.GetComponent<T>() == null
+            ? $"needs a {typeof(T).Name} on the same object"
+            : $"must come after the object's {typeof(T).Name}, whose set-up it reads");
+    }
+
     /// <summary>A tag that must be on exactly one object of the scene.</summary>
     public void RequireTagOnce(string tag, Component? requestedBy = null)
     {

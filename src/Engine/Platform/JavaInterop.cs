@@ -54,18 +54,30 @@ public sealed class JavaInterop
     /// <summary>Calls a method returning a text; null when the host returns null or the call fails.</summary>
     public string? CallStaticText(string className, string methodName, params ReadOnlySpan<JavaValue> args)
     {
+        TryCallStaticText(className, methodName, out string? text, args);
+        return text;
+    }
+
+    /// <summary>
+    /// Calls a method returning a text. False when the call fails or answers with another kind, so a caller
+    /// can tell a failed call from Java's null; <paramref name="text"/> is then null.
+    /// </summary>
+    public bool TryCallStaticText(string className, string methodName, out string? text, params ReadOnlySpan<JavaValue> args)
+    {
+        text = null;
         if (!TryCall(className, methodName, args, out JavaValue result))
         {
-            return null;
+            return false;
         }
 
         if (result.kind != JavaValueKind.Text)
         {
             Fail(className, methodName, $"returned {result}, expected a text");
-            return null;
+            return false;
         }
 
-        return result.text;
+        text = result.text;
+        return true;
     }
 
     private bool TryCall(string className, string methodName, ReadOnlySpan<JavaValue> args, out JavaValue result)

@@ -7,8 +7,15 @@ namespace Flushpoint.Game.Player;
 /// Climbs surfaces on the climbable layers while the move input points into them: input moves across the
 /// surface, the other mechanics are off, and the jump control always leaps up and away.
 /// </summary>
-public sealed class Climbing : Component
+public sealed class Climbing : Component, IValidated
 {
+    /// <summary>
+    /// Degrees past 90 the input must point into the surface. Sphere-cast normals carry float noise of a
+    /// few thousandths of a degree, so input running along a wall faced squarely would otherwise keep or
+    /// end the climb depending on which way the noise leans.
+    /// </summary>
+    private const float ParallelTolerance = 0.01f;
+
     public bool mechanicEnabled = true;
     public bool canClimb;
     public PlayerController? _playerController;
@@ -27,6 +34,9 @@ public sealed class Climbing : Component
     public void EnableMovementMechanic(bool value) => mechanicEnabled = value;
 
     public void SetVelocityVector(Vector3 value) => _playerController?.SetSlot(_mechanicIndex, value);
+
+    /// <summary>Copies references out of the player controller at set-up, so it must come after it.</summary>
+    public void Validate(SceneValidator validator) => validator.RequireComponentBefore<PlayerController>(this);
 
     protected override void OnSetUp()
     {
@@ -161,6 +171,6 @@ public sealed class Climbing : Component
         }
 
         float angle = MathUtil.Angle(_lastMoveDir, c.frontHit.normal);
-        _climbing = angle > 90f && !_playerState!.crouching;
+        _climbing = angle > 90f + ParallelTolerance && !_playerState!.crouching;
     }
 }

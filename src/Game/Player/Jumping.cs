@@ -9,7 +9,7 @@ namespace Flushpoint.Game.Player;
 /// Answers the jump input with a constant jump velocity held in its slot until landing, plus a number of
 /// mid-air jumps. Climbing redirects it away from the wall and forces it.
 /// </summary>
-public sealed class Jumping : Component
+public sealed class Jumping : Component, IValidated
 {
     public bool mechanicEnabled = true;
     public PlayerController? _playerController;
@@ -72,6 +72,9 @@ public sealed class Jumping : Component
         _airJumps = airJumps;
         SetVelocityVector(Vector3.Zero);
     }
+
+    /// <summary>Copies references out of the player controller at set-up, so it must come after it.</summary>
+    public void Validate(SceneValidator validator) => validator.RequireComponentBefore<PlayerController>(this);
 
     protected override void OnSetUp()
     {

@@ -8,7 +8,7 @@ namespace Flushpoint.Game.Player;
 /// The slide a fast player starts with the crouch control: a push along the last input direction that
 /// fades linearly over the crouched ground time, with default movement off while it lasts.
 /// </summary>
-public sealed class Sliding : Component
+public sealed class Sliding : Component, IValidated
 {
     public bool mechanicEnabled = true;
     public PlayerController? _playerController;
@@ -49,6 +49,9 @@ public sealed class Sliding : Component
 
         SetVelocityVector(Vector3.Zero);
     }
+
+    /// <summary>Copies references out of the player controller at set-up, so it must come after it.</summary>
+    public void Validate(SceneValidator validator) => validator.RequireComponentBefore<PlayerController>(this);
 
     protected override void OnSetUp()
     {

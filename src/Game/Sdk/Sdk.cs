@@ -180,8 +180,9 @@ public static class Sdk
         value == null || int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 
     /// <summary>
-    /// A remote value read as <typeparamref name="T"/>: a boolean also reads a whole number (non-zero is
-    /// true); a text or object type may come back absent; anything unreadable gives <paramref name="defaultValue"/>.
+    /// A remote value read as <typeparamref name="T"/>: a boolean (nullable or not) also reads a whole number
+    /// (non-zero is true); a text, object or other nullable type may come back absent; anything unreadable, or a
+    /// failed host call, gives <paramref name="defaultValue"/>.
     /// </summary>
     public static T? getRemoteData<T>(RemoteDataKey name, T defaultValue)
     {
@@ -196,10 +197,16 @@ public static class Sdk
             return defaultValue;
         }
 
-        string? data = platform.java.CallStaticText(CLASS_NAME, "getRemoteData", JavaValue.Of(key));
+        bool answered = platform.java.TryCallStaticText(CLASS_NAME, "getRemoteData", out string? data, JavaValue.Of(key));
         log.Info("TARN_GAME getRemoteData key: " + key + ", data: " + data);
 
-        if (typeof(T) == typeof(bool) && isNumber(data))
+        // A failed call is not an absent text: it must not read as false or null in place of the caller's default.
+        if (!answered)
+        {
+            return defaultValue;
+        }
+
+        if ((typeof(T) == typeof(bool) || typeof(T) == typeof(bool?)) && isNumber(data))
         {
             int number = data == null ? 0 : int.Parse(data, NumberStyles.Integer, CultureInfo.InvariantCulture);
             return (T)(object)(number != 0);

@@ -217,8 +217,9 @@ public static class SettingsFile
 
     private static bool TryKey(string action, string? name, List<Key> found, List<string> problems)
     {
-        // Names only: a number would silently pick whatever key has that index.
-        if (!string.IsNullOrWhiteSpace(name) && !char.IsDigit(name[0]) && name[0] != '-'
+        // One name only: a number would silently pick whatever key has that index, and a comma-separated
+        // list would be OR-ed into some unrelated key.
+        if (!string.IsNullOrWhiteSpace(name) && !char.IsDigit(name[0]) && name[0] != '-' && !name.Contains(',')
             && Enum.TryParse(name, ignoreCase: true, out Key key) && key is > Key.None and < Key.Count)
         {
             found.Add(key);

@@ -59,6 +59,32 @@ public sealed class JavaInteropTests
         Assert.Equal(asText, _platform.java.CallStaticText("a.B", "m"));
     }
 
+    public static TheoryData<string, ScriptedHost?, bool, string?> TextCalls => new()
+    {
+        { "text", new ScriptedHost { answer = JavaValue.Of("hi") }, true, "hi" },
+        { "Java null", new ScriptedHost { answer = JavaValue.Of((string?)null) }, true, null },
+        { "integer", new ScriptedHost { answer = JavaValue.Of(7) }, false, null },
+        { "void", new ScriptedHost(), false, null },
+        { "throws", new ScriptedHost { answer = JavaValue.Of("hi"), throws = true }, false, null },
+        { "unknown", new ScriptedHost { answer = JavaValue.Of("hi"), known = false }, false, null },
+        { "no host", null, false, null },
+    };
+
+    /// <summary>A failed call passing for Java's null would let callers take a broken host's silence as a real answer.</summary>
+    [Theory]
+    [MemberData(nameof(TextCalls))]
+    public void TryCallStaticText_tells_a_failed_call_from_a_null_text(string name, ScriptedHost? host, bool answered, string? text)
+    {
+        if (host != null)
+        {
+            _platform.java.Attach(host);
+        }
+
+        Assert.True(_platform.java.TryCallStaticText("a.B", "m", out string? got) == answered, name);
+        Assert.Equal(text, got);
+        Assert.Equal(answered, !_sink.Lines(LogLevel.Error).Any());
+    }
+
     [Fact]
     public void A_throwing_or_unknown_method_is_logged_and_reads_empty()
     {
@@ -87,7 +113,7 @@ public sealed class JavaInteropTests
         Assert.Same(proxy, host.lastArgs[3].proxy);
     }
 
-    private sealed class ScriptedHost : IJavaHost
+    public sealed class ScriptedHost : IJavaHost
     {
         public JavaValue answer { get; init; } = JavaValue.None;
 

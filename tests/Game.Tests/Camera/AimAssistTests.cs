@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Tests.Player;
 
 namespace Flushpoint.Game.Tests.Camera;
 
@@ -80,5 +81,29 @@ public class AimAssistTests
         Assert.Equal(Vector2.Zero, look.additionalRot);
         Assert.Equal((0f, 0f), (assist.xAngle, assist.yAngle));
         Assert.Same(target, assist._target);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    // Catches the fixed-step cast missing a marked dummy, or locking on through an unmarked wall in front of it.
+    public void The_sphere_cast_finds_marked_objects_only(bool wallInFront, bool detected)
+    {
+        var rig = new MotionRig();
+        Transform root = rig.scene.CreateObject("Camera Rig", rig.player.transform.position).transform;
+        Transform parent = rig.scene.CreateObject("Camera Parent", root).transform;
+        SceneObject cam = rig.scene.CreateObject("Main Camera", parent);
+        var look = cam.AddComponent(new CameraLook { sensitivity = 40f });
+        var assist = cam.AddComponent(new AimAssist { radius = 0.5f, strength = 1f });
+        SceneObject dummy = rig.Box("Dummy", new Vector3(0.3f, 1.5f, 10f), new Vector3(1f, 2f, 1f), 0);
+        dummy.AddComponent(new AimAssistTarget { target = rig.scene.CreateObject("Aim Point", new Vector3(0.3f, 1.5f, 10f)).transform });
+        if (wallInFront)
+        {
+            rig.Box("Wall", new Vector3(0f, 1.5f, 5f), new Vector3(4f, 3f, 0.5f), 0);
+        }
+
+        rig.Start(3);
+        Assert.Equal(detected, assist._targetDetected);
+        Assert.Equal(detected, look.additionalRot != Vector2.Zero);
     }
 }

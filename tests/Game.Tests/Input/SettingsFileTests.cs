@@ -77,6 +77,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("[1, 2]", "not an object")]
     [InlineData("""{ "bindings": { "jump": "Spacebar" }, "volume": 0.5 }""", "unknown key name \"Spacebar\"")]
     [InlineData("""{ "bindings": { "jump": "7" }, "volume": 0.5 }""", "unknown key name \"7\"")]
+    [InlineData("""{ "bindings": { "jump": "A, B" }, "volume": 0.5 }""", "unknown key name \"A, B\"")]
     [InlineData("""{ "bindings": { "sprint": "LeftShift" }, "volume": 0.5 }""", "unknown action \"sprint\"")]
     [InlineData("""{ "mouseSensitivty": 2, "volume": 0.5 }""", "unknown setting \"mouseSensitivty\"")]
     [InlineData("""{ "invertY": "yes", "volume": 0.5 }""", "\"invertY\" must be true or false")]

@@ -54,6 +54,33 @@ public class ClimbingTests
     }
 
     [Theory]
+    // input x, y on the wall → still climbing, climbing speed
+    [InlineData(1f, 1f, true, 3.5f)]     // diagonal: up and across, limited to the climbing speed
+    [InlineData(1f, 0f, false, 0f)]      // facing the wall squarely, sideways runs parallel to it: the climb ends
+    [InlineData(-1f, 0f, false, 0f)]     // either way, whatever the float noise of the wall's normal
+    // Catches a diagonal faster than the climbing speed, or sideways input keeping a climb it should end
+    // (the cast normal's float noise tipping the 90° test one way).
+    public void Input_on_the_wall(float x, float y, bool climbing, float speed)
+    {
+        var rig = AtWall(PlayerLayers.Climbable);
+        rig.hub.moveInput = new Vector2(x, y);
+        rig.Run(3);
+        Assert.Equal(climbing, rig.climbing._climbing);
+        Assert.Equal(speed, rig.controller.velocities[rig.climbing._mechanicIndex].Length(), 3);
+    }
+
+    [Fact]
+    // Catches a crouch on the wall keeping the climb (and gravity off).
+    public void Crouching_on_the_wall_ends_the_climb()
+    {
+        var rig = AtWall(PlayerLayers.Climbable);
+        rig.hub.CrouchInputDown();
+        rig.Run(2);
+        Assert.False(rig.state.climbing);
+        Assert.True(rig.gravity.mechanicEnabled);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(31)]
     // Catches a wall outside the mask (or on layer 31, where the signed test fails) being climbed.

@@ -77,4 +77,15 @@ public class SensingTests
         rig.Run(40);
         Assert.Equal(expected, rig.collisions.frontCollision);
     }
+
+    [Fact]
+    // Catches the first grounded frame being skipped: it is a landing measured against height 0.
+    public void First_grounded_frame_below_height_zero_lands_with_that_depth()
+    {
+        var rig = new MotionRig(new Vector3(150f, -2f, 0f), r => r.Box("Pit Floor", new Vector3(150f, -2.5f, 0f), new Vector3(10f, 1f, 10f)));
+        Assert.Empty(rig.scene.FinishBuild());
+        rig.Run(5);
+        Assert.Equal(1, rig.lands);
+        Assert.Equal(-rig.player.transform.position.Y, Assert.Single(rig.falls), 3);   // the centre's depth below 0
+    }
 }

@@ -73,6 +73,26 @@ public class SlidingTests
     }
 
     [Fact]
+    // Catches a slide steered by input, its time running in the air, or a landing that does not end it.
+    public void Sliding_off_an_edge_keeps_its_direction_and_time_until_the_landing_ends_it()
+    {
+        var rig = new MotionRig(new Vector3(0f, 3f, -20f), r => r.Box("Ledge", new Vector3(0f, 1.5f, -16f), new Vector3(4f, 3f, 10f))).Start();
+        rig.hub.moveInput = new Vector2(0f, 1f);
+        rig.Run(60);
+        rig.hub.CrouchInputDown();
+        rig.hub.moveInput = new Vector2(1f, 0f);
+        rig.RunUntil(() => !rig.collisions.isGrounded, 200);
+        Assert.True(rig.sliding._slide);
+        float left = rig.sliding._slideDuration;
+        rig.Run(3);
+        Assert.Equal(left, rig.sliding._slideDuration);
+        Assert.Equal(Vector3.UnitZ, rig.sliding._slideDirection);
+        rig.RunUntil(() => rig.lands > 0, 300);
+        Assert.False(rig.sliding._slide);
+        Assert.Equal(0f, SlideSpeed(rig));
+    }
+
+    [Fact]
     // Catches the slope push with the wrong size, direction or easing rate, or lingering on gentle ground.
     public void Steep_ground_pushes_down_the_slope_toward_20_sin_angle()
     {

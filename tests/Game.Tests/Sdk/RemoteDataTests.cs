@@ -62,6 +62,21 @@ public sealed class RemoteDataTests
         Assert.Equal(expected, Tarn.Sdk.getRemoteData(RemoteDataKey.is_shen_he, -1f));
     }
 
+    /// <summary>A nullable boolean that skipped the number reading would fall back to the default on the host's usual 1 and 0.</summary>
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("0", false)]
+    [InlineData(" -3 ", true)]
+    [InlineData("TRUE", true)]
+    [InlineData(null, false)]
+    [InlineData("yes", null)]
+    public void Nullable_boolean_reads_numbers_like_a_boolean(string? text, bool? expected)
+    {
+        using var env = Host(text);
+
+        Assert.Equal(expected, Tarn.Sdk.getRemoteData<bool?>(RemoteDataKey.is_shen_he, null));
+    }
+
     [Fact]
     public void Nullable_number_reads_absent_as_absent()
     {

@@ -149,6 +149,19 @@ public sealed class SdkOnHostTests
         Assert.Equal(4, env.sink.Lines(LogLevel.Error).Count());
     }
 
+    /// <summary>A failed remote-value call taken for an absent text would give false or null instead of the caller's default.</summary>
+    [Fact]
+    public void A_host_that_fails_on_getRemoteData_gives_the_default_for_types_that_read_absent_text()
+    {
+        using var env = new SdkEnvironment(android: true);
+        env.host.throwing.Add("getRemoteData");
+
+        Assert.True(Tarn.Sdk.getRemoteData(RemoteDataKey.is_shen_he, true));
+        Assert.True(Tarn.Sdk.getRemoteData<bool?>(RemoteDataKey.is_shen_he, true));
+        Assert.Equal("fallback", Tarn.Sdk.getRemoteData(RemoteDataKey.is_shield_area, "fallback"));
+        Assert.Equal(2, env.sink.Count("TARN_GAME getRemoteData key: is_shen_he, data: "));
+    }
+
     [Theory]
     [InlineData("kefu@example.com", "kefu@example.com")]
     [InlineData(" spaced ", " spaced ")]
