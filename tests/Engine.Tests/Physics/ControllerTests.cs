@@ -283,6 +283,25 @@ public class ControllerStateTests
         Assert.Equal(1f, MathUtil.Angle(h.normal, Vector3.UnitY) + 1f, 3);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 0f, 0f)]
+    [InlineData(0f, float.PositiveInfinity, 0f)]
+    [InlineData(0f, 0f, float.NegativeInfinity)]
+    public void A_non_finite_motion_is_ignored_with_a_log_line(float x, float y, float z)
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        CharacterController cc = f.Controller(Vector3.Zero);
+        f.Build();
+        f.Walk(cc, Fall, 5);
+        Vector3 at = cc.transform.position;
+        Assert.Equal(CollisionFlags.None, cc.Move(new Vector3(x, y, z)));
+        Assert.Equal(at, cc.transform.position);
+        Assert.True(f.logSink.Contains("non-finite motion"));
+        f.Walk(cc, new Vector3(1f, -3f, 0f), 10);
+        Assert.True(cc.transform.position.X > at.X);
+    }
+
     [Fact]
     public void A_disabled_controller_does_not_move_and_can_be_teleported()
     {
