@@ -8,6 +8,7 @@ namespace Flushpoint.Engine.Physics;
 /// An upright capsule moved by <see cref="Move"/> with collide-and-slide: it slides along walls, climbs
 /// slopes up to <see cref="slopeLimit"/> and steps up to <see cref="stepOffset"/>, stays on the ground
 /// walking down slopes and stairs, and never passes through solid colliders however long the motion.
+/// A motion with no vertical part is a walk: it needs no push into the floor to keep the ground.
 /// It is also a collider for other queries, on its object's layer. While disabled it is out of the world
 /// and its transform can be set freely (a teleport). The capsule ignores the object's rotation and scale.
 /// </summary>
