@@ -8,6 +8,7 @@ namespace Flushpoint.Engine.Physics;
 /// An upright capsule moved by <see cref="Move"/> with collide-and-slide: it slides along walls, climbs
 /// slopes up to <see cref="slopeLimit"/> and steps up to <see cref="stepOffset"/>, stays on the ground
 /// walking down slopes and stairs, and never passes through solid colliders however long the motion.
+/// A motion with no vertical part is a walk: it needs no push into the floor to keep the ground.
 /// It is also a collider for other queries, on its object's layer. While disabled it is out of the world
 /// and its transform can be set freely (a teleport). The capsule ignores the object's rotation and scale.
 /// </summary>
@@ -127,7 +128,11 @@ public sealed class CharacterController : Collider
         Vector3 start = clear ? from : w.DepenetrateCharacter(this, from, capsuleRadius, halfLength, gap);
         w.moverTouched = false;
 
-        bool wasGrounded = _onWalkableGround;
+        // A motion with no vertical part is a walk (a grounded walker's gravity writes nothing), but unless
+        // the last move ended on the ground it gets no downward sweep: after a spawn, a teleport or a fall
+        // that stopped just short of the floor it would hover there and never step or snap. It settles
+        // first onto walkable ground within the step offset, as ground snapping would have.
+        bool wasGrounded = _onWalkableGround || (motion.Y == 0f && SettleOntoGround(w, ref start));
         Vector3 end = RunPasses(w, start, motion, wasGrounded, allowStep: false,
             out CollisionFlags flags, out bool walkable, out _, out _, out bool walled);
         if (walled && wasGrounded && _stepOffset > 0f)
@@ -281,6 +286,19 @@ public sealed class CharacterController : Collider
         }
 
         return c;
+    }
+
+    /// <summary>Lowers <paramref name="c"/> onto walkable ground within the step offset below, if there is any.</summary>
+    private bool SettleOntoGround(PhysicsWorld w, ref Vector3 c)
+    {
+        if (!Sweep(w, c, -Vector3.UnitY, MathF.Max(_stepOffset, 2f * gap), out CharacterHit hit)
+            || !(IsWalkable(hit.normal) || IsWalkable(w.SurfaceNormalBelow(this, c, hit))))
+        {
+            return false;
+        }
+
+        c.Y -= MathF.Max(0f, hit.distance - Backoff(-Vector3.UnitY, hit.normal));
+        return true;
     }
 
     /// <summary>Collide-and-slide: move until blocked, then follow the surface (or the crease of two).</summary>

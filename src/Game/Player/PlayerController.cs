@@ -136,17 +136,7 @@ public sealed class PlayerController : Component, IValidated
             return;
         }
 
-        Vector3 motion = v * time.deltaTime;
-
-        // Gravity writes nothing while grounded, so a walk is purely horizontal and the controller would
-        // lose touch with the floor: no stair stepping, no following a slope down. Pressing the skin width
-        // into the ground keeps the contact; the floor stops it, so the measured velocity is unchanged.
-        if (collisions != null && collisions.isGrounded && motion.Y <= 0f)
-        {
-            motion.Y -= cc.skinWidth;
-        }
-
-        cc.Move(motion);
+        cc.Move(v * time.deltaTime);
     }
 
     // A zero frame time measures nothing: the last velocity stands and the next real frame measures the

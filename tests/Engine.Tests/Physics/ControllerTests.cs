@@ -177,6 +177,100 @@ public class ControllerTests
         Assert.InRange(PhysicsFixture.FeetY(cc), -0.01f, 0.03f);
     }
 
+    [Theory]
+    [InlineData(0.25f, 0f, 0f, true)]
+    [InlineData(0.25f, 3e-7f, 0f, true)]
+    [InlineData(0.25f, -3e-7f, 0f, true)]
+    [InlineData(0.25f, 0f, 0.1f, true)]
+    [InlineData(0.5f, 0f, 0f, false)]
+    // Catches a controller that only knows it stands on the ground after a downward move, so a walk with
+    // no vertical part (what a grounded walker sends) never steps up or hovers where a fall stopped short
+    // of the floor; and a step taller than the offset being taken.
+    public void Walks_up_stairs_with_no_vertical_motion_only_when_the_steps_are_low_enough(float rise, float verticalSpeed, float hover, bool climbs)
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        float top = f.Stairs(12, rise, 0.5f);
+
+        // Placed above the floor and never moved down: it must find the ground by itself.
+        CharacterController cc = f.Controller(new Vector3(0f, hover, 0f), height: 1.8f, radius: 0.35f);
+        cc.skinWidth = 0.05f;
+        cc.stepOffset = 0.35f;
+        f.Build();
+        int airborne = 0;
+        for (int i = 0; i < 70; i++)
+        {
+            f.scene.Step(0.02f);
+            cc.Move(new Vector3(0f, verticalSpeed, 7f) * 0.02f);
+            airborne += cc.isGrounded ? 0 : 1;
+        }
+
+        Assert.Equal(0, airborne);
+        if (climbs)
+        {
+            Assert.InRange(PhysicsFixture.FeetY(cc), top - 0.01f, top + 0.03f);
+            Assert.True(cc.transform.position.Z > 2f + 11 * 0.5f + 1f, $"stopped at {cc.transform.position}");
+        }
+        else
+        {
+            Assert.InRange(PhysicsFixture.FeetY(cc), -0.01f, 0.03f);
+            Assert.True(cc.transform.position.Z < 2f, $"got onto the step at {cc.transform.position}");
+        }
+    }
+
+    [Theory]
+    [InlineData("ramp")]
+    [InlineData("stairs")]
+    // Catches a walk with no vertical part stepping off into the air instead of following the ground down.
+    public void Walks_down_a_ramp_or_stairs_with_no_vertical_motion_grounded_every_frame(string ground)
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        float top;
+        float landingZ;
+        if (ground == "ramp")
+        {
+            f.Ramp(30f, 2f, 8f);
+            top = 8f * MathF.Sin(30f * MathUtil.Deg2Rad);
+            landingZ = 2f + 8f * MathF.Cos(30f * MathUtil.Deg2Rad);
+            f.Box("Landing", new Vector3(0f, top * 0.5f, landingZ + 2f), new Vector3(6f, top, 4f));
+        }
+        else
+        {
+            top = f.Stairs(12, 0.25f, 0.5f);
+            landingZ = 2f + 11 * 0.5f;
+        }
+
+        CharacterController cc = f.Controller(new Vector3(0f, top, landingZ + 2f), height: 1.8f, radius: 0.35f);
+        cc.skinWidth = 0.05f;
+        cc.stepOffset = 0.35f;
+        f.Build();
+        int airborne = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            f.scene.Step(0.02f);
+            cc.Move(new Vector3(0f, 0f, -5f) * 0.02f);
+            airborne += cc.isGrounded ? 0 : 1;
+        }
+
+        Assert.Equal(0, airborne);
+        Assert.True(cc.transform.position.Z < 1f, $"stopped at {cc.transform.position}");
+        Assert.InRange(PhysicsFixture.FeetY(cc), -0.01f, 0.03f);
+    }
+
+    [Fact]
+    // Catches a walk with no vertical part pulled down from higher than the step offset (a jump's apex).
+    public void A_move_with_no_vertical_part_high_above_the_ground_stays_in_the_air()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        CharacterController cc = f.Controller(new Vector3(0f, 0.5f, 0f));
+        f.Build();
+        f.Walk(cc, new Vector3(0f, 0f, 3f), 10);
+        Assert.False(cc.isGrounded);
+        Assert.InRange(PhysicsFixture.FeetY(cc), 0.5f, 0.51f);
+    }
+
     [Fact]
     public void Walking_into_a_corner_stops_there_without_jitter()
     {

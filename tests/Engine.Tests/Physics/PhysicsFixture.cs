@@ -68,6 +68,22 @@ internal sealed class PhysicsFixture
         return Box("Ramp", centre, new Vector3(width, thickness, length), MathUtil.Euler(-degrees, 0f, 0f));
     }
 
+    /// <summary>
+    /// Stairs rising along +z from z = <paramref name="startZ"/>: <paramref name="count"/> steps of
+    /// <paramref name="rise"/> × <paramref name="depth"/>, then a 4 m landing. Returns the landing's height.
+    /// </summary>
+    public float Stairs(int count, float rise, float depth, float startZ = 2f)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float top = rise * (i + 1);
+            float d = i == count - 1 ? depth + 4f : depth;
+            Box($"Stair{i}", new Vector3(0f, top * 0.5f, startZ + i * depth + d * 0.5f), new Vector3(3f, top, d));
+        }
+
+        return rise * count;
+    }
+
     /// <summary>A controller whose feet stand at <paramref name="feet"/> (capsule centred on the object).</summary>
     public CharacterController Controller(Vector3 feet, float height = 2f, float radius = 0.5f)
     {
