@@ -336,25 +336,11 @@ public sealed class Animator : Component
     private void FireEvents(LayerPlayback run, AnimationClip clip, float from, float to, bool includeStart)
     {
         Action[][] handlers = _events!.HandlersOf(clip);
-        IReadOnlyList<AnimationEvent> events = clip.events;
         int version = run.version;
         float len = clip.length;
         if (!clip.loop || len <= 0f)
         {
-            float end = MathF.Min(to, len);
-            for (int i = 0; i < events.Count; i++)
-            {
-                float e = events[i].time;
-                if ((e > from || (includeStart && e >= from)) && e <= end)
-                {
-                    _events.Invoke(handlers[i], events[i].operation);
-                    if (run.version != version)
-                    {
-                        return;
-                    }
-                }
-            }
-
+            FireCycle(run, version, handlers, clip.events, 0f, from, MathF.Min(to, len), includeStart);
             return;
         }
 
@@ -367,20 +353,33 @@ public sealed class Animator : Component
 
         for (long k = firstCycle; k <= lastCycle; k++)
         {
-            float cycleStart = k * len;
-            for (int i = 0; i < events.Count; i++)
+            if (!FireCycle(run, version, handlers, clip.events, k * len, from, to, includeStart))
             {
-                float e = cycleStart + events[i].time;
-                if ((e > from || (includeStart && e >= from)) && e <= to)
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Fires the events of one pass of the clip starting at <paramref name="cycleStart"/> that fall in the
+    /// window; false when an event made the layer jump (the rest of the window no longer plays).
+    /// </summary>
+    private bool FireCycle(LayerPlayback run, int version, Action[][] handlers, IReadOnlyList<AnimationEvent> events, float cycleStart, float from, float to, bool includeStart)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            float e = cycleStart + events[i].time;
+            if ((e > from || (includeStart && e >= from)) && e <= to)
+            {
+                _events!.Invoke(handlers[i], events[i].operation);
+                if (run.version != version)
                 {
-                    _events.Invoke(handlers[i], events[i].operation);
-                    if (run.version != version)
-                    {
-                        return;
-                    }
+                    return false;
                 }
             }
         }
+
+        return true;
     }
 
     private void Sample(LayerPlayback run)

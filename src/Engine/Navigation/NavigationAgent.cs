@@ -279,17 +279,7 @@ public sealed class NavigationAgent : Component
     internal void Move(NavigationSurface surface, Vector3 step, float dt)
     {
         Vector3 before = groundPosition;
-        float maxPart = surface.cellSize * 0.45f;
-        int parts = Math.Max(1, (int)MathF.Ceiling(new Vector2(step.X, step.Z).Length() / maxPart));
-        Vector3 part = step / parts;
-        for (int i = 0; i < parts; i++)
-        {
-            if (!TryStep(surface, part) && !TryStep(surface, new Vector3(part.X, 0f, 0f)))
-            {
-                TryStep(surface, new Vector3(0f, 0f, part.Z));
-            }
-        }
-
+        Slide(surface, step);
         velocity = dt > 0f ? (groundPosition - before) / dt : Vector3.Zero;
         if (updateRotation)
         {
@@ -307,6 +297,16 @@ public sealed class NavigationAgent : Component
             return;
         }
 
+        Slide(surface, delta);
+        WriteTransform();
+    }
+
+    /// <summary>
+    /// Moves in parts shorter than a cell (so no part skips a column), each blocked part retried along x
+    /// alone, then z alone, which slides the agent along the surface's edges.
+    /// </summary>
+    private void Slide(NavigationSurface surface, Vector3 delta)
+    {
         float maxPart = surface.cellSize * 0.45f;
         int parts = Math.Max(1, (int)MathF.Ceiling(new Vector2(delta.X, delta.Z).Length() / maxPart));
         Vector3 part = delta / parts;
@@ -317,8 +317,6 @@ public sealed class NavigationAgent : Component
                 TryStep(surface, new Vector3(0f, 0f, part.Z));
             }
         }
-
-        WriteTransform();
     }
 
     private bool TryStep(NavigationSurface surface, Vector3 delta)
@@ -336,7 +334,7 @@ public sealed class NavigationAgent : Component
                 return false;
             }
 
-            next = surface.Link(node, DirectionOf(dx, dz));
+            next = surface.Link(node, NavigationSurface.DirectionOf(dx, dz));
             if (next < 0)
             {
                 return false;
@@ -346,19 +344,6 @@ public sealed class NavigationAgent : Component
         node = next;
         groundPosition = new Vector3(x, surface.GroundHeight(node, x, z), z);
         return true;
-    }
-
-    private static int DirectionOf(int dx, int dz)
-    {
-        for (int d = 0; d < 8; d++)
-        {
-            if (NavigationSurface.DirX[d] == dx && NavigationSurface.DirZ[d] == dz)
-            {
-                return d;
-            }
-        }
-
-        return 0;
     }
 
     private void Turn(float dt)

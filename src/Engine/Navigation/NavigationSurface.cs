@@ -76,6 +76,20 @@ public sealed class NavigationSurface
 
     internal int Link(int node, int dir) => links[node * 8 + dir];
 
+    /// <summary>The link direction of a column step of (<paramref name="dx"/>, <paramref name="dz"/>), each −1, 0 or 1 and not both 0.</summary>
+    internal static int DirectionOf(int dx, int dz)
+    {
+        for (int d = 0; d < 8; d++)
+        {
+            if (DirX[d] == dx && DirZ[d] == dz)
+            {
+                return d;
+            }
+        }
+
+        return 0;
+    }
+
     internal int nodeColumnOf(int node) => nodeColumn[node];
 
     internal bool TryColumn(float x, float z, out int cx, out int cz)

@@ -179,23 +179,11 @@ public sealed class NavigationWorld : ISceneSystem
                 }
 
                 NavigationAgent b = _agents[j];
-                if (!a.avoidOthers && !b.avoidOthers)
+                if (!Near(i, j, AvoidRange, out Vector3 dir, out float dist, out float range))
                 {
                     continue;
                 }
 
-                Vector3 d = b.groundPosition - a.groundPosition;
-                d.Y = 0f;
-                float touch = a.radius + b.radius;
-                float distSq = d.LengthSquared();
-                float range = touch + AvoidRange;
-                if (distSq >= range * range || MathF.Abs(b.groundPosition.Y - a.groundPosition.Y) > 2f)
-                {
-                    continue;
-                }
-
-                float dist = MathF.Sqrt(distSq);
-                Vector3 dir = dist > 1e-4f ? d / dist : TieBreak(i, j);
                 float closeness = (range - dist) / AvoidRange;
                 float push = closeness * MathF.Max(1f, 0.5f * (a.speed + b.speed));
                 Vector3 sideA = Right(_desired[i]);
@@ -243,22 +231,11 @@ public sealed class NavigationWorld : ISceneSystem
                 }
 
                 NavigationAgent b = _agents[j];
-                if (!a.avoidOthers && !b.avoidOthers)
+                if (!Near(i, j, 0f, out Vector3 dir, out float dist, out float touch))
                 {
                     continue;
                 }
 
-                Vector3 d = b.groundPosition - a.groundPosition;
-                d.Y = 0f;
-                float touch = a.radius + b.radius;
-                float distSq = d.LengthSquared();
-                if (distSq >= touch * touch || MathF.Abs(b.groundPosition.Y - a.groundPosition.Y) > 2f)
-                {
-                    continue;
-                }
-
-                float dist = MathF.Sqrt(distSq);
-                Vector3 dir = dist > 1e-4f ? d / dist : TieBreak(i, j);
                 float overlap = touch - dist;
                 float wa = Weight(a);
                 float wb = Weight(b);
@@ -267,6 +244,37 @@ public sealed class NavigationWorld : ISceneSystem
                 b.Nudge(s, dir * (overlap * wb / sum));
             }
         }
+    }
+
+    /// <summary>
+    /// Whether agents i and j (one of them minding others) stand within <paramref name="beyondTouch"/> metres
+    /// of touching on about the same floor; <paramref name="dir"/> points across the ground from i to j and
+    /// <paramref name="range"/> is the touching distance plus <paramref name="beyondTouch"/>.
+    /// </summary>
+    private bool Near(int i, int j, float beyondTouch, out Vector3 dir, out float dist, out float range)
+    {
+        NavigationAgent a = _agents[i];
+        NavigationAgent b = _agents[j];
+        dir = Vector3.Zero;
+        dist = 0f;
+        range = 0f;
+        if (!a.avoidOthers && !b.avoidOthers)
+        {
+            return false;
+        }
+
+        Vector3 d = b.groundPosition - a.groundPosition;
+        d.Y = 0f;
+        range = a.radius + b.radius + beyondTouch;
+        float distSq = d.LengthSquared();
+        if (distSq >= range * range || MathF.Abs(b.groundPosition.Y - a.groundPosition.Y) > 2f)
+        {
+            return false;
+        }
+
+        dist = MathF.Sqrt(distSq);
+        dir = dist > 1e-4f ? d / dist : TieBreak(i, j);
+        return true;
     }
 
     /// <summary>How readily an agent gives way: not at all when it ignores others, less when standing.</summary>

@@ -166,7 +166,7 @@ internal sealed class PathFinder
                 tMaxZ += tDeltaZ;
             }
 
-            node = _s.Link(node, Direction(stepX, stepZ));
+            node = _s.Link(node, NavigationSurface.DirectionOf(stepX, stepZ));
             if (node < 0)
             {
                 return -1;
@@ -264,19 +264,6 @@ internal sealed class PathFinder
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private static int Direction(int x, int z)
-    {
-        for (int d = 0; d < 8; d++)
-        {
-            if (NavigationSurface.DirX[d] == x && NavigationSurface.DirZ[d] == z)
-            {
-                return d;
-            }
-        }
-
-        return 0;
-    }
 
     private void Open(int n, float g, int parent)
     {
