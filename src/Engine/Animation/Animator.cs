@@ -393,7 +393,7 @@ public sealed class Animator : Component
         }
 
         AnimationClip? prevClip = run.previous?.clip;
-        bool blending = run.previous != null && prevClip != null;
+        bool blending = prevClip != null;
         if (blending)
         {
             b.Sample(prevClip!, LayerPlayback.ClipTime(prevClip!, run.previousTime), b.previous, b.previousMask);

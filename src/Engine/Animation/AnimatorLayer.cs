@@ -27,7 +27,7 @@ public sealed class AnimatorLayer
 
     public AnimatorState AddState(string stateName, AnimationClip? clip, float speed = 1f)
     {
-        var s = new AnimatorState(stateName, clip, float.IsFinite(speed) ? speed : 1f, _states.Count);
+        var s = new AnimatorState(stateName, clip, float.IsFinite(speed) ? speed : 1f);
         _states.Add(s);
         defaultState ??= s;
         return s;

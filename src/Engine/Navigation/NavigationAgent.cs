@@ -118,7 +118,7 @@ public sealed class NavigationAgent : Component
         {
             // Chasers hand in a new point every frame: a small move keeps the path and shifts its end.
             float moved = Vector3.DistanceSquared(target, _plannedTarget);
-            if (moved < 1e-4f && (hasPath || FlatDistance(groundPosition, _destination) <= stoppingDistance + 0.3f))
+            if (moved < 1e-4f && (hasPath || Flat(groundPosition - _destination) <= stoppingDistance + 0.3f))
             {
                 return true;
             }
@@ -133,8 +133,6 @@ public sealed class NavigationAgent : Component
         _needsPlan = true;
         return true;
     }
-
-    private static float FlatDistance(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 
     /// <summary>Drops the path; the agent slows to a stop.</summary>
     public void ResetPath()

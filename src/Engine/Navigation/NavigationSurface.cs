@@ -90,15 +90,6 @@ public sealed class NavigationSurface
         return 0;
     }
 
-    internal int nodeColumnOf(int node) => nodeColumn[node];
-
-    internal bool TryColumn(float x, float z, out int cx, out int cz)
-    {
-        cx = (int)MathF.Floor((x - origin.X) / cellSize);
-        cz = (int)MathF.Floor((z - origin.Y) / cellSize);
-        return cx >= 0 && cz >= 0 && cx < width && cz < depth;
-    }
-
     /// <summary>
     /// The floor nearest to <paramref name="point"/> within <paramref name="maxDistance"/> metres, or −1. Floors
     /// in the point's own column win when one lies within the agent height below or a step above it.
