@@ -84,6 +84,7 @@ public sealed class NavigationWorld : ISceneSystem
         NavigationSurface s = surface;
         float dt = _scene.time.deltaTime;
         int plans = 0;
+        int planBudget = Math.Max(1, maxPlansPerFrame);
         int count = _agents.Count;
         _planCursor = _planCursor >= count ? 0 : _planCursor;
         for (int k = 0; k < count; k++)
@@ -109,14 +110,14 @@ public sealed class NavigationWorld : ISceneSystem
 
             if (a.pathPending)
             {
-                if (plans >= Math.Max(1, maxPlansPerFrame))
+                if (plans >= planBudget)
                 {
                     _desired[i] = a.DesiredVelocity(dt);
                     continue;
                 }
 
                 plans++;
-                if (plans == Math.Max(1, maxPlansPerFrame))
+                if (plans == planBudget)
                 {
                     _planCursor = (i + 1) % count;
                 }

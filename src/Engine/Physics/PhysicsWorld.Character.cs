@@ -69,7 +69,12 @@ public sealed partial class PhysicsWorld
         if (lambda <= 0f || n == Vector3.Zero)
         {
             moverTouched = true;
-            n = PushOutDirection(shape, center, radius, halfLength, direction);
+            n = PushOutDirection(shape, center, _moverCapsule);
+            if (n == Vector3.Zero)
+            {
+                n = -direction;
+            }
+
             lambda = 0f;
         }
 
@@ -87,11 +92,11 @@ public sealed partial class PhysicsWorld
         // one overlap test per neighbour and no penetration solve.
         float inflated = radius + gap * 0.5f;
         SupportPrimitives.Capsule capsule = SupportPrimitives.CreateCapsule(inflated, halfLength);
+        var extent = new Vector3(inflated, halfLength + inflated, inflated);
         JQuaternion upright = JQuaternion.Identity;
         _mover = cc;
         for (int iteration = 0; iteration < 4; iteration++)
         {
-            var extent = new Vector3(inflated, halfLength + inflated, inflated);
             var box = new JBoundingBox(center - extent, center + extent);
             _candidates.Clear();
             _world.DynamicTree.Query(_candidates, box);
@@ -211,12 +216,6 @@ public sealed partial class PhysicsWorld
         // A bare touch gives no direction; blocking it is the safe side (depenetration clears it next move).
         Vector3 push = PushOutDirection(shape, _moverCenter, _moverCapsule);
         return push == Vector3.Zero || Vector3.Dot(push, _moverDirection) < -1e-4f;
-    }
-
-    private Vector3 PushOutDirection(RigidBodyShape shape, Vector3 center, float radius, float halfLength, Vector3 direction)
-    {
-        Vector3 push = PushOutDirection(shape, center, SupportPrimitives.CreateCapsule(radius, halfLength));
-        return push == Vector3.Zero ? -direction : push;
     }
 
     private static Vector3 PushOutDirection(RigidBodyShape shape, Vector3 center, in SupportPrimitives.Capsule capsule)

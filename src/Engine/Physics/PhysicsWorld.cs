@@ -118,7 +118,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
         for (int i = 0; i < _bodies.Count; i++)
         {
-            _bodies[i].PushToJitter();
+            if (_bodies[i].PushToJitter())
+            {
+                changeCount++;
+            }
         }
     }
 

@@ -271,13 +271,16 @@ public sealed class Rigidbody : Component
         PhysicsWorld.Of(scene).NoteChange();
     }
 
-    /// <summary>Before a step: a kinematic body goes where its transform is; a moved simulated body is teleported.</summary>
-    internal void PushToJitter()
+    /// <summary>
+    /// Before a step: a kinematic body goes where its transform is; a moved simulated body is teleported.
+    /// True when the body was moved, which the world counts as a change.
+    /// </summary>
+    internal bool PushToJitter()
     {
         RigidBody? body = jitterBody;
         if (body == null || transform.version == syncedVersion)
         {
-            return;
+            return false;
         }
 
         body.Position = transform.position;
@@ -289,7 +292,7 @@ public sealed class Rigidbody : Component
         }
 
         syncedVersion = transform.version;
-        PhysicsWorld.Of(scene).NoteChange();
+        return true;
     }
 
     /// <summary>After a step: a simulated body writes its pose into the transform.</summary>
