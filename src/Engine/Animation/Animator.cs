@@ -46,6 +46,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Layers of the controller; 0 without one.</summary>
     public int layerCount
     {
         get
@@ -69,6 +70,7 @@ public sealed class Animator : Component
         return 0f;
     }
 
+    /// <summary>Whether the controller has an integer parameter of this name.</summary>
     public bool HasParameter(string parameterName)
     {
         parameterName ??= string.Empty;
@@ -94,6 +96,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>The value of an integer parameter; 0 for an unknown name.</summary>
     public int GetInteger(string parameterName)
     {
         parameterName ??= string.Empty;
@@ -137,6 +140,7 @@ public sealed class Animator : Component
         return layer >= 0 && layer < _layers.Length ? _layers[layer].current : null;
     }
 
+    /// <summary>The name of <see cref="GetCurrentState"/>, or null.</summary>
     public string? GetCurrentStateName(int layer = 0) => GetCurrentState(layer)?.name;
 
     /// <summary>Seconds of clip time the current state of a layer has played.</summary>
@@ -146,6 +150,7 @@ public sealed class Animator : Component
         return layer >= 0 && layer < _layers.Length ? _layers[layer].time : 0f;
     }
 
+    /// <summary>True while a layer blends from one state into the next.</summary>
     public bool IsInTransition(int layer = 0)
     {
         EnsureBuilt();

@@ -10,6 +10,7 @@ public sealed class AnimatorState
         this.speed = speed;
     }
 
+    /// <summary>The state's name, as <see cref="Animator.Play"/> finds it.</summary>
     public string name { get; }
 
     /// <summary>The clip played; null for an empty state that holds the pose.</summary>

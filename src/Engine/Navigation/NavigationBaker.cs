@@ -23,6 +23,7 @@ public static class NavigationBaker
         public float walkTop;
     }
 
+    /// <summary>Bakes a surface from <paramref name="geometry"/>; no walkable ground gives an empty surface, not an error.</summary>
     public static NavigationSurface Bake(NavigationGeometry geometry, NavigationBakeSettings settings)
     {
         var clock = Stopwatch.StartNew();

@@ -32,12 +32,16 @@ public sealed class NavigationSurface
     /// <summary>World x and z of the corner of column (0, 0).</summary>
     public Vector2 origin { get; }
 
+    /// <summary>Side of one grid cell, metres (coarser than asked for when the level is too big).</summary>
     public float cellSize { get; }
 
+    /// <summary>Columns along x.</summary>
     public int width { get; }
 
+    /// <summary>Columns along z.</summary>
     public int depth { get; }
 
+    /// <summary>The settings the surface was baked with.</summary>
     public NavigationBakeSettings settings { get; }
 
     /// <summary>Walkable floors in all.</summary>

@@ -24,6 +24,7 @@ public sealed class NavigationWorld : ISceneSystem
         _scene = scene;
     }
 
+    /// <summary>The navigation of a scene, made the first time it is asked for.</summary>
     public static NavigationWorld Of(Scene scene) => scene.GetSystem(static s => new NavigationWorld(s));
 
     /// <summary>The baked surface, or null before the first bake.</summary>
@@ -32,6 +33,7 @@ public sealed class NavigationWorld : ISceneSystem
     /// <summary>What the next bake uses.</summary>
     public NavigationBakeSettings settings { get; set; } = new();
 
+    /// <summary>Every agent that has been set up, in set-up order.</summary>
     public IReadOnlyList<NavigationAgent> agents => _agents;
 
     /// <summary>
@@ -57,6 +59,7 @@ public sealed class NavigationWorld : ISceneSystem
     /// <summary>Bakes from the static colliders of the scene on <see cref="NavigationBakeSettings.layerMask"/>.</summary>
     public NavigationSurface Bake() => Bake(SceneGeometry.Collect(_scene, settings.layerMask));
 
+    /// <summary>In the navigation phase: bakes on first need, then plans, steers and moves every active agent.</summary>
     public void Run(ScenePhase phase)
     {
         if (phase != ScenePhase.Navigation || _agents.Count == 0)

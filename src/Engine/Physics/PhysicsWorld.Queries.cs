@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary><see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/> along <paramref name="ray"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
         Raycast(ray.origin, ray.direction, out hit, maxDistance, layerMask, triggers);
@@ -101,6 +102,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary><see cref="SphereCast(Vector3, float, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/> along <paramref name="ray"/>.</summary>
     public bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
         SphereCast(ray.origin, radius, ray.direction, out hit, maxDistance, layerMask, triggers);

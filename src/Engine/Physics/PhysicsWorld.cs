@@ -43,8 +43,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>The physics world of a scene, made the first time it is asked for.</summary>
     public static PhysicsWorld Of(Scene scene) => scene.GetSystem(static s => new PhysicsWorld(s));
 
+    /// <summary>The scene this world belongs to.</summary>
     public Scene scene => _scene;
 
+    /// <summary>Acceleration of simulated bodies, metres per second squared; a non-finite value is ignored.</summary>
     public Vector3 gravity
     {
         get => _world.Gravity;
@@ -63,6 +65,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>Enabled colliders (character controllers included), in registration order.</summary>
     public IReadOnlyList<Collider> colliders => _colliders;
 
+    /// <summary>Enabled rigid bodies.</summary>
     public IReadOnlyList<Rigidbody> rigidbodies => _bodies;
 
     internal World jitter => _world;
@@ -74,6 +77,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>False once the scene was unloaded and the world's memory given back.</summary>
     public bool isAlive => !_world.IsDisposed;
 
+    /// <summary>In the fixed-step phase: builds waiting joints, syncs moved colliders, steps the bodies and reports trigger changes.</summary>
     public void Run(ScenePhase phase)
     {
         if (phase != ScenePhase.FixedStep || _world.IsDisposed)

@@ -24,6 +24,7 @@ public sealed class Rigidbody : Component
     private static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(1);
 
+    /// <summary>Follows its transform instead of being simulated; switching either way starts the body from rest.</summary>
     public bool isKinematic
     {
         get => _isKinematic;
@@ -53,6 +54,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether gravity pulls a simulated body.</summary>
     public bool useGravity
     {
         get => _useGravity;
@@ -138,6 +140,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Wakes a sleeping body so it simulates again.</summary>
     public void WakeUp() => jitterBody?.SetActivationState(true);
 
     protected internal override void OnEnabled() => PhysicsWorld.Of(scene).Register(this);
