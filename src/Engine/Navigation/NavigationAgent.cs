@@ -77,7 +77,7 @@ public sealed class NavigationAgent : Component
     /// <summary>True while a path is being followed (it ends on arrival).</summary>
     public bool hasPath => _corners.Count > 0 && _cornerIndex < _corners.Count;
 
-    /// <summary>True between <see cref="SetDestination"/> and the planning in the next navigation phase.</summary>
+    /// <summary>True from <see cref="SetDestination"/> until a navigation phase plans the path (a busy frame may leave it for the next).</summary>
     public bool pathPending => _needsPlan;
 
     /// <summary>False when the destination could not be reached and the agent heads for the nearest point instead.</summary>
@@ -103,7 +103,7 @@ public sealed class NavigationAgent : Component
 
     internal bool retargetPending => _retarget;
 
-    /// <summary>Heads for <paramref name="target"/>; planned in this frame's navigation phase. False for a non-finite point.</summary>
+    /// <summary>Heads for <paramref name="target"/>; planned in this frame's navigation phase unless its planning budget is spent. False for a non-finite point.</summary>
     public bool SetDestination(Vector3 target)
     {
         if (!MathUtil.IsFinite(target))

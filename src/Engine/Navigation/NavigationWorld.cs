@@ -216,7 +216,7 @@ public sealed class NavigationWorld : ISceneSystem
         }
     }
 
-    /// <summary>Pushes apart agents that still overlap after moving, half each, along the surface.</summary>
+    /// <summary>Pushes apart agents that still overlap after moving, along the surface; the one more ready to give way moves further.</summary>
     private void Separate(NavigationSurface s)
     {
         for (int i = 0; i < _agents.Count; i++)

@@ -99,7 +99,8 @@ public sealed partial class PhysicsWorld : ISceneSystem
     }
 
     /// <summary>
-    /// Moves static colliders and kinematic bodies to where their transforms now are. Runs before each fixed
+    /// Moves static colliders and bodies to where their transforms now are (a simulated body whose transform
+    /// was set is teleported there). Runs before each fixed
     /// step and before the first query of a frame; call it after moving objects when a query in the same
     /// frame must see the new places.
     /// </summary>
