@@ -100,9 +100,8 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
     /// <summary>
     /// Moves static colliders and bodies to where their transforms now are (a simulated body whose transform
-    /// was set is teleported there). Runs before each fixed
-    /// step and before the first query of a frame; call it after moving objects when a query in the same
-    /// frame must see the new places.
+    /// was set is teleported there). Runs before each fixed step and before the first query of a frame; call
+    /// it after moving objects when a query in the same frame must see the new places.
     /// </summary>
     public void SyncTransforms()
     {
