@@ -353,7 +353,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
             // origin of the shape it is done against, which keeps it accurate and quick.
             for (int i = 0; i < c.shapes.Count; i++)
             {
-                RigidBody tile = CreateStaticBody(c, p + Vector3.Transform(c.shapeOffsets[i], r), r);
+                RigidBody tile = CreateStaticBody(c, StaticBodyPosition(c, i, p, r), r);
                 tile.AddShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
             }
         }
@@ -418,8 +418,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
         c.GetWorldPose(out Vector3 p, out Quaternion r);
         RigidBody first = c.staticBodies[0];
-        Vector3 firstAt = c.shapeOffsets.Count > 0 ? p + Vector3.Transform(c.shapeOffsets[0], r) : p;
-        if (Vector3.DistanceSquared(first.Position, firstAt) < 1e-14f && MathF.Abs(Quaternion.Dot(first.Orientation, r)) > 1f - 1e-9f)
+        if (Vector3.DistanceSquared(first.Position, StaticBodyPosition(c, 0, p, r)) < 1e-14f && MathF.Abs(Quaternion.Dot(first.Orientation, r)) > 1f - 1e-9f)
         {
             return;
         }
@@ -427,13 +426,17 @@ public sealed partial class PhysicsWorld : ISceneSystem
         for (int i = 0; i < c.staticBodies.Count; i++)
         {
             RigidBody body = c.staticBodies[i];
-            body.Position = c.shapeOffsets.Count > 0 ? p + Vector3.Transform(c.shapeOffsets[i], r) : p;
+            body.Position = StaticBodyPosition(c, i, p, r);
             body.Orientation = r;
         }
 
         c.hasMoved = true;
         changeCount++;
     }
+
+    /// <summary>Where static body <paramref name="index"/> of a collider whose shape frame is at (p, r) sits: its tile's centre, or the frame itself.</summary>
+    private static Vector3 StaticBodyPosition(Collider c, int index, Vector3 p, Quaternion r) =>
+        c.shapeOffsets.Count > 0 ? p + Vector3.Transform(c.shapeOffsets[index], r) : p;
 
     private void PullBodies()
     {
