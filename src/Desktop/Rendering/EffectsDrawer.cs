@@ -115,8 +115,7 @@ internal static class EffectsDrawer
         ReadOnlySpan<DebugLines.Segment> segments = debug.segments;
         for (int i = 0; i < segments.Length; i++)
         {
-            Color c = segments[i].color;
-            Raylib.DrawLine3D(segments[i].from, segments[i].to, new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a)));
+            Raylib.DrawLine3D(segments[i].from, segments[i].to, ColorConvert.ToRaylib(segments[i].color));
         }
     }
 
@@ -136,7 +135,7 @@ internal static class EffectsDrawer
 
     private static void Vertex(Vector3 p, Color c, float u, float v)
     {
-        Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+        Rlgl.Color4ub(ColorConvert.ToByte(c.r), ColorConvert.ToByte(c.g), ColorConvert.ToByte(c.b), ColorConvert.ToByte(c.a));
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
@@ -155,6 +154,4 @@ internal static class EffectsDrawer
 
         return _dot;
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

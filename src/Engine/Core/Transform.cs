@@ -193,15 +193,7 @@ public sealed class Transform
     /// <summary>Rotates by Euler degrees about the transform's own axes or the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
     {
-        Quaternion q = MathUtil.Euler(eulerDegrees);
-        if (relativeTo == Space.Self)
-        {
-            localRotation = Quaternion.Normalize(_localRotation * q);
-        }
-        else
-        {
-            rotation = Quaternion.Normalize(q * rotation);
-        }
+        ApplyRotation(MathUtil.Euler(eulerDegrees), relativeTo);
     }
 
     public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
@@ -215,15 +207,7 @@ public sealed class Transform
             return;
         }
 
-        Quaternion q = Quaternion.CreateFromAxisAngle(a, degrees * MathUtil.Deg2Rad);
-        if (relativeTo == Space.Self)
-        {
-            localRotation = Quaternion.Normalize(_localRotation * q);
-        }
-        else
-        {
-            rotation = Quaternion.Normalize(q * rotation);
-        }
+        ApplyRotation(Quaternion.CreateFromAxisAngle(a, degrees * MathUtil.Deg2Rad), relativeTo);
     }
 
     /// <summary>Turns the forward axis toward a world point, up leaning toward <paramref name="worldUp"/>.</summary>
@@ -406,6 +390,19 @@ public sealed class Transform
         }
 
         _dirty = false;
+    }
+
+    /// <summary>Own axes: the turn applies before the current rotation; world axes: after it.</summary>
+    private void ApplyRotation(Quaternion q, Space relativeTo)
+    {
+        if (relativeTo == Space.Self)
+        {
+            localRotation = Quaternion.Normalize(_localRotation * q);
+        }
+        else
+        {
+            rotation = Quaternion.Normalize(q * rotation);
+        }
     }
 
     private static Quaternion SafeRotation(Quaternion q)
