@@ -10,15 +10,6 @@ internal static unsafe class DepthClear
     private static delegate* unmanaged<uint, void> _glClear;
     private static bool _resolved;
 
-    public static bool Available
-    {
-        get
-        {
-            Resolve();
-            return _glClear != null;
-        }
-    }
-
     public static void Clear()
     {
         Resolve();

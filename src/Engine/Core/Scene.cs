@@ -425,26 +425,19 @@ public sealed class Scene
     private void RunPendingSetUps()
     {
         // Set-ups may add components or objects; they join the queue and run in this same pass.
+        // Each entry leaves the queue before its set-up runs, as a set-up that adds a component starts a
+        // nested pass over the same queue.
         _pendingSetUp.Sort(static (a, b) => a.orderKey.CompareTo(b.orderKey));
-        int i = 0;
-        while (i < _pendingSetUp.Count)
+        while (_pendingSetUp.Count > 0)
         {
-            Component c = _pendingSetUp[i];
-            if (c.isSetUp)
-            {
-                _pendingSetUp.RemoveAt(i);
-                continue;
-            }
+            Component c = _pendingSetUp[0];
+            _pendingSetUp.RemoveAt(0);
 
-            if (!c.sceneObject.activeInHierarchy)
+            // One on an inactive object waits until the object first becomes active (see OnActivationChanged).
+            if (!c.isSetUp && c.sceneObject.activeInHierarchy)
             {
-                // Deferred until the object first becomes active (see OnActivationChanged).
-                _pendingSetUp.RemoveAt(i);
-                continue;
+                SetUp(c);
             }
-
-            _pendingSetUp.RemoveAt(i);
-            SetUp(c);
         }
     }
 

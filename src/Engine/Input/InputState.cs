@@ -228,8 +228,7 @@ public sealed class InputState
 
     public void TouchDown(int fingerId, Vector2 position)
     {
-        int i = FindFinger(fingerId);
-        if (i >= 0 && !_fingers[i].ended && !_fingers[i].canceled)
+        if (FindFinger(fingerId) >= 0)
         {
             TouchMove(fingerId, position);
             return;
@@ -246,7 +245,7 @@ public sealed class InputState
     public void TouchMove(int fingerId, Vector2 position)
     {
         int i = FindFinger(fingerId);
-        if (i >= 0 && !_fingers[i].ended && !_fingers[i].canceled)
+        if (i >= 0)
         {
             _fingers[i].position = position;
         }
@@ -255,7 +254,7 @@ public sealed class InputState
     public void TouchUp(int fingerId, bool canceled = false)
     {
         int i = FindFinger(fingerId);
-        if (i < 0 || _fingers[i].ended || _fingers[i].canceled)
+        if (i < 0)
         {
             return;
         }
@@ -337,7 +336,10 @@ public sealed class InputState
 
     private float Pair(Key a, Key b) => (Valid(a) && _held[(int)a]) || (Valid(b) && _held[(int)b]) ? 1f : 0f;
 
-    /// <summary>The live finger with this id; a finger that ended is still listed while its end is reported.</summary>
+    /// <summary>
+    /// The live finger with this id, or −1. A finger that ended stays listed while its end is reported but is
+    /// never found here, so the same id can go down again as a new finger.
+    /// </summary>
     private int FindFinger(int id)
     {
         for (int i = 0; i < _fingerCount; i++)

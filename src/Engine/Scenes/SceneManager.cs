@@ -142,11 +142,8 @@ public sealed class SceneManager
         }
     }
 
-    private Scene NewScene(SceneDefinition def)
-    {
-        var scene = new Scene(def.name, seed, input, log) { buildIndex = _buildList.IndexOf(def.name), manager = this };
-        return scene;
-    }
+    private Scene NewScene(SceneDefinition def) =>
+        new(def.name, seed, input, log) { buildIndex = _buildList.IndexOf(def.name), manager = this };
 
     private void RunBuildStep(Scene scene, Action<Scene> step)
     {
