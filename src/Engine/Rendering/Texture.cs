@@ -45,9 +45,10 @@ public sealed class Texture
         pixels[i + 1] = ToByte(c.g);
         pixels[i + 2] = ToByte(c.b);
         pixels[i + 3] = ToByte(c.a);
+        version++;
     }
 
-    /// <summary>Call after writing <see cref="pixels"/> directly.</summary>
+    /// <summary>Call after writing <see cref="pixels"/> directly (<see cref="SetPixel"/> marks its own change).</summary>
     public void MarkChanged() => version++;
 
     /// <summary>A two-colour checkerboard, handy for floors.</summary>
