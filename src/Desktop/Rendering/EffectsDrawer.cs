@@ -65,28 +65,31 @@ internal static class EffectsDrawer
     {
         int n = line.positionCount;
         uint white = Rlgl.GetTextureIdDefault();
-        for (int i = 0; i + 1 < n; i++)
+
+        // Each point ends one segment and starts the next: its world position, width and colour are worked out once.
+        Vector3 a = line.GetWorldPosition(0);
+        float halfA = line.WidthAt(0f) * 0.5f;
+        Color colA = line.ColorAt(0f);
+        for (int i = 1; i < n; i++)
         {
-            float f0 = i / (float)(n - 1);
-            float f1 = (i + 1) / (float)(n - 1);
-            Vector3 a = line.GetWorldPosition(i);
-            Vector3 b = line.GetWorldPosition(i + 1);
+            float f = i / (float)(n - 1);
+            Vector3 b = line.GetWorldPosition(i);
+            float halfB = line.WidthAt(f) * 0.5f;
+            Color colB = line.ColorAt(f);
             Vector3 along = b - a;
-            if (MathUtil.IsZero(along))
-            {
-                continue;
-            }
 
             // Widen across the view so the strip faces the camera wherever it is seen from.
-            Vector3 side = MathUtil.SafeNormalize(Vector3.Cross(along, eye - (a + b) * 0.5f));
-            if (side == Vector3.Zero)
+            Vector3 side = MathUtil.IsZero(along) ? Vector3.Zero : MathUtil.SafeNormalize(Vector3.Cross(along, eye - (a + b) * 0.5f));
+            if (side != Vector3.Zero)
             {
-                continue;
+                Vector3 sa = side * halfA;
+                Vector3 sb = side * halfB;
+                Quad(a - sa, a + sa, b + sb, b - sb, colA, colA, colB, colB, white);
             }
 
-            Vector3 sa = side * (line.WidthAt(f0) * 0.5f);
-            Vector3 sb = side * (line.WidthAt(f1) * 0.5f);
-            Quad(a - sa, a + sa, b + sb, b - sb, line.ColorAt(f0), line.ColorAt(f0), line.ColorAt(f1), line.ColorAt(f1), white);
+            a = b;
+            halfA = halfB;
+            colA = colB;
         }
     }
 
