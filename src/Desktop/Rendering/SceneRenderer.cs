@@ -58,8 +58,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Begin3D(cam);
             _shader.SetFrame(world.settings, world.activeLight, cam.transform.position);
             DrawRenderers(world, cam);
-
-            // effects pass: line renderers and particles, then debug shapes.
             afterMeshes?.Invoke(scene, cam);
             End3D();
         }
