@@ -27,6 +27,7 @@ public sealed class Time
     /// <summary>Frames begun since the scene began; the first frame is 1.</summary>
     public int frameCount { get; internal set; }
 
+    /// <summary>True while fixed steps run.</summary>
     public bool inFixedStep { get; internal set; }
 
     /// <summary>Scene time kept in double precision so long sessions stay exact.</summary>

@@ -8,6 +8,7 @@ namespace Flushpoint.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>A mesh over the given arrays (kept, not copied); mismatched lengths or indices throw.</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices)
     {
         Check(name, vertices, normals, uvs, indices);
@@ -29,8 +30,10 @@ public sealed class Mesh
 
     public int[] indices { get; private set; }
 
+    /// <summary>Local box around every vertex.</summary>
     public (Vector3 min, Vector3 max) bounds { get; private set; }
 
+    /// <summary>Changes with each <see cref="Set"/>.</summary>
     public int version { get; private set; }
 
     public int triangleCount => indices.Length / 3;

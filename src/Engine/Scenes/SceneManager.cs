@@ -16,6 +16,7 @@ public sealed class SceneManager
     private int _buildStep;
     private int _frame;
 
+    /// <summary>A manager of the listed scenes; each scene gets <paramref name="seed"/> and the shared input.</summary>
     public SceneManager(BuildList buildList, Log log, int seed = 0, IInputSource? inputSource = null)
     {
         _buildList = buildList;
@@ -29,12 +30,15 @@ public sealed class SceneManager
 
     public int seed { get; }
 
+    /// <summary>The input every scene of this manager reads, fed once a frame.</summary>
     public InputState input { get; } = new();
 
+    /// <summary>Where the input comes from (the window's devices, a script); null for none.</summary>
     public IInputSource? inputSource { get; set; }
 
     public BuildList buildList => _buildList;
 
+    /// <summary>The scene that runs each frame, or null before the first load.</summary>
     public Scene? activeScene { get; private set; }
 
     /// <summary>Frames run since the manager started (the input timeline's frame numbers).</summary>
