@@ -154,12 +154,8 @@ public sealed class ParticleEffect : Component, IDrawable
             return;
         }
 
-        if (_pool.Length != _maxParticles)
-        {
-            // Played before its set-up ran (an object shown this frame): the pool is made now, once.
-            _pool = new Particle[_maxParticles];
-        }
-
+        // Played before its set-up ran (an object shown this frame): the pool is made now, once.
+        EnsurePool();
         Quaternion rot = simulationSpace == ParticleSpace.World ? transform.rotation : Quaternion.Identity;
         Vector3 origin = simulationSpace == ParticleSpace.World ? transform.position : Vector3.Zero;
         for (int i = 0; i < count && _count < _pool.Length; i++)
@@ -188,11 +184,7 @@ public sealed class ParticleEffect : Component, IDrawable
 
     protected internal override void OnSetUp()
     {
-        if (_pool.Length != _maxParticles)
-        {
-            _pool = new Particle[_maxParticles];
-        }
-
+        EnsurePool();
         ParticleSimulation.Of(scene).Add(this);
         RenderWorld.Of(scene).Add(this);
     }
@@ -273,6 +265,14 @@ public sealed class ParticleEffect : Component, IDrawable
                     _emitting = false;
                 }
             }
+        }
+    }
+
+    private void EnsurePool()
+    {
+        if (_pool.Length != _maxParticles)
+        {
+            _pool = new Particle[_maxParticles];
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class RenderWorld : ISceneSystem
         {
             foreach (Camera c in _cameras)
             {
-                if (c.isActiveAndEnabled && c.CompareTag(Camera.MainCameraTag))
+                if (c.isActiveAndEnabled && c.isMain)
                 {
                     return c;
                 }

@@ -50,10 +50,9 @@ public sealed class SceneManager
     /// <summary>Builds and activates a scene at once (used at program start and by tests).</summary>
     public Scene? LoadSceneNow(string name)
     {
-        SceneDefinition? def = _buildList.Get(name);
+        SceneDefinition? def = Find(name);
         if (def == null)
         {
-            log.Error($"LoadScene: no scene named \"{name}\" in the build list.");
             return null;
         }
 
@@ -70,13 +69,10 @@ public sealed class SceneManager
     /// <summary>Replaces the current scene with the named one at the start of the next frame.</summary>
     public void LoadScene(string name)
     {
-        if (_buildList.Get(name) == null)
+        if (Find(name) != null)
         {
-            log.Error($"LoadScene: no scene named \"{name}\" in the build list.");
-            return;
+            _pendingLoad = name;
         }
-
-        _pendingLoad = name;
     }
 
     /// <summary>Starts building the scene with this build index in the background, one slice per frame.</summary>
@@ -144,6 +140,17 @@ public sealed class SceneManager
             load.progress = 1f;
             load.isDone = true;
         }
+    }
+
+    private SceneDefinition? Find(string name)
+    {
+        SceneDefinition? def = _buildList.Get(name);
+        if (def == null)
+        {
+            log.Error($"LoadScene: no scene named \"{name}\" in the build list.");
+        }
+
+        return def;
     }
 
     private Scene NewScene(SceneDefinition def) =>
