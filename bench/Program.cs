@@ -29,10 +29,11 @@ internal static class Program
             return 2;
         }
 
+        string[] caseArgs = args[1..];
         foreach (IBenchCase c in chosen)
         {
             Console.WriteLine($"== {c.Name}");
-            c.Run(args.Skip(1).ToArray());
+            c.Run(caseArgs);
         }
 
         return 0;

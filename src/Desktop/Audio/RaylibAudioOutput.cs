@@ -80,8 +80,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             if (_count == _queue.Length)
             {
-                _head = (_head + 1) % _queue.Length;
-                _count--;
+                // A whole stereo frame goes, so the count is of frames and the queue stays frame-aligned.
+                _head = (_head + 2) % _queue.Length;
+                _count -= 2;
                 framesDropped++;
             }
 

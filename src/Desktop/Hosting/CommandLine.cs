@@ -21,7 +21,8 @@ public static class CommandLine
           --fullscreen           Start in full screen.
           --no-vsync             Do not wait for the display between frames.
           --script PATH          Play scripted input from a file (lines: FRAME down|up|tap KEY,
-                                 FRAME mouse DX DY, FRAME touch-down|touch-move ID X Y, FRAME touch-up ID).
+                                 FRAME hold KEY TOFRAME, FRAME mouse DX DY, FRAME mouse-at X Y,
+                                 FRAME touch-down|touch-move ID X Y, FRAME touch-up ID).
           --physics-debug        Draw every collider as a wireframe.
           --android-sim          Run against the simulated Android host (ads as overlays).
           --channel NO|MI|OPPO|VIVO

@@ -31,6 +31,9 @@ internal sealed class GameRunner
     /// <summary>Extra drawing inside each camera's 3D pass (effects, physics debug shapes).</summary>
     public List<Action<Scene, Engine.Rendering.Camera>> passes3D { get; } = new();
 
+    /// <summary>Seconds the current frame runs for: the fixed frame time, or the window's measured one.</summary>
+    public float frameTime { get; private set; }
+
     /// <summary>Raised once the manager exists, before the first scene loads (hosts attach here).</summary>
     public Action<SceneManager>? onManagerReady { get; set; }
 
@@ -68,6 +71,7 @@ internal sealed class GameRunner
 
         float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : 1f / 60f;
         int frames = _options.frames > 0 ? _options.frames : 600;
+        frameTime = dt;
         for (int f = 0; f < frames; f++)
         {
             manager.Step(dt);
@@ -123,6 +127,7 @@ internal sealed class GameRunner
                 layer.BeforeFrame(manager.activeScene);
             }
 
+            frameTime = dt;
             manager.Step(dt);
 
             Raylib.BeginDrawing();

@@ -49,6 +49,4 @@ internal sealed class Screenshots
         Raylib.UnloadImage(img);
         return ok ? target : null;
     }
-
-    public int lastFrame => _frames.Count == 0 ? 0 : _frames.Max();
 }

@@ -7,8 +7,12 @@ namespace Flushpoint.Desktop.Input;
 internal static class KeyMap
 {
     private static readonly KeyboardKey[] Keyboard = Build();
+    private static readonly Dictionary<KeyboardKey, Key> Reverse = BuildReverse();
 
     public static KeyboardKey ToRaylib(Key key) => (int)key < Keyboard.Length ? Keyboard[(int)key] : KeyboardKey.Null;
+
+    /// <summary>Our key for a Raylib keyboard key, or <see cref="Key.None"/> for a key the game does not use.</summary>
+    public static Key FromRaylib(KeyboardKey key) => Reverse.TryGetValue(key, out Key k) ? k : Key.None;
 
     public static bool IsMouse(Key key, out MouseButton button)
     {
@@ -75,5 +79,19 @@ internal static class KeyMap
         map[(int)Key.Backslash] = KeyboardKey.Backslash;
         map[(int)Key.BackQuote] = KeyboardKey.Grave;
         return map;
+    }
+
+    private static Dictionary<KeyboardKey, Key> BuildReverse()
+    {
+        var reverse = new Dictionary<KeyboardKey, Key>();
+        for (int i = 1; i < Keyboard.Length; i++)
+        {
+            if (Keyboard[i] != KeyboardKey.Null)
+            {
+                reverse.TryAdd(Keyboard[i], (Key)i);
+            }
+        }
+
+        return reverse;
     }
 }

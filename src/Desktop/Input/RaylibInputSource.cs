@@ -63,7 +63,7 @@ internal sealed class RaylibInputSource : IInputSource
         // The press queue keeps presses shorter than a frame, so a quick tap still reports both edges.
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            Key key = FromRaylib((KeyboardKey)k);
+            Key key = KeyMap.FromRaylib((KeyboardKey)k);
             if (key != Key.None)
             {
                 _pressedThisFrame[(int)key] = true;
@@ -153,18 +153,5 @@ internal sealed class RaylibInputSource : IInputSource
 
             _appliedVisible = state.cursorVisible;
         }
-    }
-
-    private static Key FromRaylib(KeyboardKey k)
-    {
-        for (int i = 1; i < (int)Key.Count; i++)
-        {
-            if (KeyMap.ToRaylib((Key)i) == k)
-            {
-                return (Key)i;
-            }
-        }
-
-        return Key.None;
     }
 }

@@ -64,37 +64,32 @@ internal static class EffectsDrawer
     private static void DrawLine(LineRenderer line, Vector3 eye)
     {
         int n = line.positionCount;
-        if (n < 2)
-        {
-            return;
-        }
-
         uint white = Rlgl.GetTextureIdDefault();
 
-        // Each point ends one segment and starts the next: its position, width and colour are found once.
+        // Each point ends one segment and starts the next: its world position, width and colour are worked out once.
         Vector3 a = line.GetWorldPosition(0);
-        float wa = line.WidthAt(0f);
-        Color ca = line.ColorAt(0f);
-        for (int i = 0; i + 1 < n; i++)
+        float halfA = line.WidthAt(0f) * 0.5f;
+        Color colA = line.ColorAt(0f);
+        for (int i = 1; i < n; i++)
         {
-            float f1 = (i + 1) / (float)(n - 1);
-            Vector3 b = line.GetWorldPosition(i + 1);
-            float wb = line.WidthAt(f1);
-            Color cb = line.ColorAt(f1);
+            float f = i / (float)(n - 1);
+            Vector3 b = line.GetWorldPosition(i);
+            float halfB = line.WidthAt(f) * 0.5f;
+            Color colB = line.ColorAt(f);
             Vector3 along = b - a;
 
             // Widen across the view so the strip faces the camera wherever it is seen from.
             Vector3 side = MathUtil.IsZero(along) ? Vector3.Zero : MathUtil.SafeNormalize(Vector3.Cross(along, eye - (a + b) * 0.5f));
             if (side != Vector3.Zero)
             {
-                Vector3 sa = side * (wa * 0.5f);
-                Vector3 sb = side * (wb * 0.5f);
-                Quad(a - sa, a + sa, b + sb, b - sb, ca, ca, cb, cb, white);
+                Vector3 sa = side * halfA;
+                Vector3 sb = side * halfB;
+                Quad(a - sa, a + sa, b + sb, b - sb, colA, colA, colB, colB, white);
             }
 
             a = b;
-            wa = wb;
-            ca = cb;
+            halfA = halfB;
+            colA = colB;
         }
     }
 
@@ -123,7 +118,7 @@ internal static class EffectsDrawer
         ReadOnlySpan<DebugLines.Segment> segments = debug.segments;
         for (int i = 0; i < segments.Length; i++)
         {
-            Raylib.DrawLine3D(segments[i].from, segments[i].to, SceneRenderer.ToRaylib(segments[i].color));
+            Raylib.DrawLine3D(segments[i].from, segments[i].to, ColorConvert.ToRaylib(segments[i].color));
         }
     }
 
@@ -143,8 +138,7 @@ internal static class EffectsDrawer
 
     private static void Vertex(Vector3 p, Color c, float u, float v)
     {
-        Raylib_cs.Color rc = SceneRenderer.ToRaylib(c);
-        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+        Rlgl.Color4ub(ColorConvert.ToByte(c.r), ColorConvert.ToByte(c.g), ColorConvert.ToByte(c.b), ColorConvert.ToByte(c.a));
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }

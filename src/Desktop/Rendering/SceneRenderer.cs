@@ -58,8 +58,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Begin3D(cam);
             _shader.SetFrame(world.settings, world.activeLight, cam.transform.position);
             DrawRenderers(world, cam);
-
-            // effects pass: line renderers and particles, then debug shapes.
             afterMeshes?.Invoke(scene, cam);
             End3D();
         }
@@ -76,12 +74,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         switch (cam.clearFlags)
         {
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
+                Raylib.ClearBackground(ColorConvert.ToRaylib(cam.backgroundColor));
                 break;
             case CameraClearFlags.Depth:
                 if (first)
                 {
-                    Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
+                    Raylib.ClearBackground(ColorConvert.ToRaylib(cam.backgroundColor));
                 }
                 else
                 {
@@ -160,13 +158,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Engine.Rendering.Material m = r.sharedMaterial!;
         Raylib_cs.Mesh gpu = _cache.Get(r.mesh!);
         MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo->Color = ToRaylib(m.color);
+        albedo->Color = ColorConvert.ToRaylib(m.color);
         albedo->Texture = m.texture != null ? _cache.Get(m.texture) : _white;
         _shader.SetMaterial(m.lit, m.emission, m.textureScale);
         Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
     }
-
-    internal static Raylib_cs.Color ToRaylib(Color c) =>
-        new((byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
-            (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
 }

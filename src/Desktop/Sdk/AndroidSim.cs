@@ -22,8 +22,8 @@ internal static class AndroidSim
         var host = new SimulatedAndroidHost(config, log, () => (platform.screenWidth, platform.screenHeight));
         platform.java.Attach(host);
 
-        float fixedDt = options.fixedDeltaTime > 0 ? options.fixedDeltaTime : options.headless ? 1f / 60f : 0f;
-        Func<float> frameTime = fixedDt > 0 ? () => fixedDt : Raylib.GetFrameTime;
+        // Ads count down on the game's own frame time, so a fixed-time run plays them out the same way every time.
+        Func<float> frameTime = () => runner.frameTime;
         Action<bool>? setCursorFree = options.headless ? null : SetCursorFree;
         var layer = new AdOverlayLayer(host.overlays, options.channel);
         runner.onManagerReady += manager =>

@@ -368,7 +368,7 @@ internal sealed class CanvasLayer : IScreenLayer, IDisposable
                 continue;
             }
 
-            Raylib.DrawTextEx(f, text.text.Substring(line.start, line.length), p, text.fontSize * ppu, 1f, SceneRenderer.ToRaylib(tint));
+            Raylib.DrawTextEx(f, text.text.Substring(line.start, line.length), p, text.fontSize * ppu, 1f, ColorConvert.ToRaylib(tint));
         }
     }
 
@@ -418,7 +418,7 @@ internal sealed class CanvasLayer : IScreenLayer, IDisposable
             return;
         }
 
-        Raylib_cs.Color c = SceneRenderer.ToRaylib(tint);
+        Raylib_cs.Color c = ColorConvert.ToRaylib(tint);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);

@@ -12,7 +12,7 @@ internal static class FontLoader
     /// <summary>The shipped font, relative to the program's folder.</summary>
     public const string ShippedFont = "Fonts/FlushpointSans.otf";
 
-    /// <summary>System fonts with Chinese glyphs, tried in order (family hint for collections).</summary>
+    /// <summary>System fonts tried in order: those with Chinese glyphs, then a Latin-only last resort (family hint for collections).</summary>
     public static readonly (string path, string? family)[] SystemFonts =
     {
         ("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", "Noto Sans CJK SC"),

@@ -1,10 +1,10 @@
-using System.Runtime.InteropServices;
+using Flushpoint.Desktop.Rendering;
 
 namespace Flushpoint.Desktop.UI;
 
 /// <summary>
-/// The few stencil calls masks need. Raylib has none; its native library exports the GL loader's function
-/// pointers, which are called directly. Without them masks draw unmasked.
+/// The few stencil calls masks need. Raylib has none, so GL's own are called through
+/// <see cref="GladExports"/>. Without them masks draw unmasked.
 /// </summary>
 internal static unsafe class StencilGl
 {
@@ -79,17 +79,10 @@ internal static unsafe class StencilGl
         }
 
         _resolved = true;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out IntPtr lib))
-        {
-            return;
-        }
-
-        IntPtr Get(string name) =>
-            NativeLibrary.TryGetExport(lib, name, out IntPtr slot) && slot != IntPtr.Zero ? *(IntPtr*)slot : IntPtr.Zero;
-
-        IntPtr clear = Get("glad_glClear"), enable = Get("glad_glEnable"), disable = Get("glad_glDisable");
-        IntPtr func = Get("glad_glStencilFunc"), op = Get("glad_glStencilOp"), mask = Get("glad_glStencilMask");
-        IntPtr clearValue = Get("glad_glClearStencil");
+        IntPtr clear = GladExports.Function("glad_glClear"), enable = GladExports.Function("glad_glEnable");
+        IntPtr disable = GladExports.Function("glad_glDisable"), func = GladExports.Function("glad_glStencilFunc");
+        IntPtr op = GladExports.Function("glad_glStencilOp"), mask = GladExports.Function("glad_glStencilMask");
+        IntPtr clearValue = GladExports.Function("glad_glClearStencil");
         if (clear == IntPtr.Zero || enable == IntPtr.Zero || disable == IntPtr.Zero || func == IntPtr.Zero ||
             op == IntPtr.Zero || mask == IntPtr.Zero || clearValue == IntPtr.Zero)
         {

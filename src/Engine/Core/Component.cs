@@ -13,6 +13,7 @@ public abstract class Component
     private SceneObject? _sceneObject;
     private bool _enabled = true;
 
+    /// <summary>The object this component is on; throws while it is on none.</summary>
     public SceneObject sceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
 
     public Transform transform => sceneObject.transform;
@@ -48,10 +49,13 @@ public abstract class Component
         }
     }
 
+    /// <summary>Enabled, set up, and on an object active in the hierarchy: the frame steps run.</summary>
     public bool isActiveAndEnabled => _enabled && isSetUp && _sceneObject != null && _sceneObject.activeInHierarchy;
 
+    /// <summary>True once <see cref="OnSetUp"/> has run.</summary>
     public bool isSetUp { get; internal set; }
 
+    /// <summary>True once <see cref="OnSceneStart"/> has run.</summary>
     public bool hasStarted { get; internal set; }
 
     internal SceneObject? sceneObjectOrNull => _sceneObject;
@@ -63,6 +67,7 @@ public abstract class Component
 
     internal bool isRunningEnabled { get; set; }
 
+    /// <summary>The first component of the type on this object (interfaces too), or null.</summary>
     public T? GetComponent<T>()
         where T : class => sceneObject.GetComponent<T>();
 
@@ -93,6 +98,7 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; it runs to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => scene.routines.Start(this, body);
 
+    /// <summary>Stops a routine; null or a finished one is ignored.</summary>
     public void StopRoutine(Routine? routine) => scene.routines.Stop(routine);
 
     public void StopAllRoutines() => scene.routines.StopAll(this);

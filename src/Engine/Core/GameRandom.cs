@@ -9,13 +9,16 @@ public sealed class GameRandom
     private ulong _s0;
     private ulong _s1;
 
+    /// <summary>A source whose sequence is fixed by <paramref name="seed"/>.</summary>
     public GameRandom(int seed)
     {
         Reseed(seed);
     }
 
+    /// <summary>The seed of the current sequence.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>Restarts the sequence from a new seed.</summary>
     public void Reseed(int seed)
     {
         Seed = seed;
@@ -53,6 +56,7 @@ public sealed class GameRandom
     /// <summary>A float in 0..1, both ends included.</summary>
     public float Value => (NextULong() >> 40) / (float)((1 << 24) - 1);
 
+    /// <summary>The next 64 random bits.</summary>
     public ulong NextULong()
     {
         ulong s1 = _s0;

@@ -13,6 +13,7 @@ public static class Layers
     /// <summary>Every layer but "Ignore Raycast": the default mask of ray and sphere casts.</summary>
     public const int DefaultRaycastMask = ~(1 << IgnoreRaycast);
 
+    /// <summary>A mask holding every layer.</summary>
     public const int Everything = -1;
 
     private static readonly string[] Names = new string[32];
@@ -63,6 +64,7 @@ public static class Layers
         }
     }
 
+    /// <summary>The layer's name, or an empty text for an unnamed or invalid layer.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and <= 31 ? Names[layer] ?? string.Empty : string.Empty;
 
     /// <summary>Mask of the named layers; unknown names add nothing.</summary>
@@ -81,5 +83,6 @@ public static class Layers
         return mask;
     }
 
+    /// <summary>Whether the mask holds the layer; false for a layer outside 0..31.</summary>
     public static bool Contains(int mask, int layer) => layer is >= 0 and <= 31 && (mask & (1 << layer)) != 0;
 }

@@ -1,5 +1,6 @@
 namespace Flushpoint.Engine.Core;
 
+/// <summary>How serious a log line is.</summary>
 public enum LogLevel
 {
     Info,
@@ -24,11 +25,13 @@ public sealed class Log
     /// <summary>Process-wide log for code that runs outside any scene (the program, the platform bridge).</summary>
     public static Log Shared { get; } = new(ConsoleLogSink.Instance);
 
+    /// <summary>A log writing to the given sinks.</summary>
     public Log(params ILogSink[] sinks)
     {
         _sinks.AddRange(sinks);
     }
 
+    /// <summary>Gives the frame number stamped on each line; null stamps 0.</summary>
     public Func<int>? FrameSource { get; set; }
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
@@ -41,6 +44,7 @@ public sealed class Log
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Sends one line to every sink; a sink that throws is skipped.</summary>
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, FrameSource?.Invoke() ?? 0);

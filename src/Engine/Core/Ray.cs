@@ -15,6 +15,7 @@ public readonly struct Ray
 
     public Vector3 direction { get; }
 
+    /// <summary>The point <paramref name="distance"/> metres along the ray.</summary>
     public Vector3 GetPoint(float distance) => origin + direction * distance;
 
     public override string ToString() => $"Ray({origin} → {direction})";

@@ -9,6 +9,7 @@ public sealed class Routine
         this.body = body;
     }
 
+    /// <summary>The component whose deactivation stops this routine.</summary>
     public Component owner { get; }
 
     /// <summary>False once the body finished, threw, or was stopped.</summary>

@@ -15,6 +15,7 @@ public sealed class RoutineScheduler
         _scene = scene;
     }
 
+    /// <summary>Routines the scheduler holds; a stopped one is dropped at its next pass.</summary>
     public int count => _running.Count + _started.Count;
 
     internal Routine Start(Component owner, IEnumerator<Wait> body)

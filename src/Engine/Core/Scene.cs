@@ -26,6 +26,7 @@ public sealed class Scene
     private double _fixedAccumulator;
     private int _batchDepth;
 
+    /// <summary>An empty scene; without a log it writes to the console, without input it gets its own.</summary>
     public Scene(string name = "Scene", int seed = 0, InputState? input = null, Log? log = null)
     {
         this.name = name;
@@ -55,15 +56,19 @@ public sealed class Scene
 
     public GameRandom random { get; }
 
+    /// <summary>This frame's devices; the scene manager shares one across its scenes.</summary>
     public InputState input { get; internal set; }
 
+    /// <summary>The routines of every component in the scene.</summary>
     public RoutineScheduler routines { get; }
 
+    /// <summary>The build-time checks and the faults they found.</summary>
     public SceneValidator validator { get; }
 
     /// <summary>True once the build finished and set-up ran; before that, set-ups wait.</summary>
     public bool isLoaded { get; private set; }
 
+    /// <summary>Objects without a parent, in sibling order.</summary>
     public IReadOnlyList<SceneObject> rootObjects => _roots;
 
     /// <summary>Every object in creation order.</summary>
@@ -75,6 +80,7 @@ public sealed class Scene
     /// <summary>Raised after a component's step threw and was logged (tests watch it).</summary>
     public Signal<string> onException { get; } = new();
 
+    /// <summary>A new active, untagged object on layer 0, at the parent's origin or the world's.</summary>
     public SceneObject CreateObject(string objectName, Transform? parent = null)
     {
         var o = new SceneObject(this, objectName, _objects.Count);
@@ -89,6 +95,7 @@ public sealed class Scene
         return o;
     }
 
+    /// <summary>A new object at a local position under <paramref name="parent"/> (or in the world).</summary>
     public SceneObject CreateObject(string objectName, Vector3 position, Transform? parent = null)
     {
         SceneObject o = CreateObject(objectName, parent);
@@ -124,6 +131,7 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>Builds a copy of a template at the parent's pose (or the world origin).</summary>
     public SceneObject Instantiate(Template template, Transform? parent = null) =>
         Instantiate(template, parent?.position ?? Vector3.Zero, parent?.rotation ?? Quaternion.Identity, parent);
 
@@ -144,6 +152,7 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Adds every active object with the tag to <paramref name="results"/>, in creation order.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
         if (_tags.TryGetValue(tag, out List<SceneObject>? list))
@@ -158,6 +167,7 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Objects with the tag, active or not.</summary>
     public int CountWithTag(string tag) => _tags.TryGetValue(tag, out List<SceneObject>? list) ? list.Count : 0;
 
     /// <summary>First object with this name in creation order (a tool for tests and scene scripts).</summary>
@@ -174,6 +184,7 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The first component of the type on any object, active or not, in creation order.</summary>
     public T? FindComponent<T>()
         where T : class
     {
@@ -204,6 +215,7 @@ public sealed class Scene
         return made;
     }
 
+    /// <summary>The system of this type if one was made, or null.</summary>
     public T? FindSystem<T>()
         where T : class, ISceneSystem =>
         _systemsByType.TryGetValue(typeof(T), out ISceneSystem? s) ? (T)s : null;
@@ -425,26 +437,19 @@ public sealed class Scene
     private void RunPendingSetUps()
     {
         // Set-ups may add components or objects; they join the queue and run in this same pass.
+        // Each entry leaves the queue before its set-up runs, as a set-up that adds a component starts a
+        // nested pass over the same queue.
         _pendingSetUp.Sort(static (a, b) => a.orderKey.CompareTo(b.orderKey));
-        int i = 0;
-        while (i < _pendingSetUp.Count)
+        while (_pendingSetUp.Count > 0)
         {
-            Component c = _pendingSetUp[i];
-            if (c.isSetUp)
-            {
-                _pendingSetUp.RemoveAt(i);
-                continue;
-            }
+            Component c = _pendingSetUp[0];
+            _pendingSetUp.RemoveAt(0);
 
-            if (!c.sceneObject.activeInHierarchy)
+            // One on an inactive object waits until the object first becomes active (see OnActivationChanged).
+            if (!c.isSetUp && c.sceneObject.activeInHierarchy)
             {
-                // Deferred until the object first becomes active (see OnActivationChanged).
-                _pendingSetUp.RemoveAt(i);
-                continue;
+                SetUp(c);
             }
-
-            _pendingSetUp.RemoveAt(i);
-            SetUp(c);
         }
     }
 

@@ -30,6 +30,7 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> components => _components;
 
+    /// <summary>The object's tag; null or empty means "Untagged".</summary>
     public string tag
     {
         get => _tag;
@@ -66,8 +67,10 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The object's own active switch, whatever its parents are.</summary>
     public bool activeSelf => _activeSelf;
 
+    /// <summary>Active itself and under active parents: its components run.</summary>
     public bool activeInHierarchy { get; private set; } = true;
 
     public bool CompareTag(string t) => _tag == t;
@@ -84,6 +87,7 @@ public sealed class SceneObject
         RefreshActivation();
     }
 
+    /// <summary>Adds a new component; in a loaded scene, on an active object, its set-up runs at once.</summary>
     public T AddComponent<T>()
         where T : Component, new() => AddComponent(new T());
 
@@ -103,6 +107,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first component of the type (interfaces too), or null.</summary>
     public T? GetComponent<T>()
         where T : class
     {
@@ -124,6 +129,7 @@ public sealed class SceneObject
         return component != null;
     }
 
+    /// <summary>Adds every component of the type to <paramref name="results"/>, in order.</summary>
     public void GetComponents<T>(List<T> results)
         where T : class
     {

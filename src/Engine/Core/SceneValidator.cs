@@ -15,6 +15,7 @@ public sealed class SceneValidator
         _scene = scene;
     }
 
+    /// <summary>The faults found so far, each a full log line.</summary>
     public IReadOnlyList<string> faults => _faults;
 
     /// <summary>A reference the component needs; reports a fault when it is null.</summary>
@@ -74,6 +75,7 @@ public sealed class SceneValidator
             : $"Configuration fault in scene '{_scene.name}': {n} objects are tagged \"{tag}\", expected one{who}.");
     }
 
+    /// <summary>Reports a fault of <paramref name="owner"/> in words of its own.</summary>
     public void Fault(Component owner, string what)
     {
         _faults.Add($"Configuration fault in scene '{_scene.name}': object '{owner.name}' ({owner.GetType().Name}) {what}.");

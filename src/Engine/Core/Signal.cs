@@ -9,14 +9,17 @@ public sealed class Signal
 {
     private readonly SignalCore<Action> _core = new();
 
+    /// <summary>Listeners added and not removed.</summary>
     public int Count => _core.Count;
 
     public void Add(Action listener) => _core.Add(listener);
 
+    /// <summary>Removes the last-added copy of the listener; an absent one is ignored.</summary>
     public void Remove(Action listener) => _core.Remove(listener);
 
     public void Clear() => _core.Clear();
 
+    /// <summary>Calls the listeners in the order added.</summary>
     public void Raise()
     {
         int n = _core.BeginRaise();

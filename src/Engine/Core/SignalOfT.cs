@@ -5,14 +5,17 @@ public sealed class Signal<T>
 {
     private readonly SignalCore<Action<T>> _core = new();
 
+    /// <summary>Listeners added and not removed.</summary>
     public int Count => _core.Count;
 
     public void Add(Action<T> listener) => _core.Add(listener);
 
+    /// <summary>Removes the last-added copy of the listener; an absent one is ignored.</summary>
     public void Remove(Action<T> listener) => _core.Remove(listener);
 
     public void Clear() => _core.Clear();
 
+    /// <summary>Calls the listeners in the order added.</summary>
     public void Raise(T value)
     {
         int n = _core.BeginRaise();

@@ -5,6 +5,7 @@ public sealed class Template
 {
     private readonly Func<Scene, SceneObject> _build;
 
+    /// <summary>A template whose <paramref name="build"/> makes the object tree and returns its root.</summary>
     public Template(string name, Func<Scene, SceneObject> build)
     {
         this.name = name;

@@ -21,12 +21,13 @@ public sealed class Time
     /// <summary>Seconds of the current frame (inside a fixed step: the fixed step).</summary>
     public float deltaTime { get; internal set; }
 
-    /// <summary>Seconds since the scene began, at the start of this frame.</summary>
+    /// <summary>Seconds since the scene began, this frame's time included (the first frame reads its own delta).</summary>
     public float time { get; internal set; }
 
     /// <summary>Frames begun since the scene began; the first frame is 1.</summary>
     public int frameCount { get; internal set; }
 
+    /// <summary>True while fixed steps run.</summary>
     public bool inFixedStep { get; internal set; }
 
     /// <summary>Scene time kept in double precision so long sessions stay exact.</summary>

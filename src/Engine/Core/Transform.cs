@@ -35,6 +35,7 @@ public sealed class Transform
     /// <summary>Changes whenever this transform's world pose may have changed.</summary>
     public int version { get; private set; }
 
+    /// <summary>The topmost parent, or this transform when it has none.</summary>
     public Transform root
     {
         get
@@ -49,6 +50,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Position in the parent's space; a non-finite value is ignored.</summary>
     public Vector3 localPosition
     {
         get => _localPosition;
@@ -64,6 +66,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent; kept normalised, a degenerate value becomes identity.</summary>
     public Quaternion localRotation
     {
         get => _localRotation;
@@ -74,6 +77,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent; a non-finite value is ignored.</summary>
     public Vector3 localScale
     {
         get => _localScale;
@@ -89,6 +93,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World position; a non-finite value is ignored.</summary>
     public Vector3 position
     {
         get
@@ -107,6 +112,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation.</summary>
     public Quaternion rotation
     {
         get
@@ -144,6 +150,7 @@ public sealed class Transform
         set => localRotation = MathUtil.Euler(value);
     }
 
+    /// <summary>World +z of this transform; setting it turns the transform to look along the value, up leaning to +y.</summary>
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
@@ -164,15 +171,18 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Inverse of <see cref="localToWorldMatrix"/>; identity when it cannot be inverted.</summary>
     public Matrix4x4 worldToLocalMatrix =>
         Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
 
+    /// <summary>Sets the world pose in one call.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         rotation = worldRotation;
         position = worldPosition;
     }
 
+    /// <summary>Sets the local pose in one call; a non-finite position leaves both unchanged.</summary>
     public void SetLocalPositionAndRotation(Vector3 local, Quaternion localRot)
     {
         if (!MathUtil.IsFinite(local))
@@ -185,6 +195,7 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>Moves by <paramref name="delta"/> in own axes or the world's.</summary>
     public void Translate(Vector3 delta, Space relativeTo = Space.Self)
     {
         position += relativeTo == Space.Self ? Vector3.Transform(delta, rotation) : delta;
@@ -193,15 +204,7 @@ public sealed class Transform
     /// <summary>Rotates by Euler degrees about the transform's own axes or the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
     {
-        Quaternion q = MathUtil.Euler(eulerDegrees);
-        if (relativeTo == Space.Self)
-        {
-            localRotation = Quaternion.Normalize(_localRotation * q);
-        }
-        else
-        {
-            rotation = Quaternion.Normalize(q * rotation);
-        }
+        ApplyRotation(MathUtil.Euler(eulerDegrees), relativeTo);
     }
 
     public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
@@ -215,15 +218,7 @@ public sealed class Transform
             return;
         }
 
-        Quaternion q = Quaternion.CreateFromAxisAngle(a, degrees * MathUtil.Deg2Rad);
-        if (relativeTo == Space.Self)
-        {
-            localRotation = Quaternion.Normalize(_localRotation * q);
-        }
-        else
-        {
-            rotation = Quaternion.Normalize(q * rotation);
-        }
+        ApplyRotation(Quaternion.CreateFromAxisAngle(a, degrees * MathUtil.Deg2Rad), relativeTo);
     }
 
     /// <summary>Turns the forward axis toward a world point, up leaning toward <paramref name="worldUp"/>.</summary>
@@ -240,18 +235,22 @@ public sealed class Transform
 
     public void LookAt(Transform target, Vector3? worldUp = null) => LookAt(target.position, worldUp);
 
+    /// <summary>Local point to world, with scale.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
 
+    /// <summary>World point to local, with scale.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
 
     /// <summary>Rotates a local direction into world space (scale ignored).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
+    /// <summary>Rotates a world direction into local space (scale ignored).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
 
     /// <summary>Local vector to world, with scale (unlike <see cref="TransformDirection"/>).</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, localToWorldMatrix);
 
+    /// <summary>The child at <paramref name="index"/>, or null outside the range.</summary>
     public Transform? GetChild(int index) => index >= 0 && index < _children.Count ? _children[index] : null;
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Arm/Hand").</summary>
@@ -286,6 +285,7 @@ public sealed class Transform
         return current;
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or one of its parents.</summary>
     public bool IsChildOf(Transform other)
     {
         for (Transform? t = this; t != null; t = t.parent)
@@ -299,6 +299,7 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Position among the parent's children (or the scene's roots).</summary>
     public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? sceneObject.scene.RootIndexOf(sceneObject);
 
     /// <summary>
@@ -406,6 +407,19 @@ public sealed class Transform
         }
 
         _dirty = false;
+    }
+
+    /// <summary>Own axes: the turn applies before the current rotation; world axes: after it.</summary>
+    private void ApplyRotation(Quaternion q, Space relativeTo)
+    {
+        if (relativeTo == Space.Self)
+        {
+            localRotation = Quaternion.Normalize(_localRotation * q);
+        }
+        else
+        {
+            rotation = Quaternion.Normalize(q * rotation);
+        }
     }
 
     private static Quaternion SafeRotation(Quaternion q)

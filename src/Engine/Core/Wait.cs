@@ -12,8 +12,10 @@ public readonly struct Wait
     /// <summary>Resume on the next frame.</summary>
     public static Wait NextFrame => new(0f, true);
 
+    /// <summary>Scene seconds to wait; 0 for a frame wait.</summary>
     public float seconds { get; }
 
+    /// <summary>True for <see cref="NextFrame"/>.</summary>
     public bool isFrame { get; }
 
     /// <summary>Resume on the first frame at least <paramref name="s"/> seconds of scene time later.</summary>

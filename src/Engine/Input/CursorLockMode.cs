@@ -1,5 +1,6 @@
 namespace Flushpoint.Engine.Input;
 
+/// <summary>How the window holds the mouse cursor.</summary>
 public enum CursorLockMode
 {
     /// <summary>The cursor moves freely.</summary>

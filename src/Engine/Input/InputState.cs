@@ -37,16 +37,19 @@ public sealed class InputState
     /// <summary>Pixels moved since the last frame, positive right and up.</summary>
     public Vector2 mouseDelta => _mouseDelta;
 
+    /// <summary>Wheel movement this frame, positive away from the player.</summary>
     public float mouseScroll { get; private set; }
 
     /// <summary>When false, one finger at a time is reported: others that go down meanwhile stay hidden until lifted.</summary>
     public bool multiTouchEnabled { get; set; } = true;
 
+    /// <summary>Touches reported this frame.</summary>
     public int touchCount { get; private set; }
 
     /// <summary>Requested by the game; the window host applies it.</summary>
     public CursorLockMode cursorLockState { get; set; }
 
+    /// <summary>Requested by the game; the host hides the cursor anyway while it is locked.</summary>
     public bool cursorVisible { get; set; } = true;
 
     /// <summary>Screen size in pixels, kept by the host for sources that need it.</summary>
@@ -55,12 +58,16 @@ public sealed class InputState
     /// <summary>Called when a raw axis name is not known (once per name).</summary>
     public Action<string>? onUnknownAxis { get; set; }
 
+    /// <summary>True on the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => Valid(key) && _down[(int)key];
 
+    /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => Valid(key) && _held[(int)key];
 
+    /// <summary>True on the frame the key was released.</summary>
     public bool GetKeyUp(Key key) => Valid(key) && _up[(int)key];
 
+    /// <summary>Mouse button 0..4 (left, right, middle, side, extra) went down this frame.</summary>
     public bool GetMouseButtonDown(int button) => GetKeyDown(MouseKey(button));
 
     public bool GetMouseButton(int button) => GetKey(MouseKey(button));
@@ -119,6 +126,7 @@ public sealed class InputState
         return true;
     }
 
+    /// <summary>Touch 0..<see cref="touchCount"/> − 1 of this frame; other indexes throw.</summary>
     public Touch GetTouch(int index)
     {
         if (index < 0 || index >= touchCount)
@@ -165,6 +173,7 @@ public sealed class InputState
         _fingerCount = w;
     }
 
+    /// <summary>The key is down from now; a key already held gives no second edge.</summary>
     public void PressKey(Key key)
     {
         if (!Valid(key))
@@ -179,6 +188,7 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The key is up from now; a key not held gives no edge.</summary>
     public void ReleaseKey(Key key)
     {
         if (!Valid(key))
@@ -202,6 +212,7 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Adds mouse movement in pixels, positive right and up; non-finite values are ignored.</summary>
     public void MoveMouse(Vector2 delta)
     {
         if (float.IsFinite(delta.X) && float.IsFinite(delta.Y))
@@ -210,6 +221,7 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The cursor position in pixels from the bottom-left corner.</summary>
     public void SetMousePosition(Vector2 position)
     {
         if (float.IsFinite(position.X) && float.IsFinite(position.Y))
@@ -218,6 +230,7 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Adds wheel movement.</summary>
     public void Scroll(float amount)
     {
         if (float.IsFinite(amount))
@@ -226,10 +239,10 @@ public sealed class InputState
         }
     }
 
+    /// <summary>A finger went down; one already down just moves. Fingers beyond the limit are ignored.</summary>
     public void TouchDown(int fingerId, Vector2 position)
     {
-        int i = FindFinger(fingerId);
-        if (i >= 0 && !_fingers[i].ended && !_fingers[i].canceled)
+        if (FindFinger(fingerId) >= 0)
         {
             TouchMove(fingerId, position);
             return;
@@ -243,19 +256,21 @@ public sealed class InputState
         _fingers[_fingerCount++] = new Finger { id = fingerId, position = position, previous = position, began = true };
     }
 
+    /// <summary>A finger that is down moved; unknown fingers are ignored.</summary>
     public void TouchMove(int fingerId, Vector2 position)
     {
         int i = FindFinger(fingerId);
-        if (i >= 0 && !_fingers[i].ended && !_fingers[i].canceled)
+        if (i >= 0)
         {
             _fingers[i].position = position;
         }
     }
 
+    /// <summary>A finger lifted (or the system cancelled it); unknown fingers are ignored.</summary>
     public void TouchUp(int fingerId, bool canceled = false)
     {
         int i = FindFinger(fingerId);
-        if (i < 0 || _fingers[i].ended || _fingers[i].canceled)
+        if (i < 0)
         {
             return;
         }
@@ -337,7 +352,10 @@ public sealed class InputState
 
     private float Pair(Key a, Key b) => (Valid(a) && _held[(int)a]) || (Valid(b) && _held[(int)b]) ? 1f : 0f;
 
-    /// <summary>The live finger with this id; a finger that ended is still listed while its end is reported.</summary>
+    /// <summary>
+    /// The live finger with this id, or −1. A finger that ended stays listed while its end is reported but is
+    /// never found here, so the same id can go down again as a new finger.
+    /// </summary>
     private int FindFinger(int id)
     {
         for (int i = 0; i < _fingerCount; i++)

@@ -16,8 +16,10 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Frame of the last scripted event.</summary>
     public int lastFrame => _events.Count == 0 ? 0 : _events.Max(e => e.frame);
 
+    /// <summary>The key goes down on <paramref name="frame"/>.</summary>
     public ScriptedInput KeyDown(int frame, Key key) => Add(new Event(frame, Kind.KeyDown, key, 0, Vector2.Zero));
 
+    /// <summary>The key is released on <paramref name="frame"/>.</summary>
     public ScriptedInput KeyUp(int frame, Key key) => Add(new Event(frame, Kind.KeyUp, key, 0, Vector2.Zero));
 
     /// <summary>Pressed and released within one frame: both edges are reported that frame.</summary>
@@ -26,6 +28,7 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Held from <paramref name="fromFrame"/> and released on <paramref name="toFrame"/>.</summary>
     public ScriptedInput Hold(Key key, int fromFrame, int toFrame) => KeyDown(fromFrame, key).KeyUp(toFrame, key);
 
+    /// <summary>The mouse moves by (dx, dy) pixels on one frame; the cursor moves with it.</summary>
     public ScriptedInput MouseMove(int frame, float dx, float dy) => Add(new Event(frame, Kind.MouseMove, Key.None, 0, new Vector2(dx, dy)));
 
     /// <summary>The same mouse movement on every frame of a span.</summary>
@@ -39,14 +42,19 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>The cursor is placed at (x, y) pixels from the bottom-left corner.</summary>
     public ScriptedInput MouseAt(int frame, float x, float y) => Add(new Event(frame, Kind.MouseAt, Key.None, 0, new Vector2(x, y)));
 
+    /// <summary>A finger goes down at (x, y).</summary>
     public ScriptedInput TouchDown(int frame, int finger, float x, float y) => Add(new Event(frame, Kind.TouchDown, Key.None, finger, new Vector2(x, y)));
 
+    /// <summary>A finger moves to (x, y).</summary>
     public ScriptedInput TouchMove(int frame, int finger, float x, float y) => Add(new Event(frame, Kind.TouchMove, Key.None, finger, new Vector2(x, y)));
 
+    /// <summary>A finger lifts.</summary>
     public ScriptedInput TouchUp(int frame, int finger) => Add(new Event(frame, Kind.TouchUp, Key.None, finger, Vector2.Zero));
 
+    /// <summary>The system cancels a finger.</summary>
     public ScriptedInput TouchCancel(int frame, int finger) => Add(new Event(frame, Kind.TouchCancel, Key.None, finger, Vector2.Zero));
 
     /// <summary>A finger moving in a straight line from one point to another over a span of frames.</summary>
@@ -63,6 +71,7 @@ public sealed class ScriptedInput : IInputSource
         return TouchUp(toFrame + 1, finger);
     }
 
+    /// <summary>Applies the events of <paramref name="frame"/>; an earlier frame than the last restarts the timeline.</summary>
     public void Feed(InputState state, int frame)
     {
         if (!_sorted)

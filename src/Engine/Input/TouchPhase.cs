@@ -1,5 +1,6 @@
 namespace Flushpoint.Engine.Input;
 
+/// <summary>Where a finger is in its life this frame.</summary>
 public enum TouchPhase
 {
     Began,

@@ -8,6 +8,7 @@ public sealed class AppPlatform
     private int _targetFrameRate;
     private RuntimePlatform _platform = RuntimePlatform.Desktop;
 
+    /// <summary>A desktop platform with no Java host.</summary>
     public AppPlatform()
     {
         java = new JavaInterop(this);
@@ -35,8 +36,10 @@ public sealed class AppPlatform
         set => _targetFrameRate = value == int.MinValue ? int.MaxValue : Math.Abs(value);
     }
 
+    /// <summary>Screen width in pixels, kept current by the host.</summary>
     public int screenWidth { get; set; } = 1280;
 
+    /// <summary>Screen height in pixels, kept current by the host.</summary>
     public int screenHeight { get; set; } = 720;
 
     /// <summary>Static calls into the Java host; attaching a host makes the platform Android.</summary>

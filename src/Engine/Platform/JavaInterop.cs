@@ -20,14 +20,17 @@ public sealed class JavaInterop
     /// <summary>The Java host, or null when the game runs without one.</summary>
     public IJavaHost? host => _host;
 
+    /// <summary>True while a Java host is attached.</summary>
     public bool isAttached => _host != null;
 
+    /// <summary>Routes calls to <paramref name="javaHost"/>, replacing any earlier host.</summary>
     public void Attach(IJavaHost javaHost)
     {
         ArgumentNullException.ThrowIfNull(javaHost);
         _host = javaHost;
     }
 
+    /// <summary>Drops the host; calls fail with a log line from now on.</summary>
     public void Detach() => _host = null;
 
     /// <summary>Calls a method whose result is ignored. True when the host ran it.</summary>

@@ -23,8 +23,10 @@ public readonly struct JavaValue
 
     public JavaProxy? proxy { get; }
 
+    /// <summary>A 32-bit integer argument.</summary>
     public static JavaValue Of(int value) => new(JavaValueKind.Int, value, null, null);
 
+    /// <summary>A text argument; null travels as Java null.</summary>
     public static JavaValue Of(string? value) => new(JavaValueKind.Text, 0, value, null);
 
     /// <summary>A proxy argument; a null proxy travels as Java null.</summary>

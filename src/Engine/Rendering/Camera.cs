@@ -9,6 +9,7 @@ namespace Flushpoint.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag that makes a camera the main one.</summary>
     public const string MainCameraTag = "MainCamera";
 
     private float _fieldOfView = 60f;
@@ -20,15 +21,19 @@ public sealed class Camera : Component
         set => _fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : _fieldOfView;
     }
 
+    /// <summary>Nearest distance drawn, in metres.</summary>
     public float nearClipPlane { get; set; } = 0.05f;
 
+    /// <summary>Farthest distance drawn, in metres.</summary>
     public float farClipPlane { get; set; } = 300f;
 
+    /// <summary>Layers this camera draws.</summary>
     public int cullingMask { get; set; } = Layers.Everything;
 
     /// <summary>Draw order: lower first.</summary>
     public float depth { get; set; }
 
+    /// <summary>What is cleared before this camera draws.</summary>
     public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.SolidColor;
 
     public Color backgroundColor { get; set; } = new(0.55f, 0.68f, 0.85f);
@@ -39,6 +44,7 @@ public sealed class Camera : Component
     /// <summary>Pixel size of the screen, kept current by the host (for screen-point conversions).</summary>
     public Vector2 pixelSize { get; set; } = new(1280, 720);
 
+    /// <summary>True when tagged "MainCamera".</summary>
     public bool isMain => CompareTag(MainCameraTag);
 
     /// <summary>
@@ -52,6 +58,7 @@ public sealed class Camera : Component
         return new Ray(origin, dir);
     }
 
+    /// <summary>The ray through a pixel position measured from the bottom-left corner.</summary>
     public Ray ScreenPointToRay(Vector2 pixels) =>
         ViewportPointToRay(new Vector3(pixels.X / MathF.Max(1f, pixelSize.X), pixels.Y / MathF.Max(1f, pixelSize.Y), 0f));
 

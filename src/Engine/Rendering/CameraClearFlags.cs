@@ -1,5 +1,6 @@
 namespace Flushpoint.Engine.Rendering;
 
+/// <summary>What a camera clears before it draws.</summary>
 public enum CameraClearFlags
 {
     /// <summary>Clear colour and depth to the background colour.</summary>

@@ -23,8 +23,10 @@ public sealed class DebugLines : ISceneSystem, IDrawable
         RenderWorld.Of(scene).Add(this);
     }
 
+    /// <summary>The scene's overlay, made on first use.</summary>
     public static DebugLines Of(Scene scene) => scene.GetSystem(static s => new DebugLines(s, 4096));
 
+    /// <summary>The lines to draw this frame.</summary>
     public ReadOnlySpan<Segment> segments => _segments.AsSpan(0, _count);
 
     public bool isVisible => _count > 0 && enabled;
@@ -35,6 +37,7 @@ public sealed class DebugLines : ISceneSystem, IDrawable
     /// <summary>Switches the whole overlay (a host may offer it as a toggle).</summary>
     public bool enabled { get; set; } = true;
 
+    /// <summary>Draws a line this frame, or for <paramref name="duration"/> seconds; non-finite ends are ignored.</summary>
     public void AddLine(Vector3 from, Vector3 to, Color color, float duration = 0f)
     {
         if (_count < _segments.Length && MathUtil.IsFinite(from) && MathUtil.IsFinite(to))

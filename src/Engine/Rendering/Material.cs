@@ -32,10 +32,13 @@ public sealed class Material
     /// <summary>Strength of the emissive glow added on top of the lit colour, 0..1.</summary>
     public float emission { get; set; }
 
+    /// <summary>Sets a named integer property.</summary>
     public void SetInt(string property, int value) => _ints[property] = value;
 
+    /// <summary>A named integer property, or 0 when it was never set.</summary>
     public int GetInt(string property) => _ints.TryGetValue(property, out int v) ? v : 0;
 
+    /// <summary>True once the property was set.</summary>
     public bool HasProperty(string property) => _ints.ContainsKey(property);
 
     /// <summary>A copy that can change without touching the original (a renderer's own instance).</summary>

@@ -8,18 +8,10 @@ namespace Flushpoint.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>A mesh over the given arrays (kept, not copied); mismatched lengths or indices throw.</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices)
     {
-        if (normals.Length != vertices.Length || uvs.Length != vertices.Length)
-        {
-            throw new ArgumentException($"Mesh '{name}': normals and uvs must match the {vertices.Length} vertices.");
-        }
-
-        if (indices.Length % 3 != 0 || indices.Any(i => i < 0 || i >= vertices.Length))
-        {
-            throw new ArgumentException($"Mesh '{name}': indices must be whole triangles within the vertex range.");
-        }
-
+        Check(name, vertices, normals, uvs, indices);
         this.name = name;
         this.vertices = vertices;
         this.normals = normals;
@@ -38,8 +30,10 @@ public sealed class Mesh
 
     public int[] indices { get; private set; }
 
+    /// <summary>Local box around every vertex.</summary>
     public (Vector3 min, Vector3 max) bounds { get; private set; }
 
+    /// <summary>Changes with each <see cref="Set"/>.</summary>
     public int version { get; private set; }
 
     public int triangleCount => indices.Length / 3;
@@ -47,13 +41,26 @@ public sealed class Mesh
     /// <summary>Replaces the data (the renderer uploads it again).</summary>
     public void Set(Vector3[] newVertices, Vector3[] newNormals, Vector2[] newUvs, int[] newIndices)
     {
-        var check = new Mesh(name, newVertices, newNormals, newUvs, newIndices);
-        vertices = check.vertices;
-        normals = check.normals;
-        uvs = check.uvs;
-        indices = check.indices;
-        bounds = check.bounds;
+        Check(name, newVertices, newNormals, newUvs, newIndices);
+        vertices = newVertices;
+        normals = newNormals;
+        uvs = newUvs;
+        indices = newIndices;
+        bounds = ComputeBounds(newVertices);
         version++;
+    }
+
+    private static void Check(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices)
+    {
+        if (normals.Length != vertices.Length || uvs.Length != vertices.Length)
+        {
+            throw new ArgumentException($"Mesh '{name}': normals and uvs must match the {vertices.Length} vertices.");
+        }
+
+        if (indices.Length % 3 != 0 || indices.Any(i => i < 0 || i >= vertices.Length))
+        {
+            throw new ArgumentException($"Mesh '{name}': indices must be whole triangles within the vertex range.");
+        }
     }
 
     private static (Vector3, Vector3) ComputeBounds(Vector3[] v)

@@ -14,6 +14,7 @@ public sealed class MeshRenderer : Component
 
     public Mesh? mesh { get; set; }
 
+    /// <summary>The material as given, possibly shared with other renderers.</summary>
     public Material? sharedMaterial
     {
         get => _shared;

@@ -40,7 +40,7 @@ public static class Meshes
             uv.Add(new Vector2(1, 0));
             uv.Add(new Vector2(1, 1));
             uv.Add(new Vector2(0, 1));
-            AddQuad(idx, b, normal, v[b], v[b + 1], v[b + 2]);
+            AddQuad(idx, v, b, normal);
         }
     }
 
@@ -53,10 +53,11 @@ public static class Meshes
         float t = Math.Max(1, tiles);
         Vector2[] uv = { new(0, 0), new(t, 0), new(t, t), new(0, t) };
         var idx = new List<int>();
-        AddQuad(idx, 0, Vector3.UnitY, v[0], v[1], v[2]);
+        AddQuad(idx, v, 0, Vector3.UnitY);
         return new Mesh("Plane", v, n, uv, idx.ToArray());
     }
 
+    /// <summary>A sphere centred on the origin, in <paramref name="rings"/> bands of <paramref name="segments"/> quads.</summary>
     public static Mesh Sphere(float radius, int segments = 24, int rings = 16)
     {
         var v = new List<Vector3>();
@@ -160,21 +161,23 @@ public static class Meshes
         return new Mesh(name, v, n, uv, idx);
     }
 
-    /// <summary>
-    /// Adds a quad as two triangles whose winding is counter-clockwise seen from outside in a right-handed
-    /// frame (cross(b − a, c − a) along the normal), flipping the order when the corners came the other way.
-    /// </summary>
-    private static void AddQuad(List<int> idx, int b, Vector3 normal, Vector3 p0, Vector3 p1, Vector3 p2)
+    /// <summary>The quad of the four vertices from <paramref name="b"/> on, as two outward triangles.</summary>
+    private static void AddQuad(List<int> idx, IReadOnlyList<Vector3> v, int b, Vector3 normal)
     {
-        bool ccw = Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), normal) > 0;
-        if (ccw)
-        {
-            idx.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3 });
-        }
-        else
-        {
-            idx.AddRange(new[] { b, b + 2, b + 1, b, b + 3, b + 2 });
-        }
+        AddOutward(idx, v, normal, b, b + 1, b + 2);
+        AddOutward(idx, v, normal, b, b + 2, b + 3);
+    }
+
+    /// <summary>
+    /// Adds a triangle wound counter-clockwise seen from the <paramref name="outward"/> side in a right-handed
+    /// frame (cross(b − a, c − a) along it), swapping two corners when they came the other way.
+    /// </summary>
+    private static void AddOutward(List<int> idx, IReadOnlyList<Vector3> v, Vector3 outward, int a, int b, int c)
+    {
+        bool ccw = Vector3.Dot(Vector3.Cross(v[b] - v[a], v[c] - v[a]), outward) >= 0f;
+        idx.Add(a);
+        idx.Add(ccw ? b : c);
+        idx.Add(ccw ? c : b);
     }
 
     private static int[] GridIndices(List<Vector3> v, List<Vector3> n, int segments, int rings)
@@ -198,24 +201,10 @@ public static class Meshes
 
         void AddTri(int i0, int i1, int i2)
         {
-            Vector3 faceN = Vector3.Cross(v[i1] - v[i0], v[i2] - v[i0]);
-            Vector3 avgN = n[i0] + n[i1] + n[i2];
-            if (faceN.LengthSquared() < 1e-14f)
+            // The rings at the poles collapse to a point: their triangles have no area to draw.
+            if (Vector3.Cross(v[i1] - v[i0], v[i2] - v[i0]).LengthSquared() >= 1e-14f)
             {
-                return; // degenerate at the poles
-            }
-
-            if (Vector3.Dot(faceN, avgN) >= 0)
-            {
-                idx.Add(i0);
-                idx.Add(i1);
-                idx.Add(i2);
-            }
-            else
-            {
-                idx.Add(i0);
-                idx.Add(i2);
-                idx.Add(i1);
+                AddOutward(idx, v, n[i0] + n[i1] + n[i2], i0, i1, i2);
             }
         }
     }
@@ -236,21 +225,7 @@ public static class Meshes
 
         for (int s = 0; s < segments; s++)
         {
-            int a = centre + 1 + s;
-            int b = a + 1;
-            bool ccw = Vector3.Dot(Vector3.Cross(v[a] - v[centre], v[b] - v[centre]), normal) > 0;
-            if (ccw)
-            {
-                idx.Add(centre);
-                idx.Add(a);
-                idx.Add(b);
-            }
-            else
-            {
-                idx.Add(centre);
-                idx.Add(b);
-                idx.Add(a);
-            }
+            AddOutward(idx, v, normal, centre, centre + 1 + s, centre + 2 + s);
         }
     }
 }

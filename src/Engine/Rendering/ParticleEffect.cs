@@ -46,6 +46,7 @@ public sealed class ParticleEffect : Component, IDrawable
     /// <summary>Seconds one play emits for (one cycle when looping).</summary>
     public float duration { get; set; } = 1f;
 
+    /// <summary>Starts a new cycle when one ends, until <see cref="Stop"/>.</summary>
     public bool loop { get; set; }
 
     /// <summary>Starts playing when the scene starts.</summary>
@@ -108,6 +109,7 @@ public sealed class ParticleEffect : Component, IDrawable
 
     public int layer => sceneObject.layer;
 
+    /// <summary>Emits <paramref name="count"/> particles <paramref name="atTime"/> seconds into each cycle.</summary>
     public ParticleEffect AddBurst(float atTime, int count)
     {
         var b = new ParticleBurst(Math.Max(0f, atTime), Math.Max(0, count));
@@ -141,6 +143,7 @@ public sealed class ParticleEffect : Component, IDrawable
         }
     }
 
+    /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _count = 0;
 
     /// <summary>Emits <paramref name="count"/> particles now, as far as the pool allows.</summary>
@@ -151,12 +154,8 @@ public sealed class ParticleEffect : Component, IDrawable
             return;
         }
 
-        if (_pool.Length != _maxParticles)
-        {
-            // Played before its set-up ran (an object shown this frame): the pool is made now, once.
-            _pool = new Particle[_maxParticles];
-        }
-
+        // Played before its set-up ran (an object shown this frame): the pool is made now, once.
+        EnsurePool();
         Quaternion rot = simulationSpace == ParticleSpace.World ? transform.rotation : Quaternion.Identity;
         Vector3 origin = simulationSpace == ParticleSpace.World ? transform.position : Vector3.Zero;
         for (int i = 0; i < count && _count < _pool.Length; i++)
@@ -177,17 +176,15 @@ public sealed class ParticleEffect : Component, IDrawable
     /// <summary>A particle's position in the world, whichever space it lives in.</summary>
     public Vector3 GetWorldPosition(in Particle p) => simulationSpace == ParticleSpace.World ? p.position : transform.TransformPoint(p.position);
 
+    /// <summary>A particle's size now, in metres.</summary>
     public float GetSize(in Particle p) => p.startSize * (sizeOverLife?.Evaluate(p.normalizedAge) ?? 1f);
 
+    /// <summary>A particle's colour now, between the start and end colours.</summary>
     public Color GetColor(in Particle p) => Color.Lerp(startColor, endColor, p.normalizedAge);
 
     protected internal override void OnSetUp()
     {
-        if (_pool.Length != _maxParticles)
-        {
-            _pool = new Particle[_maxParticles];
-        }
-
+        EnsurePool();
         ParticleSimulation.Of(scene).Add(this);
         RenderWorld.Of(scene).Add(this);
     }
@@ -268,6 +265,14 @@ public sealed class ParticleEffect : Component, IDrawable
                     _emitting = false;
                 }
             }
+        }
+    }
+
+    private void EnsurePool()
+    {
+        if (_pool.Length != _maxParticles)
+        {
+            _pool = new Particle[_maxParticles];
         }
     }
 

@@ -15,6 +15,7 @@ public sealed class ParticleSimulation : ISceneSystem
 
     public IReadOnlyList<ParticleEffect> effects => _effects;
 
+    /// <summary>The scene's particle system, made on first use.</summary>
     public static ParticleSimulation Of(Scene scene) => scene.GetSystem(static s => new ParticleSimulation(s));
 
     public void Run(ScenePhase phase)

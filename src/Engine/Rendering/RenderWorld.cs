@@ -24,6 +24,7 @@ public sealed class RenderWorld : ISceneSystem
 
     public RenderSettings settings { get; } = new();
 
+    /// <summary>The scene's lists, made on first use.</summary>
     public static RenderWorld Of(Scene scene) => scene.GetSystem(static _ => new RenderWorld());
 
     /// <summary>The enabled camera tagged "MainCamera" (first in creation order), or null.</summary>
@@ -33,7 +34,7 @@ public sealed class RenderWorld : ISceneSystem
         {
             foreach (Camera c in _cameras)
             {
-                if (c.isActiveAndEnabled && c.CompareTag(Camera.MainCameraTag))
+                if (c.isActiveAndEnabled && c.isMain)
                 {
                     return c;
                 }
@@ -62,6 +63,7 @@ public sealed class RenderWorld : ISceneSystem
         }
     }
 
+    /// <summary>The first active and enabled light, or null.</summary>
     public DirectionalLight? activeLight
     {
         get
@@ -78,6 +80,7 @@ public sealed class RenderWorld : ISceneSystem
         }
     }
 
+    /// <summary>Nothing runs: the lists are filled by set-ups and read by the renderer.</summary>
     public void Run(ScenePhase phase)
     {
     }
@@ -88,6 +91,7 @@ public sealed class RenderWorld : ISceneSystem
 
     internal void Add(DirectionalLight l) => _lights.Add(l);
 
+    /// <summary>Lists an extra drawable once; adding it again changes nothing.</summary>
     public void Add(IDrawable d)
     {
         if (!_drawables.Contains(d))

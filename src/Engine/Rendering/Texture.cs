@@ -3,6 +3,7 @@ namespace Flushpoint.Engine.Rendering;
 /// <summary>RGBA8 pixels, row 0 at the top. <see cref="version"/> changes when the pixels change.</summary>
 public sealed class Texture
 {
+    /// <summary>A texture of the given size, clear or over <paramref name="rgba"/> (kept, not copied).</summary>
     public Texture(string name, int width, int height, byte[]? rgba = null)
     {
         if (width <= 0 || height <= 0)
@@ -26,13 +27,16 @@ public sealed class Texture
 
     public int height { get; }
 
+    /// <summary>Width × height × 4 bytes; call <see cref="MarkChanged"/> after writing them.</summary>
     public byte[] pixels { get; }
 
+    /// <summary>Changes when the pixels change.</summary>
     public int version { get; private set; }
 
     /// <summary>When true the renderer samples with linear filtering and repeats; otherwise nearest.</summary>
     public bool smooth { get; set; } = true;
 
+    /// <summary>Sets one pixel; positions outside the texture are ignored.</summary>
     public void SetPixel(int x, int y, Core.Color c)
     {
         if (x < 0 || y < 0 || x >= width || y >= height)
@@ -45,9 +49,10 @@ public sealed class Texture
         pixels[i + 1] = ToByte(c.g);
         pixels[i + 2] = ToByte(c.b);
         pixels[i + 3] = ToByte(c.a);
+        version++;
     }
 
-    /// <summary>Call after writing <see cref="pixels"/> directly.</summary>
+    /// <summary>Call after writing <see cref="pixels"/> directly (<see cref="SetPixel"/> marks its own change).</summary>
     public void MarkChanged() => version++;
 
     /// <summary>A two-colour checkerboard, handy for floors.</summary>

@@ -17,6 +17,7 @@ public sealed class BuildList
 
     public IReadOnlyList<SceneDefinition> scenes => _scenes;
 
+    /// <summary>Appends a scene; a second scene of the same name throws.</summary>
     public BuildList Add(SceneDefinition scene)
     {
         if (IndexOf(scene.name) >= 0)
@@ -28,10 +29,13 @@ public sealed class BuildList
         return this;
     }
 
+    /// <summary>The build index of the named scene, or −1.</summary>
     public int IndexOf(string name) => _scenes.FindIndex(s => s.name == name);
 
+    /// <summary>The scene at a build index, or null.</summary>
     public SceneDefinition? Get(int index) => index >= 0 && index < _scenes.Count ? _scenes[index] : null;
 
+    /// <summary>The named scene, or null.</summary>
     public SceneDefinition? Get(string name)
     {
         int i = IndexOf(name);

@@ -8,6 +8,7 @@ namespace Flushpoint.Engine.Scenes;
 /// </summary>
 public sealed class SceneDefinition
 {
+    /// <summary>A scene built by <paramref name="buildSteps"/> in order; a blank name throws.</summary>
     public SceneDefinition(string name, params Action<Scene>[] buildSteps)
     {
         if (string.IsNullOrWhiteSpace(name))

@@ -16,8 +16,10 @@ public sealed class SceneLoad
 
     public int buildIndex { get; }
 
+    /// <summary>0..0.9 while building, 0.9 while held, 1 once active.</summary>
     public float progress { get; internal set; }
 
+    /// <summary>True once the new scene is active.</summary>
     public bool isDone { get; internal set; }
 
     /// <summary>While false, a fully built scene waits at progress 0.9.</summary>

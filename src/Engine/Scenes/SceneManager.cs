@@ -16,6 +16,7 @@ public sealed class SceneManager
     private int _buildStep;
     private int _frame;
 
+    /// <summary>A manager of the listed scenes; each scene gets <paramref name="seed"/> and the shared input.</summary>
     public SceneManager(BuildList buildList, Log log, int seed = 0, IInputSource? inputSource = null)
     {
         _buildList = buildList;
@@ -29,12 +30,15 @@ public sealed class SceneManager
 
     public int seed { get; }
 
+    /// <summary>The input every scene of this manager reads, fed once a frame.</summary>
     public InputState input { get; } = new();
 
+    /// <summary>Where the input comes from (the window's devices, a script); null for none.</summary>
     public IInputSource? inputSource { get; set; }
 
     public BuildList buildList => _buildList;
 
+    /// <summary>The scene that runs each frame, or null before the first load.</summary>
     public Scene? activeScene { get; private set; }
 
     /// <summary>Frames run since the manager started (the input timeline's frame numbers).</summary>
@@ -46,10 +50,9 @@ public sealed class SceneManager
     /// <summary>Builds and activates a scene at once (used at program start and by tests).</summary>
     public Scene? LoadSceneNow(string name)
     {
-        SceneDefinition? def = _buildList.Get(name);
+        SceneDefinition? def = Find(name);
         if (def == null)
         {
-            log.Error($"LoadScene: no scene named \"{name}\" in the build list.");
             return null;
         }
 
@@ -66,13 +69,10 @@ public sealed class SceneManager
     /// <summary>Replaces the current scene with the named one at the start of the next frame.</summary>
     public void LoadScene(string name)
     {
-        if (_buildList.Get(name) == null)
+        if (Find(name) != null)
         {
-            log.Error($"LoadScene: no scene named \"{name}\" in the build list.");
-            return;
+            _pendingLoad = name;
         }
-
-        _pendingLoad = name;
     }
 
     /// <summary>Starts building the scene with this build index in the background, one slice per frame.</summary>
@@ -142,11 +142,19 @@ public sealed class SceneManager
         }
     }
 
-    private Scene NewScene(SceneDefinition def)
+    private SceneDefinition? Find(string name)
     {
-        var scene = new Scene(def.name, seed, input, log) { buildIndex = _buildList.IndexOf(def.name), manager = this };
-        return scene;
+        SceneDefinition? def = _buildList.Get(name);
+        if (def == null)
+        {
+            log.Error($"LoadScene: no scene named \"{name}\" in the build list.");
+        }
+
+        return def;
     }
+
+    private Scene NewScene(SceneDefinition def) =>
+        new(def.name, seed, input, log) { buildIndex = _buildList.IndexOf(def.name), manager = this };
 
     private void RunBuildStep(Scene scene, Action<Scene> step)
     {
