@@ -16,6 +16,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
     private float _maxValue = 1f;
     private float _value;
     private bool _wholeNumbers;
+    private SliderDirection _direction = SliderDirection.LeftToRight;
     private UIRect? _fillRect;
     private UIRect? _handleRect;
 
@@ -39,7 +40,15 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         }
     }
 
-    public SliderDirection direction { get; set; } = SliderDirection.LeftToRight;
+    public SliderDirection direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            UpdateVisuals();
+        }
+    }
 
     public float minValue
     {
