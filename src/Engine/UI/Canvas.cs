@@ -44,7 +44,7 @@ public sealed class Canvas : Component
     public bool isRootCanvas => transform.parent?.sceneObject.GetComponentInParent<Canvas>(true) == null;
 
     /// <summary>The element's rectangle, added to the object the first time it is needed.</summary>
-    public UIRect rectTransform => _rect ??= GetComponent<UIRect>() ?? sceneObject.AddComponent<UIRect>();
+    public UIRect rectTransform => _rect ??= UIRect.EnsureOn(sceneObject);
 
     /// <summary>Graphics and mask marks of the last layout, in draw order (the renderer walks it).</summary>
     public IReadOnlyList<UIDrawItem> drawList => drawItems;

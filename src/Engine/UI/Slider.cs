@@ -53,27 +53,13 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
     public float minValue
     {
         get => _minValue;
-        set
-        {
-            if (float.IsFinite(value))
-            {
-                _minValue = value;
-                Store(_value, notify: true);
-            }
-        }
+        set => SetBound(ref _minValue, value);
     }
 
     public float maxValue
     {
         get => _maxValue;
-        set
-        {
-            if (float.IsFinite(value))
-            {
-                _maxValue = value;
-                Store(_value, notify: true);
-            }
-        }
+        set => SetBound(ref _maxValue, value);
     }
 
     /// <summary>Rounds every value to a whole number.</summary>
@@ -140,11 +126,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
 
     protected internal override void OnSetUp()
     {
-        if (GetComponent<UIRect>() == null)
-        {
-            sceneObject.AddComponent<UIRect>();
-        }
-
+        UIRect.EnsureOn(sceneObject);
         UpdateVisuals();
     }
 
@@ -171,6 +153,16 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
             _ => (r.yMax - local.Y) / MathF.Max(1e-6f, r.height),
         };
         normalizedValue = t;
+    }
+
+    /// <summary>A new end of the range re-clamps the value (and tells listeners if that moved it).</summary>
+    private void SetBound(ref float bound, float v)
+    {
+        if (float.IsFinite(v))
+        {
+            bound = v;
+            Store(_value, notify: true);
+        }
     }
 
     private void Store(float v, bool notify)
