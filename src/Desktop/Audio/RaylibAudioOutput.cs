@@ -30,9 +30,6 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public int channels => 2;
 
-    /// <summary>Frames dropped because the game ran ahead of the device.</summary>
-    public long framesDropped { get; private set; }
-
     /// <summary>Opens the default device; null, with the reason, when there is none.</summary>
     public static RaylibAudioOutput? TryOpen(Log log, out string? why)
     {
@@ -76,7 +73,6 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             {
                 _head = (_head + 1) % _queue.Length;
                 _count--;
-                framesDropped++;
             }
 
             _queue[(_head + _count) % _queue.Length] = float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;

@@ -23,9 +23,6 @@ internal sealed class HostResultThread : IDisposable
         _thread.Start();
     }
 
-    /// <summary>Results handed to callback objects so far.</summary>
-    public int delivered => Volatile.Read(ref _delivered);
-
     public int managedThreadId => _thread.ManagedThreadId;
 
     public void Send(JavaProxy proxy, int state)

@@ -32,9 +32,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public Texture2D texture => _texture;
 
-    /// <summary>Glyphs held now.</summary>
-    public int count => _glyphs.Count;
-
     public Action<string>? onWarning { get; set; }
 
     /// <summary>The smallest rasterising size at least <paramref name="pixels"/> (the largest beyond that).</summary>
