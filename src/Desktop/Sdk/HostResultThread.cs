@@ -44,7 +44,7 @@ internal sealed class HostResultThread : IDisposable
         }
     }
 
-    /// <summary>Blocks until every result sent so far was delivered (tests, shutdown).</summary>
+    /// <summary>Blocks until every result sent so far was delivered; the sim input settles on it every frame.</summary>
     public bool WaitIdle(TimeSpan timeout)
     {
         DateTime until = DateTime.UtcNow + timeout;

@@ -12,6 +12,7 @@ public sealed class AudioMixer : ISceneSystem
     private readonly Scene _scene;
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
+    // Half a second of 48 kHz stereo, so ordinary frames never grow it; a longer frame does, once.
     private float[] _mix = new float[48000 / 2 * 2];
     private double _pendingFrames;
     private bool _warnedNoListener;
