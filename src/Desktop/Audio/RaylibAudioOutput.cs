@@ -36,13 +36,19 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         why = null;
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // A missing device is reported once by us, below; Raylib's own warning would only repeat it.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            AlsaQuiet.Apply();
             Raylib.InitAudioDevice();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             why = $"the sound library could not be loaded ({e.Message})";
             return null;
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
 
         if (!Raylib.IsAudioDeviceReady())

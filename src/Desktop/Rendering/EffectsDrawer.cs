@@ -64,29 +64,37 @@ internal static class EffectsDrawer
     private static void DrawLine(LineRenderer line, Vector3 eye)
     {
         int n = line.positionCount;
+        if (n < 2)
+        {
+            return;
+        }
+
         uint white = Rlgl.GetTextureIdDefault();
+
+        // Each point ends one segment and starts the next: its position, width and colour are found once.
+        Vector3 a = line.GetWorldPosition(0);
+        float wa = line.WidthAt(0f);
+        Color ca = line.ColorAt(0f);
         for (int i = 0; i + 1 < n; i++)
         {
-            float f0 = i / (float)(n - 1);
             float f1 = (i + 1) / (float)(n - 1);
-            Vector3 a = line.GetWorldPosition(i);
             Vector3 b = line.GetWorldPosition(i + 1);
+            float wb = line.WidthAt(f1);
+            Color cb = line.ColorAt(f1);
             Vector3 along = b - a;
-            if (MathUtil.IsZero(along))
-            {
-                continue;
-            }
 
             // Widen across the view so the strip faces the camera wherever it is seen from.
-            Vector3 side = MathUtil.SafeNormalize(Vector3.Cross(along, eye - (a + b) * 0.5f));
-            if (side == Vector3.Zero)
+            Vector3 side = MathUtil.IsZero(along) ? Vector3.Zero : MathUtil.SafeNormalize(Vector3.Cross(along, eye - (a + b) * 0.5f));
+            if (side != Vector3.Zero)
             {
-                continue;
+                Vector3 sa = side * (wa * 0.5f);
+                Vector3 sb = side * (wb * 0.5f);
+                Quad(a - sa, a + sa, b + sb, b - sb, ca, ca, cb, cb, white);
             }
 
-            Vector3 sa = side * (line.WidthAt(f0) * 0.5f);
-            Vector3 sb = side * (line.WidthAt(f1) * 0.5f);
-            Quad(a - sa, a + sa, b + sb, b - sb, line.ColorAt(f0), line.ColorAt(f0), line.ColorAt(f1), line.ColorAt(f1), white);
+            a = b;
+            wa = wb;
+            ca = cb;
         }
     }
 
@@ -115,8 +123,7 @@ internal static class EffectsDrawer
         ReadOnlySpan<DebugLines.Segment> segments = debug.segments;
         for (int i = 0; i < segments.Length; i++)
         {
-            Color c = segments[i].color;
-            Raylib.DrawLine3D(segments[i].from, segments[i].to, new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a)));
+            Raylib.DrawLine3D(segments[i].from, segments[i].to, SceneRenderer.ToRaylib(segments[i].color));
         }
     }
 
@@ -136,7 +143,8 @@ internal static class EffectsDrawer
 
     private static void Vertex(Vector3 p, Color c, float u, float v)
     {
-        Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+        Raylib_cs.Color rc = SceneRenderer.ToRaylib(c);
+        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
@@ -155,6 +163,4 @@ internal static class EffectsDrawer
 
         return _dot;
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

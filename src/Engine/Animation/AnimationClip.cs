@@ -19,6 +19,7 @@ public sealed class AnimationClip
         this.loop = loop;
     }
 
+    /// <summary>The clip's name, as <see cref="Animator.GetClipLength"/> finds it.</summary>
     public string name { get; }
 
     /// <summary>Duration in seconds.</summary>
@@ -27,11 +28,13 @@ public sealed class AnimationClip
     /// <summary>Plays again from the start when it reaches its end; otherwise holds the last pose.</summary>
     public bool loop { get; }
 
+    /// <summary>The animated properties, in the order added.</summary>
     public IReadOnlyList<AnimationTrack> tracks => _tracks;
 
     /// <summary>Events ordered by time.</summary>
     public IReadOnlyList<AnimationEvent> events => _events;
 
+    /// <summary>Animates <paramref name="property"/> of the object at <paramref name="path"/> by <paramref name="curve"/> (clip seconds).</summary>
     public AnimationClip AddTrack(string path, AnimatedProperty property, AnimationCurve curve)
     {
         ArgumentNullException.ThrowIfNull(curve);

@@ -8,11 +8,13 @@ public sealed class AnimationCurve
 {
     private Keyframe[] _keys;
 
+    /// <summary>A curve through <paramref name="keys"/>, ordered by time; keys with a non-finite time or value are dropped.</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         _keys = Sorted(keys ?? Array.Empty<Keyframe>());
     }
 
+    /// <summary>The keys, ordered by time.</summary>
     public IReadOnlyList<Keyframe> keys => _keys;
 
     /// <summary>Number of keys.</summary>
@@ -21,6 +23,7 @@ public sealed class AnimationCurve
     /// <summary>Time of the last key (the duration of a curve that starts at 0); 0 without keys.</summary>
     public float lastKeyTime => _keys.Length == 0 ? 0f : _keys[^1].time;
 
+    /// <summary>Time of the first key; 0 without keys.</summary>
     public float firstKeyTime => _keys.Length == 0 ? 0f : _keys[0].time;
 
     /// <summary>A straight line between two keys.</summary>
@@ -35,6 +38,7 @@ public sealed class AnimationCurve
     public static AnimationCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
         new(new Keyframe(timeStart, valueStart), new Keyframe(timeEnd, valueEnd));
 
+    /// <summary>One value throughout.</summary>
     public static AnimationCurve Constant(float timeStart, float timeEnd, float value) =>
         new(new Keyframe(timeStart, value), new Keyframe(timeEnd, value));
 

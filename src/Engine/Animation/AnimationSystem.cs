@@ -13,10 +13,13 @@ public sealed class AnimationSystem : ISceneSystem
         _scene = scene;
     }
 
+    /// <summary>Every animator that has been set up, in set-up order.</summary>
     public IReadOnlyList<Animator> animators => _animators;
 
+    /// <summary>The animation system of a scene, made the first time it is asked for.</summary>
     public static AnimationSystem Of(Scene scene) => scene.GetSystem(static s => new AnimationSystem(s));
 
+    /// <summary>In the animation phase: evaluates every active animator; one that throws is logged and the rest go on.</summary>
     public void Run(ScenePhase phase)
     {
         if (phase != ScenePhase.Animation)

@@ -46,6 +46,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Layers of the controller; 0 without one.</summary>
     public int layerCount
     {
         get
@@ -69,6 +70,7 @@ public sealed class Animator : Component
         return 0f;
     }
 
+    /// <summary>Whether the controller has an integer parameter of this name.</summary>
     public bool HasParameter(string parameterName)
     {
         parameterName ??= string.Empty;
@@ -94,6 +96,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>The value of an integer parameter; 0 for an unknown name.</summary>
     public int GetInteger(string parameterName)
     {
         parameterName ??= string.Empty;
@@ -137,6 +140,7 @@ public sealed class Animator : Component
         return layer >= 0 && layer < _layers.Length ? _layers[layer].current : null;
     }
 
+    /// <summary>The name of <see cref="GetCurrentState"/>, or null.</summary>
     public string? GetCurrentStateName(int layer = 0) => GetCurrentState(layer)?.name;
 
     /// <summary>Seconds of clip time the current state of a layer has played.</summary>
@@ -146,6 +150,7 @@ public sealed class Animator : Component
         return layer >= 0 && layer < _layers.Length ? _layers[layer].time : 0f;
     }
 
+    /// <summary>True while a layer blends from one state into the next.</summary>
     public bool IsInTransition(int layer = 0)
     {
         EnsureBuilt();
@@ -336,25 +341,11 @@ public sealed class Animator : Component
     private void FireEvents(LayerPlayback run, AnimationClip clip, float from, float to, bool includeStart)
     {
         Action[][] handlers = _events!.HandlersOf(clip);
-        IReadOnlyList<AnimationEvent> events = clip.events;
         int version = run.version;
         float len = clip.length;
         if (!clip.loop || len <= 0f)
         {
-            float end = MathF.Min(to, len);
-            for (int i = 0; i < events.Count; i++)
-            {
-                float e = events[i].time;
-                if ((e > from || (includeStart && e >= from)) && e <= end)
-                {
-                    _events.Invoke(handlers[i], events[i].operation);
-                    if (run.version != version)
-                    {
-                        return;
-                    }
-                }
-            }
-
+            FireCycle(run, version, handlers, clip.events, 0f, from, MathF.Min(to, len), includeStart);
             return;
         }
 
@@ -367,20 +358,33 @@ public sealed class Animator : Component
 
         for (long k = firstCycle; k <= lastCycle; k++)
         {
-            float cycleStart = k * len;
-            for (int i = 0; i < events.Count; i++)
+            if (!FireCycle(run, version, handlers, clip.events, k * len, from, to, includeStart))
             {
-                float e = cycleStart + events[i].time;
-                if ((e > from || (includeStart && e >= from)) && e <= to)
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Fires the events of one pass of the clip starting at <paramref name="cycleStart"/> that fall in the
+    /// window; false when an event made the layer jump (the rest of the window no longer plays).
+    /// </summary>
+    private bool FireCycle(LayerPlayback run, int version, Action[][] handlers, IReadOnlyList<AnimationEvent> events, float cycleStart, float from, float to, bool includeStart)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            float e = cycleStart + events[i].time;
+            if ((e > from || (includeStart && e >= from)) && e <= to)
+            {
+                _events!.Invoke(handlers[i], events[i].operation);
+                if (run.version != version)
                 {
-                    _events.Invoke(handlers[i], events[i].operation);
-                    if (run.version != version)
-                    {
-                        return;
-                    }
+                    return false;
                 }
             }
         }
+
+        return true;
     }
 
     private void Sample(LayerPlayback run)
@@ -394,7 +398,7 @@ public sealed class Animator : Component
         }
 
         AnimationClip? prevClip = run.previous?.clip;
-        bool blending = run.previous != null && prevClip != null;
+        bool blending = prevClip != null;
         if (blending)
         {
             b.Sample(prevClip!, LayerPlayback.ClipTime(prevClip!, run.previousTime), b.previous, b.previousMask);

@@ -14,25 +14,31 @@ public sealed class AnimatorLayer
         this.name = name;
     }
 
+    /// <summary>The layer's name.</summary>
     public string name { get; }
 
     /// <summary>How much this layer overrides the ones before it, 0..1.</summary>
     public float weight { get; set; } = 1f;
 
+    /// <summary>The states, in the order added.</summary>
     public IReadOnlyList<AnimatorState> states => _states;
 
+    /// <summary>The transitions, tested in the order added; the first that fires wins.</summary>
     public IReadOnlyList<AnimatorTransition> transitions => _transitions;
 
+    /// <summary>The state the layer starts in: the first state added unless set.</summary>
     public AnimatorState? defaultState { get; set; }
 
+    /// <summary>Adds a state playing <paramref name="clip"/> (null holds the pose) at <paramref name="speed"/>.</summary>
     public AnimatorState AddState(string stateName, AnimationClip? clip, float speed = 1f)
     {
-        var s = new AnimatorState(stateName, clip, float.IsFinite(speed) ? speed : 1f, _states.Count);
+        var s = new AnimatorState(stateName, clip, float.IsFinite(speed) ? speed : 1f);
         _states.Add(s);
         defaultState ??= s;
         return s;
     }
 
+    /// <summary>The first state of this name, or null.</summary>
     public AnimatorState? FindState(string stateName)
     {
         foreach (AnimatorState s in _states)

@@ -82,7 +82,6 @@ internal sealed class LayerPlayback
             return t < len ? t : len;
         }
 
-        float r = t % len;
-        return r;
+        return t % len;
     }
 }

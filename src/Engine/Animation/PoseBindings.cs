@@ -27,8 +27,6 @@ internal sealed class PoseBindings
         _log = log;
     }
 
-    public int slotCount => _slotCount;
-
     /// <summary>Scratch buffers: the current state, the state blending out, and the combined output.</summary>
     public float[] current = new float[16];
     public bool[] currentMask = new bool[16];

@@ -77,7 +77,7 @@ public sealed class NavigationAgent : Component
     /// <summary>True while a path is being followed (it ends on arrival).</summary>
     public bool hasPath => _corners.Count > 0 && _cornerIndex < _corners.Count;
 
-    /// <summary>True between <see cref="SetDestination"/> and the planning in the next navigation phase.</summary>
+    /// <summary>True from <see cref="SetDestination"/> until a navigation phase plans the path (a busy frame may leave it for the next).</summary>
     public bool pathPending => _needsPlan;
 
     /// <summary>False when the destination could not be reached and the agent heads for the nearest point instead.</summary>
@@ -103,7 +103,7 @@ public sealed class NavigationAgent : Component
 
     internal bool retargetPending => _retarget;
 
-    /// <summary>Heads for <paramref name="target"/>; planned in this frame's navigation phase. False for a non-finite point.</summary>
+    /// <summary>Heads for <paramref name="target"/>; planned in this frame's navigation phase unless its planning budget is spent. False for a non-finite point.</summary>
     public bool SetDestination(Vector3 target)
     {
         if (!MathUtil.IsFinite(target))
@@ -118,7 +118,7 @@ public sealed class NavigationAgent : Component
         {
             // Chasers hand in a new point every frame: a small move keeps the path and shifts its end.
             float moved = Vector3.DistanceSquared(target, _plannedTarget);
-            if (moved < 1e-4f && (hasPath || FlatDistance(groundPosition, _destination) <= stoppingDistance + 0.3f))
+            if (moved < 1e-4f && (hasPath || Flat(groundPosition - _destination) <= stoppingDistance + 0.3f))
             {
                 return true;
             }
@@ -133,8 +133,6 @@ public sealed class NavigationAgent : Component
         _needsPlan = true;
         return true;
     }
-
-    private static float FlatDistance(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 
     /// <summary>Drops the path; the agent slows to a stop.</summary>
     public void ResetPath()
@@ -279,17 +277,7 @@ public sealed class NavigationAgent : Component
     internal void Move(NavigationSurface surface, Vector3 step, float dt)
     {
         Vector3 before = groundPosition;
-        float maxPart = surface.cellSize * 0.45f;
-        int parts = Math.Max(1, (int)MathF.Ceiling(new Vector2(step.X, step.Z).Length() / maxPart));
-        Vector3 part = step / parts;
-        for (int i = 0; i < parts; i++)
-        {
-            if (!TryStep(surface, part) && !TryStep(surface, new Vector3(part.X, 0f, 0f)))
-            {
-                TryStep(surface, new Vector3(0f, 0f, part.Z));
-            }
-        }
-
+        Slide(surface, step);
         velocity = dt > 0f ? (groundPosition - before) / dt : Vector3.Zero;
         if (updateRotation)
         {
@@ -307,6 +295,16 @@ public sealed class NavigationAgent : Component
             return;
         }
 
+        Slide(surface, delta);
+        WriteTransform();
+    }
+
+    /// <summary>
+    /// Moves in parts shorter than a cell (so no part skips a column), each blocked part retried along x
+    /// alone, then z alone, which slides the agent along the surface's edges.
+    /// </summary>
+    private void Slide(NavigationSurface surface, Vector3 delta)
+    {
         float maxPart = surface.cellSize * 0.45f;
         int parts = Math.Max(1, (int)MathF.Ceiling(new Vector2(delta.X, delta.Z).Length() / maxPart));
         Vector3 part = delta / parts;
@@ -317,8 +315,6 @@ public sealed class NavigationAgent : Component
                 TryStep(surface, new Vector3(0f, 0f, part.Z));
             }
         }
-
-        WriteTransform();
     }
 
     private bool TryStep(NavigationSurface surface, Vector3 delta)
@@ -336,7 +332,7 @@ public sealed class NavigationAgent : Component
                 return false;
             }
 
-            next = surface.Link(node, DirectionOf(dx, dz));
+            next = surface.Link(node, NavigationSurface.DirectionOf(dx, dz));
             if (next < 0)
             {
                 return false;
@@ -346,19 +342,6 @@ public sealed class NavigationAgent : Component
         node = next;
         groundPosition = new Vector3(x, surface.GroundHeight(node, x, z), z);
         return true;
-    }
-
-    private static int DirectionOf(int dx, int dz)
-    {
-        for (int d = 0; d < 8; d++)
-        {
-            if (NavigationSurface.DirX[d] == dx && NavigationSurface.DirZ[d] == dz)
-            {
-                return d;
-            }
-        }
-
-        return 0;
     }
 
     private void Turn(float dt)

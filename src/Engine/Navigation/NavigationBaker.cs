@@ -23,6 +23,7 @@ public static class NavigationBaker
         public float walkTop;
     }
 
+    /// <summary>Bakes a surface from <paramref name="geometry"/>; no walkable ground gives an empty surface, not an error.</summary>
     public static NavigationSurface Bake(NavigationGeometry geometry, NavigationBakeSettings settings)
     {
         var clock = Stopwatch.StartNew();
@@ -498,23 +499,18 @@ public static class NavigationBaker
 
     private static (int[], float[], int[], int[]) Compact(bool[] keep, int[] columnStart, float[] heights, int[] nodeColumn, int[] links)
     {
-        var remap = new int[heights.Length];
-        int kept = 0;
-        for (int n = 0; n < heights.Length; n++)
-        {
-            remap[n] = keep[n] ? kept++ : -1;
-        }
-
-        var newHeights = new float[kept];
-        var newColumn = new int[kept];
-        var newLinks = new int[kept * 8];
-        // Nodes stay in column order, so a column starts at the number of kept floors before its first one.
+        // A kept floor's new index is the number of kept floors before it; nodes stay in column order, so
+        // a column starts at the number of kept floors before its first one.
         var keptBefore = new int[heights.Length + 1];
         for (int n = 0; n < heights.Length; n++)
         {
             keptBefore[n + 1] = keptBefore[n] + (keep[n] ? 1 : 0);
         }
 
+        int kept = keptBefore[heights.Length];
+        var newHeights = new float[kept];
+        var newColumn = new int[kept];
+        var newLinks = new int[kept * 8];
         var newStart = new int[columnStart.Length];
         for (int col = 0; col < columnStart.Length; col++)
         {
@@ -523,18 +519,18 @@ public static class NavigationBaker
 
         for (int n = 0; n < heights.Length; n++)
         {
-            int r = remap[n];
-            if (r < 0)
+            if (!keep[n])
             {
                 continue;
             }
 
+            int r = keptBefore[n];
             newHeights[r] = heights[n];
             newColumn[r] = nodeColumn[n];
             for (int d = 0; d < 8; d++)
             {
                 int m = links[n * 8 + d];
-                newLinks[r * 8 + d] = m >= 0 ? remap[m] : -1;
+                newLinks[r * 8 + d] = m >= 0 && keep[m] ? keptBefore[m] : -1;
             }
         }
 

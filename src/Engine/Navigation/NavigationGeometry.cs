@@ -15,14 +15,19 @@ public sealed class NavigationGeometry
     /// <summary>An oriented box: centre, rotation and half of its size on each local axis.</summary>
     public readonly record struct Box(Vector3 center, Quaternion rotation, Vector3 halfExtents);
 
+    /// <summary>A triangle by its world corners; it faces up on either winding.</summary>
     public readonly record struct Triangle(Vector3 a, Vector3 b, Vector3 c);
 
+    /// <summary>The boxes added, in order.</summary>
     public IReadOnlyList<Box> boxes => _boxes;
 
+    /// <summary>The triangles added, in order.</summary>
     public IReadOnlyList<Triangle> triangles => _triangles;
 
+    /// <summary>Boxes and triangles in all.</summary>
     public int shapeCount => _boxes.Count + _triangles.Count;
 
+    /// <summary>Adds a box of full extents <paramref name="size"/>; a non-finite one is dropped.</summary>
     public NavigationGeometry AddBox(Vector3 center, Vector3 size, Quaternion? rotation = null)
     {
         Vector3 half = Vector3.Abs(size) * 0.5f;
@@ -34,6 +39,7 @@ public sealed class NavigationGeometry
         return this;
     }
 
+    /// <summary>Adds a world-space triangle; a non-finite one is dropped.</summary>
     public NavigationGeometry AddTriangle(Vector3 a, Vector3 b, Vector3 c)
     {
         if (float.IsFinite(a.X + a.Y + a.Z + b.X + b.Y + b.Z + c.X + c.Y + c.Z))

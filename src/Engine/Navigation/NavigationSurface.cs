@@ -32,12 +32,16 @@ public sealed class NavigationSurface
     /// <summary>World x and z of the corner of column (0, 0).</summary>
     public Vector2 origin { get; }
 
+    /// <summary>Side of one grid cell, metres (coarser than asked for when the level is too big).</summary>
     public float cellSize { get; }
 
+    /// <summary>Columns along x.</summary>
     public int width { get; }
 
+    /// <summary>Columns along z.</summary>
     public int depth { get; }
 
+    /// <summary>The settings the surface was baked with.</summary>
     public NavigationBakeSettings settings { get; }
 
     /// <summary>Walkable floors in all.</summary>
@@ -76,13 +80,18 @@ public sealed class NavigationSurface
 
     internal int Link(int node, int dir) => links[node * 8 + dir];
 
-    internal int nodeColumnOf(int node) => nodeColumn[node];
-
-    internal bool TryColumn(float x, float z, out int cx, out int cz)
+    /// <summary>The link direction of a column step of (<paramref name="dx"/>, <paramref name="dz"/>), each −1, 0 or 1 and not both 0.</summary>
+    internal static int DirectionOf(int dx, int dz)
     {
-        cx = (int)MathF.Floor((x - origin.X) / cellSize);
-        cz = (int)MathF.Floor((z - origin.Y) / cellSize);
-        return cx >= 0 && cz >= 0 && cx < width && cz < depth;
+        for (int d = 0; d < 8; d++)
+        {
+            if (DirX[d] == dx && DirZ[d] == dz)
+            {
+                return d;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>

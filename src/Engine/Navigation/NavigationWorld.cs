@@ -24,6 +24,7 @@ public sealed class NavigationWorld : ISceneSystem
         _scene = scene;
     }
 
+    /// <summary>The navigation of a scene, made the first time it is asked for.</summary>
     public static NavigationWorld Of(Scene scene) => scene.GetSystem(static s => new NavigationWorld(s));
 
     /// <summary>The baked surface, or null before the first bake.</summary>
@@ -32,6 +33,7 @@ public sealed class NavigationWorld : ISceneSystem
     /// <summary>What the next bake uses.</summary>
     public NavigationBakeSettings settings { get; set; } = new();
 
+    /// <summary>Every agent that has been set up, in set-up order.</summary>
     public IReadOnlyList<NavigationAgent> agents => _agents;
 
     /// <summary>
@@ -57,6 +59,7 @@ public sealed class NavigationWorld : ISceneSystem
     /// <summary>Bakes from the static colliders of the scene on <see cref="NavigationBakeSettings.layerMask"/>.</summary>
     public NavigationSurface Bake() => Bake(SceneGeometry.Collect(_scene, settings.layerMask));
 
+    /// <summary>In the navigation phase: bakes on first need, then plans, steers and moves every active agent.</summary>
     public void Run(ScenePhase phase)
     {
         if (phase != ScenePhase.Navigation || _agents.Count == 0)
@@ -84,6 +87,7 @@ public sealed class NavigationWorld : ISceneSystem
         NavigationSurface s = surface;
         float dt = _scene.time.deltaTime;
         int plans = 0;
+        int planBudget = Math.Max(1, maxPlansPerFrame);
         int count = _agents.Count;
         _planCursor = _planCursor >= count ? 0 : _planCursor;
         for (int k = 0; k < count; k++)
@@ -109,14 +113,14 @@ public sealed class NavigationWorld : ISceneSystem
 
             if (a.pathPending)
             {
-                if (plans >= Math.Max(1, maxPlansPerFrame))
+                if (plans >= planBudget)
                 {
                     _desired[i] = a.DesiredVelocity(dt);
                     continue;
                 }
 
                 plans++;
-                if (plans == Math.Max(1, maxPlansPerFrame))
+                if (plans == planBudget)
                 {
                     _planCursor = (i + 1) % count;
                 }
@@ -179,23 +183,11 @@ public sealed class NavigationWorld : ISceneSystem
                 }
 
                 NavigationAgent b = _agents[j];
-                if (!a.avoidOthers && !b.avoidOthers)
+                if (!Near(i, j, AvoidRange, out Vector3 dir, out float dist, out float range))
                 {
                     continue;
                 }
 
-                Vector3 d = b.groundPosition - a.groundPosition;
-                d.Y = 0f;
-                float touch = a.radius + b.radius;
-                float distSq = d.LengthSquared();
-                float range = touch + AvoidRange;
-                if (distSq >= range * range || MathF.Abs(b.groundPosition.Y - a.groundPosition.Y) > 2f)
-                {
-                    continue;
-                }
-
-                float dist = MathF.Sqrt(distSq);
-                Vector3 dir = dist > 1e-4f ? d / dist : TieBreak(i, j);
                 float closeness = (range - dist) / AvoidRange;
                 float push = closeness * MathF.Max(1f, 0.5f * (a.speed + b.speed));
                 Vector3 sideA = Right(_desired[i]);
@@ -224,7 +216,7 @@ public sealed class NavigationWorld : ISceneSystem
         }
     }
 
-    /// <summary>Pushes apart agents that still overlap after moving, half each, along the surface.</summary>
+    /// <summary>Pushes apart agents that still overlap after moving, along the surface; the one more ready to give way moves further.</summary>
     private void Separate(NavigationSurface s)
     {
         for (int i = 0; i < _agents.Count; i++)
@@ -243,22 +235,11 @@ public sealed class NavigationWorld : ISceneSystem
                 }
 
                 NavigationAgent b = _agents[j];
-                if (!a.avoidOthers && !b.avoidOthers)
+                if (!Near(i, j, 0f, out Vector3 dir, out float dist, out float touch))
                 {
                     continue;
                 }
 
-                Vector3 d = b.groundPosition - a.groundPosition;
-                d.Y = 0f;
-                float touch = a.radius + b.radius;
-                float distSq = d.LengthSquared();
-                if (distSq >= touch * touch || MathF.Abs(b.groundPosition.Y - a.groundPosition.Y) > 2f)
-                {
-                    continue;
-                }
-
-                float dist = MathF.Sqrt(distSq);
-                Vector3 dir = dist > 1e-4f ? d / dist : TieBreak(i, j);
                 float overlap = touch - dist;
                 float wa = Weight(a);
                 float wb = Weight(b);
@@ -267,6 +248,37 @@ public sealed class NavigationWorld : ISceneSystem
                 b.Nudge(s, dir * (overlap * wb / sum));
             }
         }
+    }
+
+    /// <summary>
+    /// Whether agents i and j (one of them minding others) stand within <paramref name="beyondTouch"/> metres
+    /// of touching on about the same floor; <paramref name="dir"/> points across the ground from i to j and
+    /// <paramref name="range"/> is the touching distance plus <paramref name="beyondTouch"/>.
+    /// </summary>
+    private bool Near(int i, int j, float beyondTouch, out Vector3 dir, out float dist, out float range)
+    {
+        NavigationAgent a = _agents[i];
+        NavigationAgent b = _agents[j];
+        dir = Vector3.Zero;
+        dist = 0f;
+        range = 0f;
+        if (!a.avoidOthers && !b.avoidOthers)
+        {
+            return false;
+        }
+
+        Vector3 d = b.groundPosition - a.groundPosition;
+        d.Y = 0f;
+        range = a.radius + b.radius + beyondTouch;
+        float distSq = d.LengthSquared();
+        if (distSq >= range * range || MathF.Abs(b.groundPosition.Y - a.groundPosition.Y) > 2f)
+        {
+            return false;
+        }
+
+        dist = MathF.Sqrt(distSq);
+        dir = dist > 1e-4f ? d / dist : TieBreak(i, j);
+        return true;
     }
 
     /// <summary>How readily an agent gives way: not at all when it ignores others, less when standing.</summary>

@@ -31,8 +31,8 @@ internal sealed class PathFinder
         _nodes = new SearchNode[n];
         for (int i = 0; i < n; i++)
         {
-            _nodes[i].cx = surface.nodeColumnOf(i) % surface.width;
-            _nodes[i].cz = surface.nodeColumnOf(i) / surface.width;
+            _nodes[i].cx = surface.nodeColumn[i] % surface.width;
+            _nodes[i].cz = surface.nodeColumn[i] / surface.width;
             _nodes[i].height = surface.heights[i];
         }
 
@@ -166,7 +166,7 @@ internal sealed class PathFinder
                 tMaxZ += tDeltaZ;
             }
 
-            node = _s.Link(node, Direction(stepX, stepZ));
+            node = _s.Link(node, NavigationSurface.DirectionOf(stepX, stepZ));
             if (node < 0)
             {
                 return -1;
@@ -192,13 +192,13 @@ internal sealed class PathFinder
             return;
         }
 
+        // The chain leaves out the start floor, where the agent already stands, unless it is the only one.
         _scratch.Clear();
-        for (int i = 1; i < nodes.Count - 1; i++)
+        for (int i = Math.Min(1, nodes.Count - 1); i < nodes.Count; i++)
         {
             _scratch.Add(nodes[i]);
         }
 
-        _scratch.Add(nodes[^1]);
         int last = _scratch.Count - 1;
         Vector3 anchor = startPos;
         int anchorNode = startNode;
@@ -264,19 +264,6 @@ internal sealed class PathFinder
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private static int Direction(int x, int z)
-    {
-        for (int d = 0; d < 8; d++)
-        {
-            if (NavigationSurface.DirX[d] == x && NavigationSurface.DirZ[d] == z)
-            {
-                return d;
-            }
-        }
-
-        return 0;
-    }
 
     private void Open(int n, float g, int parent)
     {

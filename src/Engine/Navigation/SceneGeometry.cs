@@ -11,6 +11,7 @@ namespace Flushpoint.Engine.Navigation;
 /// </summary>
 public static class SceneGeometry
 {
+    /// <summary>The static solid colliders of <paramref name="scene"/> on <paramref name="layerMask"/>, as boxes and triangles.</summary>
     public static NavigationGeometry Collect(Scene scene, int layerMask)
     {
         var geometry = new NavigationGeometry();

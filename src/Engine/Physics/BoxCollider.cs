@@ -19,6 +19,7 @@ public sealed class BoxCollider : Collider
 
     private Vector3 _size = Vector3.One;
 
+    /// <summary>Full extents on the local axes, before the object's scale; negative sides count as positive.</summary>
     public Vector3 size
     {
         get => _size;

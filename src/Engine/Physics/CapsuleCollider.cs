@@ -13,6 +13,7 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private int _direction = 1;
 
+    /// <summary>Radius before scale (by the larger of the two axes across the capsule); kept when not positive.</summary>
     public float radius
     {
         get => _radius;

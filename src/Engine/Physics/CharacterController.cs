@@ -39,6 +39,7 @@ public sealed class CharacterController : Collider
         }
     }
 
+    /// <summary>Radius of the capsule; kept when not positive.</summary>
     public float radius
     {
         get => _radius;
@@ -76,6 +77,7 @@ public sealed class CharacterController : Collider
     /// <summary>Displacement of the last move divided by the frame time.</summary>
     public Vector3 velocity { get; private set; }
 
+    /// <summary>Where the last move touched something (what <see cref="Move"/> returned).</summary>
     public CollisionFlags collisionFlags { get; private set; }
 
     internal override bool isCharacter => true;

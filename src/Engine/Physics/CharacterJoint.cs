@@ -18,6 +18,7 @@ public sealed class CharacterJoint : Component, IValidated
     private TwistAngle? _twist;
     private Vector3 _anchorOnConnected;
 
+    /// <summary>The body this one hangs from; required.</summary>
     public Rigidbody? connectedBody { get; set; }
 
     /// <summary>The joint point in this object's local space.</summary>
@@ -29,8 +30,10 @@ public sealed class CharacterJoint : Component, IValidated
     /// <summary>Largest angle, in degrees, the axis may swing away from its rest direction.</summary>
     public float swingLimit { get; set; } = 40f;
 
+    /// <summary>Furthest twist, in degrees, one way about the axis (−179 to 0).</summary>
     public float lowTwistLimit { get; set; } = -30f;
 
+    /// <summary>Furthest twist, in degrees, the other way about the axis (0 to 179).</summary>
     public float highTwistLimit { get; set; } = 30f;
 
     /// <summary>True once both bodies are in the world and the joint is built.</summary>
@@ -53,6 +56,7 @@ public sealed class CharacterJoint : Component, IValidated
 
     internal static bool AreJoined(Rigidbody a, Rigidbody b) => a.joinedWith.Contains(b);
 
+    /// <summary>Reports a missing own body or connected body at build time.</summary>
     public void Validate(SceneValidator validator)
     {
         validator.RequireComponent<Rigidbody>(this);

@@ -11,15 +11,10 @@ namespace Flushpoint.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _isTrigger;
     private Vector3 _center;
 
     /// <summary>A trigger reports overlaps (see <see cref="ITriggerListener"/>) but blocks nothing.</summary>
-    public bool isTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    public bool isTrigger { get; set; }
 
     /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
     public Vector3 center

@@ -6,7 +6,9 @@ namespace Flushpoint.Engine.Physics;
 /// </summary>
 public interface ITriggerListener
 {
+    /// <summary>After the fixed step in which <paramref name="other"/> began to overlap.</summary>
     void OnTriggerEnter(Collider other);
 
+    /// <summary>After the fixed step in which <paramref name="other"/> stopped overlapping (or left the world).</summary>
     void OnTriggerExit(Collider other);
 }

@@ -15,6 +15,7 @@ public sealed class MeshCollider : Collider
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _indices = Array.Empty<int>();
 
+    /// <summary>A mesh whose triangles are copied in when set (later edits of the mesh are not seen).</summary>
     public Mesh? mesh
     {
         get => field;
@@ -28,8 +29,10 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    /// <summary>Triangles given, usable or not.</summary>
     public int triangleCount => _indices.Length / 3;
 
+    /// <summary>Copies local-space vertices and three indices per triangle, then rebuilds the shape.</summary>
     public void SetTriangles(Vector3[] vertices, int[] indices)
     {
         ArgumentNullException.ThrowIfNull(vertices);

@@ -13,12 +13,12 @@ public sealed partial class PhysicsWorld
     private Vector3 _moverCenter;
     private Vector3 _moverDirection;
     private JBoundingBox _moverSweep;
+    private DynamicTree.SweepCastFilterPre _moverPre = null!;
+    private DynamicTree.SweepCastFilterPost _moverPost = null!;
+    private DynamicTree.RayCastFilterPre _rayMoverPre = null!;
 
     /// <summary>Set when a controller's sweep met something it already touched or overlapped.</summary>
     internal bool moverTouched { get; set; }
-    private DynamicTree.SweepCastFilterPre? _moverPre;
-    private DynamicTree.SweepCastFilterPost? _moverPost;
-    private DynamicTree.RayCastFilterPre? _rayMoverPre;
 
     /// <summary>
     /// Sweeps the controller's upright capsule (centre <paramref name="center"/>) along a unit direction.
@@ -27,8 +27,6 @@ public sealed partial class PhysicsWorld
     internal bool SweepCharacter(CharacterController cc, Vector3 center, float radius, float halfLength, Vector3 direction, float distance, out CharacterHit hit)
     {
         hit = default;
-        _moverPre ??= proxy => proxy is RigidBodyShape s && !JBoundingBox.Disjoint(s.WorldBoundingBox, _moverSweep) && BlocksMover(s);
-        _moverPost ??= MoverPost;
         _mover = cc;
 
         // The exact box of the whole sweep: the tree's fattened boxes let through neighbours (the floor
@@ -69,7 +67,12 @@ public sealed partial class PhysicsWorld
         if (lambda <= 0f || n == Vector3.Zero)
         {
             moverTouched = true;
-            n = PushOutDirection(shape, center, radius, halfLength, direction);
+            n = PushOutDirection(shape, center, _moverCapsule);
+            if (n == Vector3.Zero)
+            {
+                n = -direction;
+            }
+
             lambda = 0f;
         }
 
@@ -87,11 +90,11 @@ public sealed partial class PhysicsWorld
         // one overlap test per neighbour and no penetration solve.
         float inflated = radius + gap * 0.5f;
         SupportPrimitives.Capsule capsule = SupportPrimitives.CreateCapsule(inflated, halfLength);
+        var extent = new Vector3(inflated, halfLength + inflated, inflated);
         JQuaternion upright = JQuaternion.Identity;
         _mover = cc;
         for (int iteration = 0; iteration < 4; iteration++)
         {
-            var extent = new Vector3(inflated, halfLength + inflated, inflated);
             var box = new JBoundingBox(center - extent, center + extent);
             _candidates.Clear();
             _world.DynamicTree.Query(_candidates, box);
@@ -149,7 +152,7 @@ public sealed partial class PhysicsWorld
         Vector3 outward = MathUtil.SafeNormalize(new Vector3(hit.point.X - capsuleCenter.X, 0f, hit.point.Z - capsuleCenter.Z));
         Vector3 origin = hit.point + outward * 0.01f + Vector3.UnitY * 0.05f;
         _mover = cc;
-        bool found = _world.DynamicTree.RayCast(origin, -Vector3.UnitY, 0.1f, _rayMoverPre ??= proxy => proxy is RigidBodyShape s && BlocksMover(s), _rayPost,
+        bool found = _world.DynamicTree.RayCast(origin, -Vector3.UnitY, 0.1f, _rayMoverPre, _rayPost,
             out IDynamicTreeProxy? _, out JVector normal, out float _);
         _mover = null;
         Vector3 n = MathUtil.SafeNormalize(normal);
@@ -211,12 +214,6 @@ public sealed partial class PhysicsWorld
         // A bare touch gives no direction; blocking it is the safe side (depenetration clears it next move).
         Vector3 push = PushOutDirection(shape, _moverCenter, _moverCapsule);
         return push == Vector3.Zero || Vector3.Dot(push, _moverDirection) < -1e-4f;
-    }
-
-    private Vector3 PushOutDirection(RigidBodyShape shape, Vector3 center, float radius, float halfLength, Vector3 direction)
-    {
-        Vector3 push = PushOutDirection(shape, center, SupportPrimitives.CreateCapsule(radius, halfLength));
-        return push == Vector3.Zero ? -direction : push;
     }
 
     private static Vector3 PushOutDirection(RigidBodyShape shape, Vector3 center, in SupportPrimitives.Capsule capsule)

@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary><see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/> along <paramref name="ray"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
         Raycast(ray.origin, ray.direction, out hit, maxDistance, layerMask, triggers);
@@ -101,6 +102,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary><see cref="SphereCast(Vector3, float, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/> along <paramref name="ray"/>.</summary>
     public bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
         SphereCast(ray.origin, radius, ray.direction, out hit, maxDistance, layerMask, triggers);
@@ -222,10 +224,14 @@ public sealed partial class PhysicsWorld
 
     private void InitQueries()
     {
-        _rayPre = proxy => proxy is RigidBodyShape s && Accepts(s, out _);
+        // Made once: the tree calls these per candidate, and a lambda per query would allocate.
+        _rayPre = AcceptsProxy;
         _rayPost = static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
-        _sweepPre = proxy => proxy is RigidBodyShape s && Accepts(s, out _);
+        _sweepPre = AcceptsProxy;
         _sweepPost = static result => result.Lambda > 0f;
+        _moverPre = proxy => proxy is RigidBodyShape s && !JBoundingBox.Disjoint(s.WorldBoundingBox, _moverSweep) && BlocksMover(s);
+        _moverPost = MoverPost;
+        _rayMoverPre = proxy => proxy is RigidBodyShape s && BlocksMover(s);
     }
 
     private bool PrepareCast(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir, out float max)
@@ -254,6 +260,8 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
     }
+
+    private bool AcceptsProxy(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && Accepts(s, out _);
 
     private bool Accepts(RigidBodyShape shape, out Collider? c)
     {

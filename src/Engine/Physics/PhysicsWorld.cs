@@ -43,8 +43,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>The physics world of a scene, made the first time it is asked for.</summary>
     public static PhysicsWorld Of(Scene scene) => scene.GetSystem(static s => new PhysicsWorld(s));
 
+    /// <summary>The scene this world belongs to.</summary>
     public Scene scene => _scene;
 
+    /// <summary>Acceleration of simulated bodies, metres per second squared; a non-finite value is ignored.</summary>
     public Vector3 gravity
     {
         get => _world.Gravity;
@@ -63,6 +65,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>Enabled colliders (character controllers included), in registration order.</summary>
     public IReadOnlyList<Collider> colliders => _colliders;
 
+    /// <summary>Enabled rigid bodies.</summary>
     public IReadOnlyList<Rigidbody> rigidbodies => _bodies;
 
     internal World jitter => _world;
@@ -74,6 +77,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>False once the scene was unloaded and the world's memory given back.</summary>
     public bool isAlive => !_world.IsDisposed;
 
+    /// <summary>In the fixed-step phase: builds waiting joints, syncs moved colliders, steps the bodies and reports trigger changes.</summary>
     public void Run(ScenePhase phase)
     {
         if (phase != ScenePhase.FixedStep || _world.IsDisposed)
@@ -95,9 +99,9 @@ public sealed partial class PhysicsWorld : ISceneSystem
     }
 
     /// <summary>
-    /// Moves static colliders and kinematic bodies to where their transforms now are. Runs before each fixed
-    /// step and before the first query of a frame; call it after moving objects when a query in the same
-    /// frame must see the new places.
+    /// Moves static colliders and bodies to where their transforms now are (a simulated body whose transform
+    /// was set is teleported there). Runs before each fixed step and before the first query of a frame; call
+    /// it after moving objects when a query in the same frame must see the new places.
     /// </summary>
     public void SyncTransforms()
     {
@@ -118,7 +122,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
         for (int i = 0; i < _bodies.Count; i++)
         {
-            _bodies[i].PushToJitter();
+            if (_bodies[i].PushToJitter())
+            {
+                changeCount++;
+            }
         }
     }
 
@@ -346,7 +353,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
             // origin of the shape it is done against, which keeps it accurate and quick.
             for (int i = 0; i < c.shapes.Count; i++)
             {
-                RigidBody tile = CreateStaticBody(c, p + Vector3.Transform(c.shapeOffsets[i], r), r);
+                RigidBody tile = CreateStaticBody(c, StaticBodyPosition(c, i, p, r), r);
                 tile.AddShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
             }
         }
@@ -411,8 +418,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
         c.GetWorldPose(out Vector3 p, out Quaternion r);
         RigidBody first = c.staticBodies[0];
-        Vector3 firstAt = c.shapeOffsets.Count > 0 ? p + Vector3.Transform(c.shapeOffsets[0], r) : p;
-        if (Vector3.DistanceSquared(first.Position, firstAt) < 1e-14f && MathF.Abs(Quaternion.Dot(first.Orientation, r)) > 1f - 1e-9f)
+        if (Vector3.DistanceSquared(first.Position, StaticBodyPosition(c, 0, p, r)) < 1e-14f && MathF.Abs(Quaternion.Dot(first.Orientation, r)) > 1f - 1e-9f)
         {
             return;
         }
@@ -420,13 +426,17 @@ public sealed partial class PhysicsWorld : ISceneSystem
         for (int i = 0; i < c.staticBodies.Count; i++)
         {
             RigidBody body = c.staticBodies[i];
-            body.Position = c.shapeOffsets.Count > 0 ? p + Vector3.Transform(c.shapeOffsets[i], r) : p;
+            body.Position = StaticBodyPosition(c, i, p, r);
             body.Orientation = r;
         }
 
         c.hasMoved = true;
         changeCount++;
     }
+
+    /// <summary>Where static body <paramref name="index"/> of a collider whose shape frame is at (p, r) sits: its tile's centre, or the frame itself.</summary>
+    private static Vector3 StaticBodyPosition(Collider c, int index, Vector3 p, Quaternion r) =>
+        c.shapeOffsets.Count > 0 ? p + Vector3.Transform(c.shapeOffsets[index], r) : p;
 
     private void PullBodies()
     {

@@ -24,11 +24,15 @@ public struct RaycastHit
     /// <summary>Distance travelled along the cast direction to the contact.</summary>
     public float distance { get; internal set; }
 
+    /// <summary>The collider hit; null after a miss.</summary>
     public Collider? collider { get; internal set; }
 
+    /// <summary>The object of the collider hit.</summary>
     public SceneObject? sceneObject => collider?.sceneObjectOrNull;
 
+    /// <summary>The transform of the collider hit.</summary>
     public Transform? transform => collider?.sceneObjectOrNull?.transform;
 
+    /// <summary>The body the collider hit belongs to, or null for a static collider.</summary>
     public Rigidbody? rigidbody => collider?.attachedRigidbody;
 }

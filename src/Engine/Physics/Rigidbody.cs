@@ -24,6 +24,7 @@ public sealed class Rigidbody : Component
     private static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(1);
 
+    /// <summary>Follows its transform instead of being simulated; switching either way starts the body from rest.</summary>
     public bool isKinematic
     {
         get => _isKinematic;
@@ -53,6 +54,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether gravity pulls a simulated body.</summary>
     public bool useGravity
     {
         get => _useGravity;
@@ -138,6 +140,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Wakes a sleeping body so it simulates again.</summary>
     public void WakeUp() => jitterBody?.SetActivationState(true);
 
     protected internal override void OnEnabled() => PhysicsWorld.Of(scene).Register(this);
@@ -271,13 +274,16 @@ public sealed class Rigidbody : Component
         PhysicsWorld.Of(scene).NoteChange();
     }
 
-    /// <summary>Before a step: a kinematic body goes where its transform is; a moved simulated body is teleported.</summary>
-    internal void PushToJitter()
+    /// <summary>
+    /// Before a step: a kinematic body goes where its transform is; a moved simulated body is teleported.
+    /// True when the body was moved, which the world counts as a change.
+    /// </summary>
+    internal bool PushToJitter()
     {
         RigidBody? body = jitterBody;
         if (body == null || transform.version == syncedVersion)
         {
-            return;
+            return false;
         }
 
         body.Position = transform.position;
@@ -289,7 +295,7 @@ public sealed class Rigidbody : Component
         }
 
         syncedVersion = transform.version;
-        PhysicsWorld.Of(scene).NoteChange();
+        return true;
     }
 
     /// <summary>After a step: a simulated body writes its pose into the transform.</summary>

@@ -8,6 +8,7 @@ public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
 
+    /// <summary>Radius before scale; kept when not positive.</summary>
     public float radius
     {
         get => _radius;
