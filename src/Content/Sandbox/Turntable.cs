@@ -7,7 +7,5 @@ public sealed class Turntable : Component
 {
     public float degreesPerSecond = 30f;
 
-    protected override void OnUpdate() => transform.Rotate(Vector3Up, degreesPerSecond * time.deltaTime, Space.World);
-
-    private static System.Numerics.Vector3 Vector3Up => System.Numerics.Vector3.UnitY;
+    protected override void OnUpdate() => transform.Rotate(MathUtil.Up, degreesPerSecond * time.deltaTime, Space.World);
 }

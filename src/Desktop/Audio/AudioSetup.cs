@@ -9,11 +9,12 @@ namespace Flushpoint.Desktop.Audio;
 /// </summary>
 internal sealed class AudioSetup : IDisposable
 {
-    private readonly List<IDisposable> _owned = new();
+    private readonly List<IDisposable> _owned;
 
-    private AudioSetup(IAudioOutput output)
+    private AudioSetup(IAudioOutput output, List<IDisposable> owned)
     {
         this.output = output;
+        _owned = owned;
     }
 
     public IAudioOutput output { get; }
@@ -54,10 +55,8 @@ internal sealed class AudioSetup : IDisposable
             }
         }
 
-        var setup = new AudioSetup(main);
-        setup._owned.AddRange(owned);
         AudioMixer.defaultOutput = main;
-        return setup;
+        return new AudioSetup(main, owned);
     }
 
     public void Dispose()

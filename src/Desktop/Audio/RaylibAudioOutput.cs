@@ -30,9 +30,6 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public int channels => 2;
 
-    /// <summary>Frames dropped because the game ran ahead of the device.</summary>
-    public long framesDropped { get; private set; }
-
     /// <summary>Opens the default device; null, with the reason, when there is none.</summary>
     public static RaylibAudioOutput? TryOpen(Log log, out string? why)
     {
@@ -80,10 +77,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             if (_count == _queue.Length)
             {
-                // A whole stereo frame goes, so the count is of frames and the queue stays frame-aligned.
+                // A whole stereo frame goes, so the queue stays frame-aligned.
                 _head = (_head + 2) % _queue.Length;
                 _count -= 2;
-                framesDropped++;
             }
 
             _queue[(_head + _count) % _queue.Length] = float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;

@@ -23,9 +23,6 @@ internal sealed class HostResultThread : IDisposable
         _thread.Start();
     }
 
-    /// <summary>Results handed to callback objects so far.</summary>
-    public int delivered => Volatile.Read(ref _delivered);
-
     public int managedThreadId => _thread.ManagedThreadId;
 
     public void Send(JavaProxy proxy, int state)
@@ -47,7 +44,7 @@ internal sealed class HostResultThread : IDisposable
         }
     }
 
-    /// <summary>Blocks until every result sent so far was delivered (tests, shutdown).</summary>
+    /// <summary>Blocks until every result sent so far was delivered; the sim input settles on it every frame.</summary>
     public bool WaitIdle(TimeSpan timeout)
     {
         DateTime until = DateTime.UtcNow + timeout;

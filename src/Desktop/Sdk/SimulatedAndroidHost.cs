@@ -11,8 +11,6 @@ namespace Flushpoint.Desktop.Sdk;
 /// </summary>
 internal sealed class SimulatedAndroidHost : IJavaHost, IDisposable
 {
-    public const string ClassName = "com.tarn.mini_game.JSBridge";
-
     private readonly Log _log;
     private readonly Func<(int width, int height)> _screen;
 
@@ -34,7 +32,7 @@ internal sealed class SimulatedAndroidHost : IJavaHost, IDisposable
     public bool TryCallStatic(string className, string methodName, ReadOnlySpan<JavaValue> args, out JavaValue result)
     {
         result = JavaValue.None;
-        if (className != ClassName)
+        if (className != Tarn.Sdk.CLASS_NAME)
         {
             return false;
         }

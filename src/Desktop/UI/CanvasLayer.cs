@@ -71,6 +71,7 @@ internal sealed class CanvasLayer : IScreenLayer, IDisposable
         }
 
         EnsureGpu();
+        _atlas?.BeginFrame();
         _height = height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

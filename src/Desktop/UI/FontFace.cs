@@ -44,7 +44,7 @@ internal sealed unsafe class FontFace
 
         try
         {
-            int offset = 0;
+            int offset;
             fixed (byte* p = bytes)
             {
                 int count = StbTrueType.stbtt_GetNumberOfFonts(p);
@@ -54,9 +54,9 @@ internal sealed unsafe class FontFace
                     return null;
                 }
 
+                offset = StbTrueType.stbtt_GetFontOffsetForIndex(p, 0);
                 if (count > 1 && preferFamily != null)
                 {
-                    offset = StbTrueType.stbtt_GetFontOffsetForIndex(p, 0);
                     for (int i = 0; i < count; i++)
                     {
                         int o = StbTrueType.stbtt_GetFontOffsetForIndex(p, i);
@@ -67,10 +67,6 @@ internal sealed unsafe class FontFace
                             break;
                         }
                     }
-                }
-                else
-                {
-                    offset = StbTrueType.stbtt_GetFontOffsetForIndex(p, 0);
                 }
             }
 

@@ -4,7 +4,8 @@ namespace Flushpoint.Desktop.UI;
 
 /// <summary>
 /// Glyphs rasterised on first use into one texture, in rows (shelf packing), at a few pixel sizes so
-/// scaled texts stay sharp. Holds only the glyphs in use; when full it starts over (and logs once).
+/// scaled texts stay sharp. Holds only the glyphs in use; when full it refuses new glyphs for the rest of
+/// the frame and starts over at the next (and logs once).
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private int _penX = 1;
     private int _penY = 1;
     private int _rowHeight;
+    private bool _full;
     private bool _warnedFull;
 
     public GlyphAtlas(TrueTypeFont font)
@@ -31,9 +33,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public TrueTypeFont font => _font;
 
     public Texture2D texture => _texture;
-
-    /// <summary>Glyphs held now.</summary>
-    public int count => _glyphs.Count;
 
     public Action<string>? onWarning { get; set; }
 
@@ -51,7 +50,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return Buckets[^1];
     }
 
-    /// <summary>The glyph of a character at a rasterising size, made now if needed.</summary>
+    /// <summary>The glyph of a character at a rasterising size, made now if needed; blank (not kept) while the atlas is full.</summary>
     public Glyph Get(int codepoint, int bucket)
     {
         (int face, int glyph) = _font.Find(codepoint);
@@ -61,9 +60,32 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             return g;
         }
 
-        g = Make(face, glyph, bucket);
+        if (!TryMake(face, glyph, bucket, out g))
+        {
+            return g;
+        }
+
         _glyphs[key] = g;
         return g;
+    }
+
+    /// <summary>
+    /// Call before the frame's texts. An atlas that filled up starts over here, between frames: mid-frame,
+    /// quads already batched would sample pixels that changed under them.
+    /// </summary>
+    public void BeginFrame()
+    {
+        if (!_full)
+        {
+            return;
+        }
+
+        _full = false;
+        Array.Clear(_pixels);
+        _glyphs.Clear();
+        _penX = _penY = 1;
+        _rowHeight = 0;
+        _dirty = true;
     }
 
     /// <summary>Sends changed pixels to the GPU; call before drawing.</summary>
@@ -102,16 +124,22 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    private Glyph Make(int face, int glyph, int bucket)
+    private bool TryMake(int face, int glyph, int bucket, out Glyph made)
     {
         FontFace f = _font.faces[face];
         float scale = f.ScaleFor(bucket);
         (int x0, int y0, int x1, int y1) = f.BitmapBox(glyph, scale);
         int w = Math.Max(0, x1 - x0);
         int h = Math.Max(0, y1 - y0);
+        made = new Glyph(0, 0, 0, 0, x0, y0, bucket);
         if (w == 0 || h == 0)
         {
-            return new Glyph(0, 0, 0, 0, x0, y0, bucket);
+            return true;
+        }
+
+        if (_full)
+        {
+            return false;
         }
 
         if (_penX + w + 1 > Size)
@@ -129,10 +157,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 onWarning?.Invoke($"Font: the glyph atlas is full ({_glyphs.Count} glyphs); starting it over.");
             }
 
-            Array.Clear(_pixels);
-            _glyphs.Clear();
-            _penX = _penY = 1;
-            _rowHeight = 0;
+            _full = true;
+            return false;
         }
 
         var coverage = new byte[w * h];
@@ -154,11 +180,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             }
         }
 
-        var made = new Glyph(_penX, _penY, w, h, x0, y0, bucket);
+        made = new Glyph(_penX, _penY, w, h, x0, y0, bucket);
         _penX += w + 1;
         _rowHeight = Math.Max(_rowHeight, h);
         _dirty = true;
-        return made;
+        return true;
     }
 
     /// <summary>Where a glyph sits in the atlas and how its box lies against the pen (pixels at <see cref="bucket"/>, y down).</summary>

@@ -9,11 +9,10 @@ namespace Flushpoint.Engine.Audio;
 /// </summary>
 public sealed class AudioMixer : ISceneSystem
 {
-    private static IAudioOutput? _defaultOutput;
-
     private readonly Scene _scene;
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
+    // Half a second of 48 kHz stereo, so ordinary frames never grow it; a longer frame does, once.
     private float[] _mix = new float[48000 / 2 * 2];
     private double _pendingFrames;
     private bool _warnedNoListener;
@@ -26,16 +25,12 @@ public sealed class AudioMixer : ISceneSystem
     }
 
     /// <summary>The output new mixers start with: the host sets the device (or silence) here; null mixes nowhere.</summary>
-    public static IAudioOutput? defaultOutput
-    {
-        get => _defaultOutput;
-        set => _defaultOutput = value;
-    }
+    public static IAudioOutput? defaultOutput { get; set; }
 
     /// <summary>Where this scene's mix goes: <see cref="defaultOutput"/> unless set; null skips mixing.</summary>
     public IAudioOutput? output
     {
-        get => _ownOutput ? _output : _defaultOutput;
+        get => _ownOutput ? _output : defaultOutput;
         set
         {
             _output = value;

@@ -49,7 +49,8 @@ public static class WavFile
             ReadOnlySpan<byte> id = bytes.Slice(at, 4);
             int size = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]);
             int body = at + 8;
-            if (size < 0 || body + size > bytes.Length)
+            // Compared by subtraction: a huge size added to the offset would wrap round and pass.
+            if (size < 0 || size > bytes.Length - body)
             {
                 // A recorder cut short leaves a data size past the end; read what is there.
                 size = bytes.Length - body;

@@ -53,7 +53,8 @@ public sealed class WavRecorder : IAudioOutput, IDisposable
 
         _stream.Seek(WavFile.HeaderSize + _dataBytes, SeekOrigin.Begin);
         _stream.Write(_buffer, 0, bytes);
-        // A WAV holds at most 4 GiB; past that the header keeps its maximum.
+        // The header's sizes are signed 32-bit here: just under 2 GiB (some three hours of 48 kHz stereo) the
+        // count stops growing, and each later write lands on the end of the file again.
         _dataBytes = Math.Min(_dataBytes + bytes, int.MaxValue - 64);
         WriteHeader();
     }

@@ -22,11 +22,5 @@ public sealed class Button : Component, IPointerClickHandler
         }
     }
 
-    protected internal override void OnSetUp()
-    {
-        if (GetComponent<UIRect>() == null)
-        {
-            sceneObject.AddComponent<UIRect>();
-        }
-    }
+    protected internal override void OnSetUp() => UIRect.EnsureOn(sceneObject);
 }

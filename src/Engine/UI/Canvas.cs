@@ -44,7 +44,7 @@ public sealed class Canvas : Component
     public bool isRootCanvas => transform.parent?.sceneObject.GetComponentInParent<Canvas>(true) == null;
 
     /// <summary>The element's rectangle, added to the object the first time it is needed.</summary>
-    public UIRect rectTransform => _rect ??= GetComponent<UIRect>() ?? sceneObject.AddComponent<UIRect>();
+    public UIRect rectTransform => _rect ??= UIRect.EnsureOn(sceneObject);
 
     /// <summary>Graphics and mask marks of the last layout, in draw order (the renderer walks it).</summary>
     public IReadOnlyList<UIDrawItem> drawList => drawItems;
@@ -79,32 +79,28 @@ public sealed class Canvas : Component
         EventSystem.Of(scene);
     }
 
-    /// <summary>Fits a screen canvas to the screen; world canvases keep their transform.</summary>
+    /// <summary>Fits a root screen canvas to the screen (the layout fits only roots); world canvases keep their transform.</summary>
     internal void Fit(Vector2 screen)
     {
         screenSize = screen;
-        CanvasScaler? scaler = GetComponent<CanvasScaler>();
-        if (scaler != null && scaler.enabled && renderMode != CanvasRenderMode.WorldSpace)
-        {
-            scaleFactor = scaler.ScaleFor(screen);
-        }
-
-        Camera? camera = renderMode == CanvasRenderMode.ScreenSpaceCamera ? eventCamera : null;
-        if (renderMode == CanvasRenderMode.WorldSpace || !isRootCanvas)
+        if (renderMode == CanvasRenderMode.WorldSpace)
         {
             return;
         }
 
-        UIRect r = rectTransform;
-        Vector2 size = screen / scaleFactor;
-        if (r.anchorMin != Vector2.Zero || r.anchorMax != Vector2.Zero || r.pivot != new Vector2(0.5f, 0.5f))
+        CanvasScaler? scaler = GetComponent<CanvasScaler>();
+        if (scaler != null && scaler.enabled)
         {
-            r.anchorMin = Vector2.Zero;
-            r.anchorMax = Vector2.Zero;
-            r.pivot = new Vector2(0.5f, 0.5f);
+            scaleFactor = scaler.ScaleFor(screen);
         }
 
-        r.sizeDelta = size;
+        // The rectangle's setters ignore unchanged values, so a settled canvas moves nothing.
+        UIRect r = rectTransform;
+        r.anchorMin = Vector2.Zero;
+        r.anchorMax = Vector2.Zero;
+        r.pivot = new Vector2(0.5f, 0.5f);
+        r.sizeDelta = screen / scaleFactor;
+        Camera? camera = renderMode == CanvasRenderMode.ScreenSpaceCamera ? eventCamera : null;
         if (camera == null)
         {
             SetPose(new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f), Quaternion.Identity, scaleFactor);

@@ -104,7 +104,7 @@ public sealed class EventSystem : ISceneSystem
 
             if (!listed)
             {
-                Route(p, p.position, Vector2.Zero, false, true, true);
+                Cancel(p);
             }
         }
     }
@@ -117,7 +117,7 @@ public sealed class EventSystem : ISceneSystem
             PointerEventData? m = GetPointer(MousePointerId);
             if (m != null && m.pressed)
             {
-                Route(m, m.position, Vector2.Zero, false, true, true);
+                Cancel(m);
             }
 
             return;
@@ -186,7 +186,7 @@ public sealed class EventSystem : ISceneSystem
         if (pressed && p.pressed)
         {
             // A new press on a pointer whose last release was never seen: end the old one first.
-            Route(p, p.position, Vector2.Zero, false, true, true);
+            Cancel(p);
         }
 
         bool moved = p.position != position;
@@ -276,6 +276,9 @@ public sealed class EventSystem : ISceneSystem
             SendExit(oldObject, null, p);
         }
     }
+
+    /// <summary>Ends a press where the pointer last was, with no click.</summary>
+    private void Cancel(PointerEventData p) => Route(p, p.position, Vector2.Zero, pressed: false, released: true, canceled: true);
 
     private void SendEnter(SceneObject? now, SceneObject? before, PointerEventData p)
     {

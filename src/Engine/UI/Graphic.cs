@@ -30,7 +30,7 @@ public abstract class Graphic : Component
     public static Material defaultMaterial => SharedDefault;
 
     /// <summary>The element's rectangle, added to the object the first time it is needed.</summary>
-    public UIRect rectTransform => _rect ??= GetComponent<UIRect>() ?? sceneObject.AddComponent<UIRect>();
+    public UIRect rectTransform => _rect ??= UIRect.EnsureOn(sceneObject);
 
     /// <summary>The root canvas that drew it in the last layout; null before that or when hidden.</summary>
     public Canvas? canvas { get; internal set; }

@@ -56,13 +56,7 @@ public sealed class GridLayoutGroup : Component
         return new Vector2(padding.left + col * (_cellSize.X + _spacing.X), -(padding.top + row * (_cellSize.Y + _spacing.Y)));
     }
 
-    protected internal override void OnSetUp()
-    {
-        if (GetComponent<UIRect>() == null)
-        {
-            sceneObject.AddComponent<UIRect>();
-        }
-    }
+    protected internal override void OnSetUp() => UIRect.EnsureOn(sceneObject);
 
     /// <summary>Places the children inside <paramref name="area"/> (the container's own rectangle).</summary>
     internal void Arrange(Rect area)

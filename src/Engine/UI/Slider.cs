@@ -16,6 +16,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
     private float _maxValue = 1f;
     private float _value;
     private bool _wholeNumbers;
+    private SliderDirection _direction = SliderDirection.LeftToRight;
     private UIRect? _fillRect;
     private UIRect? _handleRect;
 
@@ -39,32 +40,26 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         }
     }
 
-    public SliderDirection direction { get; set; } = SliderDirection.LeftToRight;
+    public SliderDirection direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            UpdateVisuals();
+        }
+    }
 
     public float minValue
     {
         get => _minValue;
-        set
-        {
-            if (float.IsFinite(value))
-            {
-                _minValue = value;
-                Store(_value, notify: true);
-            }
-        }
+        set => SetBound(ref _minValue, value);
     }
 
     public float maxValue
     {
         get => _maxValue;
-        set
-        {
-            if (float.IsFinite(value))
-            {
-                _maxValue = value;
-                Store(_value, notify: true);
-            }
-        }
+        set => SetBound(ref _maxValue, value);
     }
 
     /// <summary>Rounds every value to a whole number.</summary>
@@ -131,11 +126,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
 
     protected internal override void OnSetUp()
     {
-        if (GetComponent<UIRect>() == null)
-        {
-            sceneObject.AddComponent<UIRect>();
-        }
-
+        UIRect.EnsureOn(sceneObject);
         UpdateVisuals();
     }
 
@@ -162,6 +153,16 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
             _ => (r.yMax - local.Y) / MathF.Max(1e-6f, r.height),
         };
         normalizedValue = t;
+    }
+
+    /// <summary>A new end of the range re-clamps the value (and tells listeners if that moved it).</summary>
+    private void SetBound(ref float bound, float v)
+    {
+        if (float.IsFinite(v))
+        {
+            bound = v;
+            Store(_value, notify: true);
+        }
     }
 
     private void Store(float v, bool notify)

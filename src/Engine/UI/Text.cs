@@ -92,7 +92,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            EnsureLayout(rectTransform?.rect.width ?? float.PositiveInfinity);
+            EnsureLayout(rectTransform.rect.width);
             return _lines;
         }
     }

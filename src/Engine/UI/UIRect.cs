@@ -205,6 +205,9 @@ public sealed class UIRect : Component
         }
     }
 
+    /// <summary>The object's rectangle, added when it has none: every UI element has one.</summary>
+    internal static UIRect EnsureOn(SceneObject o) => o.GetComponent<UIRect>() ?? o.AddComponent<UIRect>();
+
     protected internal override void OnSetUp() => ApplyNow();
 
     private void Set(ref Vector2 field, Vector2 value)

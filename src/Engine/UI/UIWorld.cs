@@ -190,7 +190,6 @@ public sealed class UIWorld : ISceneSystem
         }
 
         Graphic? g = o.GetComponent<Graphic>();
-        Mask? mask = o.GetComponent<Mask>();
         bool masking = false;
         int childDepth = depth;
         int childClip = clip;
@@ -203,6 +202,7 @@ public sealed class UIWorld : ISceneSystem
                 text.EnsureLayout(own.width);
             }
 
+            Mask? mask = o.GetComponent<Mask>();
             masking = mask != null && mask.isActiveAndEnabled;
             if (masking)
             {

@@ -25,8 +25,8 @@ public sealed class AimAssist : Component
     private PhysicsWorld? _world;
 
     /// <summary>
-    /// Signed angles from the view axis to <paramref name="toTarget"/>: x positive to the right, y positive
-    /// above. F, U, R are the camera's forward, up and right directions.
+    /// Signed angles in degrees from the view axis to <paramref name="toTarget"/>: x positive to the right, y
+    /// positive above, each measured in its own plane (x in the view's horizontal plane, y in its vertical one).
     /// </summary>
     public static (float x, float y) SignedAngles(Vector3 forward, Vector3 up, Vector3 right, Vector3 toTarget)
     {

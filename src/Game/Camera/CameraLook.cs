@@ -55,7 +55,8 @@ public sealed class CameraLook : Component, IValidated
         rot.X = Math.Clamp(additionalRot.X + (rot.X - time.fixedDeltaTime * look.X * k), -90f, 90f);
         rot.Y = additionalRot.Y + look.Y * k;
 
-        // The pitch is handed over as it is; the small world-rotation term is left out (see notes).
+        // The pitch is handed over as it is: adding the camera's current rotation (its quaternion's x) would
+        // feed last frame's pose back into the pitch and shift it by up to a degree for no gain.
         _xRotation = rot.X;
     }
 

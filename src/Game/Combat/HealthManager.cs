@@ -24,7 +24,7 @@ public sealed class HealthManager : Component
     public int Health
     {
         get => _health;
-        set => _health = value < 0 ? 0 : Math.Min(value, FullHealth);
+        set => _health = Math.Clamp(value, 0, FullHealth);
     }
 
     /// <summary>Takes damage (a negative amount heals up to the ceiling); a dead owner ignores it.</summary>

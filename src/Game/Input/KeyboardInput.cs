@@ -20,17 +20,11 @@ public sealed class KeyboardInput : Component, IValidated
     public Key reloadAlt;
     public Key interactAlt;
 
-    public void Validate(SceneValidator validator)
-    {
-        if (transform.parent?.sceneObject.GetComponent<InputManager>() == null)
-        {
-            validator.Fault(this, "needs an InputManager on its parent object");
-        }
-    }
+    public void Validate(SceneValidator validator) => ParentHub.Validate(this, validator);
 
     protected override void OnSetUp()
     {
-        _inputManager = transform.parent?.sceneObject.GetComponent<InputManager>();
+        _inputManager = ParentHub.Of(this);
     }
 
     protected override void OnUpdate()

@@ -20,13 +20,7 @@ public sealed class MouseCameraInput : Component, IValidated
     /// <summary>Turns the look input upside down (mouse up looks down).</summary>
     public bool invertY;
 
-    public void Validate(SceneValidator validator)
-    {
-        if (transform.parent?.sceneObject.GetComponent<InputManager>() == null)
-        {
-            validator.Fault(this, "needs an InputManager on its parent object");
-        }
-    }
+    public void Validate(SceneValidator validator) => ParentHub.Validate(this, validator);
 
     /// <summary>Flips the cursor between locked and hidden, and free and shown.</summary>
     public void ToggleLockCursor()
@@ -39,7 +33,7 @@ public sealed class MouseCameraInput : Component, IValidated
 
     protected override void OnSetUp()
     {
-        _inputManager = transform.parent?.sceneObject.GetComponent<InputManager>();
+        _inputManager = ParentHub.Of(this);
         _inputManager?.toggleInventoryUI.Add(ToggleLockCursor);
     }
 

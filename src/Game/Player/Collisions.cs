@@ -78,7 +78,7 @@ public sealed class Collisions : Component
         float reach = (_initialHeight + s) * 2f;
         if (world.SphereCast(_castPos, r, up, out aboveHit, reach, ~ignoredLayers))
         {
-            aboveDistance = Vector3.Distance(transform.position, aboveHit.point) - (h * 0.5f + s);
+            aboveDistance = Vector3.Distance(_castPos, aboveHit.point) - (h * 0.5f + s);
         }
         else
         {

@@ -49,19 +49,15 @@ public sealed class Jumping : Component, IValidated
         bool room = pc.collisions.aboveDistance >= pc.CCInitialHeight * 0.5f + _CC.skinWidth;
         if ((pc.collisions.isGrounded && room) || forceJump)
         {
-            _jumpVector = jumpDirection * jumpVelocity;
-            SetVelocityVector(_jumpVector);
-            OnJump.Raise();
+            Launch();
             return;
         }
 
         if (room && _airJumps >= 1)
         {
             pc.gravity?.ResetGravity();
-            _jumpVector = jumpDirection * jumpVelocity;
-            SetVelocityVector(_jumpVector);
             _airJumps -= 1;
-            OnJump.Raise();
+            Launch();
         }
     }
 
@@ -96,5 +92,12 @@ public sealed class Jumping : Component, IValidated
         _airJumps = airJumps;
         GetComponent<HealthManager>()?.OnDeath.Add(() => mechanicEnabled = false);
         _playerController.collisions?.OnLand.Add(ResetJumping);
+    }
+
+    private void Launch()
+    {
+        _jumpVector = jumpDirection * jumpVelocity;
+        SetVelocityVector(_jumpVector);
+        OnJump.Raise();
     }
 }

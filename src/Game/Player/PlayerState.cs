@@ -45,7 +45,8 @@ public sealed class PlayerState : Component
 
         if (isGrounded)
         {
-            // Round half to even: 2.5 → 2, 3.5 → 4.
+            // Whole units: a speed measured from position changes carries float noise, and a walk at exactly
+            // the walk speed must not read as idle for being a hair under it. Halves go to the even side.
             float speed = MathF.Round(MathF.Sqrt(velocityX * velocityX + velocityZ * velocityZ), MidpointRounding.ToEven);
             if (speed >= movement.walkSpeed)
             {

@@ -215,7 +215,8 @@ public static class Sdk
         return RemoteText.TryRead(data, out T? value) ? value : defaultValue;
     }
 
-    private static bool IsAdAllowed() => getChannel() != Channel.NO && isAndroid;
+    // The channel is NO whenever the game is not on Android, so it alone decides.
+    private static bool IsAdAllowed() => getChannel() != Channel.NO;
 
     /// <summary>Hands an ad request to the host; if the host cannot take it, the caller hears ERROR at once.</summary>
     private static void SendAd(string method, Action<AdState>? callback)

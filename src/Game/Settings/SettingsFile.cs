@@ -188,13 +188,14 @@ public static class SettingsFile
         {
             foreach (JsonElement e in p.Value.EnumerateArray())
             {
-                if (e.ValueKind != JsonValueKind.String || !TryKey(p.Name, e.GetString(), found, problems))
+                if (e.ValueKind != JsonValueKind.String)
                 {
-                    if (e.ValueKind != JsonValueKind.String)
-                    {
-                        problems.Add($"binding \"{p.Name}\" must list key names as strings");
-                    }
+                    problems.Add($"binding \"{p.Name}\" must list key names as strings");
+                    return false;
+                }
 
+                if (!TryKey(p.Name, e.GetString(), found, problems))
+                {
                     return false;
                 }
             }

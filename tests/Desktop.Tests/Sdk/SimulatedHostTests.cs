@@ -147,7 +147,7 @@ public sealed class SimulatedHostTests
         using var f = new SimHostFixture();
         var probe = new ThreadProbe(throwOnFirst: true);
 
-        Assert.True(f.host.TryCallStatic(SimulatedAndroidHost.ClassName, "showInter", [JavaValue.Of(probe)], out _));
+        Assert.True(f.host.TryCallStatic(Tarn.Sdk.CLASS_NAME, "showInter", [JavaValue.Of(probe)], out _));
         Play(f, "body");
         Play(f, "button");
         f.Settle();
@@ -164,7 +164,7 @@ public sealed class SimulatedHostTests
         using var f = new SimHostFixture();
         var probe = new ThreadProbe(throwOnFirst: false, javaInterface: "com.other.Listener");
 
-        Assert.True(f.host.TryCallStatic(SimulatedAndroidHost.ClassName, "showInter", [JavaValue.Of(probe)], out _));
+        Assert.True(f.host.TryCallStatic(Tarn.Sdk.CLASS_NAME, "showInter", [JavaValue.Of(probe)], out _));
         Play(f, "button");
         f.Settle();
 

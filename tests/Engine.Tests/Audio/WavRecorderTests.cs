@@ -58,6 +58,8 @@ public class WavRecorderTests
     [Theory]
     [InlineData(new byte[] { 1, 2, 3 }, "not a RIFF/WAVE file")]
     [InlineData(new byte[] { 82, 73, 70, 70, 4, 0, 0, 0, 87, 65, 86, 69 }, "no data chunk")]
+    // A chunk size so large that adding it to its offset wraps round past the int range.
+    [InlineData(new byte[] { 82, 73, 70, 70, 4, 0, 0, 0, 87, 65, 86, 69, 106, 117, 110, 107, 0xF8, 0xFF, 0xFF, 0x7F }, "no data chunk")]
     public void Broken_files_give_an_error_not_an_exception(byte[] bytes, string error)
     {
         Assert.Null(WavFile.Read("x", bytes, out string? e));

@@ -39,6 +39,23 @@ public class SliderTests
         Assert.Equal(fraction * 200f, fill.rect.width, 3);
     }
 
+    // A direction set after the value must redraw the fill, not wait for the next value change.
+    [Theory]
+    [InlineData(SliderDirection.RightToLeft, 0.7f, 0f, 1f, 1f)]
+    [InlineData(SliderDirection.BottomToTop, 0f, 0f, 1f, 0.3f)]
+    [InlineData(SliderDirection.TopToBottom, 0f, 0.7f, 1f, 1f)]
+    public void Changing_the_direction_redraws_the_fill(SliderDirection direction, float minX, float minY, float maxX, float maxY)
+    {
+        var (f, s, fill) = Bar(0, 1);
+        f.RunTo(1);
+        s.value = 0.3f;
+        s.direction = direction;
+        f.RunTo(2);
+
+        Assert.Equal(new Vector2(minX, minY), fill.anchorMin);
+        Assert.Equal(new Vector2(maxX, maxY), fill.anchorMax);
+    }
+
     [Fact]
     public void NaN_is_refused_with_a_log_line_and_changes_notify_once()
     {
