@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Flushpoint.Content.Playground;
+using Flushpoint.Content.Rigs;
 
 namespace Flushpoint.Bench.Player;
 
@@ -20,7 +21,7 @@ internal sealed class PlayerFrameBench : IBenchCase
     public void Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 20_000;
-        PlaygroundRig rig = PlaygroundScene.Build(new PlayerTuning(), new Vector3(0f, 0.9f, 25f));
+        PlayerRig rig = PlaygroundScene.Build(new PlayerTuning(), new Vector3(0f, 0.9f, 25f));
         rig.scene.FinishBuild();
 
         rig.scene.input.PressKey(Flushpoint.Engine.Input.Key.W);   // held throughout: run forward
@@ -41,7 +42,7 @@ internal sealed class PlayerFrameBench : IBenchCase
 
     // Tiered compilation promotes hot code on a background thread; on one core it only gets to run when
     // the loop yields, so warm up for a while with pauses before timing optimised code.
-    private static void WarmUp(PlaygroundRig rig)
+    private static void WarmUp(PlayerRig rig)
     {
         var w = Stopwatch.StartNew();
         while (w.Elapsed.TotalSeconds < 3)
@@ -58,7 +59,7 @@ internal sealed class PlayerFrameBench : IBenchCase
     }
 
     // The four sensing casts alone, from where the player stands, for the split of the frame's time.
-    private static double CastCost(PlaygroundRig rig, int n = 20_000)
+    private static double CastCost(PlayerRig rig, int n = 20_000)
     {
         var world = Flushpoint.Engine.Physics.PhysicsWorld.Of(rig.scene);
         Vector3 p = rig.player.transform.position;
@@ -78,7 +79,7 @@ internal sealed class PlayerFrameBench : IBenchCase
     }
 
     // One pressed-to-the-ground move of the character controller, the engine's share of the player's frame.
-    private static double MoveCost(PlaygroundRig rig, int n = 20_000)
+    private static double MoveCost(PlayerRig rig, int n = 20_000)
     {
         rig.player.transform.position = new Vector3(0f, 0.91f, 25f);
         var w = Stopwatch.StartNew();
@@ -91,7 +92,7 @@ internal sealed class PlayerFrameBench : IBenchCase
         return w.Elapsed.TotalMilliseconds * 1000.0 / n;
     }
 
-    private static void Step(PlaygroundRig rig, int frames)
+    private static void Step(PlayerRig rig, int frames)
     {
         for (int i = 0; i < frames; i++)
         {

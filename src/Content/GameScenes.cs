@@ -1,3 +1,4 @@
+using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Playground;
 using Flushpoint.Content.Sandbox;
 using Flushpoint.Engine.Scenes;
@@ -9,5 +10,6 @@ public static class GameScenes
 {
     public static BuildList CreateBuildList() => new(
         SandboxScene.Definition(),
+        GameScene.Definition(),
         PlaygroundScene.Definition());
 }

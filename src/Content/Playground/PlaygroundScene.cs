@@ -1,4 +1,6 @@
+using Flushpoint.Content.Rigs;
 using System.Numerics;
+using Flushpoint.Game.Common;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Engine.Rendering;
@@ -42,12 +44,12 @@ public static class PlaygroundScene
     /// The level with a player built from <paramref name="tuning"/> at <paramref name="start"/>, with the
     /// default settings (tests and benchmarks must not read the user's file). The caller finishes the build.
     /// </summary>
-    public static PlaygroundRig Build(PlayerTuning tuning, Vector3? start = null, float yaw = 0f)
+    public static PlayerRig Build(PlayerTuning tuning, Vector3? start = null, float yaw = 0f)
     {
         var scene = new Scene(Name, seed: 1);
         BuildWorld(scene);
         BuildLevel(scene);
-        return PlaygroundRig.Build(scene, start ?? Start, tuning, new GameSettings(), yaw);
+        return PlayerRig.Build(scene, start ?? Start, tuning, new GameSettings(), yaw);
     }
 
     /// <summary>A point on the surface of the 50° slope, <paramref name="along"/> metres up from its foot.</summary>
@@ -59,7 +61,7 @@ public static class PlaygroundScene
 
     private static void BuildWorld(Scene scene)
     {
-        PlayerLayers.EnsureDefined();
+        GameLayers.EnsureDefined();
         RenderWorld.Of(scene).settings.fogStart = 40f;
         RenderWorld.Of(scene).settings.fogEnd = 160f;
 
@@ -68,7 +70,7 @@ public static class PlaygroundScene
         sun.AddComponent(new DirectionalLight { intensity = 1.0f });
 
         Texture checker = Texture.Checker("Playground Floor", 256, 8, new Color(0.78f, 0.80f, 0.82f), new Color(0.62f, 0.65f, 0.68f));
-        SceneObject floor = Solid(scene, "Floor", new Vector3(0f, -0.5f, 20f), new Vector3(120f, 1f, 120f), Quaternion.Identity, PlayerLayers.Ground, null);
+        SceneObject floor = Solid(scene, "Floor", new Vector3(0f, -0.5f, 20f), new Vector3(120f, 1f, 120f), Quaternion.Identity, GameLayers.Ground, null);
         MeshRenderer.Attach(floor, Meshes.Box(new Vector3(120f, 1f, 120f)), new Material("Floor", Color.White, checker) { textureScale = 30f });
     }
 
@@ -83,28 +85,28 @@ public static class PlaygroundScene
         var steep = new Color(0.85f, 0.30f, 0.25f);
 
         // Right: a 3 m ledge, reached by twelve 0.25 m stairs rising toward +z.
-        Solid(scene, "Ledge", new Vector3(12f, LedgeHeight * 0.5f, 5f), new Vector3(8f, LedgeHeight, 10f), Quaternion.Identity, PlayerLayers.Ground, ledge);
+        Solid(scene, "Ledge", new Vector3(12f, LedgeHeight * 0.5f, 5f), new Vector3(8f, LedgeHeight, 10f), Quaternion.Identity, GameLayers.Ground, ledge);
         for (int i = 0; i < 12; i++)
         {
             float h = 0.25f * (i + 1);
-            Solid(scene, $"Stair {i + 1}", new Vector3(LedgeCenter.X, h * 0.5f, -5.75f + i * 0.5f), new Vector3(3f, h, 0.5f), Quaternion.Identity, PlayerLayers.Ground, stone);
+            Solid(scene, $"Stair {i + 1}", new Vector3(LedgeCenter.X, h * 0.5f, -5.75f + i * 0.5f), new Vector3(3f, h, 0.5f), Quaternion.Identity, GameLayers.Ground, stone);
         }
 
         // Right, further on: a climbable block (5 m) beside a plain one the same size.
-        Solid(scene, "Climbable Wall", new Vector3(ClimbWallX, ClimbWallHeight * 0.5f, ClimbWallFrontZ + 2f), new Vector3(4f, ClimbWallHeight, 4f), Quaternion.Identity, PlayerLayers.Climbable, climb);
-        Solid(scene, "Plain Wall", new Vector3(PlainWallX, ClimbWallHeight * 0.5f, ClimbWallFrontZ + 2f), new Vector3(4f, ClimbWallHeight, 4f), Quaternion.Identity, PlayerLayers.Ground, plain);
+        Solid(scene, "Climbable Wall", new Vector3(ClimbWallX, ClimbWallHeight * 0.5f, ClimbWallFrontZ + 2f), new Vector3(4f, ClimbWallHeight, 4f), Quaternion.Identity, GameLayers.Climbable, climb);
+        Solid(scene, "Plain Wall", new Vector3(PlainWallX, ClimbWallHeight * 0.5f, ClimbWallFrontZ + 2f), new Vector3(4f, ClimbWallHeight, 4f), Quaternion.Identity, GameLayers.Ground, plain);
 
         // Ahead: a low tunnel (1.4 m inside) at the end of the long straight.
         float roofThickness = 1f;
         float len = TunnelEndZ - TunnelStartZ;
         float mid = (TunnelStartZ + TunnelEndZ) * 0.5f;
-        Solid(scene, "Tunnel Roof", new Vector3(0f, TunnelCeiling + roofThickness * 0.5f, mid), new Vector3(5f, roofThickness, len), Quaternion.Identity, PlayerLayers.Ground, tunnel);
-        Solid(scene, "Tunnel Wall L", new Vector3(-2f, TunnelCeiling * 0.5f, mid), new Vector3(1f, TunnelCeiling, len), Quaternion.Identity, PlayerLayers.Ground, tunnel);
-        Solid(scene, "Tunnel Wall R", new Vector3(2f, TunnelCeiling * 0.5f, mid), new Vector3(1f, TunnelCeiling, len), Quaternion.Identity, PlayerLayers.Ground, tunnel);
+        Solid(scene, "Tunnel Roof", new Vector3(0f, TunnelCeiling + roofThickness * 0.5f, mid), new Vector3(5f, roofThickness, len), Quaternion.Identity, GameLayers.Ground, tunnel);
+        Solid(scene, "Tunnel Wall L", new Vector3(-2f, TunnelCeiling * 0.5f, mid), new Vector3(1f, TunnelCeiling, len), Quaternion.Identity, GameLayers.Ground, tunnel);
+        Solid(scene, "Tunnel Wall R", new Vector3(2f, TunnelCeiling * 0.5f, mid), new Vector3(1f, TunnelCeiling, len), Quaternion.Identity, GameLayers.Ground, tunnel);
 
         // Left: a 30° ramp up to a 3 m deck, and a 50° slope beyond the slope limit.
         Incline(scene, "Ramp 30", new Vector3(-10f, 0f, 2f), 30f, 6f, 4f, ramp);
-        Solid(scene, "Ramp Deck", new Vector3(-10f, 1.5f, 2f + 6f * MathF.Cos(30f * MathUtil.Deg2Rad) + 2f), new Vector3(4f, 3f, 4f), Quaternion.Identity, PlayerLayers.Ground, stone);
+        Solid(scene, "Ramp Deck", new Vector3(-10f, 1.5f, 2f + 6f * MathF.Cos(30f * MathUtil.Deg2Rad) + 2f), new Vector3(4f, 3f, 4f), Quaternion.Identity, GameLayers.Ground, stone);
         Incline(scene, "Slope 50", SteepSlopeFoot, SteepSlopeAngle, 6f, 4f, steep);
 
         // Left, near the start: a dummy for the aim assist, its aim point at chest height.
@@ -123,7 +125,7 @@ public static class PlaygroundScene
         Vector3 along = new(0f, MathF.Sin(a), MathF.Cos(a));
         Vector3 normal = new(0f, MathF.Cos(a), -MathF.Sin(a));
         Vector3 centre = foot + along * (length * 0.5f) - normal * (thickness * 0.5f);
-        Solid(scene, name, centre, new Vector3(width, thickness, length), MathUtil.Euler(-degrees, 0f, 0f), PlayerLayers.Ground, color);
+        Solid(scene, name, centre, new Vector3(width, thickness, length), MathUtil.Euler(-degrees, 0f, 0f), GameLayers.Ground, color);
     }
 
     private static SceneObject Solid(Scene scene, string name, Vector3 position, Vector3 size, Quaternion rotation, int layer, Color? color)
@@ -140,9 +142,9 @@ public static class PlaygroundScene
         return o;
     }
 
-    private static PlaygroundRig BuildPlayer(Scene scene, PlayerTuning tuning)
+    private static PlayerRig BuildPlayer(Scene scene, PlayerTuning tuning)
     {
         GameSettings settings = SettingsFile.Current(scene.log);
-        return PlaygroundRig.Build(scene, Start, tuning, settings, 0f);
+        return PlayerRig.Build(scene, Start, tuning, settings, 0f);
     }
 }

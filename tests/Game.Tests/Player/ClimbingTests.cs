@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Player;
 
 namespace Flushpoint.Game.Tests.Player;
@@ -18,7 +19,7 @@ public class ClimbingTests
     // Catches no climb, a climb at the wrong speed, or the other mechanics left on.
     public void Forward_into_a_climbable_wall_climbs_straight_up()
     {
-        var rig = AtWall(PlayerLayers.Climbable);
+        var rig = AtWall(GameLayers.Climbable);
         Assert.True(rig.state.climbing);
         Assert.False(rig.gravity.mechanicEnabled || rig.movement.mechanicEnabled || rig.sliding.mechanicEnabled || rig.slopeSliding.mechanicEnabled);
         Assert.True(rig.jumping.forceJump);
@@ -29,7 +30,7 @@ public class ClimbingTests
     // Catches falling off a wall when the input is let go.
     public void Releasing_the_input_hangs_still()
     {
-        var rig = AtWall(PlayerLayers.Climbable);
+        var rig = AtWall(GameLayers.Climbable);
         rig.hub.moveInput = Vector2.Zero;
         rig.Run(2);
         float y = rig.player.transform.position.Y;
@@ -42,7 +43,7 @@ public class ClimbingTests
     // Catches backward input keeping the climb, or gravity not returning afterwards.
     public void Backward_input_leaves_the_wall_and_gravity_returns()
     {
-        var rig = AtWall(PlayerLayers.Climbable);
+        var rig = AtWall(GameLayers.Climbable);
         rig.hub.moveInput = new Vector2(0f, -1f);
         rig.Run(3);
         Assert.False(rig.state.climbing);
@@ -62,7 +63,7 @@ public class ClimbingTests
     // (the cast normal's float noise tipping the 90° test one way).
     public void Input_on_the_wall(float x, float y, bool climbing, float speed)
     {
-        var rig = AtWall(PlayerLayers.Climbable);
+        var rig = AtWall(GameLayers.Climbable);
         rig.hub.moveInput = new Vector2(x, y);
         rig.Run(3);
         Assert.Equal(climbing, rig.climbing._climbing);
@@ -73,7 +74,7 @@ public class ClimbingTests
     // Catches a crouch on the wall keeping the climb (and gravity off).
     public void Crouching_on_the_wall_ends_the_climb()
     {
-        var rig = AtWall(PlayerLayers.Climbable);
+        var rig = AtWall(GameLayers.Climbable);
         rig.hub.CrouchInputDown();
         rig.Run(2);
         Assert.False(rig.state.climbing);
@@ -99,7 +100,7 @@ public class ClimbingTests
     // Catches the wall jump going the wrong way or being refused.
     public void Jumping_off_the_wall_leaps_up_and_back()
     {
-        var rig = AtWall(PlayerLayers.Climbable);
+        var rig = AtWall(GameLayers.Climbable);
         rig.hub.JumpInputDown();
         Assert.Equal(new Vector3(0f, 8f, -8f), rig.controller.velocities[rig.jumping._mechanicIndex]);
         rig.Run(5);

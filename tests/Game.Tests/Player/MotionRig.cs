@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Game.Common;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Combat;
@@ -37,7 +38,7 @@ internal sealed class MotionRig
     /// <summary>Feet on the floor (y = 0) at <paramref name="feet"/>; the extra geometry is added first.</summary>
     public MotionRig(Vector3? feet = null, Action<MotionRig>? level = null, float yaw = 0f)
     {
-        PlayerLayers.EnsureDefined();
+        GameLayers.EnsureDefined();
         Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
         level?.Invoke(this);
 
@@ -49,20 +50,20 @@ internal sealed class MotionRig
         anchor = scene.CreateObject("Camera Reference", start).transform;
         player = scene.CreateObject("Player", start);
         player.tag = "Player";
-        player.layer = PlayerLayers.Player;
+        player.layer = GameLayers.Player;
         player.transform.rotation = MathUtil.Euler(0f, yaw, 0f);
         cc = player.AddComponent(new CharacterController { height = 1.8f, radius = 0.35f, skinWidth = 0.05f, slopeLimit = 45f, stepOffset = 0.35f });
         health = player.AddComponent(new HealthManager { maxHealth = 100 });
         controller = player.AddComponent<PlayerController>();
         state = player.AddComponent<PlayerState>();
-        collisions = player.AddComponent(new Collisions { groundLayer = ~PlayerLayers.SelfAndIgnored, ignoredLayers = PlayerLayers.SelfAndIgnored });
+        collisions = player.AddComponent(new Collisions { groundLayer = ~GameLayers.SelfAndIgnored, ignoredLayers = GameLayers.SelfAndIgnored });
         movement = player.AddComponent(new DefaultMovement { runSpeed = 7f, walkSpeed = 4f, strafeSpeed = 6f, crouchSpeed = 2.5f, crouchStrafeSpeed = 3f, strafeControl = 1f });
         jumping = player.AddComponent(new Jumping { airJumps = 1, jumpVelocity = 8f });
         gravity = player.AddComponent(new Gravity { gravityForce = -20f });
         crouching = player.AddComponent(new Crouching { crouchingSpeed = 10f, crouchHeight = 1f });
         sliding = player.AddComponent(new Sliding { slidingVelocity = 11f, slideDuration = 0.9f, slidingSpeedThreshold = 5f, timeBetweenSlides = 1f });
         slopeSliding = player.AddComponent<SlopeSliding>();
-        climbing = player.AddComponent(new Climbing { climbingSpeed = 3.5f, climbingLayerMask = 1 << PlayerLayers.Climbable });
+        climbing = player.AddComponent(new Climbing { climbingSpeed = 3.5f, climbingLayerMask = 1 << GameLayers.Climbable });
         player.AddComponent(new SetCameraReferencePosition { cameraReference = anchor });
         collisions.OnLand.Add(() => lands++);
         collisions.onFall.Add(falls.Add);
@@ -70,7 +71,7 @@ internal sealed class MotionRig
 
     public Vector3 feet => player.transform.position - new Vector3(0f, cc.height * 0.5f, 0f);
 
-    public SceneObject Box(string name, Vector3 center, Vector3 size, int layer = PlayerLayers.Ground, Quaternion? rotation = null)
+    public SceneObject Box(string name, Vector3 center, Vector3 size, int layer = GameLayers.Ground, Quaternion? rotation = null)
     {
         SceneObject o = scene.CreateObject(name, center);
         o.layer = layer;

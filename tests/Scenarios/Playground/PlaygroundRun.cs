@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.Playground;
+using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Input;
 
 namespace Flushpoint.Scenarios.Playground;
@@ -12,7 +13,7 @@ internal sealed class PlaygroundRun
 {
     public const float Dt = 1f / 60f;
 
-    public readonly PlaygroundRig rig;
+    public readonly PlayerRig rig;
     public readonly ScriptedInput script = new();
     public readonly List<float> falls = new();
     public int lands;

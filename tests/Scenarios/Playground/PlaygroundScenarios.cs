@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.Playground;
+using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Input;
 
 namespace Flushpoint.Scenarios.Playground;

@@ -1,22 +1,26 @@
 using System.Numerics;
+using Flushpoint.Game.Common;
 using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Engine.Rendering;
+using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Player;
 using Flushpoint.Game.Settings;
 
-namespace Flushpoint.Content.Playground;
+namespace Flushpoint.Content.Rigs;
 
 /// <summary>
-/// The input hub, the player and its camera rig, in the order the game needs: the hub first, then the
-/// player (its controller first, so the mechanics can copy references out of it at set-up), then the rig
-/// root → camera parent → main camera.
+/// The player rig every scene uses: the input hub, the player and its camera rig, in the order the game
+/// needs: the hub first, then the player (its controller first, so the mechanics can copy references out
+/// of it at set-up), then the rig root → camera parent → main camera, with the holder of the first-person
+/// items under the camera, the secondary camera that draws them, and the HUD canvas. Scenes add their
+/// items, HUD pieces and touch controls to these slots.
 /// </summary>
-public sealed class PlaygroundRig
+public sealed class PlayerRig
 {
     public required InputManager inputManager;
     public required KeyboardInput keyboard;
@@ -36,11 +40,29 @@ public sealed class PlaygroundRig
     public required Climbing climbing;
     public required CameraLook cameraLook;
     public required AimAssist aimAssist;
+
+    /// <summary>The main camera's object.</summary>
+    public required SceneObject mainCamera;
+
+    /// <summary>Under the main camera: the parent of the item manager, where the held item's bob goes.</summary>
+    public required SceneObject itemManagerParent;
+
+    /// <summary>Tagged "ItemManager"; the first-person items are its children, on the layer "FPS Arms".</summary>
+    public required SceneObject itemManager;
+
+    /// <summary>Draws only the layer "FPS Arms", after the main camera, over a cleared depth.</summary>
+    public required Camera fpsCamera;
+
+    /// <summary>The HUD: a screen overlay scaled from 1280×720.</summary>
+    public required Canvas hudCanvas;
     public required Scene scene;
 
-    public static PlaygroundRig Build(Scene scene, Vector3 start, PlayerTuning t, GameSettings settings, float yaw)
+    /// <summary>The held items keep their framing whatever the player's field of view.</summary>
+    public const float FpsCameraFieldOfView = 60f;
+
+    public static PlayerRig Build(Scene scene, Vector3 start, PlayerTuning t, GameSettings settings, float yaw)
     {
-        PlayerLayers.EnsureDefined();
+        GameLayers.EnsureDefined();
 
         SceneObject hubObject = scene.CreateObject("InputManager");
         hubObject.tag = "InputManager";
@@ -54,7 +76,7 @@ public sealed class PlaygroundRig
 
         SceneObject player = scene.CreateObject("Player", start);
         player.tag = "Player";
-        player.layer = PlayerLayers.Player;
+        player.layer = GameLayers.Player;
         player.transform.rotation = MathUtil.Euler(0f, yaw, 0f);
         var cc = player.AddComponent(new CharacterController
         {
@@ -69,8 +91,8 @@ public sealed class PlaygroundRig
         var state = player.AddComponent<PlayerState>();
         var collisions = player.AddComponent(new Collisions
         {
-            groundLayer = Layers.Everything & ~PlayerLayers.SelfAndIgnored,
-            ignoredLayers = PlayerLayers.SelfAndIgnored,
+            groundLayer = Layers.Everything & ~GameLayers.SelfAndIgnored,
+            ignoredLayers = GameLayers.SelfAndIgnored,
         });
         var movement = player.AddComponent(new DefaultMovement
         {
@@ -106,7 +128,7 @@ public sealed class PlaygroundRig
         var climbing = player.AddComponent(new Climbing
         {
             climbingSpeed = t.climbingSpeed,
-            climbingLayerMask = 1 << PlayerLayers.Climbable,
+            climbingLayerMask = 1 << GameLayers.Climbable,
         });
         player.AddComponent(new SetCameraReferencePosition { cameraReference = anchor.transform });
 
@@ -116,13 +138,40 @@ public sealed class PlaygroundRig
         cameraParent.transform.localPosition = Vector3.Zero;
         SceneObject cam = scene.CreateObject("Main Camera", cameraParent.transform);
         cam.tag = Camera.MainCameraTag;
-        cam.AddComponent(new Camera { fieldOfView = settings.fieldOfView, cullingMask = ~(1 << PlayerLayers.Player) });
+        cam.AddComponent(new Camera { fieldOfView = settings.fieldOfView, cullingMask = GameLayers.MainCameraMask });
         cam.AddComponent<AudioListener>();
         AudioListener.volume = settings.volume;
         var look = cam.AddComponent(new CameraLook { sensitivity = t.lookSensitivity * settings.mouseSensitivity });
         var assist = cam.AddComponent(new AimAssist { radius = t.aimAssistRadius, strength = t.aimAssistStrength });
 
-        return new PlaygroundRig
+        SceneObject itemParent = scene.CreateObject("Item Manager Parent", cam.transform);
+        itemParent.layer = GameLayers.FPSArms;
+        SceneObject items = scene.CreateObject("Item Manager", itemParent.transform);
+        items.tag = "ItemManager";
+        items.layer = GameLayers.FPSArms;
+
+        SceneObject fpsCameraObject = scene.CreateObject("FPS Camera", cam.transform);
+        var fpsCamera = fpsCameraObject.AddComponent(new Camera
+        {
+            fieldOfView = FpsCameraFieldOfView,
+            nearClipPlane = 0.01f,
+            farClipPlane = 10f,
+            cullingMask = GameLayers.FPSCameraMask,
+            depth = 1f,
+            clearFlags = CameraClearFlags.Depth,
+        });
+
+        SceneObject hud = scene.CreateObject("HUD");
+        hud.layer = Layers.UI;
+        var hudCanvas = hud.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay });
+        hud.AddComponent(new CanvasScaler
+        {
+            uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
+            referenceResolution = new Vector2(1280f, 720f),
+            matchWidthOrHeight = 0.5f,
+        });
+
+        return new PlayerRig
         {
             scene = scene,
             inputManager = hub,
@@ -143,6 +192,11 @@ public sealed class PlaygroundRig
             climbing = climbing,
             cameraLook = look,
             aimAssist = assist,
+            mainCamera = cam,
+            itemManagerParent = itemParent,
+            itemManager = items,
+            fpsCamera = fpsCamera,
+            hudCanvas = hudCanvas,
         };
     }
 }

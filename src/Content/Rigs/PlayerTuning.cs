@@ -1,6 +1,6 @@
 using Flushpoint.Game.Player;
 
-namespace Flushpoint.Content.Playground;
+namespace Flushpoint.Content.Rigs;
 
 /// <summary>
 /// The player's scene data: capsule, speeds, jump and gravity, crouch, slides, climbing, look and aim

@@ -1,0 +1,60 @@
+using Flushpoint.Content.Rigs;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Scenes;
+using Flushpoint.Game.Common;
+using Flushpoint.Game.Settings;
+
+namespace Flushpoint.Content.GameLevel;
+
+/// <summary>
+/// The game's level. Built in steps (one per frame under a background load): the world and the level,
+/// the player rig, then each subsystem's part — items and the HUD, weapons, enemies, the touch controls
+/// and the flow — each in its own builder, in that order.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>The scene as the program builds it: the player's settings come from the user's file.</summary>
+    public static SceneDefinition Definition() => Definition(null);
+
+    /// <summary>The scene with fixed <paramref name="settings"/> (tests and benchmarks must not read the user's file).</summary>
+    public static SceneDefinition Definition(GameSettings? settings) => new(
+        Name,
+        scene => BuildWorld(scene, settings),
+        GameLevelBuilder.Build,
+        BuildPlayer,
+        scene => GameItemsBuilder.Build(GameSceneContext.Of(scene)),
+        scene => GameWeaponsBuilder.Build(GameSceneContext.Of(scene)),
+        scene => GameEnemiesBuilder.Build(GameSceneContext.Of(scene)),
+        scene => GameInterfaceBuilder.Build(GameSceneContext.Of(scene)));
+
+    /// <summary>
+    /// A whole Game scene built at once with default settings and <paramref name="seed"/>; the caller
+    /// steps it. Its context (rig, inventory, items) is <see cref="GameSceneContext.Of"/> the scene.
+    /// </summary>
+    public static Scene Build(int seed = 1, GameSettings? settings = null)
+    {
+        var scene = new Scene(Name, seed);
+        foreach (Action<Scene> step in Definition(settings ?? new GameSettings()).buildSteps)
+        {
+            step(scene);
+        }
+
+        return scene;
+    }
+
+    private static void BuildWorld(Scene scene, GameSettings? settings)
+    {
+        GameLayers.EnsureDefined();
+        GameSceneContext context = GameSceneContext.Of(scene);
+        context.settings = settings ?? SettingsFile.Current(scene.log);
+        context.inventory.log = scene.log;
+    }
+
+    private static void BuildPlayer(Scene scene)
+    {
+        GameSceneContext context = GameSceneContext.Of(scene);
+        context.rig = PlayerRig.Build(scene, GameLayout.PlayerStart, context.tuning, context.settings, GameLayout.PlayerStartYaw);
+    }
+}

@@ -1,0 +1,116 @@
+using Flushpoint.Engine.Animation;
+using Flushpoint.Engine.Core;
+using Flushpoint.Game.Player;
+
+namespace Flushpoint.Game.Camera;
+
+/// <summary>
+/// On the item manager's parent: the held items' bob animator follows the player, with jump and landing
+/// motions that aiming suppresses.
+/// </summary>
+public sealed class FirstPersonItemHeadbob : Component
+{
+    public const string StateParameter = "State";
+    public const string JumpClip = "Jump";
+    public const string LandClip = "Land";
+    public const int JumpState = 4;
+    public const int LandState = 5;
+
+    public PlayerController? _playerController;
+    public PlayerState? _playerState;
+
+    /// <summary>Written by aiming: no jump or landing motion starts and the parameter is held at 0.</summary>
+    public bool aiming;
+
+    /// <summary>Cleared while a melee weapon is held.</summary>
+    public bool playMovementAnimations;
+
+    public Animator? _anim;
+    public float _jumpClipLength;
+    public float _landClipLength;
+    public bool _playJumpHeadbob;
+    public bool _playLandHeadbob;
+
+    private Routine? _jumpRoutine;
+    private Routine? _landRoutine;
+
+    public void PlayJumpHeadbob()
+    {
+        if (aiming)
+        {
+            return;
+        }
+
+        StopRoutine(_jumpRoutine);
+        _jumpRoutine = StartRoutine(ClearAfter(_jumpClipLength, jump: true));
+        _playJumpHeadbob = true;
+    }
+
+    public void PlayLandingHeadbob()
+    {
+        if (aiming)
+        {
+            return;
+        }
+
+        StopRoutine(_landRoutine);
+        _landRoutine = StartRoutine(ClearAfter(_landClipLength, jump: false));
+        _playLandHeadbob = true;
+    }
+
+    public void SetAnimation(int TransitionInt) => _anim?.SetInteger(StateParameter, TransitionInt);
+
+    protected override void OnSetUp() => _playerController = scene.FindWithTag("Player")?.GetComponent<PlayerController>();
+
+    protected override void OnSceneStart()
+    {
+        _playerState = _playerController?.playerState;
+        playMovementAnimations = true;
+        _anim = GetComponent<Animator>();
+        if (_anim is not null)
+        {
+            _jumpClipLength = ClipLengths.Read(_anim, JumpClip);
+            _landClipLength = ClipLengths.Read(_anim, LandClip);
+        }
+
+        _playerController?.jumping?.OnJump.Add(PlayJumpHeadbob);
+        _playerController?.collisions?.OnLand.Add(PlayLandingHeadbob);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (aiming)
+        {
+            SetAnimation(0);
+        }
+        else if (_playLandHeadbob)
+        {
+            SetAnimation(LandState);
+        }
+        else if (_playJumpHeadbob)
+        {
+            SetAnimation(JumpState);
+        }
+        else if (!playMovementAnimations)
+        {
+            SetAnimation(0);
+        }
+        else if (_playerState is { } s && (s.idle || s.inAir || s.climbing || s.sliding))
+        {
+            SetAnimation(0);
+        }
+    }
+
+    private IEnumerator<Wait> ClearAfter(float seconds, bool jump)
+    {
+        yield return Wait.Seconds(seconds);
+        if (jump)
+        {
+            _playJumpHeadbob = false;
+        }
+        else
+        {
+            _playLandHeadbob = false;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Platform;
+using Tarn;
+
+namespace Flushpoint.Game.Items;
+
+/// <summary>
+/// The player's inventory asset: slots are only ever appended, so weapons and the inventory grid may keep
+/// references to them for the whole run. An addition is free while <see cref="Danli.IsActive"/> is set;
+/// otherwise it waits for a rewarded video watched through.
+/// </summary>
+public sealed class InventoryObject
+{
+    public readonly List<InventorySlot> container = [];
+
+    public Danli? UIReference;
+
+    /// <summary>Where video results are written; the platform's log unless the content gives one.</summary>
+    public Log? log;
+
+    /// <summary>Stores the item now when the free flag is set, else after a rewarded video reports SUCC.</summary>
+    public void AddItem(ItemObject item, int amount)
+    {
+        if (Danli.instance.IsActive)
+        {
+            Store(item, amount);
+            return;
+        }
+
+        // The bridge posts every result to the main thread's dispatcher, so the store below never races the
+        // grid and the weapons that read the container each frame.
+        Sdk.showVideo(state => OnVideoResult(state, item, amount));
+    }
+
+    /// <summary>The first slot of this asset, or null.</summary>
+    public InventorySlot? FindSlot(ItemObject item)
+    {
+        foreach (InventorySlot slot in container)
+        {
+            if (ReferenceEquals(slot.item, item))
+            {
+                return slot;
+            }
+        }
+
+        return null;
+    }
+
+    private void OnVideoResult(AdState state, ItemObject item, int amount)
+    {
+        (log ?? AppPlatform.Current.log).Error(state.ToString());
+        if (state == AdState.SUCC)
+        {
+            Store(item, amount);
+        }
+    }
+
+    private void Store(ItemObject item, int amount)
+    {
+        InventorySlot? slot = FindSlot(item);
+        if (slot is null)
+        {
+            container.Add(new InventorySlot(item, amount));
+            return;
+        }
+
+        if (slot.item.stackable)
+        {
+            slot.AddAmount(amount);
+        }
+    }
+}

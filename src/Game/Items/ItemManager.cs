@@ -1,0 +1,147 @@
+using Flushpoint.Engine.Animation;
+using Flushpoint.Engine.Audio;
+using Flushpoint.Engine.Core;
+using Flushpoint.Game.Camera;
+using Flushpoint.Game.Input;
+using Flushpoint.Game.Player;
+using EngineCamera = Flushpoint.Engine.Rendering.Camera;
+
+namespace Flushpoint.Game.Items;
+
+/// <summary>
+/// Holds the first-person items (its children), shows one at a time and plays the switching tilt; the
+/// held items reach the camera, the input hub, the player, the HUD and the shared audio source through it.
+/// </summary>
+public sealed class ItemManager : Component
+{
+    public const string Tag = "ItemManager";
+
+    /// <summary>No list index equals it, so the first switch always runs.</summary>
+    public const int NoItem = 9999;
+
+    /// <summary>The curve's values are in units of this many degrees of tilt.</summary>
+    public const float TiltUnit = 45f;
+
+    public AimAssist? aimAssist;
+    public FieldOfView? fieldOfView;
+    public CameraLook? cameraLook;
+    public FirstPersonItemHeadbob? firstPersonItemHeadbob;
+    public CameraRayCast? cameraRayCast;
+    public InputManager? inputManager;
+    public UIManager? UIReference;
+
+    /// <summary>Draws the first-person items; aiming can hide their layer in it.</summary>
+    public EngineCamera? secondaryCamera;
+    public PlayerController? playerController;
+    public InventoryObject? playerInventory;
+
+    /// <summary>Where every held item plays its one-shot sounds.</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>Tilt over one switch, in units of 45°.</summary>
+    public AnimationCurve? itemSwitchAnimation;
+
+    /// <summary>Fraction of the switch after which the new item is shown.</summary>
+    public float switchThreshhold;
+
+    public float _switchRot;
+
+    /// <summary>A switch is running; guns hold fire meanwhile.</summary>
+    public bool switching;
+
+    public float _switchTimer;
+    public float _lerpTime;
+    public readonly List<SceneObject> items = [];
+    public int _switchIndex;
+    public int _currentItemIndex = NoItem;
+    public bool _switched;
+
+    public void GetItems()
+    {
+        foreach (Transform child in transform.children)
+        {
+            items.Add(child.sceneObject);
+        }
+    }
+
+    /// <summary>Shows the item at <paramref name="index"/> and hides the rest; an index off the list hides all.</summary>
+    public void ActivateItem(int index)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (i == index)
+            {
+                items[i].SetActive(true);
+                _currentItemIndex = index;
+            }
+            else
+            {
+                items[i].SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Starts (or retargets) a switch, unless the item is already the current one.</summary>
+    public void SwitchToItem(int index)
+    {
+        if (index == _currentItemIndex)
+        {
+            return;
+        }
+
+        if (index < 0 || index >= items.Count)
+        {
+            log.Warning($"{name}: no first-person item {index} (there are {items.Count}); the switch is refused.");
+            return;
+        }
+
+        _switchTimer = 0f;
+        _switched = false;
+        _switchIndex = index;
+        switching = true;
+    }
+
+    public void ManageSwitching()
+    {
+        if (switching)
+        {
+            _switchTimer += time.deltaTime;
+            if (_switchTimer > _lerpTime * switchThreshhold && !_switched)
+            {
+                ActivateItem(_switchIndex);
+                _switched = true;
+            }
+
+            if (_switchTimer > _lerpTime)
+            {
+                _switchTimer = 0f;
+                switching = false;
+            }
+
+            _switchRot = (itemSwitchAnimation?.Evaluate(_switchTimer) ?? 0f) * TiltUnit;
+        }
+
+        transform.localRotation = MathUtil.Euler(_switchRot, 0f, 0f);
+    }
+
+    protected override void OnSetUp()
+    {
+        playerController = scene.FindWithTag("Player")?.GetComponent<PlayerController>();
+        UIReference = scene.FindWithTag(UIManager.Tag)?.GetComponent<UIManager>();
+        SceneObject? cam = scene.FindWithTag(EngineCamera.MainCameraTag);
+        aimAssist = cam?.GetComponent<AimAssist>();
+        fieldOfView = cam?.GetComponent<FieldOfView>();
+        cameraLook = cam?.GetComponent<CameraLook>();
+        cameraRayCast = cam?.GetComponent<CameraRayCast>();
+        firstPersonItemHeadbob = transform.parent?.sceneObject.GetComponent<FirstPersonItemHeadbob>();
+        inputManager = playerController?.inputManager;
+    }
+
+    protected override void OnSceneStart()
+    {
+        GetItems();
+        _lerpTime = itemSwitchAnimation?.lastKeyTime ?? 0f;
+    }
+
+    protected override void OnUpdate() => ManageSwitching();
+}

@@ -1,0 +1,30 @@
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.UI;
+
+namespace Flushpoint.Game.Items;
+
+/// <summary>On the HUD object tagged "UIManager": the HUD pieces the game logic drives. Data only.</summary>
+public sealed class UIManager : Component
+{
+    public const string Tag = "UIManager";
+
+    /// <summary>Hidden while aiming.</summary>
+    public SceneObject? crosshair;
+
+    /// <summary>The weapon HUD; an enabled gun fills it from the object tagged "WeaponInfoUI" when empty.</summary>
+    public FPItemInfoUI? FPItemInfoUI;
+
+    /// <summary>The on-screen joystick, held for the scene.</summary>
+    public Component? joystick;
+
+    /// <summary>The inventory panel, held for the scene.</summary>
+    public Component? inventoryDisplay;
+
+    /// <summary>The interact control, shown while an interactable is under the crosshair.</summary>
+    public SceneObject? interactUI;
+
+    public Text? interctInfoText;
+
+    /// <summary>The marker of a pickup that costs a rewarded video.</summary>
+    public SceneObject? guang;
+}
