@@ -9,7 +9,7 @@ namespace Flushpoint.Content.GameLevel;
 /// <summary>
 /// The game's level. Built in steps (one per frame under a background load): the world and the level,
 /// the player rig, then each subsystem's part — items and the HUD, weapons, enemies, the touch controls
-/// and the flow — each in its own builder, in that order.
+/// and the flow, the pause menu — each in its own builder, in that order.
 /// </summary>
 public static class GameScene
 {
@@ -27,7 +27,8 @@ public static class GameScene
         scene => GameItemsBuilder.Build(GameSceneContext.Of(scene)),
         scene => GameWeaponsBuilder.Build(GameSceneContext.Of(scene)),
         scene => GameEnemiesBuilder.Build(GameSceneContext.Of(scene)),
-        scene => GameInterfaceBuilder.Build(GameSceneContext.Of(scene)));
+        scene => GameInterfaceBuilder.Build(GameSceneContext.Of(scene)),
+        scene => GameMenuBuilder.Build(GameSceneContext.Of(scene)));
 
     /// <summary>
     /// A whole Game scene built at once with default settings and <paramref name="seed"/>; the caller
