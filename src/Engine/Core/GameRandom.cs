@@ -67,6 +67,13 @@ public sealed class GameRandom
         return _s1 + s0;
     }
 
+    /// <summary>Adds the generator's position in its sequence to a state hash.</summary>
+    public void AddState(ref StateHasher hasher)
+    {
+        hasher.Add(_s0);
+        hasher.Add(_s1);
+    }
+
     private static ulong SplitMix(ref ulong z)
     {
         z += 0x9E3779B97F4A7C15UL;
