@@ -55,6 +55,9 @@ public sealed class InputState
     /// <summary>Screen size in pixels, kept by the host for sources that need it.</summary>
     public Vector2 screenSize { get; set; } = new(1280, 720);
 
+    /// <summary>Hears every write of the sources (recording a session); null for none.</summary>
+    public IInputRecorder? recorder { get; set; }
+
     /// <summary>Called when a raw axis name is not known (once per name).</summary>
     public Action<string>? onUnknownAxis { get; set; }
 
@@ -183,6 +186,8 @@ public sealed class InputState
 
         if (!_held[(int)key])
         {
+            // Only real edges are heard: a press of a held key changes nothing, so a replay needs none.
+            recorder?.PressKey(key);
             _held[(int)key] = true;
             _down[(int)key] = true;
         }
@@ -198,6 +203,7 @@ public sealed class InputState
 
         if (_held[(int)key])
         {
+            recorder?.ReleaseKey(key);
             _held[(int)key] = false;
             _up[(int)key] = true;
         }
@@ -215,6 +221,7 @@ public sealed class InputState
     /// <summary>Adds mouse movement in pixels, positive right and up; non-finite values are ignored.</summary>
     public void MoveMouse(Vector2 delta)
     {
+        recorder?.MoveMouse(delta);
         if (float.IsFinite(delta.X) && float.IsFinite(delta.Y))
         {
             _mouseDelta += delta;
@@ -224,6 +231,7 @@ public sealed class InputState
     /// <summary>The cursor position in pixels from the bottom-left corner.</summary>
     public void SetMousePosition(Vector2 position)
     {
+        recorder?.SetMousePosition(position);
         if (float.IsFinite(position.X) && float.IsFinite(position.Y))
         {
             mousePosition = position;
@@ -233,6 +241,7 @@ public sealed class InputState
     /// <summary>Adds wheel movement.</summary>
     public void Scroll(float amount)
     {
+        recorder?.Scroll(amount);
         if (float.IsFinite(amount))
         {
             mouseScroll += amount;
@@ -242,6 +251,7 @@ public sealed class InputState
     /// <summary>A finger went down; one already down just moves. Fingers beyond the limit are ignored.</summary>
     public void TouchDown(int fingerId, Vector2 position)
     {
+        recorder?.TouchDown(fingerId, position);
         if (FindFinger(fingerId) >= 0)
         {
             TouchMove(fingerId, position);
@@ -259,6 +269,7 @@ public sealed class InputState
     /// <summary>A finger that is down moved; unknown fingers are ignored.</summary>
     public void TouchMove(int fingerId, Vector2 position)
     {
+        recorder?.TouchMove(fingerId, position);
         int i = FindFinger(fingerId);
         if (i >= 0)
         {
@@ -269,6 +280,7 @@ public sealed class InputState
     /// <summary>A finger lifted (or the system cancelled it); unknown fingers are ignored.</summary>
     public void TouchUp(int fingerId, bool canceled = false)
     {
+        recorder?.TouchUp(fingerId, canceled);
         int i = FindFinger(fingerId);
         if (i < 0)
         {

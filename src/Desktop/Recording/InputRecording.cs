@@ -1,0 +1,18 @@
+namespace Flushpoint.Desktop.Recording;
+
+/// <summary>A whole recorded session: what it needs to start the same way, then every frame.</summary>
+public sealed class InputRecording
+{
+    public required string version { get; init; }
+
+    public required int seed { get; init; }
+
+    public required string scene { get; init; }
+
+    /// <summary>Whether the session ran against the simulated Android host, and on which channel.</summary>
+    public bool androidSim { get; init; }
+
+    public string channel { get; init; } = "NO";
+
+    public List<RecordedFrame> frames { get; } = new();
+}

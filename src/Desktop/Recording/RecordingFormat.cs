@@ -1,0 +1,332 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Flushpoint.Engine.Input;
+
+namespace Flushpoint.Desktop.Recording;
+
+/// <summary>
+/// The text form of a recording. A header, one line per frame that had input or changed its frame time or
+/// window size, and a closing line:
+/// <code>
+/// flushpoint-recording 1
+/// version 0.1.0+0123456789abcdef
+/// seed 1
+/// scene Game
+/// android-sim false NO
+/// 1 dt=0.016666668 screen=1280x720 +W m:3,-0.5
+/// 2 -W td:0,100,200
+/// end 2
+/// </code>
+/// Frame lines come in rising order; "dt=" and "screen=" appear when the value changes (always on the
+/// first line). Events, in the order the devices made them: +KEY / -KEY (press / release), m:DX,DY (mouse
+/// movement), p:X,Y (cursor position), w:AMOUNT (wheel), td:ID,X,Y / tm:ID,X,Y (finger down / moved),
+/// tu:ID / tc:ID (finger up / cancelled). Numbers are invariant-culture and round-trip exactly.
+/// </summary>
+public static class RecordingFormat
+{
+    public const string Magic = "flushpoint-recording 1";
+
+    /// <summary>Files larger than this are not recordings this program wrote.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
+    public static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+
+    public static string Header(InputRecording r) =>
+        $"{Magic}\nversion {r.version}\nseed {r.seed.ToString(CultureInfo.InvariantCulture)}\nscene {r.scene}\nandroid-sim {(r.androidSim ? "true" : "false")} {r.channel}\n";
+
+    /// <summary>The frame's line; null when there is nothing to say about it.</summary>
+    public static string? FrameLine(RecordedFrame f, float previousDt, int previousWidth, int previousHeight)
+    {
+        bool dt = f.deltaTime != previousDt || f.frame == 1;
+        bool screen = f.screenWidth != previousWidth || f.screenHeight != previousHeight;
+        if (!dt && !screen && f.events.Count == 0)
+        {
+            return null;
+        }
+
+        var sb = new StringBuilder();
+        sb.Append(f.frame.ToString(CultureInfo.InvariantCulture));
+        if (dt)
+        {
+            sb.Append(" dt=").Append(F(f.deltaTime));
+        }
+
+        if (screen)
+        {
+            sb.Append(" screen=").Append(f.screenWidth.ToString(CultureInfo.InvariantCulture)).Append('x').Append(f.screenHeight.ToString(CultureInfo.InvariantCulture));
+        }
+
+        foreach (string e in f.events)
+        {
+            sb.Append(' ').Append(e);
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>Reads a recording; on failure <paramref name="error"/> is one sentence saying why.</summary>
+    public static bool TryRead(string path, out InputRecording? recording, out string error)
+    {
+        recording = null;
+        error = string.Empty;
+        string[] lines;
+        try
+        {
+            var info = new FileInfo(path);
+            if (Directory.Exists(path))
+            {
+                error = $"The recording {path} is a folder, not a file.";
+                return false;
+            }
+
+            if (!info.Exists)
+            {
+                error = $"The recording {path} does not exist.";
+                return false;
+            }
+
+            if (info.Length > MaxFileBytes)
+            {
+                error = $"The recording {path} is {info.Length} bytes, larger than any recording ({MaxFileBytes} bytes at most).";
+                return false;
+            }
+
+            lines = File.ReadAllLines(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            error = $"The recording {path} could not be read ({e.GetType().Name}: {e.Message}).";
+            return false;
+        }
+
+        string? why = Parse(lines, out recording);
+        if (why != null)
+        {
+            error = $"The recording {path} is damaged: {why}.";
+            recording = null;
+            return false;
+        }
+
+        if (recording!.version != BuildVersion.Current)
+        {
+            error = $"The recording {path} was made by build {recording.version}; this is build {BuildVersion.Current}, which may play it differently.";
+            recording = null;
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Parses the lines of a recording; null on success, else what is wrong.</summary>
+    public static string? Parse(IReadOnlyList<string> lines, out InputRecording? recording)
+    {
+        recording = null;
+        if (lines.Count < 6 || lines[0] != Magic)
+        {
+            return lines.Count > 0 && lines[0].StartsWith("flushpoint-recording ", StringComparison.Ordinal)
+                ? $"it is format \"{Clip(lines[0])}\", this build reads \"{Magic}\""
+                : "it does not start with the line \"" + Magic + "\"";
+        }
+
+        if (!Field(lines[1], "version", out string version) || !Field(lines[2], "seed", out string seedText) ||
+            !int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed) ||
+            !Field(lines[3], "scene", out string scene) || scene.Length == 0 || !Field(lines[4], "android-sim", out string sim))
+        {
+            return "its header (version, seed, scene, android-sim) is incomplete";
+        }
+
+        string[] simParts = sim.Split(' ');
+        if (simParts.Length != 2 || simParts[0] is not ("true" or "false"))
+        {
+            return "its android-sim line is not \"android-sim true|false CHANNEL\"";
+        }
+
+        var r = new InputRecording { version = version, seed = seed, scene = scene, androidSim = simParts[0] == "true", channel = simParts[1] };
+        float dt = 0f;
+        int width = 0, height = 0, last = 0;
+        for (int i = 5; i < lines.Count; i++)
+        {
+            string line = lines[i];
+            if (line.StartsWith("end ", StringComparison.Ordinal))
+            {
+                if (i != lines.Count - 1 || !int.TryParse(line.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out int end) || end < last)
+                {
+                    return $"line {i + 1} is a misplaced or wrong end line";
+                }
+
+                recording = r;
+                r.frames.TrimExcess();
+                return null;
+            }
+
+            string[] tokens = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (tokens.Length == 0 || !int.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame <= last)
+            {
+                return $"line {i + 1} does not start with a frame number after {last}";
+            }
+
+            var events = new List<string>();
+            for (int t = 1; t < tokens.Length; t++)
+            {
+                string tok = tokens[t];
+                if (tok.StartsWith("dt=", StringComparison.Ordinal))
+                {
+                    if (!TryFloat(tok.AsSpan(3), out dt) || !(dt > 0f) || dt > 10f)
+                    {
+                        return $"line {i + 1} has a bad frame time \"{Clip(tok)}\"";
+                    }
+                }
+                else if (tok.StartsWith("screen=", StringComparison.Ordinal))
+                {
+                    string[] wh = tok[7..].Split('x');
+                    if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) ||
+                        !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) || width is < 1 or > 32768 || height is < 1 or > 32768)
+                    {
+                        return $"line {i + 1} has a bad window size \"{Clip(tok)}\"";
+                    }
+                }
+                else if (IsEvent(tok))
+                {
+                    events.Add(tok);
+                }
+                else
+                {
+                    return $"line {i + 1} has an unknown event \"{Clip(tok)}\"";
+                }
+            }
+
+            if (dt <= 0f || width == 0)
+            {
+                return $"line {i + 1} comes before any frame time and window size";
+            }
+
+            var f = new RecordedFrame(frame, dt, width, height);
+            f.events.AddRange(events);
+            r.frames.Add(f);
+            last = frame;
+        }
+
+        return "it ends before its \"end\" line (the session was cut short)";
+    }
+
+    /// <summary>Applies one event token to the input, through the same calls the devices made.</summary>
+    public static void Apply(InputState s, string token)
+    {
+        if (token[0] is '+' or '-')
+        {
+            if (Enum.TryParse(token.AsSpan(1), out Key key))
+            {
+                if (token[0] == '+')
+                {
+                    s.PressKey(key);
+                }
+                else
+                {
+                    s.ReleaseKey(key);
+                }
+            }
+
+            return;
+        }
+
+        int colon = token.IndexOf(':');
+        ReadOnlySpan<char> args = token.AsSpan(colon + 1);
+        switch (token[..colon])
+        {
+            case "m" when TryVector(args, out Vector2 v):
+                s.MoveMouse(v);
+                break;
+            case "p" when TryVector(args, out Vector2 v):
+                s.SetMousePosition(v);
+                break;
+            case "w" when TryFloat(args, out float a):
+                s.Scroll(a);
+                break;
+            case "td" when TryFinger(args, out int id, out Vector2 v):
+                s.TouchDown(id, v);
+                break;
+            case "tm" when TryFinger(args, out int id, out Vector2 v):
+                s.TouchMove(id, v);
+                break;
+            case "tu" when int.TryParse(args, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id):
+                s.TouchUp(id);
+                break;
+            case "tc" when int.TryParse(args, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id):
+                s.TouchUp(id, canceled: true);
+                break;
+        }
+    }
+
+    private static bool IsEvent(string tok)
+    {
+        if (tok.Length > 1 && tok[0] is '+' or '-')
+        {
+            return Enum.TryParse(tok.AsSpan(1), out Key k) && k > Key.None && k < Key.Count && !int.TryParse(tok.AsSpan(1), out _);
+        }
+
+        int colon = tok.IndexOf(':');
+        if (colon < 1)
+        {
+            return false;
+        }
+
+        ReadOnlySpan<char> args = tok.AsSpan(colon + 1);
+        return tok[..colon] switch
+        {
+            "m" or "p" => TryVector(args, out _),
+            "w" => TryFloat(args, out _),
+            "td" or "tm" => TryFinger(args, out _, out _),
+            "tu" or "tc" => int.TryParse(args, NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
+            _ => false,
+        };
+    }
+
+    private static bool Field(string line, string name, out string value)
+    {
+        value = string.Empty;
+        if (!line.StartsWith(name + " ", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        value = line[(name.Length + 1)..];
+        return true;
+    }
+
+    private static bool TryFloat(ReadOnlySpan<char> s, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+
+    private static bool TryVector(ReadOnlySpan<char> s, out Vector2 v)
+    {
+        v = default;
+        int comma = s.IndexOf(',');
+        if (comma < 0 || !TryFloat(s[..comma], out float x) || !TryFloat(s[(comma + 1)..], out float y))
+        {
+            return false;
+        }
+
+        v = new Vector2(x, y);
+        return true;
+    }
+
+    private static bool TryFinger(ReadOnlySpan<char> s, out int id, out Vector2 v)
+    {
+        id = 0;
+        v = default;
+        int comma = s.IndexOf(',');
+        return comma > 0 && int.TryParse(s[..comma], NumberStyles.Integer, CultureInfo.InvariantCulture, out id) && TryVector(s[(comma + 1)..], out v);
+    }
+
+    // Never echo a long or binary token back to the terminal whole.
+    private static string Clip(string s)
+    {
+        var sb = new StringBuilder();
+        foreach (char c in s.Length > 40 ? s[..40] : s)
+        {
+            sb.Append(char.IsControl(c) || c > '~' ? '?' : c);
+        }
+
+        return s.Length > 40 ? sb.Append('…').ToString() : sb.ToString();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using System.Text;
+using Flushpoint.Engine.Input;
+
+namespace Flushpoint.Desktop.Recording;
+
+/// <summary>
+/// Writes a session down as it plays: the header at once, each frame's line when the frame ends, the
+/// closing line when the session ends. Lines are flushed once a second of play, so little is lost if the
+/// program is killed.
+/// </summary>
+public sealed class SessionRecorder : IInputRecorder, IInputSource, IDisposable
+{
+    private readonly IInputSource? _inner;
+    private readonly StreamWriter _writer;
+    private RecordedFrame? _frame;
+    private float _lastDt;
+    private int _lastWidth;
+    private int _lastHeight;
+    private int _lastFrame;
+    private float _pendingDt;
+    private int _pendingWidth;
+    private int _pendingHeight;
+    private int _linesSinceFlush;
+
+    /// <summary>Starts the file at <paramref name="path"/>; <paramref name="inner"/> is the real device source.</summary>
+    public SessionRecorder(string path, InputRecording header, IInputSource? inner)
+    {
+        _inner = inner;
+        _writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
+        _writer.Write(RecordingFormat.Header(header));
+    }
+
+    /// <summary>The frame time and window size of the frame about to run.</summary>
+    public void SetFrame(float deltaTime, int screenWidth, int screenHeight)
+    {
+        _pendingDt = deltaTime;
+        _pendingWidth = screenWidth;
+        _pendingHeight = screenHeight;
+    }
+
+    public void Feed(InputState state, int frame)
+    {
+        EndFrame();
+        _frame = new RecordedFrame(frame, _pendingDt, _pendingWidth, _pendingHeight);
+        state.recorder = this;
+        _inner?.Feed(state, frame);
+    }
+
+    public void PressKey(Key key) => _frame?.events.Add("+" + key);
+
+    public void ReleaseKey(Key key) => _frame?.events.Add("-" + key);
+
+    public void MoveMouse(Vector2 delta) => _frame?.events.Add($"m:{RecordingFormat.F(delta.X)},{RecordingFormat.F(delta.Y)}");
+
+    public void SetMousePosition(Vector2 position) => _frame?.events.Add($"p:{RecordingFormat.F(position.X)},{RecordingFormat.F(position.Y)}");
+
+    public void Scroll(float amount) => _frame?.events.Add($"w:{RecordingFormat.F(amount)}");
+
+    public void TouchDown(int fingerId, Vector2 position) =>
+        _frame?.events.Add($"td:{fingerId},{RecordingFormat.F(position.X)},{RecordingFormat.F(position.Y)}");
+
+    public void TouchMove(int fingerId, Vector2 position) =>
+        _frame?.events.Add($"tm:{fingerId},{RecordingFormat.F(position.X)},{RecordingFormat.F(position.Y)}");
+
+    public void TouchUp(int fingerId, bool canceled) => _frame?.events.Add((canceled ? "tc:" : "tu:") + fingerId);
+
+    public void Dispose()
+    {
+        EndFrame();
+        _writer.Write($"end {_lastFrame}\n");
+        _writer.Dispose();
+    }
+
+    private void EndFrame()
+    {
+        if (_frame is null)
+        {
+            return;
+        }
+
+        string? line = RecordingFormat.FrameLine(_frame, _lastDt, _lastWidth, _lastHeight);
+        if (line != null)
+        {
+            _writer.Write(line);
+            _writer.Write('\n');
+            if (++_linesSinceFlush >= 60)
+            {
+                _writer.Flush();
+                _linesSinceFlush = 0;
+            }
+        }
+
+        _lastDt = _frame.deltaTime;
+        _lastWidth = _frame.screenWidth;
+        _lastHeight = _frame.screenHeight;
+        _lastFrame = _frame.frame;
+        _frame = null;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Flushpoint.Desktop.Recording;
+using Flushpoint.Engine.Input;
+
+namespace Flushpoint.Desktop.Tests.Recording;
+
+/// <summary>
+/// Catches a recording that does not play back the same input, bit for bit, and a damaged or foreign file
+/// that is taken instead of refused in one sentence.
+/// </summary>
+public sealed class RecordingTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("flushpoint-recording-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static InputRecording Header() => new() { version = BuildVersion.Current, seed = 7, scene = "Game" };
+
+    private static ScriptedInput Devices() => new ScriptedInput()
+        .KeyDown(1, Key.W).MouseMove(2, 0.1f + 0.2f, -1e-7f).Tap(3, Key.Space)
+        .TouchDown(4, 0, 900.5f, 200.25f).TouchMove(5, 0, 950f, 210f).TouchUp(6, 0)
+        .MouseAt(7, 640f, 360f).KeyUp(9, Key.W).TouchDown(10, 3, 1f, 1f).TouchCancel(10, 3);
+
+    private static string Snapshot(InputState s)
+    {
+        string touches = string.Join(";", Enumerable.Range(0, s.touchCount).Select(i => s.GetTouch(i).ToString()));
+        return $"{s.GetKey(Key.W)}{s.GetKeyDown(Key.Space)}{s.GetKeyUp(Key.Space)} {s.mouseDelta.X:R},{s.mouseDelta.Y:R} {s.mousePosition} [{touches}]";
+    }
+
+    private string Record(int frames, float[] dts)
+    {
+        string path = Path.Combine(_dir, "session.fprec");
+        var live = new InputState();
+        using (var recorder = new SessionRecorder(path, Header(), Devices()))
+        {
+            for (int f = 1; f <= frames; f++)
+            {
+                recorder.SetFrame(dts[(f - 1) % dts.Length], f < 5 ? 1280 : 1920, 720);
+                live.NextFrame(recorder, f);
+            }
+        }
+
+        return path;
+    }
+
+    [Fact]
+    public void A_recorded_session_replays_the_same_input_frame_times_and_window_sizes()
+    {
+        float[] dts = [1f / 60f, 0.0171234f, 1f / 3f];
+        string path = Record(12, dts);
+
+        Assert.True(RecordingFormat.TryRead(path, out InputRecording? recording, out string error), error);
+        var replay = new ReplaySource(recording!);
+        var live = new InputState();
+        var played = new InputState();
+        ScriptedInput devices = Devices();
+        for (int f = 1; f <= 12; f++)
+        {
+            live.NextFrame(devices, f);
+            replay.Prepare(f);
+            played.NextFrame(replay, f);
+            Assert.Equal(Snapshot(live), Snapshot(played));
+            Assert.Equal(dts[(f - 1) % dts.Length], replay.deltaTime);
+            Assert.Equal(f < 5 ? 1280 : 1920, replay.screenWidth);
+        }
+
+        Assert.Equal(7, recording!.seed);
+        Assert.Equal("Game", recording.scene);
+    }
+
+    public static TheoryData<string, string, string> Damaged() => new()
+    {
+        { "empty", "", "does not start with" },
+        { "another format", "flushpoint-recording 2\nversion x\nseed 1\nscene Game\nandroid-sim false NO\nend 0\n", "this build reads" },
+        { "cut short", "{H}1 dt=0.016 screen=1280x720 +W\n", "cut short" },
+        { "frames out of order", "{H}2 dt=0.016 screen=1280x720\n1 +W\nend 2\n", "line 7" },
+        { "a bad frame time", "{H}1 dt=NaN screen=1280x720\nend 1\n", "bad frame time" },
+        { "an unknown event", "{H}1 dt=0.016 screen=1280x720 +NoSuchKey\nend 1\n", "unknown event" },
+        { "no window size", "{H}1 dt=0.016 +W\nend 1\n", "before any frame time" },
+        { "binary junk", "\u0001\u0002\u00ff\u0000", "does not start with" },
+        { "another build", "flushpoint-recording 1\nversion 0.0.1+0000000000000000\nseed 1\nscene Game\nandroid-sim false NO\nend 0\n", "this is build" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_or_foreign_recording_is_refused_in_one_sentence(string what, string text, string expected)
+    {
+        string path = Path.Combine(_dir, "bad.fprec");
+        File.WriteAllText(path, text.Replace("{H}", RecordingFormat.Header(Header())));
+
+        Assert.False(RecordingFormat.TryRead(path, out InputRecording? recording, out string error), what);
+        Assert.Null(recording);
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain('\n', error);
+        Assert.DoesNotContain('\u0001', error);
+    }
+
+    [Fact]
+    public void A_missing_file_or_a_folder_is_refused()
+    {
+        Assert.False(RecordingFormat.TryRead(Path.Combine(_dir, "none.fprec"), out _, out string missing));
+        Assert.Contains("does not exist", missing);
+        Assert.False(RecordingFormat.TryRead(_dir, out _, out string folder));
+        Assert.Contains("is a folder", folder);
+    }
+}
