@@ -34,7 +34,7 @@ internal sealed class EffectsBench : IBenchCase
                 minLifetime = 0.2f,
                 maxLifetime = 0.6f,
                 gravityModifier = 0.5f,
-                sizeOverLife = Flushpoint.Engine.Animation.AnimationCurve.Linear(0f, 1f, 1f, 0f),
+                sizeOverLife = Flushpoint.Engine.Core.AnimationCurve.Linear(0f, 1f, 1f, 0f),
                 simulationSpace = i % 2 == 0 ? ParticleSpace.World : ParticleSpace.Local,
             };
             fx.AddBurst(0f, 12);

@@ -26,7 +26,7 @@ internal static class Program
         }
 
         Log log = Log.Shared;
-        Flushpoint.Game.Settings.SettingsFile.overridePath = options.settingsPath;
+        Flushpoint.Game.Settings.SettingsFile.OverridePath = options.settingsPath;
         var runner = new GameRunner(options, GameScenes.CreateBuildList(), log);
         if (options.physicsDebug)
         {
@@ -37,7 +37,7 @@ internal static class Program
         TrueTypeFont? font = FontLoader.Load(log);
         if (font != null)
         {
-            Fonts.defaultFont = font;
+            Fonts.DefaultFont = font;
         }
 
         using var canvases = new CanvasLayer(font, log);

@@ -28,7 +28,9 @@ public sealed class GameSceneContext
     /// <summary>The player's inventory asset; made with the context so every step can refer to it.</summary>
     public InventoryObject inventory { get; } = new();
 
+#pragma warning disable IDE1006 // not scene data: the checked accessor of the rig
     public PlayerRig Rig => rig ?? throw new InvalidOperationException("The player step has not run yet.");
+#pragma warning restore IDE1006
 
     public static GameSceneContext Of(Scene scene) => Contexts.GetValue(scene, static s => new GameSceneContext(s));
 }

@@ -89,11 +89,11 @@ public static class SandboxScene
 
         SceneObject ringObject = scene.CreateObject("Ring");
         var ring = ringObject.AddComponent(new LineRenderer { startWidth = 0.06f, endWidth = 0.06f, startColor = new Color(1f, 0.85f, 0.2f), endColor = new Color(1f, 0.5f, 0.1f, 0.6f) });
-        const int corners = 48;
-        Span<Vector3> points = stackalloc Vector3[corners + 1];
-        for (int i = 0; i <= corners; i++)
+        const int Corners = 48;
+        Span<Vector3> points = stackalloc Vector3[Corners + 1];
+        for (int i = 0; i <= Corners; i++)
         {
-            float a = i * MathF.Tau / corners;
+            float a = i * MathF.Tau / Corners;
             points[i] = new Vector3(MathF.Cos(a) * 1.3f, 0.03f, 1.5f + MathF.Sin(a) * 1.3f);
         }
 

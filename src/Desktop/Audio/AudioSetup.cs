@@ -55,15 +55,15 @@ internal sealed class AudioSetup : IDisposable
             }
         }
 
-        AudioMixer.defaultOutput = main;
+        AudioMixer.DefaultOutput = main;
         return new AudioSetup(main, owned);
     }
 
     public void Dispose()
     {
-        if (ReferenceEquals(AudioMixer.defaultOutput, output))
+        if (ReferenceEquals(AudioMixer.DefaultOutput, output))
         {
-            AudioMixer.defaultOutput = null;
+            AudioMixer.DefaultOutput = null;
         }
 
         for (int i = _owned.Count - 1; i >= 0; i--)

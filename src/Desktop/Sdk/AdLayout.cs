@@ -10,9 +10,9 @@ internal readonly struct AdLayout
         float mx = width * 0.08f;
         float my = height * 0.08f;
         panel = new PixelRect(mx, my, width - 2 * mx, height - 2 * my);
-        const float bw = 130f;
-        const float bh = 44f;
-        button = new PixelRect(panel.x + panel.width - bw - 14f, panel.y + 14f, bw, bh);
+        const float ButtonWidth = 130f;
+        const float ButtonHeight = 44f;
+        button = new PixelRect(panel.x + panel.width - ButtonWidth - 14f, panel.y + 14f, ButtonWidth, ButtonHeight);
     }
 
     public PixelRect banner { get; }

@@ -135,7 +135,7 @@ internal sealed class CanvasLayer : IScreenLayer, IDisposable
             _maskShader = default;
         }
 
-        if (!StencilGl.available)
+        if (!StencilGl.Available)
         {
             _log.Warning("UI: no stencil functions found; masked images draw unmasked.");
         }
@@ -176,7 +176,7 @@ internal sealed class CanvasLayer : IScreenLayer, IDisposable
     {
         try
         {
-            return g.materialForRendering ?? Graphic.defaultMaterial;
+            return g.materialForRendering ?? Graphic.DefaultMaterial;
         }
         catch (Exception e)
         {
@@ -185,7 +185,7 @@ internal sealed class CanvasLayer : IScreenLayer, IDisposable
                 _log.Error($"Exception in '{g.sceneObject.name}' {g.GetType().Name}.materialForRendering: {e.GetType().Name}: {e.Message}");
             }
 
-            return Graphic.defaultMaterial;
+            return Graphic.DefaultMaterial;
         }
     }
 
@@ -203,7 +203,7 @@ internal sealed class CanvasLayer : IScreenLayer, IDisposable
             Raylib.BeginShaderMode(_maskShader);
         }
 
-        DrawGraphic(g, g.material ?? Graphic.defaultMaterial);
+        DrawGraphic(g, g.material ?? Graphic.DefaultMaterial);
         if (shader)
         {
             Raylib.EndShaderMode();
@@ -218,7 +218,7 @@ internal sealed class CanvasLayer : IScreenLayer, IDisposable
 
     private void SetStencil(bool on, int compare, int reference, uint op)
     {
-        if (!StencilGl.available)
+        if (!StencilGl.Available)
         {
             return;
         }

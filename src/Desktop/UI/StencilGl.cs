@@ -26,7 +26,7 @@ internal static unsafe class StencilGl
     private static delegate* unmanaged<int, void> _clearValue;
     private static bool _resolved;
 
-    public static bool available
+    public static bool Available
     {
         get
         {
@@ -37,7 +37,7 @@ internal static unsafe class StencilGl
 
     public static void ClearStencil()
     {
-        if (available)
+        if (Available)
         {
             _mask(0xFF);
             _clearValue(0);
@@ -47,7 +47,7 @@ internal static unsafe class StencilGl
 
     public static void Enable(bool on)
     {
-        if (available)
+        if (Available)
         {
             if (on)
             {
@@ -63,7 +63,7 @@ internal static unsafe class StencilGl
     /// <summary>Passes where <paramref name="reference"/> compares to the buffer by the engine's "_StencilComp" value.</summary>
     public static void Test(int engineCompare, int reference, uint onPass)
     {
-        if (available)
+        if (Available)
         {
             uint compare = CompareBase + (uint)(Math.Clamp(engineCompare, 1, 8) - 1);
             _func(compare, reference, 0xFF);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Engine.Core;
 
 namespace Flushpoint.Engine.Animation;
 

@@ -1,3 +1,5 @@
+using Flushpoint.Engine.Core;
+
 namespace Flushpoint.Engine.Animation;
 
 /// <summary>

@@ -25,12 +25,12 @@ public sealed class AudioMixer : ISceneSystem
     }
 
     /// <summary>The output new mixers start with: the host sets the device (or silence) here; null mixes nowhere.</summary>
-    public static IAudioOutput? defaultOutput { get; set; }
+    public static IAudioOutput? DefaultOutput { get; set; }
 
-    /// <summary>Where this scene's mix goes: <see cref="defaultOutput"/> unless set; null skips mixing.</summary>
+    /// <summary>Where this scene's mix goes: <see cref="DefaultOutput"/> unless set; null skips mixing.</summary>
     public IAudioOutput? output
     {
-        get => _ownOutput ? _output : defaultOutput;
+        get => _ownOutput ? _output : DefaultOutput;
         set
         {
             _output = value;

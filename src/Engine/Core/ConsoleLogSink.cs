@@ -6,22 +6,22 @@ public sealed class ConsoleLogSink : ILogSink
     public static ConsoleLogSink Instance { get; } = new();
 
     /// <summary>Lowest level written; tests and benchmarks raise it to keep output quiet.</summary>
-    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    public LogLevel minimumLevel { get; set; } = LogLevel.Info;
 
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < MinimumLevel)
+        if (entry.level < minimumLevel)
         {
             return;
         }
 
-        string prefix = entry.Level switch
+        string prefix = entry.level switch
         {
             LogLevel.Warning => "[warning] ",
             LogLevel.Error => "[error] ",
             _ => "[info] ",
         };
-        TextWriter w = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
-        w.WriteLine(prefix + entry.Message);
+        TextWriter w = entry.level == LogLevel.Info ? Console.Out : Console.Error;
+        w.WriteLine(prefix + entry.message);
     }
 }

@@ -16,12 +16,12 @@ public sealed class GameRandom
     }
 
     /// <summary>The seed of the current sequence.</summary>
-    public int Seed { get; private set; }
+    public int seed { get; private set; }
 
     /// <summary>Restarts the sequence from a new seed.</summary>
     public void Reseed(int seed)
     {
-        Seed = seed;
+        this.seed = seed;
         ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
         _s0 = SplitMix(ref z);
         _s1 = SplitMix(ref z);
@@ -48,13 +48,13 @@ public sealed class GameRandom
         }
 
         // The lerp form hits both ends exactly (min + (max − min) × 1 can round past max) and cannot overflow.
-        float v = Value;
+        float v = value;
         float r = minInclusive * (1f - v) + maxInclusive * v;
         return r < minInclusive ? minInclusive : r > maxInclusive ? maxInclusive : r;
     }
 
     /// <summary>A float in 0..1, both ends included.</summary>
-    public float Value => (NextULong() >> 40) / (float)((1 << 24) - 1);
+    public float value => (NextULong() >> 40) / (float)((1 << 24) - 1);
 
     /// <summary>The next 64 random bits.</summary>
     public ulong NextULong()

@@ -9,7 +9,7 @@ public enum LogLevel
 }
 
 /// <summary>One line written to the log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
+public readonly record struct LogEntry(LogLevel level, string message, int frame);
 
 /// <summary>Where log lines go.</summary>
 public interface ILogSink
@@ -32,7 +32,7 @@ public sealed class Log
     }
 
     /// <summary>Gives the frame number stamped on each line; null stamps 0.</summary>
-    public Func<int>? FrameSource { get; set; }
+    public Func<int>? frameSource { get; set; }
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
@@ -47,7 +47,7 @@ public sealed class Log
     /// <summary>Sends one line to every sink; a sink that throws is skipped.</summary>
     public void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message, FrameSource?.Invoke() ?? 0);
+        var entry = new LogEntry(level, message, frameSource?.Invoke() ?? 0);
         for (int i = 0; i < _sinks.Count; i++)
         {
             try

@@ -6,7 +6,7 @@ public sealed class MemoryLogSink : ILogSink
     private readonly List<LogEntry> _entries = new();
     private readonly object _gate = new();
 
-    public IReadOnlyList<LogEntry> Entries
+    public IReadOnlyList<LogEntry> entries
     {
         get
         {
@@ -25,11 +25,11 @@ public sealed class MemoryLogSink : ILogSink
         }
     }
 
-    public IEnumerable<string> Lines(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
+    public IEnumerable<string> Lines(LogLevel level) => entries.Where(e => e.level == level).Select(e => e.message);
 
-    public bool Contains(string fragment) => Entries.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal));
+    public bool Contains(string fragment) => entries.Any(e => e.message.Contains(fragment, StringComparison.Ordinal));
 
-    public int Count(string message) => Entries.Count(e => e.Message == message);
+    public int Count(string message) => entries.Count(e => e.message == message);
 
     public void Clear()
     {

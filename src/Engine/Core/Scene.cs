@@ -33,7 +33,7 @@ public sealed class Scene
         this.input = input ?? new InputState();
         this.log = log ?? new Log(ConsoleLogSink.Instance);
         // Lines carry this scene's frame unless the log's owner (the scene manager) numbers them already.
-        this.log.FrameSource ??= () => time.frameCount;
+        this.log.frameSource ??= () => time.frameCount;
         random = new GameRandom(seed);
         routines = new RoutineScheduler(this);
         validator = new SceneValidator(this);

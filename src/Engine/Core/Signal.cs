@@ -10,7 +10,7 @@ public sealed class Signal
     private readonly SignalCore<Action> _core = new();
 
     /// <summary>Listeners added and not removed.</summary>
-    public int Count => _core.Count;
+    public int count => _core.count;
 
     public void Add(Action listener) => _core.Add(listener);
 

@@ -11,7 +11,7 @@ internal sealed class SignalCore<TDelegate>
     private int _raiseDepth;
     private bool _hasHoles;
 
-    public int Count
+    public int count
     {
         get
         {

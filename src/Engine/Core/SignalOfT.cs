@@ -6,7 +6,7 @@ public sealed class Signal<T>
     private readonly SignalCore<Action<T>> _core = new();
 
     /// <summary>Listeners added and not removed.</summary>
-    public int Count => _core.Count;
+    public int count => _core.count;
 
     public void Add(Action<T> listener) => _core.Add(listener);
 

@@ -16,7 +16,7 @@ public sealed class NavigationSurface
     internal NavigationSurface(Vector2 origin, float cellSize, int width, int depth, int[] columnStart, float[] heights, int[] links, int[] regions, int[] nodeColumn, NavigationBakeSettings settings)
     {
         this.nodeColumn = nodeColumn;
-        (regionStart, regionNodes) = GroupByRegion(regions);
+        (_regionStart, _regionNodes) = GroupByRegion(regions);
         this.origin = origin;
         this.cellSize = cellSize;
         this.width = width;
@@ -62,9 +62,9 @@ public sealed class NavigationSurface
 
     internal PathFinder finder { get; }
 
-    /// <summary>Floors grouped by region: region r's floors are regionNodes[regionStart[r] .. regionStart[r + 1]).</summary>
-    private readonly int[] regionStart;
-    private readonly int[] regionNodes;
+    /// <summary>Floors grouped by region: region r's floors are _regionNodes[_regionStart[r] .. _regionStart[r + 1]).</summary>
+    private readonly int[] _regionStart;
+    private readonly int[] _regionNodes;
 
     /// <summary>Floor nodes are stored column by column; this maps a floor back to its column.</summary>
     internal int[] nodeColumn { get; }
@@ -195,13 +195,13 @@ public sealed class NavigationSurface
     /// </summary>
     public int FindNearestInRegion(Vector3 point, int region)
     {
-        if ((uint)region >= (uint)(regionStart.Length - 1))
+        if ((uint)region >= (uint)(_regionStart.Length - 1))
         {
             return -1;
         }
 
-        int from = regionStart[region];
-        int to = regionStart[region + 1];
+        int from = _regionStart[region];
+        int to = _regionStart[region + 1];
         if (to - from > 4096)
         {
             int n = FindNearestNode(point, 1000f, region);
@@ -215,7 +215,7 @@ public sealed class NavigationSurface
         float bestSq = float.MaxValue;
         for (int i = from; i < to; i++)
         {
-            int node = regionNodes[i];
+            int node = _regionNodes[i];
             float d = Vector3.DistanceSquared(ClosestPointInNode(node, point), point);
             if (d < bestSq)
             {

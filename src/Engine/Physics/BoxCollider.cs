@@ -62,16 +62,16 @@ public sealed class BoxCollider : Collider
     }
 
     /// <summary>
-    /// One tile's extent along an axis. Inner faces overlap their neighbours by a few millimetres so a ray
+    /// One tile's extent along an axis. Inner faces Overlap their neighbours by a few millimetres so a ray
     /// exactly along a seam still meets a tile; the outer faces stay where the box's faces are.
     /// </summary>
     private static (float from, float to) Span(float length, int index, int count)
     {
-        const float overlap = 0.005f;
+        const float Overlap = 0.005f;
         float tile = length / count;
         float from = -length * 0.5f + index * tile;
         float to = from + tile;
-        return (index > 0 ? from - overlap : from, index < count - 1 ? to + overlap : to);
+        return (index > 0 ? from - Overlap : from, index < count - 1 ? to + Overlap : to);
     }
 
     private static int Tiles(float length) => length <= TileAbove ? 1 : Math.Min(MaxTilesPerAxis, (int)MathF.Ceiling(length / MaxTile));

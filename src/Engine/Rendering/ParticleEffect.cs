@@ -161,7 +161,7 @@ public sealed class ParticleEffect : Component, IDrawable
         for (int i = 0; i < count && _count < _pool.Length; i++)
         {
             Vector3 dir = Vector3.Transform(RandomDirection(), rot);
-            Vector3 offset = shapeRadius > 0f ? Vector3.Transform(RandomDirection(ParticleShape.Sphere), rot) * (shapeRadius * random.Value) : Vector3.Zero;
+            Vector3 offset = shapeRadius > 0f ? Vector3.Transform(RandomDirection(ParticleShape.Sphere), rot) * (shapeRadius * random.value) : Vector3.Zero;
             _pool[_count++] = new Particle
             {
                 position = origin + offset,

@@ -23,7 +23,7 @@ public sealed class SceneManager
         this.log = log;
         this.seed = seed;
         this.inputSource = inputSource;
-        log.FrameSource ??= () => _frame;
+        log.frameSource ??= () => _frame;
     }
 
     public Log log { get; }

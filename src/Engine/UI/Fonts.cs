@@ -5,7 +5,7 @@ public static class Fonts
 {
     private static IFontMetrics _default = FixedAdvanceFont.Instance;
 
-    public static IFontMetrics defaultFont
+    public static IFontMetrics DefaultFont
     {
         get => _default;
         set => _default = value ?? FixedAdvanceFont.Instance;

@@ -23,11 +23,11 @@ public abstract class Graphic : Component
     /// <summary>Whether pointers stop at this graphic (and reach the handlers on it and its parents).</summary>
     public bool raycastTarget { get; set; } = true;
 
-    /// <summary>The material it draws with; null uses <see cref="defaultMaterial"/>.</summary>
+    /// <summary>The material it draws with; null uses <see cref="DefaultMaterial"/>.</summary>
     public Material? material { get; set; }
 
     /// <summary>The plain white unlit material every graphic draws with unless given another.</summary>
-    public static Material defaultMaterial => SharedDefault;
+    public static Material DefaultMaterial => SharedDefault;
 
     /// <summary>The element's rectangle, added to the object the first time it is needed.</summary>
     public UIRect rectTransform => _rect ??= UIRect.EnsureOn(sceneObject);

@@ -42,7 +42,7 @@ public sealed class Text : Graphic
     /// <summary>The font's metrics; null uses <see cref="Fonts.defaultFont"/>.</summary>
     public IFontMetrics font
     {
-        get => _font ?? Fonts.defaultFont;
+        get => _font ?? Fonts.DefaultFont;
         set
         {
             _font = value;

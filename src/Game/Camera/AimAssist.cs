@@ -14,13 +14,17 @@ public sealed class AimAssist : Component
     public const float Reach = 99f;
 
     public float radius;
+    #pragma warning disable IDE1006 // given names
     public bool _targetDetected;
     public Transform? _target;
+    #pragma warning restore IDE1006
     public CameraLook? cameraLook;
     public float xAngle;
     public float yAngle;
     public float strength;
+    #pragma warning disable IDE1006 // given names
     public Vector2 _targetRot;
+    #pragma warning restore IDE1006
 
     private PhysicsWorld? _world;
 

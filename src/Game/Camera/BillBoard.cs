@@ -6,7 +6,9 @@ namespace Flushpoint.Game.Camera;
 /// <summary>Keeps an object facing the same way as the camera (parallel to the view, not at the eye).</summary>
 public sealed class BillBoard : Component
 {
+    #pragma warning disable IDE1006 // given names
     public Transform? _cameraTransform;
+    #pragma warning restore IDE1006
 
     protected override void OnSetUp() => _cameraTransform = scene.FindWithTag(EngineCamera.MainCameraTag)?.transform;
 

@@ -12,6 +12,7 @@ namespace Flushpoint.Game.Camera;
 /// </summary>
 public sealed class CameraLook : Component, IValidated
 {
+    #pragma warning disable IDE1006 // given names
     public Transform? _playerTransform;
     public PlayerController? _playerController;
     public InputManager? inputManager;
@@ -22,6 +23,7 @@ public sealed class CameraLook : Component, IValidated
     public Vector2 additionalRot;
     public bool canRotateCamera;
     public Transform? _cameraPositionReference;
+    #pragma warning restore IDE1006
 
     public void Validate(SceneValidator validator)
     {

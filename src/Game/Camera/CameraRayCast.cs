@@ -21,10 +21,12 @@ public sealed class CameraRayCast : Component
     public bool interactableDetected;
     public IDamageable? damageable;
     public IInteractable? interactbale;
+    #pragma warning disable IDE1006 // given names
     public UIManager? UIReference;
     public bool _interactButtonEnabled = true;
     public EngineCamera? _camera;
     public Vector3 _rayPosition;
+    #pragma warning restore IDE1006
     public RaycastHit hit;
 
     public void RaycastFront()

@@ -8,7 +8,9 @@ public sealed class FieldOfView : Component
 {
     private const float EaseRate = 20f;
 
+    #pragma warning disable IDE1006 // given names
     public EngineCamera? _mainCamera;
+    #pragma warning restore IDE1006
 
     public float targetFOV;
 

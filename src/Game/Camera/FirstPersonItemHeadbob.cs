@@ -16,8 +16,10 @@ public sealed class FirstPersonItemHeadbob : Component
     public const int JumpState = 4;
     public const int LandState = 5;
 
+    #pragma warning disable IDE1006 // given names
     public PlayerController? _playerController;
     public PlayerState? _playerState;
+    #pragma warning restore IDE1006
 
     /// <summary>Written by aiming: no jump or landing motion starts and the parameter is held at 0.</summary>
     public bool aiming;
@@ -25,11 +27,13 @@ public sealed class FirstPersonItemHeadbob : Component
     /// <summary>Cleared while a melee weapon is held.</summary>
     public bool playMovementAnimations;
 
+    #pragma warning disable IDE1006 // given names
     public Animator? _anim;
     public float _jumpClipLength;
     public float _landClipLength;
     public bool _playJumpHeadbob;
     public bool _playLandHeadbob;
+    #pragma warning restore IDE1006
 
     private Routine? _jumpRoutine;
     private Routine? _landRoutine;
@@ -58,7 +62,9 @@ public sealed class FirstPersonItemHeadbob : Component
         _playLandHeadbob = true;
     }
 
+    #pragma warning disable IDE1006 // given names
     public void SetAnimation(int TransitionInt) => _anim?.SetInteger(StateParameter, TransitionInt);
+    #pragma warning restore IDE1006
 
     protected override void OnSetUp() => _playerController = scene.FindWithTag("Player")?.GetComponent<PlayerController>();
 

@@ -8,7 +8,9 @@ namespace Flushpoint.Game.Camera;
 /// <summary>On a gun's first child: tilts the held weapon with the look movement, clamped and smoothed.</summary>
 public sealed class FirstPersonSway : Component
 {
+    #pragma warning disable IDE1006 // given names
     public InputManager? _inputManager;
+    #pragma warning restore IDE1006
 
     /// <summary>Look movement to sway degrees.</summary>
     public float swayAmount;
@@ -24,8 +26,10 @@ public sealed class FirstPersonSway : Component
     /// <summary>1 unless aiming; the aim value while aiming.</summary>
     public float swayMultiplier;
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>The smoothed sway in degrees: x from vertical look movement, y from horizontal.</summary>
     public Vector2 _targetRot;
+    #pragma warning restore IDE1006
 
     public float xSwayMultiplier;
 
@@ -35,8 +39,10 @@ public sealed class FirstPersonSway : Component
 
     public void AimSway(bool value) => swayMultiplier = value ? aimSwayMultiplier : 1f;
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>Applies a sway vector: pitch against the vertical look, yaw and roll with the horizontal.</summary>
     public void Rotate(Vector2 _rot) =>
+    #pragma warning restore IDE1006
         transform.localRotation = MathUtil.Euler(-_rot.X * xSwayMultiplier, _rot.Y * ySwayMultiplier, _rot.Y * zSwayMultiplier);
 
     protected override void OnSceneStart()

@@ -14,6 +14,7 @@ public sealed class HealthManager : Component
     /// <summary>The ceiling, from the scene; enemies overwrite it when they start.</summary>
     public int maxHealth;
 
+    #pragma warning disable IDE1006 // given names
     public readonly Signal OnDeath = new();
 
     public readonly Signal OnDamage = new();
@@ -22,6 +23,7 @@ public sealed class HealthManager : Component
 
     /// <summary>Current health; a write is clamped to 0..maxHealth and raises nothing.</summary>
     public int Health
+    #pragma warning restore IDE1006
     {
         get => _health;
         set => _health = Math.Clamp(value, 0, FullHealth);

@@ -9,11 +9,13 @@ namespace Flushpoint.Game.Input;
 /// </summary>
 public sealed class EditorScreenSwipeInput : Component
 {
+    #pragma warning disable IDE1006 // given names
     public InputManager? _inputManager;
     public Vector3 _lastPos;
     public Vector3 _deltaPos;
     public float sensitivity;
     public bool _mouseOverUI;
+    #pragma warning restore IDE1006
 
     protected override void OnSetUp()
     {

@@ -7,8 +7,10 @@ namespace Flushpoint.Game.Input;
 /// <summary>Keyboard source: movement axes and the jump, crouch, reload and interact keys.</summary>
 public sealed class KeyboardInput : Component, IValidated
 {
+    #pragma warning disable IDE1006 // given names
     public InputManager? _inputManager;
     public Vector2 _moveInput;
+    #pragma warning restore IDE1006
     public Key jump;
     public Key crouch;
     public Key reload;

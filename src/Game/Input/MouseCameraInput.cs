@@ -6,15 +6,19 @@ namespace Flushpoint.Game.Input;
 /// <summary>Mouse source: look movement, fire, aim and inventory keys, and the cursor lock.</summary>
 public sealed class MouseCameraInput : Component, IValidated
 {
+    #pragma warning disable IDE1006 // given names
     public InputManager? _inputManager;
     public bool _cursorLocked;
     public Key fire;
     public Key ADS;
+    #pragma warning restore IDE1006
     public Key inventory;
 
     // Second keys for the same actions (I next to Tab); None leaves an action on one key.
     public Key fireAlt;
+    #pragma warning disable IDE1006 // given names
     public Key ADSAlt;
+    #pragma warning restore IDE1006
     public Key inventoryAlt;
 
     /// <summary>Turns the look input upside down (mouse up looks down).</summary>

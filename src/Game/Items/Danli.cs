@@ -12,6 +12,7 @@ public sealed class Danli
     {
     }
 
+    #pragma warning disable IDE1006 // given names
     public static Danli instance => Single.Value;
 
     /// <summary>The next addition is stored at once.</summary>
@@ -20,4 +21,5 @@ public sealed class Danli
     public void danli() => IsActive = true;
 
     public void isnoactive() => IsActive = false;
+    #pragma warning restore IDE1006
 }

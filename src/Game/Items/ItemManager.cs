@@ -28,7 +28,9 @@ public sealed class ItemManager : Component
     public FirstPersonItemHeadbob? firstPersonItemHeadbob;
     public CameraRayCast? cameraRayCast;
     public InputManager? inputManager;
+    #pragma warning disable IDE1006 // given names
     public UIManager? UIReference;
+    #pragma warning restore IDE1006
 
     /// <summary>Draws the first-person items; aiming can hide their layer in it.</summary>
     public EngineCamera? secondaryCamera;
@@ -44,17 +46,23 @@ public sealed class ItemManager : Component
     /// <summary>Fraction of the switch after which the new item is shown.</summary>
     public float switchThreshhold;
 
+    #pragma warning disable IDE1006 // given names
     public float _switchRot;
+    #pragma warning restore IDE1006
 
     /// <summary>A switch is running; guns hold fire meanwhile.</summary>
     public bool switching;
 
+    #pragma warning disable IDE1006 // given names
     public float _switchTimer;
     public float _lerpTime;
+    #pragma warning restore IDE1006
     public readonly List<SceneObject> items = [];
+    #pragma warning disable IDE1006 // given names
     public int _switchIndex;
     public int _currentItemIndex = NoItem;
     public bool _switched;
+    #pragma warning restore IDE1006
 
     public void GetItems()
     {

@@ -26,8 +26,10 @@ public abstract class ItemObject
     /// <summary>The item has an object the player can hold.</summary>
     public bool isFirstPersonItem;
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>Index of that object in the item manager's list; meaningful only for first-person items.</summary>
     public int FPItemIndex;
+    #pragma warning restore IDE1006
 
     public string description = string.Empty;
 

@@ -11,8 +11,10 @@ public sealed class UIManager : Component
     /// <summary>Hidden while aiming.</summary>
     public SceneObject? crosshair;
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>The weapon HUD; an enabled gun fills it from the object tagged "WeaponInfoUI" when empty.</summary>
     public FPItemInfoUI? FPItemInfoUI;
+    #pragma warning restore IDE1006
 
     /// <summary>The on-screen joystick, held for the scene.</summary>
     public Component? joystick;

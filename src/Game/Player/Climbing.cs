@@ -18,6 +18,7 @@ public sealed class Climbing : Component, IValidated
 
     public bool mechanicEnabled = true;
     public bool canClimb;
+    #pragma warning disable IDE1006 // given names
     public PlayerController? _playerController;
     public float climbingSpeed;
     public int climbingLayerMask;
@@ -30,6 +31,7 @@ public sealed class Climbing : Component, IValidated
     public Vector3 _input;
     public Vector3 _lastMoveDir;
     public int _mechanicIndex;
+    #pragma warning restore IDE1006
 
     public void EnableMovementMechanic(bool value) => mechanicEnabled = value;
 

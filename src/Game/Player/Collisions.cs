@@ -10,7 +10,9 @@ namespace Flushpoint.Game.Player;
 /// </summary>
 public sealed class Collisions : Component
 {
+    #pragma warning disable IDE1006 // given names
     public PlayerController? _playerController;
+    #pragma warning restore IDE1006
     public int groundLayer;
     public int ignoredLayers;
     public bool isGrounded;
@@ -21,6 +23,7 @@ public sealed class Collisions : Component
     public RaycastHit frontHit;
     public RaycastHit aboveHit;
     public RaycastHit downHit;
+    #pragma warning disable IDE1006 // given names
     public float _lastYPos;
     public float _initialHeight;
     public bool _landed;
@@ -29,6 +32,7 @@ public sealed class Collisions : Component
     public Vector3 _castPos;
     public CharacterController? _CC;
     public Signal OnLand = new();
+    #pragma warning restore IDE1006
 
     private PhysicsWorld? _world;
 

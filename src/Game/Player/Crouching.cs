@@ -19,6 +19,7 @@ public sealed class Crouching : Component
     }
 
     public bool mechanicEnabled;
+    #pragma warning disable IDE1006 // given names
     public PlayerController? _playerController;
     public CrouchMode crouchMode;
     public float crouchingSpeed;
@@ -30,6 +31,7 @@ public sealed class Crouching : Component
     public float _lastRefHeight;
     public float _CCInitialHeight;
     public bool _isCrouching;
+    #pragma warning restore IDE1006
 
     public void EnableMovementMechanic(bool value) => mechanicEnabled = value;
 

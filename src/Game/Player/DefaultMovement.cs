@@ -22,10 +22,12 @@ public sealed class DefaultMovement : Component
     public bool forceWalkSpeed;
     public bool canDefaultMove;
     public Vector3 moveDir;
+    #pragma warning disable IDE1006 // given names
     public Vector3 _moveVector;
     public Vector3 _strafeMoveVector;
     public Vector3 _lastMoveDir;
     public int _mechanicIndex;
+    #pragma warning restore IDE1006
 
     public void SetVelocityVector(Vector3 value) => playerController?.SetSlot(_mechanicIndex, value);
 

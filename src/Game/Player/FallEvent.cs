@@ -7,7 +7,7 @@ public sealed class FallEvent
 {
     private readonly Signal<float> _listeners = new();
 
-    public int Count => _listeners.Count;
+    public int count => _listeners.count;
 
     public void Add(Action<float> listener) => _listeners.Add(listener);
 

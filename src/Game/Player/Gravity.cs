@@ -7,10 +7,12 @@ namespace Flushpoint.Game.Player;
 public sealed class Gravity : Component
 {
     public bool mechanicEnabled = true;
+    #pragma warning disable IDE1006 // given names
     public PlayerController? _playerController;
     public float gravityForce;
     public Vector3 _gravityVector;
     public int _mechanicVectorIndex;
+    #pragma warning restore IDE1006
 
     public void SetVelocityVector(Vector3 value) => _playerController?.SetSlot(_mechanicVectorIndex, value);
 

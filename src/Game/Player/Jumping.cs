@@ -12,17 +12,21 @@ namespace Flushpoint.Game.Player;
 public sealed class Jumping : Component, IValidated
 {
     public bool mechanicEnabled = true;
+    #pragma warning disable IDE1006 // given names
     public PlayerController? _playerController;
+    #pragma warning restore IDE1006
     public int airJumps;
     public float jumpVelocity;
     public bool jumpWhileCrouching;
     public Vector3 jumpDirection;
     public bool forceJump;
+    #pragma warning disable IDE1006 // given names
     public int _mechanicIndex;
     public Vector3 _jumpVector;
     public int _airJumps;
     public CharacterController? _CC;
     public Signal OnJump = new();
+    #pragma warning restore IDE1006
 
     public void SetVelocityVector(Vector3 value) => _playerController?.SetSlot(_mechanicIndex, value);
 

@@ -32,11 +32,13 @@ public sealed class PlayerController : Component, IValidated
     public Component? playerRespawn;
 
     public CharacterController? characterController;
+    #pragma warning disable IDE1006 // given names
     public float CCInitialHeight;
     public readonly Vector3[] velocities = new Vector3[SlotCapacity];
     public int velocityVectorsCount;
     public Vector3 velocity;
     public Vector3 _lastPlayerPos;
+    #pragma warning restore IDE1006
     public Vector3 playerVelocity;
 
     private bool _overflowLogged;

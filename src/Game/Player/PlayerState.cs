@@ -8,7 +8,9 @@ namespace Flushpoint.Game.Player;
 /// </summary>
 public sealed class PlayerState : Component
 {
+    #pragma warning disable IDE1006 // given names
     public PlayerController? _playerController;
+    #pragma warning restore IDE1006
     public bool idle;
     public bool walking;
     public bool running;

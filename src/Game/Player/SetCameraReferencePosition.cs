@@ -6,9 +6,11 @@ namespace Flushpoint.Game.Player;
 /// <summary>Keeps the camera anchor just under the top of the capsule, easing so crouching sinks it smoothly.</summary>
 public sealed class SetCameraReferencePosition : Component, IValidated
 {
+    #pragma warning disable IDE1006 // given names
     public PlayerController? _playerController;
     public Transform? cameraReference;
     public CharacterController? _CC;
+    #pragma warning restore IDE1006
 
     public void Validate(SceneValidator validator) => validator.Require(this, cameraReference, nameof(cameraReference));
 

@@ -11,13 +11,16 @@ namespace Flushpoint.Game.Player;
 public sealed class Sliding : Component, IValidated
 {
     public bool mechanicEnabled = true;
+    #pragma warning disable IDE1006 // given names
     public PlayerController? _playerController;
     public InputManager? _inputManager;
+    #pragma warning restore IDE1006
     public float slidingVelocity;
     public float slideDuration;
     public float slidingSpeedThreshold;
     public float timeBetweenSlides;
     public bool endOfSlideCancelsCrouch;
+    #pragma warning disable IDE1006 // given names
     public PlayerState? _playerState;
     public Collisions? _collisions;
     public bool _slide;
@@ -27,6 +30,7 @@ public sealed class Sliding : Component, IValidated
     public Vector3 _slideDirection;
     public int _mechanicIndex;
     public Signal OnSlide = new();
+    #pragma warning restore IDE1006
 
     public void EnableMovementMechanic(bool value) => mechanicEnabled = value;
 

@@ -13,9 +13,11 @@ public sealed class SlopeSliding : Component
     private const float EaseRate = 2f;
 
     public bool mechanicEnabled = true;
+    #pragma warning disable IDE1006 // given names
     public PlayerController? _playerController;
     public Vector3 _SlopeMoveVector;
     public int _mechanicVectorIndex;
+    #pragma warning restore IDE1006
 
     public void EnableMovementMechanic(bool value) => mechanicEnabled = value;
 

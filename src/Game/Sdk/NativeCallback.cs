@@ -24,10 +24,12 @@ public sealed class NativeCallback : JavaProxy
         _dispatcher = dispatcher ?? MainThreadDispatcher.Shared;
     }
 
+    #pragma warning disable IDE1006 // given names
     public void setListener(Action<AdState>? callback) => callbackAction = callback;
 
     /// <summary>A result from the host: 0..4 reach the callback on the next frame; anything else is dropped.</summary>
     public void onResult(int adState)
+    #pragma warning restore IDE1006
     {
         Action<AdState>? action = callbackAction;
         if (action == null)

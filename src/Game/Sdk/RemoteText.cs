@@ -45,18 +45,18 @@ internal static class RemoteText
 
     private static bool TryReadReal<T>(string text, Type target, out T? value)
     {
-        const NumberStyles style = NumberStyles.Float;
+        const NumberStyles Style = NumberStyles.Float;
         CultureInfo c = CultureInfo.InvariantCulture;
         object? read = null;
-        if (target == typeof(float) && float.TryParse(text, style, c, out float f))
+        if (target == typeof(float) && float.TryParse(text, Style, c, out float f))
         {
             read = f;
         }
-        else if (target == typeof(double) && double.TryParse(text, style, c, out double d))
+        else if (target == typeof(double) && double.TryParse(text, Style, c, out double d))
         {
             read = d;
         }
-        else if (target == typeof(decimal) && decimal.TryParse(text, style, c, out decimal m))
+        else if (target == typeof(decimal) && decimal.TryParse(text, Style, c, out decimal m))
         {
             read = m;
         }

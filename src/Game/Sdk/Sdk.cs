@@ -21,7 +21,9 @@ public static class Sdk
 
     private static bool isAndroid => platform.isAndroid;
 
+    #pragma warning disable IDE1006 // given names
     public static void showVideo(Action<AdState>? callback = null)
+    #pragma warning restore IDE1006
     {
         if (isAndroid)
         {
@@ -32,7 +34,9 @@ public static class Sdk
         callback?.Invoke(AdState.ERROR);
     }
 
+    #pragma warning disable IDE1006 // given names
     public static void showBanner(Action<AdState>? callback = null)
+    #pragma warning restore IDE1006
     {
         if (IsAdAllowed())
         {
@@ -43,9 +47,11 @@ public static class Sdk
         Refuse("TARN_GAME 展示Banner", callback);
     }
 
+    #pragma warning disable IDE1006 // given names
     public static void hideBanner() => Hide("hideBanner", "TARN_GAME 隐藏Banner");
 
     public static void showInter(Action<AdState>? callback = null)
+    #pragma warning restore IDE1006
     {
         log.Info(InterLine);
         if (IsAdAllowed())
@@ -58,9 +64,11 @@ public static class Sdk
         Refuse(InterLine, callback);
     }
 
+    #pragma warning disable IDE1006 // given names
     public static void hideInter() => Hide("hideInter", "TARN_GAME 隐藏插屏");
 
     public static void showInterVideo(Action<AdState>? callback = null)
+    #pragma warning restore IDE1006
     {
         if (IsAdAllowed())
         {
@@ -71,8 +79,10 @@ public static class Sdk
         Refuse(null, callback);
     }
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>A native ad in a screen rectangle; the four numbers go to the host unchanged.</summary>
     public static void showInner(int left, int top, int width, int height, Action<AdState>? callback = null)
+    #pragma warning restore IDE1006
     {
         if (IsAdAllowed())
         {
@@ -88,9 +98,11 @@ public static class Sdk
         Refuse("TARN_GAME 展示大图", callback);
     }
 
+    #pragma warning disable IDE1006 // given names
     public static void hideInner() => Hide("hideTempInner", "TARN_GAME 隐藏大图");
 
     public static void showPrivacy()
+    #pragma warning restore IDE1006
     {
         if (isAndroid)
         {
@@ -98,7 +110,9 @@ public static class Sdk
         }
     }
 
+    #pragma warning disable IDE1006 // given names
     public static void showMoreGame()
+    #pragma warning restore IDE1006
     {
         if (isAndroid)
         {
@@ -106,8 +120,10 @@ public static class Sdk
         }
     }
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>The distribution channel; any host number outside 1..3 reads as <see cref="Channel.NO"/>.</summary>
     public static Channel getChannel()
+    #pragma warning restore IDE1006
     {
         if (!isAndroid)
         {
@@ -123,8 +139,10 @@ public static class Sdk
         };
     }
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>The customer-service e-mail address, or the empty text.</summary>
     public static string getServiceEmail()
+    #pragma warning restore IDE1006
     {
         if (!isAndroid)
         {
@@ -135,11 +153,13 @@ public static class Sdk
         return string.IsNullOrEmpty(email) ? "" : email;
     }
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>
     /// The real screen size from the host's "WIDTHxHEIGHT" text, falling back to the engine's size for an
     /// absent text and, piece by piece, for pieces that are not positive whole numbers.
     /// </summary>
     public static Size getScreenSize()
+    #pragma warning restore IDE1006
     {
         var size = new Size(platform.screenWidth, platform.screenHeight);
         if (!isAndroid)
@@ -175,16 +195,20 @@ public static class Sdk
         return size;
     }
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>True for a signed 32-bit decimal integer, white space around allowed; an absent text counts as 0.</summary>
     public static bool isNumber(string? value) =>
+    #pragma warning restore IDE1006
         value == null || int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>
     /// A remote value read as <typeparamref name="T"/>: a boolean (nullable or not) also reads a whole number
     /// (non-zero is true); a text, object or other nullable type may come back absent; anything unreadable, or a
     /// failed host call, gives <paramref name="defaultValue"/>.
     /// </summary>
     public static T? getRemoteData<T>(RemoteDataKey name, T defaultValue)
+    #pragma warning restore IDE1006
     {
         if (!isAndroid)
         {

@@ -15,9 +15,11 @@ public sealed class SdkUIManager : Component
 
     public SceneObject? privacyBtn;
 
+    #pragma warning disable IDE1006 // given names
     public void showPrivacy() => Sdk.showPrivacy();
 
     public void showMoreGame() => Sdk.showMoreGame();
+    #pragma warning restore IDE1006
 
     protected override void OnSceneStart()
     {

@@ -9,9 +9,11 @@ public sealed class Size
         Height = height;
     }
 
+    #pragma warning disable IDE1006 // given names
     public int Width { get; set; }
 
     public int Height { get; set; }
+    #pragma warning restore IDE1006
 
     public override string ToString() => $"{Width}x{Height}";
 }

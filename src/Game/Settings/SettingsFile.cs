@@ -19,7 +19,7 @@ public static class SettingsFile
     private static string? _overridePath;
 
     /// <summary>A settings file chosen on the command line; set by the host before the first scene builds.</summary>
-    public static string? overridePath
+    public static string? OverridePath
     {
         get => _overridePath;
         set

@@ -26,7 +26,7 @@ public sealed class SimHostConfigTests
         Assert.Equal("""{ "x": 1 }""", c.remote["obj"]);
         Assert.Equal((2.5f, 0f, 1f, true), (c.videoSeconds, c.interVideoSeconds, c.autoCloseSeconds, c.autoPlay));
         Assert.Equal([SimAdKind.Video, SimAdKind.Inner], c.noFill.Order());
-        Assert.Empty(_sink.Entries);
+        Assert.Empty(_sink.entries);
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public sealed class SimHostConfigTests
         SimHostConfig c = SimHostConfig.Load(Path.Combine(dir, "src", "Desktop", "Sdk", "android-sim.example.json"), "OPPO", new Log(_sink));
 
         Assert.Equal("1080x2340", c.screenSize);
-        Assert.Empty(_sink.Entries);
+        Assert.Empty(_sink.entries);
     }
 
     private SimHostConfig Parse(string json, string channel) => SimHostConfig.Parse(json, channel, new Log(_sink));

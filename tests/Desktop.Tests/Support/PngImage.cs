@@ -7,22 +7,22 @@ public sealed class PngImage
 {
     private PngImage(int width, int height, byte[] rgba)
     {
-        Width = width;
-        Height = height;
-        Rgba = rgba;
+        this.width = width;
+        this.height = height;
+        this.rgba = rgba;
     }
 
-    public int Width { get; }
+    public int width { get; }
 
-    public int Height { get; }
+    public int height { get; }
 
     /// <summary>Row 0 is the top of the picture.</summary>
-    public byte[] Rgba { get; }
+    public byte[] rgba { get; }
 
     public (byte r, byte g, byte b) Pixel(int x, int y)
     {
-        int i = (y * Width + x) * 4;
-        return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+        int i = (y * width + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2]);
     }
 
     public static PngImage Load(string path)

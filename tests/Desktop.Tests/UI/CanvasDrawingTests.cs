@@ -28,10 +28,10 @@ public sealed class CanvasDrawingTests : IClassFixture<UiWindow>
     {
         Assert.NotNull(_window.font);
         (Scene scene, Canvas canvas) = _window.NewScene();
-        const string probe = "重型弹药枪漂?\uE000";
-        for (int i = 0; i < probe.Length; i++)
+        const string Probe = "重型弹药枪漂?\uE000";
+        for (int i = 0; i < Probe.Length; i++)
         {
-            Cellular(scene, canvas, probe[i].ToString(), i * Cell, 0, Cell, Cell, 48);
+            Cellular(scene, canvas, Probe[i].ToString(), i * Cell, 0, Cell, Cell, 48);
         }
 
         Cellular(scene, canvas, "一支漂亮的 AK47 步枪 :)", 0, 120, 640, 60, 36);
@@ -40,17 +40,17 @@ public sealed class CanvasDrawingTests : IClassFixture<UiWindow>
         Raylib_cs.Image shot = _window.Draw(scene, png);
         try
         {
-            bool[][] ink = Enumerable.Range(0, probe.Length).Select(i => Ink(shot, i * Cell, 0)).ToArray();
+            bool[][] ink = Enumerable.Range(0, Probe.Length).Select(i => Ink(shot, i * Cell, 0)).ToArray();
             bool[] question = ink[^2], missing = ink[^1];
-            for (int i = 0; i < probe.Length - 2; i++)
+            for (int i = 0; i < Probe.Length - 2; i++)
             {
                 int count = ink[i].Count(b => b);
-                Assert.True(count > 150, $"'{probe[i]}' left only {count} inked pixels");
-                Assert.True(Difference(ink[i], question) > 0.4, $"'{probe[i]}' looks like '?'");
-                Assert.True(Difference(ink[i], missing) > 0.4, $"'{probe[i]}' looks like the missing-glyph box");
+                Assert.True(count > 150, $"'{Probe[i]}' left only {count} inked pixels");
+                Assert.True(Difference(ink[i], question) > 0.4, $"'{Probe[i]}' looks like '?'");
+                Assert.True(Difference(ink[i], missing) > 0.4, $"'{Probe[i]}' looks like the missing-glyph box");
                 for (int j = 0; j < i; j++)
                 {
-                    Assert.True(Difference(ink[i], ink[j]) > 0.3, $"'{probe[i]}' and '{probe[j]}' draw alike");
+                    Assert.True(Difference(ink[i], ink[j]) > 0.3, $"'{Probe[i]}' and '{Probe[j]}' draw alike");
                 }
             }
 

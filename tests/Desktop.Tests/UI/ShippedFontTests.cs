@@ -69,7 +69,7 @@ public sealed class ShippedFontTests
         TrueTypeFont? font = FontLoader.Load(new Log(sink), path);
         File.Delete(path);
 
-        Assert.Single(sink.Entries, e => e.Message.Contains(path, StringComparison.Ordinal));
+        Assert.Single(sink.entries, e => e.message.Contains(path, StringComparison.Ordinal));
         if (font != null)
         {
             Assert.True(sink.Contains("Font: using the system font"));

@@ -34,7 +34,7 @@ public sealed class UiWindow : IDisposable
         if (font != null)
         {
             // As the program does: texts are measured with the font they are drawn with.
-            Fonts.defaultFont = font;
+            Fonts.DefaultFont = font;
         }
 
         layer = new CanvasLayer(font, log);

@@ -13,14 +13,14 @@ public sealed class WindowSmokeTests
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
 
         PngImage img = PngImage.Load(png);
-        Assert.Equal(1280, img.Width);
-        Assert.Equal(720, img.Height);
+        Assert.Equal(1280, img.width);
+        Assert.Equal(720, img.height);
 
         // Not one flat colour: count distinct colours on a coarse grid.
         var colours = new HashSet<(byte, byte, byte)>();
-        for (int y = 0; y < img.Height; y += 16)
+        for (int y = 0; y < img.height; y += 16)
         {
-            for (int x = 0; x < img.Width; x += 16)
+            for (int x = 0; x < img.width; x += 16)
             {
                 colours.Add(img.Pixel(x, y));
             }
@@ -31,12 +31,12 @@ public sealed class WindowSmokeTests
         // The red box stands at +x, the blue one at −x.
         double redX = MeanX(img, (r, g, b) => r > 150 && g < 80 && b < 80);
         double blueX = MeanX(img, (r, g, b) => b > 150 && r < 80 && g < 110);
-        Assert.True(redX > img.Width / 2.0, $"red box centre at x={redX:0}, expected the right half");
-        Assert.True(blueX < img.Width / 2.0, $"blue box centre at x={blueX:0}, expected the left half");
+        Assert.True(redX > img.width / 2.0, $"red box centre at x={redX:0}, expected the right half");
+        Assert.True(blueX < img.width / 2.0, $"blue box centre at x={blueX:0}, expected the left half");
 
         // The held item comes from the second camera (depth cleared, its own layer): lower right.
         double itemX = MeanX(img, (r, g, b) => r > 80 && b > 80 && g < 40 && Math.Abs(r - b) < 60);
-        Assert.True(itemX > img.Width * 0.6, $"held item centre at x={itemX:0}, expected the lower right");
+        Assert.True(itemX > img.width * 0.6, $"held item centre at x={itemX:0}, expected the lower right");
         File.Delete(png);
     }
 
@@ -62,9 +62,9 @@ public sealed class WindowSmokeTests
     {
         long sum = 0;
         long n = 0;
-        for (int y = 0; y < img.Height; y += 2)
+        for (int y = 0; y < img.height; y += 2)
         {
-            for (int x = 0; x < img.Width; x += 2)
+            for (int x = 0; x < img.width; x += 2)
             {
                 (byte r, byte g, byte b) = img.Pixel(x, y);
                 if (match(r, g, b))

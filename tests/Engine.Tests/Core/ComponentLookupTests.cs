@@ -37,14 +37,14 @@ public class ComponentLookupTests
     [InlineData("Leaf", false, "root")]
     [InlineData("Leaf", true, "leaf")]
     [InlineData("Root", false, "root")]
-    public void InParent(string from, bool includeInactive, string? expected)
+    public void In_parent(string from, bool includeInactive, string? expected)
     {
         SceneObject o = _scene.Find(from)!;
         Assert.Equal(expected, o.GetComponentInParent<Tag>(includeInactive)?.label);
     }
 
     [Fact]
-    public void InParentFindsAnAncestorWhenTheObjectHasNone()
+    public void In_parent_finds_an_ancestor_when_the_object_has_none()
     {
         SceneObject o = _scene.CreateObject("Bare", _root.transform);
         Assert.Equal("root", o.GetComponentInParent<Tag>()?.label);
@@ -60,13 +60,13 @@ public class ComponentLookupTests
     // Depth first in child order; a hidden subtree is skipped unless asked for.
     [InlineData(false, "root side")]
     [InlineData(true, "root mid leaf side")]
-    public void AllInChildren(bool includeInactive, string expected)
+    public void All_in_children(bool includeInactive, string expected)
     {
         Assert.Equal(expected, string.Join(' ', _root.GetComponentsInChildren<Tag>(includeInactive).Select(t => t.label)));
     }
 
     [Fact]
-    public void FirstInChildrenSkipsHiddenObjects()
+    public void First_in_children_skips_hidden_objects()
     {
         Assert.Null(_mid.GetComponentInChildren<Tag>());
         Assert.Equal("mid", _mid.GetComponentInChildren<Tag>(includeInactive: true)?.label);
@@ -74,7 +74,7 @@ public class ComponentLookupTests
     }
 
     [Fact]
-    public void ByInterfaceOnTheSameObject()
+    public void By_interface_on_the_same_object()
     {
         Assert.Equal("root", _root.GetComponent<IHurt>()?.who);
         Assert.Null(_leaf.GetComponent<IHurt>());
@@ -85,7 +85,7 @@ public class ComponentLookupTests
     }
 
     [Fact]
-    public void GetComponentReturnsTheFirstOfItsKindInOrder()
+    public void Get_component_returns_the_first_of_its_kind_in_order()
     {
         _leaf.AddComponent(new Tag("second"));
         Assert.Equal("leaf", _leaf.GetComponent<Tag>()?.label);
@@ -93,7 +93,7 @@ public class ComponentLookupTests
     }
 
     [Fact]
-    public void AComponentCannotJoinTwoObjects()
+    public void A_component_cannot_join_two_objects()
     {
         var tag = new Tag("x");
         _leaf.AddComponent(tag);

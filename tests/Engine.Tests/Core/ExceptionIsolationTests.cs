@@ -14,7 +14,7 @@ public class ExceptionIsolationTests
     [InlineData("OnFixedStep")]
     [InlineData("OnDisabled")]
     [InlineData("routine")]
-    public void ThrowIsLoggedWithObjectNameAndTheFrameGoesOn(string step)
+    public void Throw_is_logged_with_object_name_and_the_frame_goes_on(string step)
     {
         var j = new List<string>();
         Scene s = TestScene.New(out MemoryLogSink logLines);
@@ -40,16 +40,16 @@ public class ExceptionIsolationTests
     }
 
     [Fact]
-    public void LogLinesCarryTheFrameTheyWereWrittenIn()
+    public void Log_lines_carry_the_frame_they_were_written_in()
     {
         Scene s = TestScene.New(out MemoryLogSink logLines);
         s.CreateObject("Bad").AddComponent(new Thrower("OnLateUpdate"));
         s.Step(0.01f);
-        Assert.Equal(1, Assert.Single(logLines.Entries).Frame);
+        Assert.Equal(1, Assert.Single(logLines.entries).frame);
     }
 
     [Fact]
-    public void BrokenExceptionListenerDoesNotEscapeTheFrame()
+    public void Broken_exception_listener_does_not_escape_the_frame()
     {
         Scene s = TestScene.New(out MemoryLogSink logLines);
         s.onException.Add(_ => throw new InvalidOperationException("listener"));
@@ -59,7 +59,7 @@ public class ExceptionIsolationTests
     }
 
     [Fact]
-    public void ThrowerKeepsItsOtherSteps()
+    public void Thrower_keeps_its_other_steps()
     {
         // A throw in OnUpdate must not stop the same component's after-update step or next frame.
         Scene s = TestScene.New();

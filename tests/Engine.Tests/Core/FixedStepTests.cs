@@ -17,7 +17,7 @@ public class FixedStepTests
     [InlineData(0.25f, 2, 25)]
     // Frames over the upper bound count as 1/3 s (16.7 steps).
     [InlineData(2f, 1, 16)]
-    public void StepsPerFrameTime(float frameTime, int frames, int expectedSteps)
+    public void Steps_per_frame_time(float frameTime, int frames, int expectedSteps)
     {
         Scene s = TestScene.New();
         PhaseRecorder sys = s.GetSystem(_ => new PhaseRecorder(new List<string>()));
@@ -30,7 +30,7 @@ public class FixedStepTests
     }
 
     [Fact]
-    public void CappedFrameKeepsTheFractionOfAStep()
+    public void Capped_frame_keeps_the_fraction_of_a_step()
     {
         // With a cap of 8, a 0.25 s frame runs 8 steps and drops the backlog but keeps 0.01 s, so one
         // more 0.01 s frame completes a step.
@@ -44,7 +44,7 @@ public class FixedStepTests
     }
 
     [Fact]
-    public void FirstStepOfTinyFramesComesOnFrame20()
+    public void First_step_of_tiny_frames_comes_on_frame_20()
     {
         Scene s = TestScene.New();
         PhaseRecorder sys = s.GetSystem(_ => new PhaseRecorder(new List<string>()));
@@ -62,7 +62,7 @@ public class FixedStepTests
     }
 
     [Fact]
-    public void FixedStepSeesTheFixedDeltaAndUpdateSeesTheFrameDelta()
+    public void Fixed_step_sees_the_fixed_delta_and_update_sees_the_frame_delta()
     {
         // Catches deltaTime left at the fixed step after the fixed steps ran, or the frame time inside them.
         Scene s = TestScene.New();
@@ -82,7 +82,7 @@ public class FixedStepTests
     [InlineData(float.NaN, 0f)]
     [InlineData(float.PositiveInfinity, 0f)]
     [InlineData(-1f, 0f)]
-    public void FrameTimeIsBounded(float raw, float expected)
+    public void Frame_time_is_bounded(float raw, float expected)
     {
         Scene s = TestScene.New();
         s.Step(raw);

@@ -9,7 +9,7 @@ public class GameRandomTests
     [InlineData(0, 3)]
     [InlineData(-2, 2)]
     [InlineData(7, 8)]
-    public void IntRangeExcludesTheUpperEndAndReachesEveryOtherValue(int min, int max)
+    public void Int_range_excludes_the_upper_end_and_reaches_every_other_value(int min, int max)
     {
         var r = new GameRandom(5);
         var seen = new HashSet<int>();
@@ -26,11 +26,11 @@ public class GameRandomTests
     [Theory]
     [InlineData(5, 5, 5)]
     [InlineData(5, 2, 5)]
-    public void EmptyIntRangeGivesItsMinimum(int min, int max, int expected) =>
+    public void Empty_int_range_gives_its_minimum(int min, int max, int expected) =>
         Assert.Equal(expected, new GameRandom(1).Range(min, max));
 
     [Fact]
-    public void WholeIntRangeStaysInside()
+    public void Whole_int_range_stays_inside()
     {
         var r = new GameRandom(9);
         for (int i = 0; i < 1000; i++)
@@ -40,7 +40,7 @@ public class GameRandomTests
     }
 
     [Fact]
-    public void FloatRangeReachesBothEndsExactlyAndNeverPassesThem()
+    public void Float_range_reaches_both_ends_exactly_and_never_passes_them()
     {
         // Seed 135 draws a 0 and a 1 within its first 1.61 million values. With min + (max − min) × v,
         // −0.7..−0.1 tops out at −0.100000024 and the upper end is never returned.
@@ -62,11 +62,11 @@ public class GameRandomTests
     [InlineData(2f, 2f)]
     [InlineData(3f, 1f)]
     [InlineData(float.NaN, 1f)]
-    public void EmptyOrBrokenFloatRangeGivesItsMinimum(float min, float max) =>
+    public void Empty_or_broken_float_range_gives_its_minimum(float min, float max) =>
         Assert.Equal(min, new GameRandom(1).Range(min, max));
 
     [Fact]
-    public void HugeFloatRangeStaysFinite()
+    public void Huge_float_range_stays_finite()
     {
         var r = new GameRandom(3);
         for (int i = 0; i < 1000; i++)

@@ -53,7 +53,7 @@ public class LifecycleTests
     [InlineData("build|step|O.off|C.toO|C.toRoot|step", "SetUp Enabled|Start Update Late|-|Disabled|Enabled|Update Late")]
     // Activation changes before the build are not steps yet.
     [InlineData("P.off|P.on|build", "-|-|SetUp Enabled")]
-    public void ActivationScript(string script, string expected)
+    public void Activation_script(string script, string expected)
     {
         var j = new List<string>();
         Scene s = TestScene.New();
@@ -89,7 +89,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void EnableAndDisableStepsSeeTheWholeSubtreeSettled()
+    public void Enable_and_disable_steps_see_the_whole_subtree_settled()
     {
         // Catches enable steps that run before the children are marked active (a parent's OnEnabled
         // looking for a child component finds nothing) and disable steps that still see children active.
@@ -104,7 +104,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AStepThatHidesALaterObjectOfTheSamePassWins()
+    public void A_step_that_hides_a_later_object_of_the_same_pass_wins()
     {
         var j = new List<string>();
         Scene s = TestScene.New();
@@ -120,7 +120,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FramePhasesRunInTheDocumentedOrder()
+    public void Frame_phases_run_in_the_documented_order()
     {
         // Catches a phase moved (routines after animation, starts after pointer events, fixed steps late) and
         // a component fixed step that runs before its scene start.
@@ -145,7 +145,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ComponentAddedDuringAnUpdateSetsUpAtOnceAndStartsNextFrame()
+    public void Component_added_during_an_update_sets_up_at_once_and_starts_next_frame()
     {
         // Catches a run-time component that never sets up, that updates before its start, or that joins the
         // step lists while they are being walked (its after-update must not run on the frame it was added).
@@ -174,7 +174,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ComponentAddedBetweenFramesSetsUpAtOnce()
+    public void Component_added_between_frames_sets_up_at_once()
     {
         var j = new List<string>();
         Scene s = TestScene.New();
@@ -189,7 +189,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InstantiateRunsSetUpsOnlyOnceTheTreeIsCompleteAndPlaced()
+    public void Instantiate_runs_set_ups_only_once_the_tree_is_complete_and_placed()
     {
         // Catches set-up run while the template is still building: the root's set-up must already see its
         // child's component, its parent and its final world position.
@@ -214,7 +214,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InstantiateDuringTheBuildWaitsForFinishBuild()
+    public void Instantiate_during_the_build_waits_for_finish_build()
     {
         Scene s = TestScene.New();
         var template = new Template("Crate", scene =>

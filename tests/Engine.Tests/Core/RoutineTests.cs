@@ -13,7 +13,7 @@ public class RoutineTests
     [InlineData(0f, 0.02f, 1)]
     [InlineData(-1f, 0.02f, 1)]
     [InlineData(float.NaN, 0.02f, 1)]
-    public void WaitSecondsResumesOnTheFirstFrameThatReachesIt(float seconds, float frameTime, int expectedFrames)
+    public void Wait_seconds_resumes_on_the_first_frame_that_reaches_it(float seconds, float frameTime, int expectedFrames)
     {
         (Scene s, Host host) = Build();
         s.Step(frameTime);
@@ -35,7 +35,7 @@ public class RoutineTests
     [InlineData("update")]
     [InlineData("late")]
     [InlineData("between")]
-    public void NextFrameResumesOnTheNextFrameWhereverItStarted(string where)
+    public void Next_frame_resumes_on_the_next_frame_wherever_it_started(string where)
     {
         Scene s = TestScene.New();
         var host = s.CreateObject("Host").AddComponent(new Host { startIn = where });
@@ -55,7 +55,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StopRoutineEndsItBeforeItsNextResume()
+    public void Stop_routine_ends_it_before_its_next_resume()
     {
         (Scene s, Host host) = Build();
         Routine r = host.StartRoutine(Forever(host));
@@ -86,7 +86,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ParentDeactivationStopsAChildsRoutines()
+    public void Parent_deactivation_stops_a_childs_routines()
     {
         Scene s = TestScene.New();
         SceneObject parent = s.CreateObject("Parent");
@@ -98,7 +98,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StartingOnAHiddenObjectIsRefusedWithAWarning()
+    public void Starting_on_a_hidden_object_is_refused_with_a_warning()
     {
         Scene s = TestScene.New(out MemoryLogSink logLines);
         var host = s.CreateObject("Hidden").AddComponent<Host>();
@@ -110,7 +110,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ThrowingRoutineIsLoggedAndStopsAlone()
+    public void Throwing_routine_is_logged_and_stops_alone()
     {
         (Scene s, Host host) = Build(out MemoryLogSink logLines);
         Routine bad = host.StartRoutine(Throws());

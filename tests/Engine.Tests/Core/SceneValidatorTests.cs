@@ -10,7 +10,7 @@ public class SceneValidatorTests
     [InlineData(0, true, new[] { "Configuration fault in scene 'Level': no object is tagged \"Player\" (needed by 'Hud' NeedsPlayer)." })]
     [InlineData(2, true, new[] { "Configuration fault in scene 'Level': 2 objects are tagged \"Player\", expected one (needed by 'Hud' NeedsPlayer)." })]
     [InlineData(1, false, new[] { "Configuration fault in scene 'Level': object 'Hud' (NeedsPlayer) required reference 'healthBar' is not set." })]
-    public void FaultMessages(int playersTagged, bool referenceSet, string[] expected)
+    public void Fault_messages(int playersTagged, bool referenceSet, string[] expected)
     {
         Scene s = TestScene.New(out MemoryLogSink logLines, "Level");
         for (int i = 0; i < playersTagged; i++)
@@ -33,7 +33,7 @@ public class SceneValidatorTests
     }
 
     [Fact]
-    public void MissingComponentAndAThrowingCheckAreFaultsToo()
+    public void Missing_component_and_a_throwing_check_are_faults_too()
     {
         Scene s = TestScene.New("Level");
         s.CreateObject("Door").AddComponent<NeedsPartner>();
@@ -46,7 +46,7 @@ public class SceneValidatorTests
     }
 
     [Fact]
-    public void ATagCheckedTwiceIsReportedOnce()
+    public void A_tag_checked_twice_is_reported_once()
     {
         Scene s = TestScene.New("Level");
         s.CreateObject("A").AddComponent(new NeedsPlayer { healthBar = "x" });

@@ -26,7 +26,7 @@ public class SignalTests
     }
 
     [Fact]
-    public void ListenerAddedDuringARaiseRunsFromTheNextRaise()
+    public void Listener_added_during_a_raise_runs_from_the_next_raise()
     {
         var s = new Signal();
         Action late = () => _calls.Add("late");
@@ -65,11 +65,11 @@ public class SignalTests
         _calls.Clear();
         s.Raise();
         Assert.Equal(["b", "d"], _calls);
-        Assert.Equal(2, s.Count);
+        Assert.Equal(2, s.count);
     }
 
     [Fact]
-    public void ListenerRemovingItselfAndNestedRaisesKeepTheOrder()
+    public void Listener_removing_itself_and_nested_raises_keep_the_order()
     {
         // Catches compaction inside a nested raise shifting the outer raise's indexes.
         var s = new Signal<int>();
@@ -94,7 +94,7 @@ public class SignalTests
     }
 
     [Fact]
-    public void ClearDuringARaiseStopsTheRest()
+    public void Clear_during_a_raise_stops_the_rest()
     {
         var s = new Signal();
         s.Add(() =>
@@ -106,11 +106,11 @@ public class SignalTests
         s.Raise();
         s.Raise();
         Assert.Equal(["a"], _calls);
-        Assert.Equal(0, s.Count);
+        Assert.Equal(0, s.count);
     }
 
     [Fact]
-    public void ThrowingListenerLeavesTheListUsable()
+    public void Throwing_listener_leaves_the_list_usable()
     {
         var s = new Signal();
         Action c = () => _calls.Add("c");
@@ -121,9 +121,9 @@ public class SignalTests
         });
         s.Add(c);
         Assert.Throws<InvalidOperationException>(s.Raise);
-        Assert.Equal(1, s.Count);
+        Assert.Equal(1, s.count);
         s.Add(() => _calls.Add("d"));
         Assert.Throws<InvalidOperationException>(s.Raise);
-        Assert.Equal(2, s.Count);
+        Assert.Equal(2, s.count);
     }
 }

@@ -6,7 +6,7 @@ namespace Flushpoint.Engine.Tests.Core;
 public class TagAndLayerTests
 {
     [Fact]
-    public void FirstActiveInCreationOrderWhateverOrderTagsWereSet()
+    public void First_active_in_creation_order_whatever_order_tags_were_set()
     {
         // Catches the tag index keeping the order tags were assigned in, and stale entries after a retag.
         Scene s = TestScene.New();
@@ -32,7 +32,7 @@ public class TagAndLayerTests
     }
 
     [Fact]
-    public void EmptyTagMeansUntagged()
+    public void Empty_tag_means_untagged()
     {
         SceneObject o = TestScene.New().CreateObject("O");
         o.tag = "Player";
@@ -46,7 +46,7 @@ public class TagAndLayerTests
     [InlineData(31, 31)]
     [InlineData(32, 4)]
     [InlineData(-1, 4)]
-    public void LayersOutside0To31AreRefusedWithALogLine(int value, int expected)
+    public void Layers_outside_0_to_31_are_refused_with_a_log_line(int value, int expected)
     {
         Scene s = TestScene.New(out MemoryLogSink logLines);
         SceneObject o = s.CreateObject("O");

@@ -17,7 +17,7 @@ public class TransformTests
     [InlineData(30, 90, 0, 0.8660254, -0.5, 0, 0, 0, -1)]
     // Roll before yaw: the rolled right axis stays up after turning.
     [InlineData(0, 90, 90, 1, 0, 0, 0, 1, 0)]
-    public void EulerDegreesGiveTheseDirections(float x, float y, float z, float fx, float fy, float fz, float rx, float ry, float rz)
+    public void Euler_degrees_give_these_directions(float x, float y, float z, float fx, float fy, float fz, float rx, float ry, float rz)
     {
         Transform t = TestScene.New().CreateObject("T").transform;
         t.eulerAngles = new Vector3(x, y, z);
@@ -41,7 +41,7 @@ public class TransformTests
     [InlineData(-90, 30, 20, 270, 50, 0)]
     // Past vertical: another triple for the same rotation.
     [InlineData(120, 0, 0, 60, 180, 180)]
-    public void EulerAnglesReadBackIn0To360(float x, float y, float z, float ex, float ey, float ez)
+    public void Euler_angles_read_back_in_0_to_360(float x, float y, float z, float ex, float ey, float ez)
     {
         Transform t = TestScene.New().CreateObject("T").transform;
         t.eulerAngles = new Vector3(x, y, z);
@@ -56,7 +56,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void AnyRotationSurvivesARoundTripThroughEulerAngles()
+    public void Any_rotation_survives_a_round_trip_through_Euler_angles()
     {
         var random = new GameRandom(11);
         for (int i = 0; i < 2000; i++)
@@ -71,7 +71,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void LocalEulerAnglesAreRelativeToTheParent()
+    public void Local_Euler_angles_are_relative_to_the_parent()
     {
         Scene s = TestScene.New();
         Transform parent = s.CreateObject("P").transform;
@@ -91,7 +91,7 @@ public class TransformTests
     // The same turns on a child of a parent yawed 90°: world means world, not the parent's axes.
     [InlineData(0, 0, 0, 90, 0, 0, false, true, 0, -1, 0, 1, 0, 0)]
     [InlineData(0, 0, 0, 90, 0, 0, true, true, 1, 0, 0, 0, 0, 1)]
-    public void RotateInOwnOrWorldAxes(
+    public void Rotate_in_own_or_world_axes(
         float sx, float sy, float sz, float rx, float ry, float rz, bool world, bool underYawedParent,
         float fx, float fy, float fz, float ux, float uy, float uz)
     {
@@ -106,7 +106,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void RotateAboutAnAxisMatchesEulerRotate()
+    public void Rotate_about_an_axis_matches_Euler_rotate()
     {
         Transform a = TestScene.New().CreateObject("A").transform;
         a.Rotate(Vector3.UnitY, 90f, Space.Self);
@@ -121,7 +121,7 @@ public class TransformTests
     [InlineData(-3, 0, -3, -0.70710677, 0, -0.70710677)]
     // Straight up: no NaN, the forward axis still points at the target.
     [InlineData(0, 10, 0, 0, 1, 0)]
-    public void LookAtTurnsForwardToTheTargetWithUpLeaningUp(float x, float y, float z, float fx, float fy, float fz)
+    public void Look_at_turns_forward_to_the_target_with_up_leaning_up(float x, float y, float z, float fx, float fy, float fz)
     {
         Scene s = TestScene.New();
         Transform parent = s.CreateObject("P", new Vector3(1, 1, 1)).transform;
@@ -140,7 +140,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void LookAtItsOwnPositionKeepsTheRotation()
+    public void Look_at_its_own_position_keeps_the_rotation()
     {
         Transform t = TestScene.New().CreateObject("T", new Vector3(2, 0, 0)).transform;
         t.Rotate(0, 30, 0);
@@ -150,7 +150,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void TransformPointAppliesScaleRotationAndPositionOfTheChain()
+    public void Transform_point_applies_scale_rotation_and_position_of_the_chain()
     {
         // Catches a wrong multiplication order (scale after rotation, parent before child).
         Scene s = TestScene.New();
@@ -174,7 +174,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void WorldSettersUnderAParentLandWhereAsked()
+    public void World_setters_under_a_parent_land_where_asked()
     {
         Scene s = TestScene.New();
         Transform parent = s.CreateObject("P", new Vector3(4, 0, 0)).transform;
@@ -190,7 +190,7 @@ public class TransformTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void SetParentKeepsTheWorldPoseOrTheLocalValues(bool worldPositionStays)
+    public void Set_parent_keeps_the_world_pose_or_the_local_values(bool worldPositionStays)
     {
         Scene s = TestScene.New();
         Transform parent = s.CreateObject("P", new Vector3(0, 5, 0)).transform;
@@ -225,7 +225,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void ParentingToItselfOrADescendantIsRefusedAndLogged()
+    public void Parenting_to_itself_or_a_descendant_is_refused_and_logged()
     {
         // Catches a loop in the hierarchy (a stack overflow on the next pose read).
         Scene s = TestScene.New(out MemoryLogSink logLines);
@@ -242,7 +242,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void HierarchyQueries()
+    public void Hierarchy_queries()
     {
         Scene s = TestScene.New();
         Transform arm = s.CreateObject("Arm").transform;
@@ -265,7 +265,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void VersionChangesWhenAnAncestorMoves()
+    public void Version_changes_when_an_ancestor_moves()
     {
         // A reader that caches (version, pose) must see every ancestor move, even several without a read.
         Scene s = TestScene.New();
@@ -285,7 +285,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void NonFiniteValuesAreIgnored()
+    public void Non_finite_values_are_ignored()
     {
         Transform t = TestScene.New().CreateObject("T", new Vector3(1, 2, 3)).transform;
         t.position = new Vector3(float.NaN, 0, 0);

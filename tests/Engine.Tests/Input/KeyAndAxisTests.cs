@@ -16,7 +16,7 @@ public class KeyAndAxisTests
     [InlineData("2:down 2:up 2:down 4:up", "-|DHU|H|U|-|-")]
     // Events added out of frame order still play in frame order.
     [InlineData("5:up 2:down", "-|DH|H|H|U|-")]
-    public void KeyEdgesFrameByFrame(string events, string expected)
+    public void Key_edges_frame_by_frame(string events, string expected)
     {
         var script = new ScriptedInput();
         foreach (string e in events.Split(' '))
@@ -46,7 +46,7 @@ public class KeyAndAxisTests
     }
 
     [Fact]
-    public void TapAndHoldHelpersAndMouseButtonsShareTheKeyEnumeration()
+    public void Tap_and_hold_helpers_and_mouse_buttons_share_the_key_enumeration()
     {
         var script = new ScriptedInput().Tap(1, Key.Space).Hold(Key.Mouse1, 1, 3);
         var state = new InputState();
@@ -63,7 +63,7 @@ public class KeyAndAxisTests
     }
 
     [Fact]
-    public void NoKeyAndOutOfRangeKeysReadAsUp()
+    public void No_key_and_out_of_range_keys_read_as_up()
     {
         var state = new InputState();
         state.PressKey(Key.None);
@@ -75,7 +75,7 @@ public class KeyAndAxisTests
     }
 
     [Fact]
-    public void ReleaseAllReportsEveryHeldKeyGoingUp()
+    public void Release_all_reports_every_held_key_going_up()
     {
         var state = new InputState();
         state.BeginFrame();
@@ -99,7 +99,7 @@ public class KeyAndAxisTests
     [InlineData("S DownArrow", 0, -1)]
     [InlineData("UpArrow S", 0, 0)]
     [InlineData("W D", 1, 1)]
-    public void HorizontalAndVerticalFromHeldKeys(string held, float horizontal, float vertical)
+    public void Horizontal_and_vertical_from_held_keys(string held, float horizontal, float vertical)
     {
         var state = new InputState();
         state.BeginFrame();
@@ -129,7 +129,7 @@ public class KeyAndAxisTests
     }
 
     [Fact]
-    public void UnknownAxisReadsZeroAndIsReportedOnce()
+    public void Unknown_axis_reads_zero_and_is_reported_once()
     {
         var state = new InputState();
         var reported = new List<string>();

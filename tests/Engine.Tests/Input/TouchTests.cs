@@ -22,7 +22,7 @@ public class TouchTests
     [InlineData("1:down0@1,1 2:down1@500,1 3:up0 4:up1", "0:Began|0:Stationary 1:Began|0:Ended 1:Stationary|1:Ended|-")]
     // Events for fingers that are not down are ignored.
     [InlineData("1:move3@1,1 2:up3 3:cancel3", "-|-|-|-|-")]
-    public void PhasesFrameByFrame(string events, string expected)
+    public void Phases_frame_by_frame(string events, string expected)
     {
         Assert.Equal(expected, Play(events, multiTouch: true));
     }
@@ -34,13 +34,13 @@ public class TouchTests
     [InlineData("1:down0@1,1 2:down1@9,9 3:up0 4:down2@3,3", "0:Began|0:Stationary|0:Ended|2:Began|2:Stationary")]
     // A finger that goes down as the reported one lifts is the next one reported.
     [InlineData("1:down0@1,1 3:up0 3:down1@9,9", "0:Began|0:Stationary|0:Ended 1:Began|1:Stationary|1:Stationary")]
-    public void MultiTouchOffReportsOneFinger(string events, string expected)
+    public void Multi_touch_off_reports_one_finger(string events, string expected)
     {
         Assert.Equal(expected, Play(events, multiTouch: false));
     }
 
     [Fact]
-    public void AtMostTenFingersAndGetTouchChecksItsIndex()
+    public void At_most_ten_fingers_and_get_touch_checks_its_index()
     {
         var state = new InputState();
         state.BeginFrame();

@@ -11,7 +11,7 @@ public class TargetFrameRateTests
     [InlineData(0, 0)]
     [InlineData(-1, 1)]
     [InlineData(int.MinValue, int.MaxValue)]
-    public void SignIsIgnored(int set, int expected)
+    public void Sign_is_ignored(int set, int expected)
     {
         var platform = new AppPlatform { targetFrameRate = set };
         Assert.Equal(expected, platform.targetFrameRate);

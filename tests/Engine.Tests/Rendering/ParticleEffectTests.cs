@@ -94,7 +94,7 @@ public class ParticleEffectTests
             f.gravityModifier = 1f;
             f.minLifetime = f.maxLifetime = 1f;
             f.minSize = f.maxSize = 0.2f;
-            f.sizeOverLife = Flushpoint.Engine.Animation.AnimationCurve.Linear(0f, 1f, 1f, 0f);
+            f.sizeOverLife = Flushpoint.Engine.Core.AnimationCurve.Linear(0f, 1f, 1f, 0f);
             f.startColor = Color.White;
             f.endColor = Color.White.WithAlpha(0f);
         });

@@ -12,7 +12,7 @@ public class SceneManagerTests
     private Counter? _lastCounter;
 
     [Fact]
-    public void BuildListLooksUpByNameAndIndex()
+    public void Build_list_looks_up_by_name_and_index()
     {
         BuildList list = List();
         Assert.Equal(3, list.count);
@@ -27,7 +27,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void LoadSceneReplacesTheSceneAtTheStartOfTheNextFrame()
+    public void Load_scene_replaces_the_scene_at_the_start_of_the_next_frame()
     {
         // Catches a scene swapped in the middle of a frame (the old scene's late steps running on a dead scene).
         SceneManager m = Manager();
@@ -50,7 +50,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void TheReplacedSceneDisablesItsComponentsAndStopsItsRoutines()
+    public void The_replaced_scene_disables_its_components_and_stops_its_routines()
     {
         // Catches listeners a component added to something outliving its scene staying live after a reload.
         SceneManager m = Manager();
@@ -69,7 +69,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void LoadingTheSameSceneAgainBuildsAFreshCopy()
+    public void Loading_the_same_scene_again_builds_a_fresh_copy()
     {
         SceneManager m = Manager();
         Scene a = m.LoadSceneNow("Game")!;
@@ -80,7 +80,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void BackgroundLoadBuildsOneSliceAFrameWithProgressUpTo09()
+    public void Background_load_builds_one_slice_a_frame_with_progress_up_to_0_9()
     {
         SceneManager m = Manager();
         Scene loading = m.LoadSceneNow("Loading")!;
@@ -110,7 +110,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void ActivationHoldWaitsAt09UntilAllowed()
+    public void Activation_hold_waits_at_0_9_until_allowed()
     {
         SceneManager m = Manager();
         m.LoadSceneNow("Loading");
@@ -140,7 +140,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void SceneWithoutStepsLoadsOnTheFirstFrame()
+    public void Scene_without_steps_loads_on_the_first_frame()
     {
         SceneManager m = Manager();
         SceneLoad load = m.LoadSceneAsync(0);
@@ -150,7 +150,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void BadNamesAndIndexesAreLoggedNotThrown()
+    public void Bad_names_and_indexes_are_logged_not_thrown()
     {
         SceneManager m = Manager();
         Scene loading = m.LoadSceneNow("Loading")!;
@@ -178,7 +178,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void ABuildStepThatThrowsIsLoggedAndTheRestOfTheSceneStillLoads()
+    public void A_build_step_that_throws_is_logged_and_the_rest_of_the_scene_still_loads()
     {
         var list = new BuildList(new SceneDefinition("Broken", _ => throw new InvalidOperationException("no floor"), s => s.CreateObject("Rest")));
         var m = new SceneManager(list, new Log(_logLines));
@@ -188,7 +188,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void ScriptedInputReachesTheActiveSceneByManagerFrame()
+    public void Scripted_input_reaches_the_active_scene_by_manager_frame()
     {
         var script = new ScriptedInput().KeyDown(2, Key.Space);
         SceneManager m = Manager(script);

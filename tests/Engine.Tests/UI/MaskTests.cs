@@ -42,7 +42,7 @@ public class MaskTests
         Assert.Same(m, inside.materialForRendering);
         Assert.Equal(StencilCompare.NotEqual, cut.materialForRendering.GetInt(StencilCompare.Property));
         Assert.Equal(1, cut.materialForRendering.GetInt(StencilCompare.ReferenceProperty));
-        Assert.Same(Graphic.defaultMaterial, after.materialForRendering);
+        Assert.Same(Graphic.DefaultMaterial, after.materialForRendering);
         Assert.False(own.HasProperty(StencilCompare.Property));
     }
 

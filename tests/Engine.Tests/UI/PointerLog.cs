@@ -12,7 +12,7 @@ internal sealed class PointerLog : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Copies of (position, delta, press position) at each notification; the event data itself is reused.</summary>
     public List<(Vector2 position, Vector2 delta, Vector2 press)> data { get; } = new();
 
-    public string Joined => string.Join(" ", events);
+    public string joined => string.Join(" ", events);
 
     public int Count(string prefix) => events.Count(e => e.StartsWith(prefix + ":", StringComparison.Ordinal));
 

@@ -50,7 +50,7 @@ public class PointerRoutingTests
             .TouchDown(5, 0, 50, 50).TouchMove(6, 0, 200, 50).TouchMove(7, 0, 60, 50).TouchUp(8, 0);
         f.RunTo(8);
 
-        Assert.Equal("enter:0 down:0 exit:0 drag:0 drag:0 up:0 enter:0 down:0 exit:0 drag:0 enter:0 drag:0 up:0 click:0 exit:0", stick.Joined);
+        Assert.Equal("enter:0 down:0 exit:0 drag:0 drag:0 up:0 enter:0 down:0 exit:0 drag:0 enter:0 drag:0 up:0 click:0 exit:0", stick.joined);
         Assert.DoesNotContain(other.events, e => e.StartsWith("down") || e.StartsWith("up") || e.StartsWith("click"));
         Assert.Equal(new System.Numerics.Vector2(50, 50), stick.data[^3].press);
     }
@@ -65,8 +65,8 @@ public class PointerRoutingTests
             .TouchUp(4, 7).TouchMove(5, 3, 160, 130).TouchUp(6, 3);
         f.RunTo(6);
 
-        Assert.Equal("enter:3 down:3 drag:3 drag:3 up:3 click:3 exit:3", stick.Joined);
-        Assert.Equal("enter:7 down:7 up:7 click:7 exit:7", fire.Joined);
+        Assert.Equal("enter:3 down:3 drag:3 drag:3 up:3 click:3 exit:3", stick.joined);
+        Assert.Equal("enter:7 down:7 up:7 click:7 exit:7", fire.joined);
         Assert.Equal(new System.Numerics.Vector2(10, 10), stick.data[3].delta);
     }
 
@@ -78,7 +78,7 @@ public class PointerRoutingTests
         var seen = f.scene.CreateObject("Watcher").AddComponent<TouchWatcher>();
         f.script.MouseAt(1, 50, 50).KeyDown(2, Key.Mouse0).KeyUp(3, Key.Mouse0);
         f.RunTo(3);
-        Assert.Equal("enter:-1 down:-1 up:-1 click:-1", box.Joined);
+        Assert.Equal("enter:-1 down:-1 up:-1 click:-1", box.joined);
         Assert.Empty(seen.phases);
 
         f.events.mouseAsFinger = true;
@@ -86,7 +86,7 @@ public class PointerRoutingTests
         f.script.KeyDown(4, Key.Mouse0).MouseAt(5, 80, 60).KeyUp(6, Key.Mouse0);
         f.RunTo(7);
         int id = EventSystem.MouseFingerId;
-        Assert.Equal($"enter:{id} down:{id} drag:{id} up:{id} click:{id} exit:{id}", box.Joined);
+        Assert.Equal($"enter:{id} down:{id} drag:{id} up:{id} click:{id} exit:{id}", box.joined);
         Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Moved, TouchPhase.Ended }, seen.phases);
         Assert.Equal(new System.Numerics.Vector2(30, 10), seen.deltas[1]);
     }
@@ -102,8 +102,8 @@ public class PointerRoutingTests
         f.scene.input.multiTouchEnabled = false;
         f.RunTo(3);
 
-        Assert.Equal("enter:1 down:1 up:1 exit:1", a.Joined);
-        Assert.Equal("enter:0 down:0", b.Joined);
+        Assert.Equal("enter:1 down:1 up:1 exit:1", a.joined);
+        Assert.Equal("enter:0 down:0", b.joined);
     }
 
     [Fact]

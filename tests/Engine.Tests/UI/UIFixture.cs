@@ -30,7 +30,7 @@ internal sealed class UIFixture
 
     public ScriptedInput script { get; } = new();
 
-    private int frame;
+    private int _frame;
 
     /// <summary>A box anchored at the canvas's bottom-left, so its rectangle is in screen pixels at scale 1.</summary>
     public T Box<T>(string name, float x, float y, float w, float h, Transform? parent = null)
@@ -48,10 +48,10 @@ internal sealed class UIFixture
     /// <summary>Runs frames until the script's frame <paramref name="to"/> has been stepped.</summary>
     public void RunTo(int to)
     {
-        while (frame < to)
+        while (_frame < to)
         {
-            frame++;
-            scene.input.NextFrame(script, frame);
+            _frame++;
+            scene.input.NextFrame(script, _frame);
             scene.Step(1f / 60f);
         }
     }

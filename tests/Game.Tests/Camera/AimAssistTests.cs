@@ -58,11 +58,11 @@ public class AimAssistTests
         target.position = new Vector3(10f, -10f, 10f);
         assist.SetAimAssistValues();
         assist.SetTargetRotationValues();
-        const float step = 0.02f;
+        const float Step = 0.02f;
         Assert.Equal(45f, assist.xAngle, 3);
         Assert.Equal(-45f, assist.yAngle, 3);
-        Assert.Equal(step * (-45f / -5f), look.additionalRot.X, 4);   // positive pitch looks down
-        Assert.Equal(45f * 15f * step, look.additionalRot.Y, 4);     // positive yaw turns right
+        Assert.Equal(Step * (-45f / -5f), look.additionalRot.X, 4);   // positive pitch looks down
+        Assert.Equal(45f * 15f * Step, look.additionalRot.Y, 4);     // positive yaw turns right
     }
 
     [Fact]

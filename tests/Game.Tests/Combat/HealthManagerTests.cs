@@ -58,7 +58,7 @@ public sealed class HealthManagerTests
 
         h.Damage(10);
 
-        Assert.Null(env.host.LastProxy.proxy.callbackAction);
+        Assert.Null(env.host.lastProxy.proxy.callbackAction);
     }
 
     [Fact]
@@ -168,5 +168,5 @@ public sealed class HealthManagerTests
 
     /// <summary>The lists raised and the ad requests sent, in order, without the channel queries and bridge lines.</summary>
     private static string[] Events(SdkEnvironment env) =>
-        env.InfoLines.Where(l => l is "damage" or "death" or "restore" || (l.StartsWith("host: show", StringComparison.Ordinal))).ToArray();
+        env.infoLines.Where(l => l is "damage" or "death" or "restore" || (l.StartsWith("host: show", StringComparison.Ordinal))).ToArray();
 }

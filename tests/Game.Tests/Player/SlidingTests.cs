@@ -149,6 +149,6 @@ public class SlidingDataTests
         Vector3 before = rig.player.transform.position;
         rig.Run(10);
         Assert.Equal(before, rig.player.transform.position);
-        Assert.Single(sink.Entries, e => e.Level == Flushpoint.Engine.Core.LogLevel.Error);
+        Assert.Single(sink.entries, e => e.level == Flushpoint.Engine.Core.LogLevel.Error);
     }
 }

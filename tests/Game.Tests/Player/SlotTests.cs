@@ -53,7 +53,7 @@ public class SlotTests
         Assert.Equal(-1, rig.controller.ClaimSlot(rig.movement));
         rig.controller.SetSlot(-1, Vector3.One);
         Assert.Equal(128, rig.controller.velocityVectorsCount);
-        Assert.Single(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("128"));
+        Assert.Single(sink.entries, e => e.level == LogLevel.Error && e.message.Contains("128"));
         rig.Run(1);
     }
 

@@ -32,7 +32,7 @@ public sealed class FakeJavaHost : IJavaHost
 
     public IEnumerable<string> methods => calls.Select(c => c.method);
 
-    public NativeCallbackProbe LastProxy => new((Tarn.NativeCallback)calls.Last(c => c.args.Any(a => a.kind == JavaValueKind.Proxy)).args.Last().proxy!);
+    public NativeCallbackProbe lastProxy => new((Tarn.NativeCallback)calls.Last(c => c.args.Any(a => a.kind == JavaValueKind.Proxy)).args.Last().proxy!);
 
     public bool TryCallStatic(string className, string methodName, ReadOnlySpan<JavaValue> args, out JavaValue result)
     {

@@ -28,7 +28,7 @@ public sealed class FindChildTests
 
         Assert.Equal(expected, found?.sceneObject.name);
         bool walked = !string.IsNullOrEmpty(path) && found != null;
-        Assert.Equal(walked ? [Found] : [], env.Lines);
+        Assert.Equal(walked ? [Found] : [], env.lines);
     }
 
     [Fact]

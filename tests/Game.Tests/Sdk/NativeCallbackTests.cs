@@ -43,7 +43,7 @@ public sealed class NativeCallbackTests
     }
 
     [Fact]
-    public void setListener_replaces_the_callback()
+    public void SetListener_replaces_the_callback()
     {
         var dispatcher = new MainThreadDispatcher();
         var first = new List<AdState>();
@@ -88,13 +88,13 @@ public sealed class NativeCallbackTests
     [Fact]
     public void Results_from_several_host_threads_run_only_on_the_draining_thread_each_threads_in_order()
     {
-        const int threads = 4;
-        const int perThread = 200;
+        const int Threads = 4;
+        const int PerThread = 200;
         var dispatcher = new MainThreadDispatcher();
         var seen = new List<(int thread, AdState state)>();
         int mainThread = Environment.CurrentManagedThreadId;
         int offMain = 0;
-        var proxies = Enumerable.Range(0, threads)
+        var proxies = Enumerable.Range(0, Threads)
             .Select(t => new NativeCallback(
                 s =>
                 {
@@ -108,11 +108,11 @@ public sealed class NativeCallbackTests
                 dispatcher))
             .ToArray();
 
-        using var start = new Barrier(threads);
-        Thread[] hosts = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        using var start = new Barrier(Threads);
+        Thread[] hosts = Enumerable.Range(0, Threads).Select(t => new Thread(() =>
         {
             start.SignalAndWait();
-            for (int i = 0; i < perThread; i++)
+            for (int i = 0; i < PerThread; i++)
             {
                 proxies[t].onResult(i % 5);
             }
@@ -131,11 +131,11 @@ public sealed class NativeCallbackTests
         dispatcher.Drain();
 
         Assert.Equal(0, offMain);
-        Assert.Equal(threads * perThread, seen.Count);
-        for (int t = 0; t < threads; t++)
+        Assert.Equal(Threads * PerThread, seen.Count);
+        for (int t = 0; t < Threads; t++)
         {
             AdState[] mine = seen.Where(x => x.thread == t).Select(x => x.state).ToArray();
-            Assert.Equal(Enumerable.Range(0, perThread).Select(i => (AdState)(i % 5)), mine);
+            Assert.Equal(Enumerable.Range(0, PerThread).Select(i => (AdState)(i % 5)), mine);
         }
     }
 }

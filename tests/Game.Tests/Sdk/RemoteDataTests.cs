@@ -96,7 +96,7 @@ public sealed class RemoteDataTests
         Tarn.Sdk.getRemoteData(key, 0);
 
         Assert.Equal(name, env.host.calls.Single().args.Single().text);
-        Assert.Contains(line, env.Lines);
+        Assert.Contains(line, env.lines);
     }
 
     [Fact]

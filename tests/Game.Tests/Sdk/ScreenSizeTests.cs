@@ -38,6 +38,6 @@ public sealed class ScreenSizeTests
         env.host.screenSize = "garbage";
         Tarn.Sdk.getScreenSize();
 
-        Assert.Single(env.Lines, l => l.StartsWith("TARN_GAME getScreenSize", StringComparison.Ordinal));
+        Assert.Single(env.lines, l => l.StartsWith("TARN_GAME getScreenSize", StringComparison.Ordinal));
     }
 }

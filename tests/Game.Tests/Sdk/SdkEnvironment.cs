@@ -34,9 +34,9 @@ public sealed class SdkEnvironment : IDisposable
 
     public FakeJavaHost host { get; }
 
-    public string[] Lines => sink.Entries.Select(e => e.Message).ToArray();
+    public string[] lines => sink.entries.Select(e => e.message).ToArray();
 
-    public string[] InfoLines => sink.Lines(LogLevel.Info).ToArray();
+    public string[] infoLines => sink.Lines(LogLevel.Info).ToArray();
 
     /// <summary>Runs what host threads handed to the main thread, as the next frame would.</summary>
     public int Drain() => MainThreadDispatcher.Shared.Drain(log);

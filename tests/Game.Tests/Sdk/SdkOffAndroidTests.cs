@@ -22,7 +22,7 @@ public sealed class SdkOffAndroidTests
         SdkOperations.Request(op, got.Add);
 
         Assert.Equal([AdState.ERROR], got);
-        Assert.Equal(lines, env.Lines);
+        Assert.Equal(lines, env.lines);
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class SdkOffAndroidTests
 
         SdkOperations.Request(op, null);
 
-        Assert.Equal(lines, env.Lines);
+        Assert.Equal(lines, env.lines);
         Assert.Equal(0, env.Drain());
     }
 
@@ -51,7 +51,7 @@ public sealed class SdkOffAndroidTests
 
         SdkOperations.Call(op);
 
-        Assert.Equal(line == null ? [] : [line], env.Lines);
+        Assert.Equal(line == null ? [] : [line], env.lines);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class SdkOffAndroidTests
         Assert.True(Tarn.Sdk.getRemoteData(RemoteDataKey.is_shen_he, true));
         Assert.Equal("fallback", Tarn.Sdk.getRemoteData(RemoteDataKey.is_shield_area, "fallback"));
         Assert.Empty(env.host.calls);
-        Assert.Empty(env.Lines);
+        Assert.Empty(env.lines);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class SdkOnHostTests
 
         SdkOperations.Request(op, got.Add);
 
-        Assert.Equal(lines, env.InfoLines);
+        Assert.Equal(lines, env.infoLines);
         Assert.Equal(refused ? [AdState.ERROR] : [], got);
     }
 
@@ -76,7 +76,7 @@ public sealed class SdkOnHostTests
         (string method, JavaValue[] args) = Assert.Single(env.host.calls);
         Assert.Equal(hostMethod, method);
         Assert.Empty(args);
-        Assert.DoesNotContain(env.Lines, l => l.StartsWith("TARN_GAME", StringComparison.Ordinal));
+        Assert.DoesNotContain(env.lines, l => l.StartsWith("TARN_GAME", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class SdkOnHostTests
         using var env = new SdkEnvironment(android: true);
         var got = new List<AdState>();
         Tarn.Sdk.showVideo(got.Add);
-        NativeCallbackProbe proxy = env.host.LastProxy;
+        NativeCallbackProbe proxy = env.host.lastProxy;
 
         proxy.Report(2);
         proxy.Report(1);

@@ -80,7 +80,7 @@ public sealed class SdkUIManagerTests
         Assert.Equal("", menu.manager.kefuTxt!.text);
         Assert.False(menu.manager.kefuTxt.sceneObject.activeSelf);
         Assert.False(menu.manager.moreGame!.activeSelf);
-        Assert.Empty(env.Lines);
+        Assert.Empty(env.lines);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class SdkUIManagerTests
         menu.Start();
 
         Assert.Empty(env.host.calls);
-        Assert.DoesNotContain(env.sink.Entries, e => e.Level != Flushpoint.Engine.Core.LogLevel.Info);
+        Assert.DoesNotContain(env.sink.entries, e => e.level != Flushpoint.Engine.Core.LogLevel.Info);
     }
 
     [Theory]

@@ -1,4 +1,4 @@
-namespace Flushpoint.Engine.Animation;
+namespace Flushpoint.Engine.Core;
 
 /// <summary>
 /// A value over time given by keys joined with cubic Hermite segments. Before the first key the curve

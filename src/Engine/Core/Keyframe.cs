@@ -1,4 +1,4 @@
-namespace Flushpoint.Engine.Animation;
+namespace Flushpoint.Engine.Core;
 
 /// <summary>
 /// One key of an <see cref="AnimationCurve"/>: a value at a time with the slopes (value per second) of the

@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Animation;
+using Flushpoint.Engine.Core;
 
-namespace Flushpoint.Engine.Tests.Animation;
+namespace Flushpoint.Engine.Tests.Core;
 
 /// <summary>Curve evaluation: catches wrong interpolation, missing clamping and a wrong duration.</summary>
 public class AnimationCurveTests

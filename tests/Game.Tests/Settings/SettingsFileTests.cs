@@ -2,7 +2,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Settings;
 
-namespace Flushpoint.Game.Tests.Input;
+namespace Flushpoint.Game.Tests.Settings;
 
 /// <summary>A broken or partly wrong settings file gives one warning, keeps what is good, and stays untouched.</summary>
 public sealed class SettingsFileTests : IDisposable
@@ -21,7 +21,7 @@ public sealed class SettingsFileTests : IDisposable
 
         var sink = new MemoryLogSink();
         GameSettings s = SettingsFile.Load(path, new Log(sink));
-        return (s, sink.Entries.Where(e => e.Level == LogLevel.Warning).ToList(), path, json ?? string.Empty);
+        return (s, sink.entries.Where(e => e.level == LogLevel.Warning).ToList(), path, json ?? string.Empty);
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public sealed class SettingsFileTests : IDisposable
     {
         var (s, warnings, path, before) = Load(json);
         LogEntry w = Assert.Single(warnings);
-        Assert.Contains(problem, w.Message);
-        Assert.Contains(path, w.Message);
+        Assert.Contains(problem, w.message);
+        Assert.Contains(path, w.message);
         Assert.Equal(new KeyPair(Key.Space), s.bindings.jump);
         Assert.Equal(before, File.ReadAllText(path));
         if (json.Contains("volume"))
@@ -102,9 +102,9 @@ public sealed class SettingsFileTests : IDisposable
     {
         var (_, warnings, _, _) = Load("""{ "bindings": { "jump": "Nope", "fire": "Mouse9" }, "colour": 1 }""");
         LogEntry w = Assert.Single(warnings);
-        Assert.Contains("\"Nope\"", w.Message);
-        Assert.Contains("\"Mouse9\"", w.Message);
-        Assert.Contains("\"colour\"", w.Message);
+        Assert.Contains("\"Nope\"", w.message);
+        Assert.Contains("\"Mouse9\"", w.message);
+        Assert.Contains("\"colour\"", w.message);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Flushpoint.Engine.Core;
 
-namespace Flushpoint.Engine.Tests.Platform;
+namespace Flushpoint.Engine.Tests.Core;
 
 /// <summary>The hand-over from host threads: nothing lost or run off the main thread, posting order kept, no runaway drains, a throwing action contained.</summary>
 public sealed class MainThreadDispatcherTests
@@ -8,17 +8,17 @@ public sealed class MainThreadDispatcherTests
     [Fact]
     public void Posts_from_several_threads_all_run_on_the_draining_thread_in_each_posters_order()
     {
-        const int threads = 6;
-        const int perThread = 500;
+        const int Threads = 6;
+        const int PerThread = 500;
         var d = new MainThreadDispatcher();
         var ran = new List<(int poster, int seq)>();
         int main = Environment.CurrentManagedThreadId;
         int offMain = 0;
-        using var go = new Barrier(threads);
-        Thread[] posters = Enumerable.Range(0, threads).Select(p => new Thread(() =>
+        using var go = new Barrier(Threads);
+        Thread[] posters = Enumerable.Range(0, Threads).Select(p => new Thread(() =>
         {
             go.SignalAndWait();
-            for (int i = 0; i < perThread; i++)
+            for (int i = 0; i < PerThread; i++)
             {
                 int seq = i;
                 d.Post(() =>
@@ -46,10 +46,10 @@ public sealed class MainThreadDispatcherTests
         d.Drain();
 
         Assert.Equal(0, offMain);
-        Assert.Equal(threads * perThread, ran.Count);
-        for (int p = 0; p < threads; p++)
+        Assert.Equal(Threads * PerThread, ran.Count);
+        for (int p = 0; p < Threads; p++)
         {
-            Assert.Equal(Enumerable.Range(0, perThread), ran.Where(r => r.poster == p).Select(r => r.seq));
+            Assert.Equal(Enumerable.Range(0, PerThread), ran.Where(r => r.poster == p).Select(r => r.seq));
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Flushpoint.Desktop.Tests.Support;
 
-namespace Flushpoint.Desktop.Tests.UI;
+namespace Flushpoint.Desktop.Tests.Audio;
 
 /// <summary>The program's sound outputs: the device when one opens, silence when none, and the WAV recorder flag.</summary>
 public sealed class AudioOutputTests
