@@ -13,7 +13,8 @@ using Transform = Flushpoint.Engine.Core.Transform;
 namespace Flushpoint.Desktop.Tests.UI;
 
 /// <summary>Screenshots of the UI pass: Chinese glyphs are real glyphs, and masks cut by the stencil both ways.</summary>
-public sealed class CanvasDrawingTests : IClassFixture<UiWindow>
+[Collection(WindowCollection.Name)]
+public sealed class CanvasDrawingTests
 {
     private const int Cell = 64;
     private readonly UiWindow _window;
