@@ -36,6 +36,7 @@ public sealed class PlaygroundRig
     public required Climbing climbing;
     public required CameraLook cameraLook;
     public required AimAssist aimAssist;
+    public required SafetyNet safetyNet;
     public required Scene scene;
 
     public static PlaygroundRig Build(Scene scene, Vector3 start, PlayerTuning t, GameSettings settings, float yaw)
@@ -109,6 +110,7 @@ public sealed class PlaygroundRig
             climbingLayerMask = 1 << PlayerLayers.Climbable,
         });
         player.AddComponent(new SetCameraReferencePosition { cameraReference = anchor.transform });
+        var safetyNet = player.AddComponent<SafetyNet>();
 
         SceneObject rigRoot = scene.CreateObject("Camera Rig", start);
         rigRoot.transform.rotation = MathUtil.Euler(0f, yaw, 0f);
@@ -143,6 +145,7 @@ public sealed class PlaygroundRig
             climbing = climbing,
             cameraLook = look,
             aimAssist = assist,
+            safetyNet = safetyNet,
         };
     }
 }
