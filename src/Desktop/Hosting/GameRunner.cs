@@ -117,6 +117,10 @@ internal sealed class GameRunner
 
             int w = Raylib.GetRenderWidth();
             int h = Raylib.GetRenderHeight();
+            if (frame > 1 && Raylib.IsWindowResized())
+            {
+                _log.Info($"Window resized to {w}×{h}.");
+            }
             AppPlatform.Current.screenWidth = w;
             AppPlatform.Current.screenHeight = h;
             float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : Raylib.GetFrameTime();
