@@ -4,6 +4,8 @@ using Flushpoint.Desktop.Audio;
 using Flushpoint.Desktop.Sdk;
 using Flushpoint.Desktop.UI;
 using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Input;
+using Flushpoint.Engine.Scenes;
 using Flushpoint.Engine.UI;
 
 namespace Flushpoint.Desktop;
@@ -12,7 +14,14 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (!CommandLine.TryParse(args, out DesktopOptions options, out string? error))
+        BuildList buildList = GameScenes.CreateBuildList();
+        var sceneNames = new List<string>();
+        foreach (SceneDefinition scene in buildList.scenes)
+        {
+            sceneNames.Add(scene.name);
+        }
+
+        if (!CommandLine.TryParse(args, out DesktopOptions options, out string? error, sceneNames))
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(CommandLine.Usage);
@@ -26,8 +35,17 @@ internal static class Program
         }
 
         Log log = Log.Shared;
+        ScriptedInput? script = null;
+        if (options.scriptPath != null && !InputScript.TryLoad(options.scriptPath, log, out script, out error))
+        {
+            // A script that cannot be read is a bad flag: a CI job with a typo in its path must fail.
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("Run with --help for the flags and the script format.");
+            return 2;
+        }
+
         Flushpoint.Game.Settings.SettingsFile.OverridePath = options.settingsPath;
-        var runner = new GameRunner(options, GameScenes.CreateBuildList(), log);
+        var runner = new GameRunner(options, buildList, log, script);
         if (options.physicsDebug)
         {
             runner.passes3D.Add(Rendering.PhysicsDebugDrawer.Draw);
@@ -43,7 +61,7 @@ internal static class Program
         using var canvases = new CanvasLayer(font, log);
         runner.screenLayers.Insert(0, canvases);
         using var audio = AudioSetup.Start(useDevice: !options.headless, options.recordAudioPath, log);
-        using IDisposable? androidSim = options.androidSim ? AndroidSim.Install(runner, options, log) : null;
+        using IDisposable? androidSim = options.androidSim ? AndroidSim.Install(runner, options, log, canvases) : null;
         try
         {
             return runner.Run();

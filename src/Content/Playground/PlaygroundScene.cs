@@ -14,7 +14,8 @@ namespace Flushpoint.Content.Playground;
 /// <summary>
 /// The movement test level. From the start (facing +z) a long straight runs ahead into a low tunnel; to
 /// the right stand stairs up a 3 m ledge and, further on, a climbable wall next to a plain one; to the left
-/// a 30° ramp, a 50° slope too steep to stand on, and an aim-assist dummy. Open sky over all of it.
+/// a 30° ramp, a 50° slope too steep to stand on (stairs behind it lead to its top, to try walking down
+/// it), and an aim-assist dummy. A fence runs round the floor's edges; open sky over all of it.
 /// </summary>
 public static class PlaygroundScene
 {
@@ -37,6 +38,22 @@ public static class PlaygroundScene
     public const float SteepSlopeAngle = 50f;
     public static readonly Vector3 SteepSlopeFoot = new(-20f, 0f, 0f);
     public static readonly Vector3 AimDummyPoint = new(-4f, 1.3f, 12f);
+
+    // The floor and the fence round it.
+    public static readonly Vector3 FloorCenter = new(0f, 0f, 20f);
+    public const float FloorSize = 120f;
+    public const float FenceHeight = 5f;
+
+    /// <summary>Top of the 50° slope, the height of the deck behind it.</summary>
+    public static float SteepSlopeTop => SteepSlopePoint(SteepSlopeLength).Y;
+
+    /// <summary>Feet at the bottom of the stairs up to the deck behind the slope, facing them means facing −z.</summary>
+    public static Vector3 SlopeStairsFoot => new(SteepSlopeFoot.X, 0f, SteepSlopePoint(SteepSlopeLength).Z + SlopeDeckDepth + SlopeStairCount * SlopeStairDepth + 1f);
+
+    private const float SteepSlopeLength = 6f;
+    private const float SlopeDeckDepth = 3f;
+    private const int SlopeStairCount = 18;
+    private const float SlopeStairDepth = 0.5f;
 
     public static SceneDefinition Definition() => new(Name, BuildWorld, BuildLevel, scene => BuildPlayer(scene, new PlayerTuning()));
 
@@ -70,8 +87,17 @@ public static class PlaygroundScene
         sun.AddComponent(new DirectionalLight { intensity = 1.0f });
 
         Texture checker = Texture.Checker("Playground Floor", 256, 8, new Color(0.78f, 0.80f, 0.82f), new Color(0.62f, 0.65f, 0.68f));
-        SceneObject floor = Solid(scene, "Floor", new Vector3(0f, -0.5f, 20f), new Vector3(120f, 1f, 120f), Quaternion.Identity, GameLayers.Ground, null);
-        MeshRenderer.Attach(floor, Meshes.Box(new Vector3(120f, 1f, 120f)), new Material("Floor", Color.White, checker) { textureScale = 30f });
+        SceneObject floor = Solid(scene, "Floor", FloorCenter - new Vector3(0f, 0.5f, 0f), new Vector3(FloorSize, 1f, FloorSize), Quaternion.Identity, GameLayers.Ground, null);
+        MeshRenderer.Attach(floor, Meshes.Box(new Vector3(FloorSize, 1f, FloorSize)), new Material("Floor", Color.White, checker) { textureScale = 30f });
+
+        // A fence round the edges, too tall to jump: a test level is no place to walk off into the void.
+        var fence = new Color(0.50f, 0.52f, 0.56f);
+        float half = FloorSize * 0.5f;
+        const float FenceThickness = 0.5f;
+        Solid(scene, "Fence -z", FloorCenter + new Vector3(0f, FenceHeight * 0.5f, -half + FenceThickness * 0.5f), new Vector3(FloorSize, FenceHeight, FenceThickness), Quaternion.Identity, GameLayers.Ground, fence);
+        Solid(scene, "Fence +z", FloorCenter + new Vector3(0f, FenceHeight * 0.5f, half - FenceThickness * 0.5f), new Vector3(FloorSize, FenceHeight, FenceThickness), Quaternion.Identity, GameLayers.Ground, fence);
+        Solid(scene, "Fence -x", FloorCenter + new Vector3(-half + FenceThickness * 0.5f, FenceHeight * 0.5f, 0f), new Vector3(FenceThickness, FenceHeight, FloorSize), Quaternion.Identity, GameLayers.Ground, fence);
+        Solid(scene, "Fence +x", FloorCenter + new Vector3(half - FenceThickness * 0.5f, FenceHeight * 0.5f, 0f), new Vector3(FenceThickness, FenceHeight, FloorSize), Quaternion.Identity, GameLayers.Ground, fence);
     }
 
     private static void BuildLevel(Scene scene)
@@ -107,7 +133,18 @@ public static class PlaygroundScene
         // Left: a 30° ramp up to a 3 m deck, and a 50° slope beyond the slope limit.
         Incline(scene, "Ramp 30", new Vector3(-10f, 0f, 2f), 30f, 6f, 4f, ramp);
         Solid(scene, "Ramp Deck", new Vector3(-10f, 1.5f, 2f + 6f * MathF.Cos(30f * MathUtil.Deg2Rad) + 2f), new Vector3(4f, 3f, 4f), Quaternion.Identity, GameLayers.Ground, stone);
-        Incline(scene, "Slope 50", SteepSlopeFoot, SteepSlopeAngle, 6f, 4f, steep);
+        Incline(scene, "Slope 50", SteepSlopeFoot, SteepSlopeAngle, SteepSlopeLength, 4f, steep);
+
+        // Behind the slope: a deck level with its top, and stairs down from the deck toward +z.
+        Vector3 top = SteepSlopePoint(SteepSlopeLength);
+        Solid(scene, "Slope Deck", new Vector3(top.X, top.Y * 0.5f, top.Z + SlopeDeckDepth * 0.5f), new Vector3(4f, top.Y, SlopeDeckDepth), Quaternion.Identity, GameLayers.Ground, stone);
+        float rise = top.Y / (SlopeStairCount + 1);
+        for (int i = 0; i < SlopeStairCount; i++)
+        {
+            float h = top.Y - rise * (i + 1);
+            Solid(scene, $"Slope Stair {i + 1}", new Vector3(top.X, h * 0.5f, top.Z + SlopeDeckDepth + (i + 0.5f) * SlopeStairDepth),
+                new Vector3(3f, h, SlopeStairDepth), Quaternion.Identity, GameLayers.Ground, stone);
+        }
 
         // Left, near the start: a dummy for the aim assist, its aim point at chest height.
         SceneObject dummy = Solid(scene, "Aim Dummy", new Vector3(AimDummyPoint.X, 0.9f, AimDummyPoint.Z), new Vector3(0.6f, 1.8f, 0.4f), Quaternion.Identity, Layers.Default, new Color(0.9f, 0.9f, 0.9f));

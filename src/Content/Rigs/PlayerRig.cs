@@ -55,6 +55,7 @@ public sealed class PlayerRig
 
     /// <summary>The HUD: a screen overlay scaled from 1280×720.</summary>
     public required Canvas hudCanvas;
+    public required SafetyNet safetyNet;
     public required Scene scene;
 
     /// <summary>The held items keep their framing whatever the player's field of view.</summary>
@@ -131,6 +132,7 @@ public sealed class PlayerRig
             climbingLayerMask = 1 << GameLayers.Climbable,
         });
         player.AddComponent(new SetCameraReferencePosition { cameraReference = anchor.transform });
+        var safetyNet = player.AddComponent<SafetyNet>();
 
         SceneObject rigRoot = scene.CreateObject("Camera Rig", start);
         rigRoot.transform.rotation = MathUtil.Euler(0f, yaw, 0f);
@@ -197,6 +199,7 @@ public sealed class PlayerRig
             itemManager = items,
             fpsCamera = fpsCamera,
             hudCanvas = hudCanvas,
+            safetyNet = safetyNet,
         };
     }
 }

@@ -1,40 +1,62 @@
 using System.Globalization;
+using System.Numerics;
+using System.Text;
 
 namespace Flushpoint.Desktop.Hosting;
 
-/// <summary>Parses the program's flags. Bad input gives an error text, never an exception.</summary>
+/// <summary>
+/// Parses the program's flags. Each flag's parsing sits next to its usage line in one table, so the help
+/// cannot drift from what is accepted. Bad input gives an error text, never an exception.
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        Usage: dotnet run --project src/Desktop -- [options]
+    /// <summary>Picture formats a screenshot can be written in, by the path's extension.</summary>
+    public static readonly string[] ScreenshotExtensions = [".png", ".jpg", ".jpeg", ".bmp", ".qoi"];
 
-          --help                 Show this text.
-          --scene NAME           Start in the named scene instead of build index 0.
-          --seed N               Seed of the scenes' random source (default 1).
-          --frames N             Quit after N frames.
-          --screenshot PATH      Save a PNG of the window (at the last frame, or frame 30 without --frames).
-          --screenshot-frame N[,M...]
-                                 Frames to capture; with several, PATH gets -N before its extension.
-          --headless             No window: the same loop at a fixed frame time (for CI and benchmarks).
-          --dt SECONDS           Fixed frame time (default: real time in a window, 1/60 headless).
-          --width N, --height N  Window size (default 1280×720).
-          --fullscreen           Start in full screen.
-          --no-vsync             Do not wait for the display between frames.
-          --script PATH          Play scripted input from a file (lines: FRAME down|up|tap KEY,
-                                 FRAME hold KEY TOFRAME, FRAME mouse DX DY, FRAME mouse-at X Y,
-                                 FRAME touch-down|touch-move ID X Y, FRAME touch-up ID).
-          --physics-debug        Draw every collider as a wireframe.
-          --android-sim          Run against the simulated Android host (ads as overlays).
-          --channel NO|MI|OPPO|VIVO
-                                 Distribution channel the simulated host reports (default NO).
-          --android-sim-config PATH
-                                 JSON with the host's e-mail address, screen size text and remote values.
-          --record-audio PATH    Also write everything the game mixed to a WAV file.
-          --settings PATH        Settings file to read instead of the one in the user's config folder.
-        """;
+    private const int HelpColumn = 25;
 
-    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
-    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
+    // One row per flag: name, value placeholder (null for a switch), usage text, and what it does with the value.
+    // A row returns null when the value was taken, otherwise the error to report.
+    private static readonly CommandLineFlag[] Flags =
+    [
+        new("--help", null, "Show this text (also -h).", (o, _) => Set(() => o.help = true)),
+        new("--scene", "NAME", "Start in the named scene instead of build index 0.", (o, v) => Set(() => o.scene = v)),
+        new("--seed", "N", "Seed of the scenes' random source (default 1).",
+            (o, v) => Int("--seed", v, int.MinValue, int.MaxValue, "", n => o.seed = n)),
+        new("--frames", "N", "Quit after N frames.", (o, v) => Int("--frames", v, 1, int.MaxValue, "", n => o.frames = n)),
+        new("--screenshot", "PATH", "Save a picture of the window (at the last frame, or frame 30 without --frames);\n" +
+            "the extension picks the format: .png, .jpg (.jpeg), .bmp or .qoi.", (o, v) => Screenshot(o, v)),
+        new("--screenshot-frame", "N[,M...]", "Frames to capture; with several, PATH gets -N before its extension.",
+            (o, v) => ParseFrames(v, o.screenshotFrames) ? null : "--screenshot-frame needs frame numbers of 1 or more, separated by commas."),
+        new("--headless", null, "No window: the same loop at a fixed frame time (for CI and benchmarks).", (o, _) => Set(() => o.headless = true)),
+        new("--dt", "SECONDS", "Fixed frame time (default: real time in a window, 1/60 headless).", (o, v) => FrameTime(o, v)),
+        new("--width", "N", "Window width in pixels (default 1280).",
+            (o, v) => Int("--width", v, DesktopOptions.MinWindowSize, DesktopOptions.MaxWindowSize, " pixels", n => o.width = n)),
+        new("--height", "N", "Window height in pixels (default 720).",
+            (o, v) => Int("--height", v, DesktopOptions.MinWindowSize, DesktopOptions.MaxWindowSize, " pixels", n => o.height = n)),
+        new("--fullscreen", null, "Start in full screen (pictures and the log then use the screen's size).", (o, _) => Set(() => o.fullscreen = true)),
+        new("--no-vsync", null, "Do not wait for the display between frames.", (o, _) => Set(() => o.vsync = false)),
+        new("--script", "PATH", "Play scripted input from a file; a file that cannot be read is refused. Lines:\n" +
+            "FRAME down|up|tap KEY, FRAME hold KEY TOFRAME, FRAME mouse DX DY, FRAME mouse-at X Y,\n" +
+            "FRAME touch-down|touch-move ID X Y, FRAME touch-up ID. Mouse DX is positive to the right\n" +
+            "and DY positive UP; mouse-at and touch X Y are pixels from the BOTTOM-LEFT corner.", (o, v) => Set(() => o.scriptPath = v)),
+        new("--physics-debug", null, "Draw every collider as a wireframe.", (o, _) => Set(() => o.physicsDebug = true)),
+        new("--android-sim", null, "Run against the simulated Android host (ads as overlays).", (o, _) => Set(() => o.androidSim = true)),
+        new("--channel", "NO|MI|OPPO|VIVO", "Distribution channel the simulated host reports (default NO; implies --android-sim).", (o, v) => Channel(o, v)),
+        new("--android-sim-config", "PATH", "JSON with the host's e-mail address, screen size text and remote values\n(implies --android-sim).",
+            (o, v) => Set(() => { o.androidSimConfig = v; o.androidSim = true; })),
+        new("--record-audio", "PATH", "Also write everything the game mixed to a WAV file.", (o, v) => Set(() => o.recordAudioPath = v)),
+        new("--settings", "PATH", "Settings file to read instead of the one in the user's config folder.", (o, v) => Set(() => o.settingsPath = v)),
+    ];
+
+    /// <summary>The help text, built from the flag table.</summary>
+    public static string Usage { get; } = BuildUsage();
+
+    /// <summary>
+    /// Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong. With
+    /// <paramref name="sceneNames"/>, --scene must name one of them (any case; the option gets its spelling).
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error, IReadOnlyList<string>? sceneNames = null)
     {
         options = new DesktopOptions();
         error = null;
@@ -49,101 +71,45 @@ public static class CommandLine
                 a = a[..eq];
             }
 
-            bool NeedValue(out string v)
+            CommandLineFlag? flag = Find(a == "-h" ? "--help" : a);
+            if (flag == null)
             {
-                if (value != null)
-                {
-                    v = value;
-                    return true;
-                }
-
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    v = args[++i];
-                    return true;
-                }
-
-                v = string.Empty;
+                string? near = Nearest(a);
+                error = near != null ? $"Unknown option: {Printable(args[i])}. Did you mean {near}?" : $"Unknown option: {Printable(args[i])}";
                 return false;
             }
 
-            switch (a)
+            if (flag.value == null)
             {
-                case "--help":
-                case "-h":
-                    options.help = true;
-                    break;
-                case "--headless":
-                    options.headless = true;
-                    break;
-                case "--fullscreen":
-                    options.fullscreen = true;
-                    break;
-                case "--no-vsync":
-                    options.vsync = false;
-                    break;
-                case "--physics-debug":
-                    options.physicsDebug = true;
-                    break;
-                case "--android-sim":
-                    options.androidSim = true;
-                    break;
-                case "--scene":
-                case "--screenshot":
-                case "--script":
-                case "--android-sim-config":
-                case "--record-audio":
-                case "--settings":
-                case "--channel":
-                    if (!NeedValue(out string text) || text.Length == 0)
-                    {
-                        error = $"{a} needs a value.";
-                        return false;
-                    }
-
-                    if (!AssignText(options, a, text, out error))
-                    {
-                        return false;
-                    }
-
-                    break;
-                case "--seed":
-                case "--frames":
-                case "--width":
-                case "--height":
-                    if (!NeedValue(out string num) || !int.TryParse(num, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-                    {
-                        error = $"{a} needs a whole number.";
-                        return false;
-                    }
-
-                    if (!AssignNumber(options, a, n, out error))
-                    {
-                        return false;
-                    }
-
-                    break;
-                case "--dt":
-                    if (!NeedValue(out string dtText) || !float.TryParse(dtText, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) ||
-                        !float.IsFinite(dt) || dt <= 0f || dt > 1f)
-                    {
-                        error = "--dt needs a frame time in seconds, above 0 and at most 1.";
-                        return false;
-                    }
-
-                    options.fixedDeltaTime = dt;
-                    break;
-                case "--screenshot-frame":
-                    if (!NeedValue(out string list) || !ParseFrames(list, options.screenshotFrames))
-                    {
-                        error = "--screenshot-frame needs frame numbers of 1 or more, separated by commas.";
-                        return false;
-                    }
-
-                    break;
-                default:
-                    error = $"Unknown option: {args[i]}";
+                if (value != null)
+                {
+                    error = $"{flag.name} takes no value.";
                     return false;
+                }
+            }
+            else if (value == null)
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    value = args[++i];
+                }
+                else
+                {
+                    error = MissingValue(flag);
+                    return false;
+                }
+            }
+
+            if (flag.value != null && value!.Length == 0)
+            {
+                error = MissingValue(flag);
+                return false;
+            }
+
+            error = flag.apply(options, value ?? string.Empty);
+            if (error != null)
+            {
+                return false;
             }
         }
 
@@ -159,85 +125,155 @@ public static class CommandLine
             return false;
         }
 
-        return true;
-    }
-
-    private static bool AssignText(DesktopOptions o, string flag, string text, out string? error)
-    {
-        error = null;
-        switch (flag)
+        if (sceneNames != null && options.scene != null)
         {
-            case "--scene":
-                o.scene = text;
-                break;
-            case "--screenshot":
-                o.screenshotPath = text;
-                break;
-            case "--script":
-                o.scriptPath = text;
-                break;
-            case "--android-sim-config":
-                o.androidSimConfig = text;
-                break;
-            case "--record-audio":
-                o.recordAudioPath = text;
-                break;
-            case "--settings":
-                o.settingsPath = text;
-                break;
-            case "--channel":
-                string c = text.ToUpperInvariant();
-                if (c is not ("NO" or "MI" or "OPPO" or "VIVO"))
+            string? known = null;
+            foreach (string n in sceneNames)
+            {
+                if (string.Equals(n, options.scene, StringComparison.OrdinalIgnoreCase))
                 {
-                    error = $"--channel must be NO, MI, OPPO or VIVO, not \"{text}\".";
-                    return false;
+                    known = n;
                 }
+            }
 
-                o.channel = c;
-                break;
+            if (known == null)
+            {
+                error = $"There is no scene named \"{Printable(options.scene)}\". Scenes (any case): {string.Join(", ", sceneNames)}.";
+                return false;
+            }
+
+            options.scene = known;
         }
 
         return true;
     }
 
-    private static bool AssignNumber(DesktopOptions o, string flag, int n, out string? error)
+    private static CommandLineFlag? Find(string name)
     {
-        error = null;
-        switch (flag)
+        foreach (CommandLineFlag f in Flags)
         {
-            case "--seed":
-                o.seed = n;
-                break;
-            case "--frames":
-                if (n < 1)
-                {
-                    error = "--frames needs 1 or more.";
-                    return false;
-                }
-
-                o.frames = n;
-                break;
-            case "--width":
-            case "--height":
-                if (n < 160 || n > 16384)
-                {
-                    error = $"{flag} must be between 160 and 16384 pixels.";
-                    return false;
-                }
-
-                if (flag == "--width")
-                {
-                    o.width = n;
-                }
-                else
-                {
-                    o.height = n;
-                }
-
-                break;
+            if (f.name == name)
+            {
+                return f;
+            }
         }
 
-        return true;
+        return null;
+    }
+
+    /// <summary>The flag a typo most likely meant: at most two edits away (one for short names).</summary>
+    private static string? Nearest(string typed)
+    {
+        string t = typed.StartsWith("--", StringComparison.Ordinal) ? typed : "--" + typed.TrimStart('-');
+        string? best = null;
+        int bestDistance = int.MaxValue;
+        foreach (CommandLineFlag f in Flags)
+        {
+            int d = EditDistance(t.ToLowerInvariant(), f.name);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = f.name;
+            }
+        }
+
+        int allowed = t.Length <= 6 ? 1 : 2;
+        return bestDistance <= allowed ? best : null;
+    }
+
+    private static int EditDistance(string a, string b)
+    {
+        var prev = new int[b.Length + 1];
+        var cur = new int[b.Length + 1];
+        for (int j = 0; j <= b.Length; j++)
+        {
+            prev[j] = j;
+        }
+
+        for (int i = 1; i <= a.Length; i++)
+        {
+            cur[0] = i;
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                cur[j] = Math.Min(Math.Min(cur[j - 1] + 1, prev[j] + 1), prev[j - 1] + cost);
+            }
+
+            (prev, cur) = (cur, prev);
+        }
+
+        return prev[b.Length];
+    }
+
+    private static string MissingValue(CommandLineFlag flag) => flag.value switch
+    {
+        "N" => $"{flag.name} needs a whole number.",
+        "SECONDS" => FrameTimeError,
+        "N[,M...]" => "--screenshot-frame needs frame numbers of 1 or more, separated by commas.",
+        _ => $"{flag.name} needs a value.",
+    };
+
+    private static string? Set(Action assign)
+    {
+        assign();
+        return null;
+    }
+
+    private static string? Int(string flag, string text, int min, int max, string unit, Action<int> assign)
+    {
+        if (!BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out BigInteger n))
+        {
+            return $"{flag} needs a whole number, not \"{Printable(text)}\".";
+        }
+
+        string range = min == 1 && max == int.MaxValue ? $"1 or more (up to {max})" : $"{min} to {max}{unit}";
+        if (n < min || n > max)
+        {
+            string how = n > max ? "too large" : "too small";
+            return $"{flag} {Printable(text)} is {how}: it takes {range}.";
+        }
+
+        assign((int)n);
+        return null;
+    }
+
+    private const string FrameTimeError = "--dt needs a frame time in seconds, above 0 and at most 1.";
+
+    private static string? FrameTime(DesktopOptions o, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !float.IsFinite(dt) || dt <= 0f || dt > 1f)
+        {
+            return FrameTimeError;
+        }
+
+        o.fixedDeltaTime = dt;
+        return null;
+    }
+
+    private static string? Channel(DesktopOptions o, string text)
+    {
+        string c = text.ToUpperInvariant();
+        if (c is not ("NO" or "MI" or "OPPO" or "VIVO"))
+        {
+            return $"--channel must be NO, MI, OPPO or VIVO, not \"{Printable(text)}\".";
+        }
+
+        o.channel = c;
+        o.androidSim = true;
+        return null;
+    }
+
+    private static string? Screenshot(DesktopOptions o, string path)
+    {
+        string ext = Path.GetExtension(path).ToLowerInvariant();
+        if (Array.IndexOf(ScreenshotExtensions, ext) < 0)
+        {
+            string named = ext.Length == 0 ? "has no extension" : $"ends in \"{Printable(ext)}\"";
+            return $"--screenshot {Printable(path)} {named}; name a .png, .jpg, .jpeg, .bmp or .qoi file.";
+        }
+
+        o.screenshotPath = path;
+        return null;
     }
 
     private static bool ParseFrames(string list, List<int> into)
@@ -253,5 +289,46 @@ public static class CommandLine
         }
 
         return into.Count > 0;
+    }
+
+    /// <summary>Text echoed back from the command line: no control characters, not too long.</summary>
+    internal static string Printable(string text)
+    {
+        var sb = new StringBuilder(Math.Min(text.Length, 80));
+        foreach (char c in text)
+        {
+            if (sb.Length == 80)
+            {
+                sb.Append('…');
+                break;
+            }
+
+            sb.Append(char.IsControl(c) ? '?' : c);
+        }
+
+        return sb.ToString();
+    }
+
+    private static string BuildUsage()
+    {
+        var sb = new StringBuilder("Usage: dotnet run --project src/Desktop -- [options]\n\n");
+        foreach (CommandLineFlag f in Flags)
+        {
+            string head = f.value == null ? $"  {f.name}" : $"  {f.name} {f.value}";
+            string[] lines = f.help.Split('\n');
+            if (head.Length + 1 > HelpColumn)
+            {
+                sb.Append(head).Append('\n');
+                head = string.Empty;
+            }
+
+            sb.Append(head.PadRight(HelpColumn)).Append(lines[0]).Append('\n');
+            for (int i = 1; i < lines.Length; i++)
+            {
+                sb.Append(new string(' ', HelpColumn)).Append(lines[i]).Append('\n');
+            }
+        }
+
+        return sb.ToString().TrimEnd('\n');
     }
 }

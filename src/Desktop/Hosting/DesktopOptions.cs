@@ -3,6 +3,9 @@ namespace Flushpoint.Desktop.Hosting;
 /// <summary>What the command line asked for.</summary>
 public sealed class DesktopOptions
 {
+    public const int MinWindowSize = 160;
+    public const int MaxWindowSize = 16384;
+
     public bool help { get; set; }
 
     public string? scene { get; set; }

@@ -18,11 +18,14 @@ internal sealed class GameRunner
     private readonly BuildList _buildList;
     private readonly Log _log;
 
-    public GameRunner(DesktopOptions options, BuildList buildList, Log log)
+    private readonly IInputSource? _script;
+
+    public GameRunner(DesktopOptions options, BuildList buildList, Log log, IInputSource? script = null)
     {
         _options = options;
         _buildList = buildList;
         _log = log;
+        _script = script;
     }
 
     /// <summary>Layers drawn over the 3D picture, in order (UI pass, then host overlays).</summary>
@@ -39,7 +42,7 @@ internal sealed class GameRunner
 
     public int Run()
     {
-        IInputSource? script = LoadScript();
+        IInputSource? script = _script;
         if (_options.headless)
         {
             return RunHeadless(script);
@@ -114,6 +117,10 @@ internal sealed class GameRunner
 
             int w = Raylib.GetRenderWidth();
             int h = Raylib.GetRenderHeight();
+            if (frame > 1 && Raylib.IsWindowResized())
+            {
+                _log.Info($"Window resized to {w}×{h}.");
+            }
             AppPlatform.Current.screenWidth = w;
             AppPlatform.Current.screenHeight = h;
             float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : Raylib.GetFrameTime();
@@ -144,10 +151,10 @@ internal sealed class GameRunner
 
             if (screenshots.Wants(frame))
             {
-                string? saved = screenshots.Capture(frame);
+                string? saved = screenshots.Capture(frame, out int shotW, out int shotH);
                 if (saved != null)
                 {
-                    _log.Info($"Screenshot of frame {frame} saved to {saved}");
+                    _log.Info($"Screenshot of frame {frame} ({shotW}×{shotH}) saved to {saved}");
                 }
                 else
                 {
@@ -183,23 +190,5 @@ internal sealed class GameRunner
         }
 
         return manager.LoadSceneNow(name) != null;
-    }
-
-    private IInputSource? LoadScript()
-    {
-        if (_options.scriptPath == null)
-        {
-            return null;
-        }
-
-        try
-        {
-            return InputScript.Parse(File.ReadAllLines(_options.scriptPath), _log, Path.GetFileName(_options.scriptPath));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            _log.Warning($"Input script {_options.scriptPath} cannot be read ({e.Message}); playing without it.");
-            return null;
-        }
     }
 }

@@ -7,15 +7,52 @@ namespace Flushpoint.Desktop.Hosting;
 /// <summary>
 /// Reads a text file of input events into a <see cref="ScriptedInput"/>. One event per line:
 /// "FRAME down|up|tap KEY", "FRAME hold KEY TOFRAME", "FRAME mouse DX DY", "FRAME mouse-at X Y",
-/// "FRAME touch-down|touch-move ID X Y", "FRAME touch-up ID". Blank lines and lines starting with # are
-/// skipped; a bad line is reported and skipped.
+/// "FRAME touch-down|touch-move ID X Y", "FRAME touch-up ID". Mouse DY is positive up, and positions count
+/// from the bottom-left corner, as the game's input reports them. Blank lines and lines starting with # are
+/// skipped; bad lines are skipped too, the first few reported and the rest counted.
 /// </summary>
 public static class InputScript
 {
+    /// <summary>Bad lines quoted one by one before the rest are only counted.</summary>
+    public const int ReportedBadLines = 5;
+
+    private const int QuoteLength = 60;
+
+    /// <summary>Reads the file at <paramref name="path"/>; false with the reason when it cannot be read at all.</summary>
+    public static bool TryLoad(string path, Log log, out ScriptedInput? script, out string? error)
+    {
+        script = null;
+        error = null;
+        string shown = CommandLine.Printable(path);
+        if (Directory.Exists(path))
+        {
+            error = $"--script {shown} is a folder, not a script file.";
+            return false;
+        }
+
+        if (!File.Exists(path))
+        {
+            error = $"--script {shown}: the file does not exist.";
+            return false;
+        }
+
+        try
+        {
+            script = Parse(File.ReadLines(path), log, Path.GetFileName(path));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error = $"--script {shown} cannot be read ({e.Message}).";
+            return false;
+        }
+    }
+
     public static ScriptedInput Parse(IEnumerable<string> lines, Log log, string source = "script")
     {
         var script = new ScriptedInput();
         int lineNo = 0;
+        int bad = 0;
         foreach (string raw in lines)
         {
             lineNo++;
@@ -28,11 +65,33 @@ public static class InputScript
             string[] p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (!TryApply(script, p))
             {
-                log.Warning($"{source}:{lineNo}: cannot read \"{line}\"; line skipped.");
+                bad++;
+                if (bad <= ReportedBadLines)
+                {
+                    log.Warning($"{source}:{lineNo}: cannot read \"{Quote(line)}\"; line skipped.");
+                }
             }
         }
 
+        if (bad > ReportedBadLines)
+        {
+            log.Warning($"{source}: {bad - ReportedBadLines} more lines could not be read and were skipped ({bad} bad lines of {lineNo}).");
+        }
+
         return script;
+    }
+
+    // A junk file must not write raw bytes (escape sequences) to the terminal, nor whole megabytes.
+    private static string Quote(string line)
+    {
+        var chars = new char[Math.Min(line.Length, QuoteLength)];
+        for (int i = 0; i < chars.Length; i++)
+        {
+            char c = line[i];
+            chars[i] = c < ' ' || c == '\x7f' || char.IsControl(c) || c == '\uFFFD' ? '?' : c;
+        }
+
+        return line.Length > QuoteLength ? new string(chars) + "…" : new string(chars);
     }
 
     private static bool TryApply(ScriptedInput s, string[] p)

@@ -2,8 +2,8 @@ using Raylib_cs;
 
 namespace Flushpoint.Desktop.Hosting;
 
-/// <summary>Decides which frames to capture and writes them as PNG files, directories included.</summary>
-internal sealed class Screenshots
+/// <summary>Decides which frames to capture and writes them in the format their extension names, directories included.</summary>
+internal sealed unsafe class Screenshots
 {
     private readonly string? _path;
     private readonly HashSet<int> _frames;
@@ -21,9 +21,17 @@ internal sealed class Screenshots
     public bool Wants(int frame) => _path != null && _frames.Contains(frame);
 
     /// <summary>Captures the frame being drawn; call after drawing and before the buffers swap.</summary>
-    public string? Capture(int frame)
+    public string? Capture(int frame) => Capture(frame, out _, out _);
+
+    /// <summary>
+    /// As <see cref="Capture(int)"/>, at the size the picture is rendered at: in full screen and after a
+    /// resize that is not the window size the library keeps for 2D drawing, which its own capture reads.
+    /// </summary>
+    public string? Capture(int frame, out int width, out int height)
     {
-        if (_path == null)
+        width = Raylib.GetRenderWidth();
+        height = Raylib.GetRenderHeight();
+        if (_path == null || width <= 0 || height <= 0)
         {
             return null;
         }
@@ -31,7 +39,7 @@ internal sealed class Screenshots
         string target = _numbered
             ? Path.Combine(Path.GetDirectoryName(_path) ?? string.Empty, $"{Path.GetFileNameWithoutExtension(_path)}-{frame}{Path.GetExtension(_path)}")
             : _path;
-        if (!target.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        if (Array.IndexOf(CommandLine.ScreenshotExtensions, Path.GetExtension(target).ToLowerInvariant()) < 0)
         {
             target += ".png";
         }
@@ -44,8 +52,15 @@ internal sealed class Screenshots
 
         // Draw what is still batched (2D layers) so the picture holds everything of this frame.
         Rlgl.DrawRenderBatchActive();
-        Image img = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(img, target);
+        var img = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        bool ok = img.Data != null && Raylib.ExportImage(img, target);
         Raylib.UnloadImage(img);
         return ok ? target : null;
     }

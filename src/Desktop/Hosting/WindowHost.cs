@@ -11,10 +11,9 @@ internal static class WindowHost
     public static bool TryOpen(DesktopOptions options, Log log, out string? why)
     {
         why = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        why = DisplayProbe.WhyNoDisplay();
+        if (why != null)
         {
-            why = "No display is available to open a window on; run with --headless to play without one.";
             return false;
         }
 
@@ -46,11 +45,33 @@ internal static class WindowHost
         Raylib.SetWindowMinSize(320, 180);
         if (options.fullscreen)
         {
-            Raylib.ToggleFullscreen();
+            EnterFullscreen();
         }
 
-        log.Info($"Window {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()} open.");
+        log.Info($"Window {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()} open{(options.fullscreen ? " in full screen" : "")}.");
         return true;
+    }
+
+    // The window takes the screen's size first: full screen keeps the window size as the video mode
+    // otherwise, and the library's 2D size with it, while the picture fills the whole screen.
+    private static void EnterFullscreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor);
+        int h = Raylib.GetMonitorHeight(monitor);
+        if (w > 0 && h > 0)
+        {
+            Raylib.SetWindowSize(w, h);
+        }
+
+        Raylib.ToggleFullscreen();
+
+        // The new size arrives with the window system's events: wait for it so the log tells the truth.
+        for (int i = 0; i < 50 && w > 0 && (Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h); i++)
+        {
+            Thread.Sleep(10);
+            Raylib.PollInputEvents();
+        }
     }
 
     public static void Close()

@@ -15,7 +15,11 @@ internal sealed class RaylibInputSource : IInputSource
 
     // Keys this source pressed; it releases only those, so a scripted hold is not undone by idle devices.
     private readonly bool[] _deviceHeld = new bool[(int)Key.Count];
-    private int _ignoreMouseFrames = 2;
+    // Frames whose mouse delta is dropped: the cursor jumps without the hand moving after start, a cursor
+    // mode change, a resize (the locked cursor is re-centred in the new size) and a focus change.
+    private const int SettleFrames = 2;
+    private int _ignoreMouseFrames = SettleFrames;
+    private bool _wasFocused = true;
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedVisible = true;
 
@@ -30,7 +34,14 @@ internal sealed class RaylibInputSource : IInputSource
         int h = Raylib.GetScreenHeight();
         state.screenSize = new Vector2(Raylib.GetScreenWidth(), h);
 
-        if (!Raylib.IsWindowFocused())
+        bool focused = Raylib.IsWindowFocused();
+        if (Raylib.IsWindowResized() || focused != _wasFocused)
+        {
+            _ignoreMouseFrames = SettleFrames;
+        }
+
+        _wasFocused = focused;
+        if (!focused)
         {
             ReleaseDeviceKeys(state);
         }
@@ -43,7 +54,6 @@ internal sealed class RaylibInputSource : IInputSource
         state.SetMousePosition(new Vector2(m.X, h - m.Y));
         if (_ignoreMouseFrames > 0)
         {
-            // The first delta after start (and after a cursor mode change) jumps from the old position.
             _ignoreMouseFrames--;
         }
         else
@@ -137,7 +147,7 @@ internal sealed class RaylibInputSource : IInputSource
 
             _appliedLock = state.cursorLockState;
             _appliedVisible = !Raylib.IsCursorHidden();
-            _ignoreMouseFrames = 1;
+            _ignoreMouseFrames = SettleFrames;
         }
 
         if (state.cursorLockState != CursorLockMode.Locked && state.cursorVisible != _appliedVisible)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Desktop.Hosting;
+using Flushpoint.Desktop.UI;
 using Flushpoint.Engine.Core;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -20,13 +21,22 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
     private readonly AdOverlays _ads;
     private readonly string _badge;
+    private readonly IScreenText? _text;
+    private readonly string _contact;
+    private int _height;
     private PixelRect _labelledInner;
     private string _innerLabel = "";
 
-    public AdOverlayLayer(AdOverlays ads, string channelName)
+    /// <summary>
+    /// Texts go through <paramref name="text"/>, the game's font, so Chinese titles and addresses from the
+    /// host's data show as themselves; without it the window library's Latin-only font stands in.
+    /// </summary>
+    public AdOverlayLayer(AdOverlays ads, string channelName, IScreenText? text = null, string? email = null)
     {
         _ads = ads;
         _badge = $"ANDROID SIM  channel {channelName}";
+        _text = text;
+        _contact = string.IsNullOrEmpty(email) ? "The host's privacy page would open here." : $"Questions about your data: {email}";
     }
 
     public void BeforeFrame(Scene? scene)
@@ -51,6 +61,7 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
     public void Draw(Scene? scene, int width, int height)
     {
+        _height = height;
         var layout = new AdLayout(width, height);
         if (_ads.inner is PixelRect inner)
         {
@@ -69,7 +80,7 @@ internal sealed class AdOverlayLayer : IScreenLayer
             DrawFullScreen(layout, width, height);
         }
 
-        Raylib.DrawText(_badge, width - Raylib.MeasureText(_badge, 16) - 10, 8, 16, PanelEdge);
+        Text(_badge, width - Measure(_badge, 16) - 10, 8, 16, PanelEdge);
 
         // Flush the batch so a screenshot taken before the buffers swap holds the overlays too.
         Rlgl.DrawRenderBatchActive();
@@ -106,7 +117,7 @@ internal sealed class AdOverlayLayer : IScreenLayer
             SimScreen.Inter => ("Interstitial ad", "Click the ad to report CLICK; Close (or Esc) reports CLOSE."),
             SimScreen.InterVideo => ("Interstitial video", _ads.canClose ? "The video ended." : $"Playing... {Math.Ceiling(_ads.remaining):0} s"),
             SimScreen.Video => ("Rewarded video", _ads.rewarded ? "Reward earned! Close to go back to the game." : $"Reward in {Math.Ceiling(_ads.remaining):0} s - Skip gives no reward."),
-            SimScreen.PrivacyPage => ("Privacy policy", "The host's privacy page would open here."),
+            SimScreen.PrivacyPage => ("Privacy policy", _contact),
             _ => ("More games", "The host's more-games page would open here."),
         };
         int titleSize = Math.Clamp(height / 14, 20, 56);
@@ -133,10 +144,21 @@ internal sealed class AdOverlayLayer : IScreenLayer
         Fill(bar with { width = bar.width * left }, PanelEdge);
     }
 
-    private static void Centered(string text, PixelRect r, int size, RColor color)
+    private void Centered(string text, PixelRect r, int size, RColor color) =>
+        Text(text, r.x + (r.width - Measure(text, size)) / 2, r.y + (r.height - size) / 2, size, color);
+
+    private float Measure(string text, int size) => _text?.Measure(text, size) ?? Raylib.MeasureText(text, size);
+
+    private void Text(string text, float x, float top, int size, RColor color)
     {
-        int w = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (int)(r.x + (r.width - w) / 2), (int)(r.y + (r.height - size) / 2), size, color);
+        if (_text != null)
+        {
+            _text.Draw(text, x, top, size, color, _height);
+        }
+        else
+        {
+            Raylib.DrawText(text, (int)x, (int)top, size, color);
+        }
     }
 
     private static void Fill(PixelRect r, RColor color) => Raylib.DrawRectangleRec(Rect(r), color);

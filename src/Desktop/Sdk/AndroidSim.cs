@@ -1,4 +1,5 @@
 using Flushpoint.Desktop.Hosting;
+using Flushpoint.Desktop.UI;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
 using Raylib_cs;
@@ -9,7 +10,7 @@ namespace Flushpoint.Desktop.Sdk;
 internal static class AndroidSim
 {
     /// <summary>Sets the host up for <paramref name="runner"/>; dispose the result when the run ends.</summary>
-    public static IDisposable Install(GameRunner runner, DesktopOptions options, Log log)
+    public static IDisposable Install(GameRunner runner, DesktopOptions options, Log log, IScreenText? text = null)
     {
         SimHostConfig config = SimHostConfig.Load(options.androidSimConfig, options.channel, log);
         if (options.headless)
@@ -25,7 +26,7 @@ internal static class AndroidSim
         // Ads count down on the game's own frame time, so a fixed-time run plays them out the same way every time.
         Func<float> frameTime = () => runner.frameTime;
         Action<bool>? setCursorFree = options.headless ? null : SetCursorFree;
-        var layer = new AdOverlayLayer(host.overlays, options.channel);
+        var layer = new AdOverlayLayer(host.overlays, options.channel, text, config.email);
         runner.onManagerReady += manager =>
         {
             manager.inputSource = new AndroidSimInput(manager.inputSource, host.overlays, frameTime, log, setCursorFree, host.results);

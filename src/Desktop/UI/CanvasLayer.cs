@@ -17,7 +17,7 @@ namespace Flushpoint.Desktop.UI;
 /// canvases by sorting order), each element as textured quads projected to the screen. Masks mark the
 /// stencil; a graphic whose rendering material asks for a stencil comparison draws only where it passes.
 /// </summary>
-internal sealed class CanvasLayer : IScreenLayer, IDisposable
+internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
 {
     private const string MaskFragmentShader = """
         #version 330
@@ -58,6 +58,12 @@ internal sealed class CanvasLayer : IScreenLayer, IDisposable
 
     public void Draw(Scene? scene, int width, int height)
     {
+        // Every frame, canvases or not: host overlays fetch glyphs from the same atlas after this pass.
+        if (_gpuReady)
+        {
+            _atlas?.BeginFrame();
+        }
+
         UIWorld? world = scene?.FindSystem<UIWorld>();
         if (world == null)
         {
@@ -71,7 +77,6 @@ internal sealed class CanvasLayer : IScreenLayer, IDisposable
         }
 
         EnsureGpu();
-        _atlas?.BeginFrame();
         _height = height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -97,6 +102,49 @@ internal sealed class CanvasLayer : IScreenLayer, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    public float Measure(string text, int size) =>
+        _font != null ? TextLayout.MeasureWidth(text, _font, size) : Raylib.MeasureText(text, size);
+
+    public void Draw(string text, float x, float top, int size, Raylib_cs.Color color, int screenHeight)
+    {
+        EnsureGpu();
+        if (_atlas == null || _font == null)
+        {
+            Raylib.DrawText(text, (int)x, (int)top, size, color);
+            return;
+        }
+
+        _camera = null;
+        _height = screenHeight;
+        SetStencil(false, 0, 0, StencilGl.Keep);
+        int bucket = GlyphAtlas.BucketFor(size);
+        for (int i = 0; i < text.Length; i++)
+        {
+            _atlas.Get(TextLayout.CodepointAt(text, i, out int len), bucket);
+            i += len - 1;
+        }
+
+        _atlas.Upload();
+        var tint = new Color(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
+        float k = size / (float)bucket;
+        float inv = 1f / GlyphAtlas.Size;
+        float baseline = screenHeight - top - _font.GetAscent(size);
+        float pen = x;
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = TextLayout.CodepointAt(text, i, out int len);
+            i += len;
+            GlyphAtlas.Glyph g = _atlas.Get(cp, bucket);
+            if (g.width > 0)
+            {
+                var quad = new Rect(pen + g.offsetX * k, baseline - g.offsetY * k - g.height * k, g.width * k, g.height * k);
+                Quad(Matrix4x4.Identity, quad, new Rect(g.x * inv, g.y * inv, g.width * inv, g.height * inv), _atlas.texture.Id, tint);
+            }
+
+            pen += _font.GetAdvance(cp, size);
+        }
     }
 
     public void Dispose()

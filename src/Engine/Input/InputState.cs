@@ -12,6 +12,12 @@ public sealed class InputState
     /// <summary>Most fingers tracked at once.</summary>
     public const int MaxTouches = 10;
 
+    /// <summary>
+    /// Most pixels the mouse counts as moved along an axis in one frame: far beyond any real hand, and small
+    /// enough that the look's rates derived from it stay finite.
+    /// </summary>
+    public const float MaxMouseDelta = 10000f;
+
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _down = new bool[(int)Key.Count];
     private readonly bool[] _up = new bool[(int)Key.Count];
@@ -218,13 +224,17 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Adds mouse movement in pixels, positive right and up; non-finite values are ignored.</summary>
+    /// <summary>
+    /// Adds mouse movement in pixels, positive right and up; non-finite values are ignored, and the frame's
+    /// total stays within ±<see cref="MaxMouseDelta"/> however many huge moves arrive.
+    /// </summary>
     public void MoveMouse(Vector2 delta)
     {
         recorder?.MoveMouse(delta);
         if (float.IsFinite(delta.X) && float.IsFinite(delta.Y))
         {
-            _mouseDelta += delta;
+            var limit = new Vector2(MaxMouseDelta);
+            _mouseDelta = Vector2.Clamp(_mouseDelta + Vector2.Clamp(delta, -limit, limit), -limit, limit);
         }
     }
 

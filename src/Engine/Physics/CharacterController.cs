@@ -17,6 +17,9 @@ public sealed class CharacterController : Collider
     private const int MaxSlides = 5;
     private const float VerticalNoise = 1e-5f;
 
+    /// <summary>Shortest frame, in seconds, whose displacement is divided by its time to give the velocity.</summary>
+    public const float MinMeasuredTime = 1e-4f;
+
     private float _height = 2f;
     private float _radius = 0.5f;
     private float _skinWidth = 0.08f;
@@ -27,6 +30,8 @@ public sealed class CharacterController : Collider
     private bool _clearValid;
     private Vector3 _clearCenter;
     private int _clearChange;
+    private Vector3 _unmeasuredMotion;
+    private float _unmeasuredTime;
 
     /// <summary>Tip-to-tip height of the capsule; never less than its diameter.</summary>
     public float height
@@ -74,7 +79,10 @@ public sealed class CharacterController : Collider
     /// <summary>Whether the last move touched something below the capsule.</summary>
     public bool isGrounded { get; private set; }
 
-    /// <summary>Displacement of the last move divided by the frame time.</summary>
+    /// <summary>
+    /// Displacement of the last move divided by the frame time; frames shorter than
+    /// <see cref="MinMeasuredTime"/> keep the last value and add their displacement to the next one.
+    /// </summary>
     public Vector3 velocity { get; private set; }
 
     /// <summary>Where the last move touched something (what <see cref="Move"/> returned).</summary>
@@ -161,12 +169,27 @@ public sealed class CharacterController : Collider
         _clearValid = start == from && !w.moverTouched;
         _clearCenter = end;
         _clearChange = w.changeCount;
-        float dt = time.deltaTime;
-        velocity = dt > 0f ? (newPosition - startPosition) / dt : Vector3.Zero;
+        MeasureVelocity(newPosition - startPosition, time.deltaTime);
         collisionFlags = flags;
         isGrounded = (flags & CollisionFlags.Below) != 0;
         _onWalkableGround = walkable;
         return flags;
+    }
+
+    // A frame too short to measure (a snap of centimetres inside a nanosecond reads as 1e8 m/s) keeps the
+    // last velocity; its displacement and time count toward the next frame long enough to measure.
+    private void MeasureVelocity(Vector3 moved, float dt)
+    {
+        _unmeasuredMotion += moved;
+        _unmeasuredTime += float.IsFinite(dt) && dt > 0f ? dt : 0f;
+        if (_unmeasuredTime < MinMeasuredTime)
+        {
+            return;
+        }
+
+        velocity = _unmeasuredMotion / _unmeasuredTime;
+        _unmeasuredMotion = Vector3.Zero;
+        _unmeasuredTime = 0f;
     }
 
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into) =>

@@ -38,6 +38,12 @@ public static class SettingsFile
         bool chosen = !string.IsNullOrWhiteSpace(path);
         path = chosen ? path! : DefaultPath;
         var settings = new GameSettings();
+        if (Directory.Exists(path))
+        {
+            log.Warning($"Settings: cannot read \"{path}\": it is a folder, not a file; using the defaults.");
+            return settings;
+        }
+
         if (!File.Exists(path))
         {
             if (chosen)
@@ -60,17 +66,21 @@ public static class SettingsFile
         }
 
         var problems = new List<string>();
-        Parse(text, settings, problems);
+        bool used = Parse(text, settings, problems);
         if (problems.Count > 0)
         {
-            log.Warning($"Settings \"{path}\": {string.Join("; ", problems)}. The rest of the file is used.");
+            string rest = used ? "The rest of the file is used." : "The defaults are used.";
+            log.Warning($"Settings \"{path}\": {string.Join("; ", problems)}. {rest}");
         }
 
         return settings;
     }
 
-    /// <summary>Fills <paramref name="settings"/> from JSON text; problems are described, never thrown.</summary>
-    public static void Parse(string text, GameSettings settings, List<string> problems)
+    /// <summary>
+    /// Fills <paramref name="settings"/> from JSON text; problems are described, never thrown. False when
+    /// none of the text could be used (not JSON, not an object).
+    /// </summary>
+    public static bool Parse(string text, GameSettings settings, List<string> problems)
     {
         JsonDocument doc;
         try
@@ -80,7 +90,7 @@ public static class SettingsFile
         catch (JsonException e)
         {
             problems.Add($"not valid JSON ({e.Message}), so none of it is used");
-            return;
+            return false;
         }
 
         using (doc)
@@ -88,7 +98,7 @@ public static class SettingsFile
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problems.Add("the top level is not an object, so none of it is used");
-                return;
+                return false;
             }
 
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
@@ -119,6 +129,8 @@ public static class SettingsFile
                 }
             }
         }
+
+        return true;
     }
 
     private static void ReadBool(JsonProperty p, ref bool target, List<string> problems)
@@ -133,20 +145,32 @@ public static class SettingsFile
         }
     }
 
+    // Any number outside the range, however far and whether or not a float can hold it, is clamped and said so.
     private static void ReadFloat(JsonProperty p, float min, float max, ref float target, List<string> problems)
     {
-        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetSingle(out float v) || !float.IsFinite(v))
+        if (p.Value.ValueKind != JsonValueKind.Number)
         {
-            problems.Add($"\"{p.Name}\" must be a number");
+            problems.Add($"\"{p.Name}\" must be a number from {min} to {max}");
             return;
         }
 
-        if (v < min || v > max)
+        string raw = p.Value.GetRawText();
+        double v = p.Value.TryGetDouble(out double d) && double.IsFinite(d) ? d : raw.StartsWith('-') ? double.MinValue : double.MaxValue;
+        string shown = raw.Length > 24 ? raw[..24] + "…" : raw;
+        if (v < min)
         {
-            problems.Add($"\"{p.Name}\" {v} is outside {min}..{max}, clamped");
+            problems.Add($"\"{p.Name}\" {shown} is too small (it takes {min} to {max}), so {min} is used");
+            target = min;
         }
-
-        target = Math.Clamp(v, min, max);
+        else if (v > max)
+        {
+            problems.Add($"\"{p.Name}\" {shown} is too large (it takes {min} to {max}), so {max} is used");
+            target = max;
+        }
+        else
+        {
+            target = Math.Clamp((float)v, min, max);
+        }
     }
 
     private static void ReadBindings(JsonElement element, KeyBindings bindings, List<string> problems)

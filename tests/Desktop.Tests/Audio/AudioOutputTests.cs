@@ -10,11 +10,11 @@ public sealed class AudioOutputTests
     public void A_window_opens_the_sound_device_when_there_is_one()
     {
         // ALSA's null device stands in for a sound card, so the device path runs on machines without one.
-        string conf = Path.Combine(Path.GetTempPath(), $"flushpoint-null-asound-{Environment.ProcessId}.conf");
+        using var folder = new TestFolder("audio");
+        string conf = folder.File("null-asound.conf");
         File.WriteAllText(conf, "pcm.!default { type null }\n");
         var env = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = conf };
         (int code, string stdout, string stderr) = ProgramRun.Start(env, "--scene", "Sandbox", "--frames", "10", "--no-vsync");
-        File.Delete(conf);
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         Assert.Contains("Audio: sound device open (48000 Hz stereo).", stdout);
@@ -23,14 +23,14 @@ public sealed class AudioOutputTests
     [Fact]
     public void Headless_plays_silence_and_records_a_valid_wav_when_asked()
     {
-        string wav = Path.Combine(Path.GetTempPath(), $"flushpoint-rec-{Environment.ProcessId}.wav");
+        using var folder = new TestFolder("audio");
+        string wav = folder.File("rec.wav");
         (int code, string stdout, string stderr) = ProgramRun.Start("--headless", "--frames", "30", "--scene", "Sandbox", "--record-audio", wav);
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         Assert.Contains("Audio: headless run; playing silence.", stdout);
         Assert.Contains($"Audio: recording the mix to {wav}.", stdout);
 
         byte[] b = File.ReadAllBytes(wav);
-        File.Delete(wav);
         Assert.True(b.Length >= 44);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(b, 0, 4));
         Assert.Equal(b.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(4)));

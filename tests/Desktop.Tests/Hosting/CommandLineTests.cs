@@ -15,6 +15,10 @@ public sealed class CommandLineTests
     [InlineData("--channel mi", "channel", "MI")]
     [InlineData("--screenshot a.png --screenshot-frame 3,9", "shots", "a.png@3,9")]
     [InlineData("--dt 0.25", "dt", "0.25")]
+    [InlineData("--screenshot a.JPG", "shots", "a.JPG@")]
+    [InlineData("--channel OPPO", "sim", "True")]
+    [InlineData("--android-sim-config x.json", "sim", "True")]
+    [InlineData("--frames 2147483647", "frames", "2147483647")]
     public void Valid_flags_fill_the_options(string line, string field, string expected)
     {
         Assert.True(CommandLine.TryParse(line.Split(' '), out DesktopOptions o, out string? error), error);
@@ -27,6 +31,7 @@ public sealed class CommandLineTests
             "channel" => o.channel,
             "shots" => $"{o.screenshotPath}@{string.Join(',', o.screenshotFrames)}",
             "dt" => o.fixedDeltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "sim" => o.androidSim.ToString(),
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);
@@ -36,8 +41,19 @@ public sealed class CommandLineTests
     [InlineData("--bogus", "Unknown option")]
     [InlineData("--frames", "needs a whole number")]
     [InlineData("--frames ten", "needs a whole number")]
-    [InlineData("--frames 0", "1 or more")]
-    [InlineData("--width 20", "between")]
+    [InlineData("--frames 0", "--frames 0 is too small: it takes 1 or more")]
+    [InlineData("--frames 99999999999", "--frames 99999999999 is too large: it takes 1 or more (up to 2147483647)")]
+    [InlineData("--seed 99999999999999999999", "--seed 99999999999999999999 is too large: it takes -2147483648 to 2147483647")]
+    [InlineData("--seed -99999999999999999999", "is too small: it takes -2147483648 to 2147483647")]
+    [InlineData("--width 20", "--width 20 is too small: it takes 160 to 16384 pixels")]
+    [InlineData("--height 99999", "is too large: it takes 160 to 16384 pixels")]
+    [InlineData("--frame 5", "Unknown option: --frame. Did you mean --frames?")]
+    [InlineData("--screnshot x.png", "Did you mean --screenshot?")]
+    [InlineData("--fulscreen", "Did you mean --fullscreen?")]
+    [InlineData("--xyzzy", "Unknown option: --xyzzy")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--screenshot x.jpgg", "ends in \".jpgg\"; name a .png, .jpg, .jpeg, .bmp or .qoi file")]
+    [InlineData("--screenshot shot", "has no extension")]
     [InlineData("--channel HUAWEI", "NO, MI, OPPO or VIVO")]
     [InlineData("--scene", "needs a value")]
     [InlineData("--screenshot-frame 0 --screenshot x.png", "frame numbers")]
@@ -51,14 +67,50 @@ public sealed class CommandLineTests
         Assert.Contains(reason, error);
     }
 
+    [Fact]
+    public void An_unknown_option_with_a_value_suggests_nothing_far_away_and_never_echoes_control_characters()
+    {
+        Assert.False(CommandLine.TryParse(["--\u001b[2Jboom"], out _, out string? error));
+        Assert.DoesNotContain("\u001b", error);
+        Assert.DoesNotContain("Did you mean", error);
+    }
+
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--frames nope")]
-    public void The_program_prints_usage_and_exits_2_on_bad_flags(string line)
+    [InlineData("playground", true, "Playground")]
+    [InlineData("Sandbox", true, "Sandbox")]
+    [InlineData("NoSuch", false, "There is no scene named \"NoSuch\". Scenes (any case): Sandbox, Playground.")]
+    public void Scene_names_match_without_case_and_a_wrong_one_lists_the_scenes(string name, bool ok, string expected)
+    {
+        bool parsed = CommandLine.TryParse(["--scene", name], out DesktopOptions o, out string? error, ["Sandbox", "Playground"]);
+        Assert.Equal(ok, parsed);
+        Assert.Equal(expected, ok ? o.scene : error);
+    }
+
+    [Fact]
+    public void Every_flag_has_its_usage_line_and_the_script_conventions_are_spelled_out()
+    {
+        foreach (string flag in new[] { "--scene", "--seed", "--frames", "--screenshot", "--screenshot-frame", "--headless", "--dt", "--width",
+                     "--height", "--fullscreen", "--no-vsync", "--script", "--physics-debug", "--android-sim", "--channel",
+                     "--android-sim-config", "--record-audio", "--settings" })
+        {
+            Assert.Contains("\n  " + flag, CommandLine.Usage);
+        }
+
+        Assert.Contains("DY positive UP", CommandLine.Usage);
+        Assert.Contains("BOTTOM-LEFT", CommandLine.Usage);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Usage:")]
+    [InlineData("--frames nope", "Usage:")]
+    [InlineData("--headless --scene NoSuch", "Scenes (any case): ")]
+    [InlineData("--headless --script /nonexistent/flushpoint.txt", "the file does not exist")]
+    [InlineData("--headless --script /tmp", "is a folder")]
+    public void The_program_says_what_is_wrong_and_exits_2_on_bad_flags(string line, string expected)
     {
         (int code, string _, string stderr) = ProgramRun.Start(line.Split(' '));
         Assert.Equal(2, code);
-        Assert.Contains("Usage:", stderr);
+        Assert.Contains(expected, stderr);
     }
 
     [Fact]

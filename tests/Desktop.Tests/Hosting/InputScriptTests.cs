@@ -28,4 +28,23 @@ public sealed class InputScriptTests
         Assert.Equal(2, sink.Lines(LogLevel.Warning).Count());
         Assert.Contains(sink.Lines(LogLevel.Warning), l => l.Contains("script:6"));
     }
+
+    [Fact]
+    public void A_junk_file_reports_its_first_bad_lines_and_a_count_without_echoing_raw_bytes()
+    {
+        var sink = new MemoryLogSink();
+        string[] junk = Enumerable.Range(0, 500).Select(i => $"\u001b[31m{i} \u0007junk {new string('x', 300)}").Prepend("1 down W").ToArray();
+        ScriptedInput script = InputScript.Parse(junk, new Log(sink), "junk.txt");
+
+        List<string> warnings = sink.Lines(LogLevel.Warning).ToList();
+        Assert.Equal(InputScript.ReportedBadLines + 1, warnings.Count);
+        Assert.Contains("junk.txt:2:", warnings[0]);
+        Assert.Contains("495 more lines could not be read", warnings[^1]);
+        Assert.Contains("500 bad lines of 501", warnings[^1]);
+        Assert.All(warnings, w => Assert.True(w.Length < 200 && !w.Any(char.IsControl), w));
+
+        var state = new InputState();
+        state.NextFrame(script, 1);
+        Assert.True(state.GetKeyDown(Key.W));
+    }
 }

@@ -1,17 +1,31 @@
+using System.Runtime.CompilerServices;
+using Flushpoint.Desktop.Hosting;
+
 namespace Flushpoint.Desktop.Tests.Support;
 
-/// <summary>A test that needs a display; without one it is skipped and says why.</summary>
+/// <summary>
+/// A test that needs a display; without one that opens, it is skipped and says why. The reason is also put
+/// in the test's name: `dotnet test` at its default verbosity prints the names of skipped tests, not the reasons.
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayFactAttribute([CallerMemberName] string test = "")
     {
-        if (!HasDisplay)
+        string? why = DisplayProbe.WhyNoDisplay();
+        if (why != null)
         {
-            Skip = "No display (DISPLAY is not set): the window test needs one; CI runs it under Xvfb.";
+            SkipBecause(why, test);
         }
     }
 
-    public static bool HasDisplay =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>The X display answers (probed the way the program probes it, so a dead one skips instead of crashing).</summary>
+    public static bool HasDisplay => DisplayProbe.WhyNoDisplay() == null;
+
+    /// <summary>Skips the test with the program's own sentence (less its hint to players) as the reason.</summary>
+    public void SkipBecause(string why, string test)
+    {
+        int hint = why.IndexOf("; run with --headless", StringComparison.Ordinal);
+        Skip = $"needs a window: {(hint > 0 ? why[..hint] : why.TrimEnd('.'))}; CI runs it under Xvfb";
+        DisplayName = $"{test} ({Skip})";
+    }
 }

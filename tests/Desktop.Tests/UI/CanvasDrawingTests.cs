@@ -13,7 +13,8 @@ using Transform = Flushpoint.Engine.Core.Transform;
 namespace Flushpoint.Desktop.Tests.UI;
 
 /// <summary>Screenshots of the UI pass: Chinese glyphs are real glyphs, and masks cut by the stencil both ways.</summary>
-public sealed class CanvasDrawingTests : IClassFixture<UiWindow>
+[Collection(WindowCollection.Name)]
+public sealed class CanvasDrawingTests
 {
     private const int Cell = 64;
     private readonly UiWindow _window;
@@ -36,7 +37,7 @@ public sealed class CanvasDrawingTests : IClassFixture<UiWindow>
 
         Cellular(scene, canvas, "一支漂亮的 AK47 步枪 :)", 0, 120, 640, 60, 36);
         Cellular(scene, canvas, "酷毙了的狙击枪 :D  x30  100%", 0, 200, 640, 60, 36);
-        string png = Path.Combine(Path.GetTempPath(), $"flushpoint-ui-text-{Environment.ProcessId}.png");
+        string png = _window.folder.File("ui-text.png");
         Raylib_cs.Image shot = _window.Draw(scene, png);
         try
         {
@@ -79,7 +80,7 @@ public sealed class CanvasDrawingTests : IClassFixture<UiWindow>
         Image after = Box<Image>(scene, canvas.transform, 500, 20, 100, 100);
         after.color = Color.Red;
 
-        string png = Path.Combine(Path.GetTempPath(), $"flushpoint-ui-mask-{Environment.ProcessId}.png");
+        string png = _window.folder.File("ui-mask.png");
         Raylib_cs.Image shot = _window.Draw(scene, png);
         try
         {
@@ -133,7 +134,7 @@ public sealed class CanvasDrawingTests : IClassFixture<UiWindow>
         Image white = Box<Image>(scene, under.transform, 60, 60, 120, 120);
         white.color = Color.White;
 
-        string png = Path.Combine(Path.GetTempPath(), $"flushpoint-ui-order-{Environment.ProcessId}.png");
+        string png = _window.folder.File("ui-order.png");
         Raylib_cs.Image shot = _window.Draw(scene, png);
         try
         {

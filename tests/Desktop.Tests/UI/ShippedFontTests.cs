@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Flushpoint.Desktop.Tests.Support;
 using Flushpoint.Desktop.UI;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
@@ -59,7 +60,8 @@ public sealed class ShippedFontTests
     [InlineData("missing")]
     public void A_broken_or_missing_font_is_one_log_line_and_a_fallback(string kind)
     {
-        string path = Path.Combine(Path.GetTempPath(), $"flushpoint-font-{kind}-{Environment.ProcessId}.otf");
+        using var folder = new TestFolder("font");
+        string path = folder.File($"{kind}.otf");
         if (kind == "garbage")
         {
             File.WriteAllBytes(path, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16 });
@@ -67,7 +69,6 @@ public sealed class ShippedFontTests
 
         var sink = new MemoryLogSink();
         TrueTypeFont? font = FontLoader.Load(new Log(sink), path);
-        File.Delete(path);
 
         Assert.Single(sink.entries, e => e.message.Contains(path, StringComparison.Ordinal));
         if (font != null)

@@ -42,6 +42,9 @@ public sealed class UiWindow : IDisposable
 
     public MemoryLogSink sink { get; } = new();
 
+    /// <summary>Where the tests of this window put their pictures; removed with the window.</summary>
+    public TestFolder folder { get; } = new("ui");
+
     public Log log => _log ??= new Log(sink);
 
     internal TrueTypeFont? font { get; }
@@ -77,6 +80,7 @@ public sealed class UiWindow : IDisposable
 
     public void Dispose()
     {
+        folder.Dispose();
         if (layer != null)
         {
             layer.Dispose();

@@ -1,3 +1,4 @@
+using Flushpoint.Desktop.Hosting;
 using Flushpoint.Desktop.Tests.Support;
 
 namespace Flushpoint.Desktop.Tests.Window;
@@ -8,7 +9,8 @@ public sealed class WindowSmokeTests
     [DisplayFact]
     public void Sandbox_screenshot_is_a_real_picture_with_plus_x_on_the_right()
     {
-        string png = Path.Combine(Path.GetTempPath(), $"flushpoint-smoke-{Environment.ProcessId}.png");
+        using var folder = new TestFolder("smoke");
+        string png = folder.File("smoke.png");
         (int code, string stdout, string stderr) = ProgramRun.Start("--scene", "Sandbox", "--frames", "30", "--screenshot", png, "--no-vsync");
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
 
@@ -37,16 +39,68 @@ public sealed class WindowSmokeTests
         // The held item comes from the second camera (depth cleared, its own layer): lower right.
         double itemX = MeanX(img, (r, g, b) => r > 80 && b > 80 && g < 40 && Math.Abs(r - b) < 60);
         Assert.True(itemX > img.width * 0.6, $"held item centre at x={itemX:0}, expected the lower right");
-        File.Delete(png);
+    }
+
+    [DisplayFact]
+    public void Full_screen_pictures_and_the_log_have_the_screens_size_and_the_extension_picks_the_format()
+    {
+        (int screenW, int screenH) = DisplayProbe.ScreenSize();
+        using var folder = new TestFolder("fullscreen");
+        string png = folder.File("full.png");
+        (int code, string stdout, string stderr) = ProgramRun.Start("--scene", "Sandbox", "--fullscreen", "--frames", "20", "--screenshot", png, "--no-vsync");
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains($"Window {screenW}×{screenH} open in full screen.", stdout);
+        PngImage img = PngImage.Load(png);
+        Assert.Equal((screenW, screenH), (img.width, img.height));
+
+        // The whole picture, not the bottom-left corner: the red box stays right of the middle, the blue one left.
+        Assert.True(MeanX(img, (r, g, b) => r > 150 && g < 80 && b < 80) > img.width / 2.0);
+        Assert.True(MeanX(img, (r, g, b) => b > 150 && r < 80 && g < 110) < img.width / 2.0);
+
+        string jpg = folder.File("shot.jpg");
+        (code, stdout, stderr) = ProgramRun.Start("--scene", "Sandbox", "--frames", "5", "--screenshot", jpg, "--no-vsync");
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        byte[] head = File.ReadAllBytes(jpg)[..3];
+        Assert.Equal(new byte[] { 0xFF, 0xD8, 0xFF }, head);
+        Assert.False(File.Exists(jpg + ".png"));
     }
 
     [Fact]
-    public void Without_a_display_the_program_says_so_and_exits_1()
+    public void A_skipped_window_test_carries_the_reason_in_its_name_where_the_default_output_shows_it()
     {
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var fact = new DisplayFactAttribute("Some_window_test");
+        fact.SkipBecause("The display \":999\" cannot be opened (no X server answers there); run with --headless to play without one.", "Some_window_test");
+        Assert.Equal("needs a window: The display \":999\" cannot be opened (no X server answers there); CI runs it under Xvfb", fact.Skip);
+        Assert.StartsWith("Some_window_test (needs a window: The display", fact.DisplayName);
+    }
+
+    [Fact]
+    public void Test_folders_are_private_and_go_away_with_their_files()
+    {
+        string path;
+        using (var folder = new TestFolder("ui"))
+        {
+            path = folder.path;
+            File.WriteAllText(folder.File("a.png"), "x");
+            Assert.StartsWith(Path.GetTempPath(), path);
+        }
+
+        Assert.False(Directory.Exists(path));
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":999", null)]
+    [InlineData("garbage", null)]
+    [InlineData(null, "wayland-0")]
+    public void A_display_that_cannot_be_opened_is_one_sentence_naming_headless_and_exit_1(string? display, string? wayland)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         (int code, string _, string stderr) = ProgramRun.Start(env, "--frames", "5");
-        Assert.Equal(1, code);
-        Assert.Contains("--headless", stderr);
+        Assert.True(code == 1, $"exit {code}\n{stderr}");
+        string[] lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines);
+        Assert.Contains("run with --headless", lines[0]);
     }
 
     [Fact]

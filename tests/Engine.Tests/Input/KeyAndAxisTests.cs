@@ -139,4 +139,29 @@ public class KeyAndAxisTests
         Assert.Equal(0f, state.GetAxisRaw(null!));
         Assert.Equal(["Jump", string.Empty], reported);
     }
+
+    [Theory]
+    [InlineData(new[] { float.MaxValue }, InputState.MaxMouseDelta)]
+    [InlineData(new[] { float.MaxValue, float.MaxValue }, InputState.MaxMouseDelta)]
+    [InlineData(new[] { -float.MaxValue, -float.MaxValue, -float.MaxValue }, -InputState.MaxMouseDelta)]
+    [InlineData(new[] { float.MaxValue, -float.MaxValue }, 0f)]
+    [InlineData(new[] { 1e30f, 1e30f, 5f }, InputState.MaxMouseDelta)]
+    [InlineData(new[] { float.PositiveInfinity, 3f }, 3f)]
+    [InlineData(new[] { float.NaN, float.NegativeInfinity, -2f }, -2f)]
+    [InlineData(new[] { 9000f, 9000f, -9000f }, 1000f)]
+    // Catches a running total that overflows to infinity (and a look rate with it) though each move was finite.
+    public void TheFramesMouseTotalStaysFiniteAndWithinTheLimit(float[] moves, float expected)
+    {
+        var state = new InputState();
+        state.BeginFrame();
+        foreach (float m in moves)
+        {
+            state.MoveMouse(new System.Numerics.Vector2(m, -m));
+        }
+
+        state.EndFrame();
+        Assert.Equal(expected, state.mouseDelta.X);
+        Assert.Equal(-expected, state.mouseDelta.Y);
+        Assert.Equal(expected * state.mouseAxisScale, state.GetAxisRaw("Mouse X"));
+    }
 }

@@ -508,4 +508,32 @@ public class ControllerStateTests
         Assert.False(f.world.Raycast(new Vector3(0.2f, 1f, 0.2f), -Vector3.UnitY, out _));
         Assert.True(f.logSink.Contains("no usable triangles"));
     }
+
+    [Theory]
+    [InlineData(1e-9f)]
+    [InlineData(0f)]
+    [InlineData(5e-5f)]
+    // Catches a snap inside a nanosecond frame read as 1e8 m/s (which the slide compares with its threshold).
+    public void A_frame_too_short_to_measure_keeps_the_velocity_and_carries_its_displacement(float tiny)
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        CharacterController cc = f.Controller(Vector3.Zero);
+        f.Build();
+        const float Dt = 1f / 60f;
+        f.Walk(cc, new Vector3(2f, 0f, 0f), 10, Dt);
+        Assert.Equal(2f, cc.velocity.X, 3);
+
+        f.scene.Step(tiny);
+        cc.Move(new Vector3(0.117f, 0f, 0f));
+        Assert.Equal(2f, cc.velocity.X, 3);
+        Assert.True(cc.velocity.Length() < 3f, $"measured {cc.velocity}");
+
+        f.scene.Step(Dt);
+        cc.Move(new Vector3(2f * Dt, 0f, 0f));
+        Assert.Equal((0.117f + 2f * Dt) / (Dt + tiny), cc.velocity.X, 2);
+
+        f.Walk(cc, new Vector3(2f, 0f, 0f), 1, Dt);
+        Assert.Equal(2f, cc.velocity.X, 3);
+    }
 }

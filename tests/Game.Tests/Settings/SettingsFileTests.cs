@@ -125,4 +125,33 @@ public sealed class SettingsFileTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.Equal(1f, s.mouseSensitivity);
     }
+
+    [Theory]
+    [InlineData("{ not json", "so none of it is used. The defaults are used.", 1f)]
+    [InlineData("[1, 2]", "not an object, so none of it is used. The defaults are used.", 1f)]
+    [InlineData("""{ "mouseSensitivity": 1e308 }""", "\"mouseSensitivity\" 1e308 is too large (it takes 0.01 to 20), so 20 is used. The rest of the file is used.", 20f)]
+    [InlineData("""{ "mouseSensitivity": 1e999 }""", "1e999 is too large (it takes 0.01 to 20), so 20 is used", 20f)]
+    [InlineData("""{ "mouseSensitivity": -1e30 }""", "-1e30 is too small (it takes 0.01 to 20), so 0.01 is used", 0.01f)]
+    [InlineData("""{ "mouseSensitivity": -1e999 }""", "-1e999 is too small", 0.01f)]
+    [InlineData("""{ "mouseSensitivity": "fast" }""", "\"mouseSensitivity\" must be a number from 0.01 to 20", 1f)]
+    // Catches a message that contradicts itself or calls a huge number "not a number" while a huge negative one is clamped.
+    public void Messages_say_what_is_wrong_and_what_is_used(string json, string message, float sensitivity)
+    {
+        var (s, warnings, _, _) = Load(json);
+        LogEntry w = Assert.Single(warnings);
+        Assert.Contains(message, w.message);
+        Assert.DoesNotContain("none of it is used. The rest", w.message);
+        Assert.Equal(sensitivity, s.mouseSensitivity);
+    }
+
+    [Fact]
+    // Catches a folder given as the settings file being reported as missing.
+    public void A_folder_given_as_the_file_is_called_a_folder()
+    {
+        var sink = new MemoryLogSink();
+        SettingsFile.Load(_dir, new Log(sink));
+        LogEntry w = Assert.Single(sink.entries, e => e.level == LogLevel.Warning);
+        Assert.Contains("it is a folder, not a file; using the defaults", w.message);
+        Assert.DoesNotContain("does not exist", w.message);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Content.Playground;
 using Flushpoint.Content.Rigs;
+using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 
 namespace Flushpoint.Scenarios.Playground;
@@ -118,6 +119,116 @@ public class PlaygroundScenarios
             Assert.Equal(0f, turned, 3);
             Assert.Equal(0f, run.rig.cameraLook.rot.X);
         }
+    }
+
+    [Fact]
+    // Catches a slope whose top cannot be reached, so walking down a slope too steep to stand on is never tried.
+    public void Up_the_stairs_behind_the_steep_slope_and_down_over_its_edge()
+    {
+        var run = new PlaygroundRun(PlaygroundScene.SlopeStairsFoot, yaw: 180f);
+        run.Settle();
+        run.script.Hold(Key.W, PlaygroundRun.F(0.2f), PlaygroundRun.F(6f));
+        run.RunTo(8f);
+
+        Assert.True(run.highestFeet > PlaygroundScene.SteepSlopeTop - 0.1f, $"highest feet {run.highestFeet:0.00} m, the top is {PlaygroundScene.SteepSlopeTop:0.00} m");
+        Assert.True(run.everSlopeSliding, "over the edge it slides down the steep face");
+        Assert.True(run.position.Z < PlaygroundScene.SteepSlopeFoot.Z, $"ends past the slope's foot (z = {run.position.Z:0.0})");
+        Assert.Equal(0f, run.feet.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(270f)]
+    // Catches an open edge: running straight on in any direction must end at the fence, still on the floor.
+    public void Running_straight_at_any_edge_ends_at_the_fence(float yaw)
+    {
+        // Starts clear of the level's pieces along the way.
+        var run = new PlaygroundRun(yaw is 0f or 180f ? new Vector3(30f, 0f, 20f) : new Vector3(0f, 0f, 30f), yaw);
+        run.Settle();
+        run.script.Hold(Key.W, PlaygroundRun.F(0.2f), PlaygroundRun.F(14f)).Tap(PlaygroundRun.F(12f), Key.Space).Tap(PlaygroundRun.F(12.3f), Key.Space);
+        run.RunTo(14f);
+
+        float half = PlaygroundScene.FloorSize * 0.5f;
+        Vector3 local = run.position - PlaygroundScene.FloorCenter;
+        Assert.InRange(MathF.Max(MathF.Abs(local.X), MathF.Abs(local.Z)), half - 2f, half);
+        Assert.Equal(0f, run.feet.Y, 1);
+        Assert.Equal(0, run.rig.safetyNet.catches);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    // Catches a level that a wandering player can leave: seeded random keys and turns for over two minutes.
+    public void A_random_walk_stays_inside_the_fence(int seed)
+    {
+        var run = new PlaygroundRun(Vector3.Zero);
+        run.Settle();
+        var random = new Random(seed);
+        Key[] keys = [Key.W, Key.W, Key.A, Key.D, Key.S];
+        for (int f = PlaygroundRun.F(0.2f); f < 8000; f += 40)
+        {
+            run.script.Hold(keys[random.Next(keys.Length)], f, f + 39).MouseMove(f, (float)(random.NextDouble() * 400.0 - 200.0), 0f);
+            if (random.Next(4) == 0)
+            {
+                run.script.Tap(f + 5, Key.Space);
+            }
+        }
+
+        float lowest = float.MaxValue;
+        for (float t = 1f; t <= 8000 * PlaygroundRun.Dt; t += 1f)
+        {
+            run.RunTo(t);
+            lowest = MathF.Min(lowest, run.feet.Y);
+        }
+
+        Assert.True(lowest > -0.5f, $"feet went down to {lowest:0.0} m at {run.position}");
+        Assert.Equal(0, run.rig.safetyNet.catches);
+        float half = PlaygroundScene.FloorSize * 0.5f;
+        Vector3 local = run.position - PlaygroundScene.FloorCenter;
+        Assert.True(MathF.Abs(local.X) < half && MathF.Abs(local.Z) < half, $"at {run.position}");
+    }
+
+    [Fact]
+    // Catches a player left falling for ever: below the lowest floor it is put back at its start, with a log line.
+    public void A_player_below_the_level_is_put_back_at_its_start()
+    {
+        var run = new PlaygroundRun(Vector3.Zero);
+        var sink = new MemoryLogSink();
+        run.rig.scene.log.AddSink(sink);
+        try
+        {
+            run.Settle();
+            Vector3 start = run.position;
+            run.rig.player.transform.position = new Vector3(0f, -3f, 200f);
+            run.RunTo(3f);
+
+            Assert.Equal(1, run.rig.safetyNet.catches);
+            Assert.True(Vector3.Distance(start, run.position) < 0.5f, $"at {run.position}");
+            Assert.True(run.rig.collisions.isGrounded);
+            Assert.Contains(sink.Lines(LogLevel.Warning), l => l.Contains("'Player' fell out of the level", StringComparison.Ordinal));
+        }
+        finally
+        {
+            run.rig.scene.log.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
+    // Catches mouse moves of float.MaxValue making the yaw rate infinite (the turn then skipped) or the pose NaN.
+    public void Huge_mouse_moves_turn_the_view_by_a_finite_amount()
+    {
+        var run = new PlaygroundRun(Vector3.Zero);
+        run.Settle();
+        float yaw0 = Yaw(run);
+        run.script.MouseMove(PlaygroundRun.F(0.2f), float.MaxValue, 0f).MouseMove(PlaygroundRun.F(0.2f), float.MaxValue, float.MaxValue);
+        run.RunTo(0.5f);
+
+        Quaternion r = run.rig.player.transform.rotation;
+        Assert.True(float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Z) && float.IsFinite(r.W), $"rotation {r}");
+        Assert.NotEqual(yaw0, Yaw(run), 1);
+        Assert.InRange(run.rig.cameraLook.rot.X, -90f, 90f);
     }
 
     private static float Yaw(PlaygroundRun run)
