@@ -1,5 +1,6 @@
 using Flushpoint.Content;
 using Flushpoint.Desktop.Hosting;
+using Flushpoint.Desktop.Recording;
 using Flushpoint.Desktop.Audio;
 using Flushpoint.Desktop.Sdk;
 using Flushpoint.Desktop.UI;
@@ -44,8 +45,25 @@ internal static class Program
             return 2;
         }
 
+        ReplaySource? replay = null;
+        if (options.replayPath != null)
+        {
+            if (!RecordingFormat.TryRead(options.replayPath, out InputRecording? recording, out string why))
+            {
+                Console.Error.WriteLine(why);
+                return 2;
+            }
+
+            // The recording decides how the session starts, so the replay begins where the original did.
+            options.scene = recording!.scene;
+            options.seed = recording.seed;
+            options.androidSim = recording.androidSim;
+            options.channel = recording.channel;
+            replay = new ReplaySource(recording);
+        }
+
         Flushpoint.Game.Settings.SettingsFile.OverridePath = options.settingsPath;
-        var runner = new GameRunner(options, buildList, log, script);
+        var runner = new GameRunner(options, buildList, log, (IInputSource?)replay ?? script) { replay = replay };
         if (options.physicsDebug)
         {
             runner.passes3D.Add(Rendering.PhysicsDebugDrawer.Draw);

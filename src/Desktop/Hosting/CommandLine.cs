@@ -47,6 +47,12 @@ public static class CommandLine
             (o, v) => Set(() => { o.androidSimConfig = v; o.androidSim = true; })),
         new("--record-audio", "PATH", "Also write everything the game mixed to a WAV file.", (o, v) => Set(() => o.recordAudioPath = v)),
         new("--settings", "PATH", "Settings file to read instead of the one in the user's config folder.", (o, v) => Set(() => o.settingsPath = v)),
+        new("--record", "PATH", "Write the session's input (with the seed, the frame times and the build) to a file.", (o, v) => Set(() => o.recordPath = v)),
+        new("--replay", "PATH", "Play a recording back, in the window or with --headless; it sets the scene and the seed.",
+            (o, v) => Set(() => o.replayPath = v)),
+        new("--state-hash", null, "Print a hash of the game's state as the run's last line.", (o, _) => Set(() => o.stateHash = true)),
+        new("--state-hash-every", "N", "Also print the hash every N frames (implies --state-hash).",
+            (o, v) => Int("--state-hash-every", v, 1, int.MaxValue, " frames", n => { o.stateHashEvery = n; o.stateHash = true; })),
     ];
 
     /// <summary>The help text, built from the flag table.</summary>
@@ -122,6 +128,12 @@ public static class CommandLine
         if (options.headless && options.screenshotPath != null)
         {
             error = "--screenshot needs a window; it cannot be combined with --headless.";
+            return false;
+        }
+
+        if (options.replayPath != null && (options.recordPath != null || options.scriptPath != null))
+        {
+            error = "--replay plays a recording as it was; it cannot be combined with --record or --script.";
             return false;
         }
 

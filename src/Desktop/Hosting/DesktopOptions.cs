@@ -47,4 +47,16 @@ public sealed class DesktopOptions
     public string? settingsPath { get; set; }
 
     public bool vsync { get; set; } = true;
+
+    /// <summary>Write the session's input to this file while playing.</summary>
+    public string? recordPath { get; set; }
+
+    /// <summary>Play this recording back instead of the devices.</summary>
+    public string? replayPath { get; set; }
+
+    /// <summary>Print the state hash as the run's last line.</summary>
+    public bool stateHash { get; set; }
+
+    /// <summary>Also print it every this many frames; 0 for never.</summary>
+    public int stateHashEvery { get; set; }
 }

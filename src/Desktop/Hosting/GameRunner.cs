@@ -1,4 +1,5 @@
 using Flushpoint.Desktop.Input;
+using Flushpoint.Desktop.Recording;
 using Flushpoint.Desktop.Rendering;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
@@ -37,15 +38,40 @@ internal sealed class GameRunner
     /// <summary>Seconds the current frame runs for: the fixed frame time, or the window's measured one.</summary>
     public float frameTime { get; private set; }
 
+    /// <summary>The recording being played back, which then sets every frame's time and window size.</summary>
+    public ReplaySource? replay { get; init; }
+
     /// <summary>Raised once the manager exists, before the first scene loads (hosts attach here).</summary>
     public Action<SceneManager>? onManagerReady { get; set; }
 
     public int Run()
     {
+        SessionRecorder? recorder = null;
+        try
+        {
+            if (_options.recordPath != null)
+            {
+                recorder = StartRecording(_options.recordPath);
+                if (recorder == null)
+                {
+                    return 2;
+                }
+            }
+
+            return RunWithRecorder(recorder);
+        }
+        finally
+        {
+            recorder?.Dispose();
+        }
+    }
+
+    private int RunWithRecorder(SessionRecorder? recorder)
+    {
         IInputSource? script = _script;
         if (_options.headless)
         {
-            return RunHeadless(script);
+            return RunHeadless(script, recorder);
         }
 
         if (!WindowHost.TryOpen(_options, _log, out string? why))
@@ -56,7 +82,9 @@ internal sealed class GameRunner
 
         try
         {
-            return RunWindow(new RaylibInputSource(script));
+            // A replay is the whole input: the devices would only add to what was recorded.
+            IInputSource devices = replay ?? (IInputSource)new RaylibInputSource(script);
+            return RunWindow(devices, recorder);
         }
         finally
         {
@@ -64,29 +92,92 @@ internal sealed class GameRunner
         }
     }
 
-    private int RunHeadless(IInputSource? script)
+    private int RunHeadless(IInputSource? script, SessionRecorder? recorder)
     {
-        SceneManager manager = CreateManager(script);
+        if (script != null)
+        {
+            recorder?.Wrap(script);
+        }
+
+        SceneManager manager = CreateManager(recorder != null ? recorder : script);
         if (!LoadFirstScene(manager))
         {
             return 1;
         }
 
         float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : 1f / 60f;
-        int frames = _options.frames > 0 ? _options.frames : 600;
-        frameTime = dt;
-        for (int f = 0; f < frames; f++)
+        int frames = _options.frames > 0 ? _options.frames : replay?.lastFrame ?? 600;
+        for (int f = 1; f <= frames; f++)
         {
+            if (replay != null)
+            {
+                dt = PrepareReplayFrame(manager, f);
+            }
+
+            frameTime = dt;
+            recorder?.SetFrame(dt, AppPlatform.Current.screenWidth, AppPlatform.Current.screenHeight);
             manager.Step(dt);
+            PrintStateHash(manager, f, last: false);
         }
 
         _log.Info($"Headless run finished after {frames} frames of {dt:0.####} s in scene \"{manager.activeScene?.name}\".");
+        PrintStateHash(manager, frames, last: true);
         return 0;
     }
 
-    private int RunWindow(IInputSource source)
+    /// <summary>Puts the recorded frame time and window size in force for frame <paramref name="frame"/>.</summary>
+    private float PrepareReplayFrame(SceneManager manager, int frame)
     {
-        SceneManager manager = CreateManager(source);
+        replay!.Prepare(frame);
+        AppPlatform.Current.screenWidth = replay.screenWidth;
+        AppPlatform.Current.screenHeight = replay.screenHeight;
+        manager.input.screenSize = new System.Numerics.Vector2(replay.screenWidth, replay.screenHeight);
+        return replay.deltaTime;
+    }
+
+    private void PrintStateHash(SceneManager manager, int frame, bool last)
+    {
+        if (!_options.stateHash || manager.activeScene is not { } scene)
+        {
+            return;
+        }
+
+        if (last)
+        {
+            Console.Out.Flush();
+            Console.WriteLine($"state-hash {SceneStateHash.Compute(scene):x16}");
+        }
+        else if (_options.stateHashEvery > 0 && frame % _options.stateHashEvery == 0)
+        {
+            Console.WriteLine($"state-hash frame {frame}: {SceneStateHash.Compute(scene):x16}");
+        }
+    }
+
+    private SessionRecorder? StartRecording(string path)
+    {
+        var header = new InputRecording
+        {
+            version = BuildVersion.Current,
+            seed = _options.seed,
+            scene = _options.scene ?? _buildList.Get(0)?.name ?? string.Empty,
+            androidSim = _options.androidSim,
+            channel = _options.channel,
+        };
+        try
+        {
+            return new SessionRecorder(path, header, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot write the recording {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private int RunWindow(IInputSource source, SessionRecorder? recorder)
+    {
+        recorder?.Wrap(source);
+        SceneManager manager = CreateManager(recorder != null ? recorder : source);
         if (!LoadFirstScene(manager))
         {
             return 1;
@@ -129,6 +220,13 @@ internal sealed class GameRunner
                 dt = 1f / 60f;
             }
 
+            if (replay != null)
+            {
+                dt = PrepareReplayFrame(manager, frame);
+            }
+
+            recorder?.SetFrame(dt, AppPlatform.Current.screenWidth, AppPlatform.Current.screenHeight);
+
             foreach (IScreenLayer layer in screenLayers)
             {
                 layer.BeforeFrame(manager.activeScene);
@@ -136,6 +234,7 @@ internal sealed class GameRunner
 
             frameTime = dt;
             manager.Step(dt);
+            PrintStateHash(manager, frame, last: false);
 
             Raylib.BeginDrawing();
             if (manager.activeScene != null)
@@ -163,12 +262,14 @@ internal sealed class GameRunner
             }
 
             Raylib.EndDrawing();
-            if (_options.frames > 0 && frame >= _options.frames)
+            int last = _options.frames > 0 ? _options.frames : replay?.lastFrame ?? 0;
+            if (last > 0 && frame >= last)
             {
                 break;
             }
         }
 
+        PrintStateHash(manager, frame, last: true);
         return 0;
     }
 

@@ -14,5 +14,9 @@ public sealed class InputRecording
 
     public string channel { get; init; } = "NO";
 
+    /// <summary>Only the frames with something to say; idle frames in between are left out.</summary>
     public List<RecordedFrame> frames { get; } = new();
+
+    /// <summary>The number of frames the session ran.</summary>
+    public int frameCount { get; set; }
 }

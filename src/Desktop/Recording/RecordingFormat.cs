@@ -156,6 +156,7 @@ public static class RecordingFormat
                 }
 
                 recording = r;
+                r.frameCount = end;
                 r.frames.TrimExcess();
                 return null;
             }

@@ -21,7 +21,7 @@ public sealed class ReplaySource : IInputSource
     }
 
     /// <summary>The last frame the recording names: the replay ends there.</summary>
-    public int lastFrame => _recording.frames.Count == 0 ? 0 : _recording.frames[^1].frame;
+    public int lastFrame => _recording.frameCount;
 
     /// <summary>The frame time in force for the next frame.</summary>
     public float deltaTime { get; private set; } = 1f / 60f;

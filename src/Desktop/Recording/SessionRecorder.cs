@@ -11,7 +11,7 @@ namespace Flushpoint.Desktop.Recording;
 /// </summary>
 public sealed class SessionRecorder : IInputRecorder, IInputSource, IDisposable
 {
-    private readonly IInputSource? _inner;
+    private IInputSource? _inner;
     private readonly StreamWriter _writer;
     private RecordedFrame? _frame;
     private float _lastDt;
@@ -22,6 +22,7 @@ public sealed class SessionRecorder : IInputRecorder, IInputSource, IDisposable
     private int _pendingWidth;
     private int _pendingHeight;
     private int _linesSinceFlush;
+    private Vector2 _mousePosition;
 
     /// <summary>Starts the file at <paramref name="path"/>; <paramref name="inner"/> is the real device source.</summary>
     public SessionRecorder(string path, InputRecording header, IInputSource? inner)
@@ -30,6 +31,9 @@ public sealed class SessionRecorder : IInputRecorder, IInputSource, IDisposable
         _writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
         _writer.Write(RecordingFormat.Header(header));
     }
+
+    /// <summary>Records what <paramref name="devices"/> feed (set once the device source exists).</summary>
+    public void Wrap(IInputSource devices) => _inner = devices;
 
     /// <summary>The frame time and window size of the frame about to run.</summary>
     public void SetFrame(float deltaTime, int screenWidth, int screenHeight)
@@ -51,11 +55,31 @@ public sealed class SessionRecorder : IInputRecorder, IInputSource, IDisposable
 
     public void ReleaseKey(Key key) => _frame?.events.Add("-" + key);
 
-    public void MoveMouse(Vector2 delta) => _frame?.events.Add($"m:{RecordingFormat.F(delta.X)},{RecordingFormat.F(delta.Y)}");
+    // Calls that change nothing (the devices report an idle mouse every frame) are left out.
+    public void MoveMouse(Vector2 delta)
+    {
+        if (delta.X != 0f || delta.Y != 0f)
+        {
+            _frame?.events.Add($"m:{RecordingFormat.F(delta.X)},{RecordingFormat.F(delta.Y)}");
+        }
+    }
 
-    public void SetMousePosition(Vector2 position) => _frame?.events.Add($"p:{RecordingFormat.F(position.X)},{RecordingFormat.F(position.Y)}");
+    public void SetMousePosition(Vector2 position)
+    {
+        if (position != _mousePosition && float.IsFinite(position.X) && float.IsFinite(position.Y))
+        {
+            _mousePosition = position;
+            _frame?.events.Add($"p:{RecordingFormat.F(position.X)},{RecordingFormat.F(position.Y)}");
+        }
+    }
 
-    public void Scroll(float amount) => _frame?.events.Add($"w:{RecordingFormat.F(amount)}");
+    public void Scroll(float amount)
+    {
+        if (amount != 0f)
+        {
+            _frame?.events.Add($"w:{RecordingFormat.F(amount)}");
+        }
+    }
 
     public void TouchDown(int fingerId, Vector2 position) =>
         _frame?.events.Add($"td:{fingerId},{RecordingFormat.F(position.X)},{RecordingFormat.F(position.Y)}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Playground;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
@@ -48,6 +49,26 @@ public class DeterminismTests
     public void Playground_gives_the_same_hash_twice_after_ten_thousand_frames()
     {
         Assert.Equal(PlaygroundHash(Frames), PlaygroundHash(Frames));
+    }
+
+    private static ulong GameHash(int frames)
+    {
+        Scene scene = GameScene.Build(seed: 9);
+        Assert.Empty(scene.FinishBuild());
+        ScriptedInput script = Script(frames);
+        for (int f = 1; f <= frames; f++)
+        {
+            scene.input.NextFrame(script, f);
+            scene.Step(1f / 60f);
+        }
+
+        return SceneStateHash.Compute(scene);
+    }
+
+    [Fact]
+    public void The_Game_scene_gives_the_same_hash_twice_after_ten_thousand_frames()
+    {
+        Assert.Equal(GameHash(Frames), GameHash(Frames));
     }
 
     [Fact]
