@@ -70,7 +70,7 @@ public static class SettingsFile
         if (problems.Count > 0)
         {
             string rest = used ? "The rest of the file is used." : "The defaults are used.";
-            log.Warning($"Settings \"{path}\": {string.Join("; ", problems)}. {rest}");
+            log.Warning($"Settings \"{path}\": {Summary(problems)}. {rest}");
         }
 
         return settings;
@@ -124,7 +124,7 @@ public static class SettingsFile
                         ReadBindings(p.Value, settings.bindings, problems);
                         break;
                     default:
-                        problems.Add($"unknown setting \"{p.Name}\"");
+                        problems.Add($"unknown setting \"{Shown(p.Name)}\"");
                         break;
                 }
             }
@@ -141,7 +141,7 @@ public static class SettingsFile
         }
         else
         {
-            problems.Add($"\"{p.Name}\" must be true or false");
+            problems.Add($"\"{Shown(p.Name)}\" must be true or false");
         }
     }
 
@@ -150,7 +150,7 @@ public static class SettingsFile
     {
         if (p.Value.ValueKind != JsonValueKind.Number)
         {
-            problems.Add($"\"{p.Name}\" must be a number from {min} to {max}");
+            problems.Add($"\"{Shown(p.Name)}\" must be a number from {min} to {max}");
             return;
         }
 
@@ -159,12 +159,12 @@ public static class SettingsFile
         string shown = raw.Length > 24 ? raw[..24] + "…" : raw;
         if (v < min)
         {
-            problems.Add($"\"{p.Name}\" {shown} is too small (it takes {min} to {max}), so {min} is used");
+            problems.Add($"\"{Shown(p.Name)}\" {shown} is too small (it takes {min} to {max}), so {min} is used");
             target = min;
         }
         else if (v > max)
         {
-            problems.Add($"\"{p.Name}\" {shown} is too large (it takes {min} to {max}), so {max} is used");
+            problems.Add($"\"{Shown(p.Name)}\" {shown} is too large (it takes {min} to {max}), so {max} is used");
             target = max;
         }
         else
@@ -185,7 +185,7 @@ public static class SettingsFile
         {
             if (Array.IndexOf(KeyBindings.ActionNames, p.Name) < 0)
             {
-                problems.Add($"unknown action \"{p.Name}\" (actions: {string.Join(", ", KeyBindings.ActionNames)})");
+                problems.Add($"unknown action \"{Shown(p.Name)}\" (actions: {string.Join(", ", KeyBindings.ActionNames)})");
                 continue;
             }
 
@@ -214,7 +214,7 @@ public static class SettingsFile
             {
                 if (e.ValueKind != JsonValueKind.String)
                 {
-                    problems.Add($"binding \"{p.Name}\" must list key names as strings");
+                    problems.Add($"binding \"{Shown(p.Name)}\" must list key names as strings");
                     return false;
                 }
 
@@ -226,13 +226,13 @@ public static class SettingsFile
         }
         else
         {
-            problems.Add($"binding \"{p.Name}\" must be a key name or a list of key names");
+            problems.Add($"binding \"{Shown(p.Name)}\" must be a key name or a list of key names");
             return false;
         }
 
         if (found.Count == 0 || found.Count > 2)
         {
-            problems.Add($"binding \"{p.Name}\" needs one or two keys, not {found.Count}");
+            problems.Add($"binding \"{Shown(p.Name)}\" needs one or two keys, not {found.Count}");
             return false;
         }
 
@@ -251,7 +251,28 @@ public static class SettingsFile
             return true;
         }
 
-        problems.Add($"unknown key name \"{name}\" for \"{action}\", keeping its default");
+        problems.Add($"unknown key name \"{Shown(name ?? string.Empty)}\" for \"{action}\", keeping its default");
         return false;
+    }
+    /// <summary>The first few problems and a count of the rest: a file of junk must not flood the log.</summary>
+    private static string Summary(List<string> problems)
+    {
+        const int MaxShown = 5;
+        return problems.Count <= MaxShown
+            ? string.Join("; ", problems)
+            : string.Join("; ", problems.Take(MaxShown)) + $"; and {problems.Count - MaxShown} more problems";
+    }
+
+    /// <summary>A name from the file as a message may quote it: control characters as "?", cut at 40 characters.</summary>
+    private static string Shown(string name)
+    {
+        const int Longest = 40;
+        var sb = new System.Text.StringBuilder(Math.Min(name.Length, Longest + 1));
+        foreach (char c in name.Length > Longest ? name[..Longest] : name)
+        {
+            sb.Append(char.IsControl(c) ? '?' : c);
+        }
+
+        return name.Length > Longest ? sb.Append('…').ToString() : sb.ToString();
     }
 }
