@@ -50,6 +50,9 @@ public static class CommandLine
         new("--record", "PATH", "Write the session's input (with the seed, the frame times and the build) to a file.", (o, v) => Set(() => o.recordPath = v)),
         new("--replay", "PATH", "Play a recording back, in the window or with --headless; it sets the scene and the seed.",
             (o, v) => Set(() => o.replayPath = v)),
+        new("--benchmark-frames", "N", "Time N drawn frames after a warm-up of 120 and print frames per second, split into\n" +
+            "simulation, drawing and presenting (waiting for the display); add --no-vsync to measure the game alone.",
+            (o, v) => Int("--benchmark-frames", v, 1, 1_000_000, " frames", n => o.benchmarkFrames = n)),
         new("--state-hash", null, "Print a hash of the game's state as the run's last line.", (o, _) => Set(() => o.stateHash = true)),
         new("--state-hash-every", "N", "Also print the hash every N frames (implies --state-hash).",
             (o, v) => Int("--state-hash-every", v, 1, int.MaxValue, " frames", n => { o.stateHashEvery = n; o.stateHash = true; })),

@@ -54,6 +54,9 @@ public sealed class DesktopOptions
     /// <summary>Play this recording back instead of the devices.</summary>
     public string? replayPath { get; set; }
 
+    /// <summary>Measure this many drawn frames (after a warm-up) and print the frame rate and its split.</summary>
+    public int benchmarkFrames { get; set; }
+
     /// <summary>Print the state hash as the run's last line.</summary>
     public bool stateHash { get; set; }
 

@@ -196,9 +196,11 @@ internal sealed class GameRunner
 
         int appliedFps = int.MinValue;
         int frame = 0;
+        FrameBenchmark? bench = _options.benchmarkFrames > 0 ? new FrameBenchmark(_options.benchmarkFrames) : null;
         while (!Raylib.WindowShouldClose())
         {
             frame++;
+            bench?.BeginFrame(frame);
             int fps = AppPlatform.Current.targetFrameRate;
             if (fps != appliedFps)
             {
@@ -235,6 +237,7 @@ internal sealed class GameRunner
             frameTime = dt;
             manager.Step(dt);
             PrintStateHash(manager, frame, last: false);
+            bench?.EndSimulation();
 
             Raylib.BeginDrawing();
             if (manager.activeScene != null)
@@ -261,12 +264,19 @@ internal sealed class GameRunner
                 }
             }
 
+            bench?.EndDrawing();
             Raylib.EndDrawing();
-            int last = _options.frames > 0 ? _options.frames : replay?.lastFrame ?? 0;
+            bench?.EndPresenting();
+            int last = bench?.totalFrames ?? (_options.frames > 0 ? _options.frames : replay?.lastFrame ?? 0);
             if (last > 0 && frame >= last)
             {
                 break;
             }
+        }
+
+        if (bench != null)
+        {
+            Console.WriteLine(bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         }
 
         PrintStateHash(manager, frame, last: true);

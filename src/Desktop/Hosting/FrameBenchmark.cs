@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Flushpoint.Desktop.Hosting;
+
+/// <summary>
+/// Times the drawn frames of a window run: the simulation (the scene's step), the drawing (building the
+/// picture) and the presenting (the buffer swap and any wait for the display or the frame-rate cap).
+/// </summary>
+internal sealed class FrameBenchmark
+{
+    public const int WarmUpFrames = 120;
+
+    private readonly int _frames;
+    private readonly double[] _simulation;
+    private readonly double[] _drawing;
+    private readonly double[] _presenting;
+    private readonly double[] _whole;
+    private int _count;
+    private long _mark;
+    private long _frameStart;
+
+    public FrameBenchmark(int frames)
+    {
+        _frames = frames;
+        _simulation = new double[frames];
+        _drawing = new double[frames];
+        _presenting = new double[frames];
+        _whole = new double[frames];
+    }
+
+    /// <summary>The frames the run must last: the warm-up, then the measured ones.</summary>
+    public int totalFrames => WarmUpFrames + _frames;
+
+    public void BeginFrame(int frame)
+    {
+        _frameStart = _mark = Stopwatch.GetTimestamp();
+        measuring = frame > WarmUpFrames && _count < _frames;
+    }
+
+    public bool measuring { get; private set; }
+
+    public void EndSimulation() => Lap(_simulation);
+
+    public void EndDrawing() => Lap(_drawing);
+
+    public void EndPresenting()
+    {
+        Lap(_presenting);
+        if (measuring)
+        {
+            _whole[_count] = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+            _count++;
+        }
+    }
+
+    /// <summary>One line: frames per second over the measured frames, then each phase's median and p99 in ms.</summary>
+    public string Report(int width, int height)
+    {
+        double total = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            total += _whole[i];
+        }
+
+        double fps = total > 0 ? _count * 1000.0 / total : 0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"benchmark: {_count} frames at {width}×{height}: {fps:F1} frames per second; ms per frame (median / p99): " +
+            $"simulation {Median(_simulation):F3} / {P99(_simulation):F3}, drawing {Median(_drawing):F3} / {P99(_drawing):F3}, " +
+            $"presenting {Median(_presenting):F3} / {P99(_presenting):F3}, whole {Median(_whole):F3} / {P99(_whole):F3}");
+    }
+
+    private void Lap(double[] into)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (measuring)
+        {
+            into[_count] = Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
+        }
+
+        _mark = now;
+    }
+
+    private double Median(double[] values) => Quantile(values, 0.5);
+
+    private double P99(double[] values) => Quantile(values, 0.99);
+
+    private double Quantile(double[] values, double q)
+    {
+        if (_count == 0)
+        {
+            return 0;
+        }
+
+        double[] sorted = values[.._count];
+        Array.Sort(sorted);
+        return sorted[Math.Min(_count - 1, (int)Math.Floor(q * (_count - 1) + 0.5))];
+    }
+}
