@@ -7,6 +7,11 @@ public sealed class AudioListener : Component
 {
     private static float _volume = 1f;
 
+    static AudioListener()
+    {
+        ProcessWide.Register("AudioListener.volume", static () => _volume = 1f);
+    }
+
     /// <summary>Master volume of everything heard, 0..1 (the settings' volume), process-wide.</summary>
     // Statics are PascalCase; this one keeps its old name until the scenes that set it share one rig.
 #pragma warning disable IDE1006
