@@ -7,6 +7,7 @@ namespace Flushpoint.Engine.Tests.Architecture;
 /// <summary>
 /// The engine's folders point one way: each may name only the folders listed for it. Reads every type's
 /// signatures and the types its method bodies touch, so a new tie fails here rather than in a review.
+/// Jitter2 is checked the same way: only Physics may name it.
 /// </summary>
 public sealed class FolderDependencyTests
 {
@@ -63,6 +64,11 @@ public sealed class FolderDependencyTests
             Assert.True(Allowed.ContainsKey(from), $"Engine folder {from} is missing from the table.");
             foreach ((Type used, string where) in Uses(t))
             {
+                if (used.Assembly.GetName().Name == "Jitter2" && from != "Physics")
+                {
+                    ties.Add($"{from} -> Jitter2: {t.Name}.{where} uses {used.Name} (only Physics speaks Jitter2)");
+                }
+
                 string? to = Folder(used);
                 if (to != null && to != from && !Allowed[from].Contains(to))
                 {
