@@ -59,29 +59,9 @@ public sealed class MouseCameraInput : Component, IValidated
         hub.cameraInput.X = invertY ? -mouseY : mouseY;
         hub.cameraInput.Y = input.GetAxisRaw("Mouse X");
 
-        if (KeyEdges.WentDown(input, ADS, ADSAlt))
-        {
-            hub.ADSInputDown();
-        }
-
-        if (KeyEdges.WentUp(input, ADS, ADSAlt))
-        {
-            hub.ADSInputUp();
-        }
-
-        if (KeyEdges.WentDown(input, fire, fireAlt))
-        {
-            hub.FireInputDown();
-        }
-
-        if (KeyEdges.WentUp(input, fire, fireAlt))
-        {
-            hub.FireInputUp();
-        }
-
-        if (KeyEdges.WentDown(input, inventory, inventoryAlt))
-        {
-            hub.toggleInventoryUI.Raise();
-        }
+        // The table's hub calls, in this source's order; the inventory key raises the toggle on its press only.
+        InputActions.Aim.Poll(input, hub, ADS, ADSAlt);
+        InputActions.Fire.Poll(input, hub, fire, fireAlt);
+        InputActions.Inventory.Poll(input, hub, inventory, inventoryAlt);
     }
 }
