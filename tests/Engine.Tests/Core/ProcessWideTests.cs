@@ -6,13 +6,6 @@ using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Engine.Tests.Core;
 
-/// <summary>Changes every process-wide value of the engine, so it runs alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ProcessWideCollection
-{
-    public const string Name = "Process-wide state";
-}
-
 /// <summary>The one reset puts back every process-wide value of the engine.</summary>
 [Collection(ProcessWideCollection.Name)]
 public sealed class ProcessWideTests
