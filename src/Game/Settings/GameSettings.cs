@@ -36,7 +36,7 @@ public sealed class GameSettings
         mouse.fire = bindings.fire.primary;
         mouse.fireAlt = bindings.fire.alternate;
         mouse.ADS = bindings.aim.primary;
-        mouse.ADSAlt = bindings.aim.alternate;
+        mouse.adsAlt = bindings.aim.alternate;
         mouse.inventory = bindings.inventory.primary;
         mouse.inventoryAlt = bindings.inventory.alternate;
         mouse.invertY = invertY;
