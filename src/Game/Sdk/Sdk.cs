@@ -16,7 +16,7 @@ public static class Sdk
     private static SdkBridge Process => new(AppPlatform.Current, MainThreadDispatcher.Shared);
 
     // The host API keeps its given lower-case names.
-#pragma warning disable IDE1006
+    #pragma warning disable IDE1006
     public static void showVideo(Action<AdState>? callback = null) => Process.showVideo(callback);
 
     public static void showBanner(Action<AdState>? callback = null) => Process.showBanner(callback);
@@ -54,5 +54,5 @@ public static class Sdk
 
     /// <summary>A remote value read as <typeparamref name="T"/> (see <see cref="SdkBridge.getRemoteData{T}"/>).</summary>
     public static T? getRemoteData<T>(RemoteDataKey name, T defaultValue) => Process.getRemoteData(name, defaultValue);
-#pragma warning restore IDE1006
+    #pragma warning restore IDE1006
 }

@@ -40,7 +40,7 @@ public sealed class SdkBridge
     private bool isAndroid => _platform.isAndroid;
 
     // The host API keeps its given lower-case names.
-#pragma warning disable IDE1006
+    #pragma warning disable IDE1006
 
     public void showVideo(Action<AdState>? callback = null)
     {
@@ -232,7 +232,7 @@ public sealed class SdkBridge
         return RemoteText.TryRead(data, out T? value) ? value : defaultValue;
     }
 
-#pragma warning restore IDE1006
+    #pragma warning restore IDE1006
 
     // The channel is NO whenever the game is not on Android, so it alone decides.
     private bool IsAdAllowed() => getChannel() != Channel.NO;

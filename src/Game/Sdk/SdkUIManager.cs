@@ -15,11 +15,11 @@ public sealed class SdkUIManager : Component
 
     public SceneObject? privacyBtn;
 
-#pragma warning disable IDE1006 // given names
+    #pragma warning disable IDE1006 // given names
     public void showPrivacy() => SdkBridge.Of(scene).showPrivacy();
 
     public void showMoreGame() => SdkBridge.Of(scene).showMoreGame();
-#pragma warning restore IDE1006
+    #pragma warning restore IDE1006
 
     protected override void OnSceneStart()
     {
