@@ -32,6 +32,7 @@ internal static class Program
         if (options.help)
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.Write(Flushpoint.Game.Input.InputActions.HelpText());
             return 0;
         }
 

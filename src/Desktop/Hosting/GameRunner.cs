@@ -285,7 +285,12 @@ internal sealed class GameRunner
 
     private SceneManager CreateManager(IInputSource? source)
     {
-        var manager = new SceneManager(_buildList, _log, _options.seed, source);
+        // The program's scenes run on the process platform and drain the dispatcher the host bridge posts to.
+        var manager = new SceneManager(_buildList, _log, _options.seed, source)
+        {
+            platform = AppPlatform.Current,
+            dispatcher = MainThreadDispatcher.Shared,
+        };
         onManagerReady?.Invoke(manager);
         return manager;
     }

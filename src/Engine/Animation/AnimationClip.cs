@@ -12,7 +12,10 @@ public sealed class AnimationClip
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
 
+    /// <summary>A clip without tracks or events.</summary>
+    /// <param name="name">The name states and look-ups use.</param>
     /// <param name="length">Seconds; negative or non-finite values count as 0.</param>
+    /// <param name="loop">Whether playback wraps round at the end.</param>
     public AnimationClip(string name, float length, bool loop = false)
     {
         this.name = name;

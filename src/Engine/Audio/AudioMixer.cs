@@ -19,12 +19,20 @@ public sealed class AudioMixer : ISceneSystem
     private IAudioOutput? _output;
     private bool _ownOutput;
 
+    static AudioMixer()
+    {
+        ProcessWide.Register("AudioMixer.DefaultOutput", static () => DefaultOutput = null);
+    }
+
     private AudioMixer(Scene scene)
     {
         _scene = scene;
     }
 
-    /// <summary>The output new mixers start with: the host sets the device (or silence) here; null mixes nowhere.</summary>
+    /// <summary>
+    /// The output new mixers start with: the host sets the device (or silence) here; null mixes nowhere.
+    /// Process-wide: there is one sound device (docs/development.md).
+    /// </summary>
     public static IAudioOutput? DefaultOutput { get; set; }
 
     /// <summary>Where this scene's mix goes: <see cref="DefaultOutput"/> unless set; null skips mixing.</summary>

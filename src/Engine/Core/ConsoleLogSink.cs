@@ -3,6 +3,12 @@ namespace Flushpoint.Engine.Core;
 /// <summary>Writes lines to standard error (warnings and errors) or standard output.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    static ConsoleLogSink()
+    {
+        ProcessWide.Register("ConsoleLogSink.Instance", static () => Instance.minimumLevel = LogLevel.Info);
+    }
+
+    /// <summary>The one console, shared by the process.</summary>
     public static ConsoleLogSink Instance { get; } = new();
 
     /// <summary>Lowest level written; tests and benchmarks raise it to keep output quiet.</summary>

@@ -22,7 +22,20 @@ public sealed class Log
 {
     private readonly List<ILogSink> _sinks = new();
 
-    /// <summary>Process-wide log for code that runs outside any scene (the program, the platform bridge).</summary>
+    static Log()
+    {
+        ProcessWide.Register("Log.Shared", static () =>
+        {
+            Shared._sinks.Clear();
+            Shared._sinks.Add(ConsoleLogSink.Instance);
+            Shared.frameSource = null;
+        });
+    }
+
+    /// <summary>
+    /// Process-wide log for code that runs outside any scene (the program, the platform bridge): there is one
+    /// console. Tests reset its sinks and frame source with the rest (docs/development.md).
+    /// </summary>
     public static Log Shared { get; } = new(ConsoleLogSink.Instance);
 
     /// <summary>A log writing to the given sinks.</summary>

@@ -1,6 +1,6 @@
 namespace Flushpoint.Engine.Core;
 
-/// <summary>A named factory that builds a fresh object tree; <see cref="Scene.Instantiate"/> makes copies.</summary>
+/// <summary>A named factory that builds a fresh object tree; <see cref="Scene.Instantiate(Template, Transform)"/> makes copies.</summary>
 public sealed class Template
 {
     private readonly Func<Scene, SceneObject> _build;

@@ -143,22 +143,23 @@ public sealed class CharacterController : Collider
         // that stopped just short of the floor it would hover there and never step or snap. It settles
         // first onto walkable ground within the step offset, as ground snapping would have.
         bool wasGrounded = _onWalkableGround || (motion.Y == 0f && SettleOntoGround(w, ref start));
-        Vector3 end = RunPasses(w, start, motion, wasGrounded, allowStep: false,
-            out CollisionFlags flags, out bool walkable, out _, out _, out bool walled);
-        if (walled && wasGrounded && _stepOffset > 0f)
+        CharacterPass pass = RunPasses(w, start, motion, wasGrounded, allowStep: false);
+        Vector3 end = pass.end;
+        CollisionFlags flags = pass.flags;
+        bool walkable = pass.walkable;
+        if (pass.walled && wasGrounded && _stepOffset > 0f)
         {
             // Stopped by a wall or an edge while walking: try again lifted by the step offset. The step counts
             // only when it gets further and ends on walkable ground no higher than the offset (not on a steep
             // slope, not on the lip of a tall ledge caught by the capsule's round bottom, not in mid-jump).
-            Vector3 stepEnd = RunPasses(w, start, motion, wasGrounded, allowStep: true,
-                out CollisionFlags stepFlags, out bool stepWalkable, out bool stepped, out float groundY, out _);
+            CharacterPass step = RunPasses(w, start, motion, wasGrounded, allowStep: true);
             float startFeet = start.Y - halfLength - capsuleRadius;
             var along = new Vector3(motion.X, 0f, motion.Z);
-            if (stepped && stepWalkable && groundY <= startFeet + _stepOffset + gap
-                && Vector3.Dot(stepEnd - start, along) > Vector3.Dot(end - start, along) + 1e-6f)
+            if (step.stepped && step.walkable && step.groundY <= startFeet + _stepOffset + gap
+                && Vector3.Dot(step.end - start, along) > Vector3.Dot(end - start, along) + 1e-6f)
             {
-                end = stepEnd;
-                flags = stepFlags;
+                end = step.end;
+                flags = step.flags;
                 walkable = true;
             }
         }
@@ -230,13 +231,9 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Up (with the step), sideways (sliding), then down (with ground snapping).</summary>
-    private Vector3 RunPasses(PhysicsWorld w, Vector3 c, Vector3 motion, bool wasGrounded, bool allowStep,
-        out CollisionFlags flags, out bool walkable, out bool stepped, out float groundY, out bool walled)
+    private CharacterPass RunPasses(PhysicsWorld w, Vector3 c, Vector3 motion, bool wasGrounded, bool allowStep)
     {
-        walled = false;
-        flags = CollisionFlags.None;
-        walkable = false;
-        groundY = float.NegativeInfinity;
+        var pass = new CharacterPass { groundY = float.NegativeInfinity };
         var side = new Vector3(motion.X, 0f, motion.Z);
         float sideLength = side.Length();
         float up = MathF.Max(0f, motion.Y);
@@ -253,7 +250,7 @@ public sealed class CharacterController : Collider
                 risen = MathF.Max(0f, hit.distance - Backoff(Vector3.UnitY, hit.normal));
                 if (up > 0f && hit.distance <= up + gap)
                 {
-                    flags |= CollisionFlags.Above;
+                    pass.flags |= CollisionFlags.Above;
                 }
             }
 
@@ -261,10 +258,10 @@ public sealed class CharacterController : Collider
             stepUsed = MathF.Max(0f, risen - up);
         }
 
-        stepped = stepUsed > 1e-6f;
+        pass.stepped = stepUsed > 1e-6f;
         if (sideLength > 1e-7f)
         {
-            c = Slide(w, c, side, sidePass: true, ref flags, out _, out walled);
+            c = Slide(w, c, side, sidePass: true, ref pass.flags, out _, out pass.walled);
         }
 
         float drop = down + stepUsed;
@@ -280,15 +277,15 @@ public sealed class CharacterController : Collider
                 {
                     float moved = MathF.Max(0f, hit.distance - Backoff(-Vector3.UnitY, hit.normal));
                     c -= Vector3.UnitY * moved;
-                    flags |= Classify(c, hit.point);
-                    walkable = walk;
-                    groundY = hit.point.Y;
+                    pass.flags |= Classify(c, hit.point);
+                    pass.walkable = walk;
+                    pass.groundY = hit.point.Y;
                     float rest = drop - moved;
                     if (!walk && rest > 1e-6f)
                     {
                         // Steep ground: the rest of the fall slides down along it.
-                        c = Slide(w, c, -Vector3.UnitY * rest, sidePass: false, ref flags, out Vector3 lastNormal, out _);
-                        walkable = lastNormal != Vector3.Zero && IsWalkable(lastNormal);
+                        c = Slide(w, c, -Vector3.UnitY * rest, sidePass: false, ref pass.flags, out Vector3 lastNormal, out _);
+                        pass.walkable = lastNormal != Vector3.Zero && IsWalkable(lastNormal);
                     }
                 }
                 else
@@ -306,11 +303,12 @@ public sealed class CharacterController : Collider
         {
             // Moving up along the ground (a walk projected onto a ramp or a stair's edge) keeps it on the
             // ground for stepping; a jump is clear of it after its first frame.
-            walkable = true;
-            groundY = below.point.Y;
+            pass.walkable = true;
+            pass.groundY = below.point.Y;
         }
 
-        return c;
+        pass.end = c;
+        return pass;
     }
 
     /// <summary>Lowers <paramref name="c"/> onto walkable ground within the step offset below, if there is any.</summary>

@@ -3,7 +3,7 @@ using Flushpoint.Engine.Core;
 namespace Flushpoint.Engine.Platform;
 
 /// <summary>Facts about the running application: platform, target frame rate, screen size and the Java host.</summary>
-public sealed class AppPlatform
+public sealed class AppPlatform : IScenePlatform
 {
     private int _targetFrameRate;
     private RuntimePlatform _platform = RuntimePlatform.Desktop;
@@ -14,7 +14,15 @@ public sealed class AppPlatform
         java = new JavaInterop(this);
     }
 
-    /// <summary>The process's platform; the program sets it up, tests may replace it.</summary>
+    static AppPlatform()
+    {
+        ProcessWide.Register("AppPlatform.Current", static () => Current = new AppPlatform());
+    }
+
+    /// <summary>
+    /// The process's platform: the program hands it to its scene manager, and the host bridge falls back
+    /// to it for scenes without one. Process-wide (docs/development.md); tests reset it with the rest.
+    /// </summary>
     public static AppPlatform Current { get; set; } = new();
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 
 namespace Flushpoint.Engine.Rendering;

@@ -1,10 +1,12 @@
+using Flushpoint.Engine.Core;
+
 namespace Flushpoint.Engine.Scenes;
 
 /// <summary>
 /// A background scene load. Progress runs 0..0.9 while the scene is built, holds at 0.9 until activation
 /// is allowed, and becomes 1 with <see cref="isDone"/> once the new scene has replaced the old one.
 /// </summary>
-public sealed class SceneLoad
+public sealed class SceneLoad : ISceneLoadProgress
 {
     internal SceneLoad(SceneDefinition definition, int buildIndex)
     {

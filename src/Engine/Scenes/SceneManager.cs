@@ -7,7 +7,7 @@ namespace Flushpoint.Engine.Scenes;
 /// Owns the running scene and the input that outlives scenes. Each frame: finish a pending load, advance
 /// a background load by one build slice, read the devices, then run the scene's frame.
 /// </summary>
-public sealed class SceneManager
+public sealed class SceneManager : ISceneLoader
 {
     private readonly BuildList _buildList;
     private string? _pendingLoad;
@@ -32,6 +32,12 @@ public sealed class SceneManager
 
     /// <summary>The input every scene of this manager reads, fed once a frame.</summary>
     public InputState input { get; } = new();
+
+    /// <summary>The platform every scene of this manager runs on (the program hands in its own).</summary>
+    public IScenePlatform platform { get; set; } = new HeadlessPlatform();
+
+    /// <summary>The dispatcher every scene of this manager drains, so posted work outlives a scene change.</summary>
+    public MainThreadDispatcher dispatcher { get; set; } = new();
 
     /// <summary>Where the input comes from (the window's devices, a script); null for none.</summary>
     public IInputSource? inputSource { get; set; }
@@ -99,6 +105,8 @@ public sealed class SceneManager
         return load;
     }
 
+    ISceneLoadProgress ISceneLoader.LoadSceneAsync(int buildIndex) => LoadSceneAsync(buildIndex);
+
     /// <summary>Runs one frame.</summary>
     public void Step(float deltaTime)
     {
@@ -154,7 +162,7 @@ public sealed class SceneManager
     }
 
     private Scene NewScene(SceneDefinition def) =>
-        new(def.name, seed, input, log) { buildIndex = _buildList.IndexOf(def.name), manager = this };
+        new(def.name, seed, input, log) { buildIndex = _buildList.IndexOf(def.name), manager = this, platform = platform, dispatcher = dispatcher };
 
     private void RunBuildStep(Scene scene, Action<Scene> step)
     {

@@ -39,7 +39,7 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The font's metrics; null uses <see cref="Fonts.defaultFont"/>.</summary>
+    /// <summary>The font's metrics; null uses <see cref="Fonts.DefaultFont"/>.</summary>
     public IFontMetrics font
     {
         get => _font ?? Fonts.DefaultFont;

@@ -49,7 +49,7 @@ public sealed class HealthManager : Component
         }
 
         OnDeath.Raise();
-        Sdk.showInter();
+        SdkBridge.Of(scene).showInter();
     }
 
     /// <summary>Back to full health, dead or alive.</summary>

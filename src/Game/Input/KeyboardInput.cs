@@ -41,44 +41,10 @@ public sealed class KeyboardInput : Component, IValidated
         _moveInput.Y = input.GetAxisRaw("Vertical");
         hub.moveInput = _moveInput;
 
-        if (KeyEdges.WentDown(input, jump, jumpAlt))
-        {
-            hub.JumpInputDown();
-        }
-
-        if (KeyEdges.WentUp(input, jump, jumpAlt))
-        {
-            hub.JumpInputUp();
-        }
-
-        if (KeyEdges.WentDown(input, crouch, crouchAlt))
-        {
-            hub.CrouchInputDown();
-        }
-
-        if (KeyEdges.WentUp(input, crouch, crouchAlt))
-        {
-            hub.CrouchInputUp();
-        }
-
-        if (KeyEdges.WentDown(input, reload, reloadAlt))
-        {
-            hub.ReloadInputDown();
-        }
-
-        if (KeyEdges.WentUp(input, reload, reloadAlt))
-        {
-            hub.ReloadInputUp();
-        }
-
-        if (KeyEdges.WentDown(input, interact, interactAlt))
-        {
-            hub.InteractInputDown();
-        }
-
-        if (KeyEdges.WentUp(input, interact, interactAlt))
-        {
-            hub.InteracInputUp();
-        }
+        // The table's hub calls, in this source's order.
+        InputActions.Jump.Poll(input, hub, jump, jumpAlt);
+        InputActions.Crouch.Poll(input, hub, crouch, crouchAlt);
+        InputActions.Reload.Poll(input, hub, reload, reloadAlt);
+        InputActions.Interact.Poll(input, hub, interact, interactAlt);
     }
 }

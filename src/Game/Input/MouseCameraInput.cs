@@ -16,9 +16,7 @@ public sealed class MouseCameraInput : Component, IValidated
 
     // Second keys for the same actions (I next to Tab); None leaves an action on one key.
     public Key fireAlt;
-    #pragma warning disable IDE1006 // given names
-    public Key ADSAlt;
-    #pragma warning restore IDE1006
+    public Key adsAlt;
     public Key inventoryAlt;
 
     /// <summary>Turns the look input upside down (mouse up looks down).</summary>
@@ -59,29 +57,9 @@ public sealed class MouseCameraInput : Component, IValidated
         hub.cameraInput.X = invertY ? -mouseY : mouseY;
         hub.cameraInput.Y = input.GetAxisRaw("Mouse X");
 
-        if (KeyEdges.WentDown(input, ADS, ADSAlt))
-        {
-            hub.ADSInputDown();
-        }
-
-        if (KeyEdges.WentUp(input, ADS, ADSAlt))
-        {
-            hub.ADSInputUp();
-        }
-
-        if (KeyEdges.WentDown(input, fire, fireAlt))
-        {
-            hub.FireInputDown();
-        }
-
-        if (KeyEdges.WentUp(input, fire, fireAlt))
-        {
-            hub.FireInputUp();
-        }
-
-        if (KeyEdges.WentDown(input, inventory, inventoryAlt))
-        {
-            hub.toggleInventoryUI.Raise();
-        }
+        // The table's hub calls, in this source's order; the inventory key raises the toggle on its press only.
+        InputActions.Aim.Poll(input, hub, ADS, adsAlt);
+        InputActions.Fire.Poll(input, hub, fire, fireAlt);
+        InputActions.Inventory.Poll(input, hub, inventory, inventoryAlt);
     }
 }

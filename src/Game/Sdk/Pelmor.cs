@@ -5,5 +5,5 @@ namespace Tarn;
 /// <summary>Opens the host's privacy page from whatever control it is bound to.</summary>
 public sealed class Pelmor : Component
 {
-    public void OnToUrl() => Sdk.showPrivacy();
+    public void OnToUrl() => SdkBridge.Of(scene).showPrivacy();
 }

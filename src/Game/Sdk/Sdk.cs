@@ -5,274 +5,54 @@ using Flushpoint.Engine.Platform;
 namespace Tarn;
 
 /// <summary>
-/// The game's only link to its Android host. Every call reads the platform afresh and addresses the host
-/// class anew; off Android each operation falls back to a fixed local answer. Ad requests the host takes
-/// get a callback object of their own; a refused request reports one ERROR before it returns.
+/// The game's only link to its Android host, for code with no scene at hand: each call goes through a
+/// <see cref="SdkBridge"/> on the process platform and the program's dispatcher, read afresh every time.
+/// Components use the bridge of their own scene (<see cref="SdkBridge.Of"/>).
 /// </summary>
 public static class Sdk
 {
     public const string CLASS_NAME = "com.tarn.mini_game.JSBridge";
 
-    private const string InterLine = "TARN_GAME 展示插屏";
+    private static SdkBridge Process => new(AppPlatform.Current, MainThreadDispatcher.Shared);
 
-    private static AppPlatform platform => AppPlatform.Current;
+    // The host API keeps its given lower-case names.
+    #pragma warning disable IDE1006
+    public static void showVideo(Action<AdState>? callback = null) => Process.showVideo(callback);
 
-    private static Log log => platform.log;
+    public static void showBanner(Action<AdState>? callback = null) => Process.showBanner(callback);
 
-    private static bool isAndroid => platform.isAndroid;
+    public static void hideBanner() => Process.hideBanner();
 
-    #pragma warning disable IDE1006 // given names
-    public static void showVideo(Action<AdState>? callback = null)
-    #pragma warning restore IDE1006
-    {
-        if (isAndroid)
-        {
-            SendAd("showVideo", callback);
-            return;
-        }
+    public static void showInter(Action<AdState>? callback = null) => Process.showInter(callback);
 
-        callback?.Invoke(AdState.ERROR);
-    }
+    public static void hideInter() => Process.hideInter();
 
-    #pragma warning disable IDE1006 // given names
-    public static void showBanner(Action<AdState>? callback = null)
-    #pragma warning restore IDE1006
-    {
-        if (IsAdAllowed())
-        {
-            SendAd("showBanner", callback);
-            return;
-        }
+    public static void showInterVideo(Action<AdState>? callback = null) => Process.showInterVideo(callback);
 
-        Refuse("TARN_GAME 展示Banner", callback);
-    }
-
-    #pragma warning disable IDE1006 // given names
-    public static void hideBanner() => Hide("hideBanner", "TARN_GAME 隐藏Banner");
-
-    public static void showInter(Action<AdState>? callback = null)
-    #pragma warning restore IDE1006
-    {
-        log.Info(InterLine);
-        if (IsAdAllowed())
-        {
-            SendAd("showInter", callback);
-            log.Info(InterLine);
-            return;
-        }
-
-        Refuse(InterLine, callback);
-    }
-
-    #pragma warning disable IDE1006 // given names
-    public static void hideInter() => Hide("hideInter", "TARN_GAME 隐藏插屏");
-
-    public static void showInterVideo(Action<AdState>? callback = null)
-    #pragma warning restore IDE1006
-    {
-        if (IsAdAllowed())
-        {
-            SendAd("showInterVideo", callback);
-            return;
-        }
-
-        Refuse(null, callback);
-    }
-
-    #pragma warning disable IDE1006 // given names
     /// <summary>A native ad in a screen rectangle; the four numbers go to the host unchanged.</summary>
-    public static void showInner(int left, int top, int width, int height, Action<AdState>? callback = null)
-    #pragma warning restore IDE1006
-    {
-        if (IsAdAllowed())
-        {
-            var proxy = new NativeCallback(callback);
-            if (!platform.java.CallStatic(CLASS_NAME, "showTempInner", JavaValue.Of(left), JavaValue.Of(top), JavaValue.Of(width), JavaValue.Of(height), JavaValue.Of(proxy)))
-            {
-                callback?.Invoke(AdState.ERROR);
-            }
+    public static void showInner(int left, int top, int width, int height, Action<AdState>? callback = null) =>
+        Process.showInner(left, top, width, height, callback);
 
-            return;
-        }
+    public static void hideInner() => Process.hideInner();
 
-        Refuse("TARN_GAME 展示大图", callback);
-    }
+    public static void showPrivacy() => Process.showPrivacy();
 
-    #pragma warning disable IDE1006 // given names
-    public static void hideInner() => Hide("hideTempInner", "TARN_GAME 隐藏大图");
+    public static void showMoreGame() => Process.showMoreGame();
 
-    public static void showPrivacy()
-    #pragma warning restore IDE1006
-    {
-        if (isAndroid)
-        {
-            platform.java.CallStatic(CLASS_NAME, "showPrivacy");
-        }
-    }
-
-    #pragma warning disable IDE1006 // given names
-    public static void showMoreGame()
-    #pragma warning restore IDE1006
-    {
-        if (isAndroid)
-        {
-            platform.java.CallStatic(CLASS_NAME, "jumpLeisureSubject");
-        }
-    }
-
-    #pragma warning disable IDE1006 // given names
     /// <summary>The distribution channel; any host number outside 1..3 reads as <see cref="Channel.NO"/>.</summary>
-    public static Channel getChannel()
-    #pragma warning restore IDE1006
-    {
-        if (!isAndroid)
-        {
-            return Channel.NO;
-        }
+    public static Channel getChannel() => Process.getChannel();
 
-        return platform.java.CallStaticInt(CLASS_NAME, "getChannel") switch
-        {
-            1 => Channel.MI,
-            2 => Channel.OPPO,
-            3 => Channel.VIVO,
-            _ => Channel.NO,
-        };
-    }
-
-    #pragma warning disable IDE1006 // given names
     /// <summary>The customer-service e-mail address, or the empty text.</summary>
-    public static string getServiceEmail()
-    #pragma warning restore IDE1006
-    {
-        if (!isAndroid)
-        {
-            return "";
-        }
+    public static string getServiceEmail() => Process.getServiceEmail();
 
-        string? email = platform.java.CallStaticText(CLASS_NAME, "getServiceEmail");
-        return string.IsNullOrEmpty(email) ? "" : email;
-    }
+    /// <summary>The real screen size from the host's "WIDTHxHEIGHT" text (see <see cref="SdkBridge.getScreenSize"/>).</summary>
+    public static Size getScreenSize() => Process.getScreenSize();
 
-    #pragma warning disable IDE1006 // given names
-    /// <summary>
-    /// The real screen size from the host's "WIDTHxHEIGHT" text, falling back to the engine's size for an
-    /// absent text and, piece by piece, for pieces that are not positive whole numbers.
-    /// </summary>
-    public static Size getScreenSize()
-    #pragma warning restore IDE1006
-    {
-        var size = new Size(platform.screenWidth, platform.screenHeight);
-        if (!isAndroid)
-        {
-            return size;
-        }
-
-        string? text = platform.java.CallStaticText(CLASS_NAME, "getScreenSize");
-        if (string.IsNullOrEmpty(text))
-        {
-            return size;
-        }
-
-        string[] pieces = text.Split('x');
-        bool widthRead = TryReadPixels(pieces[0], out int width);
-        int height = 0;
-        bool heightRead = pieces.Length > 1 && TryReadPixels(pieces[1], out height);
-        if (widthRead)
-        {
-            size.Width = width;
-        }
-
-        if (heightRead)
-        {
-            size.Height = height;
-        }
-
-        if (!widthRead || !heightRead)
-        {
-            log.Info($"TARN_GAME getScreenSize: unreadable size \"{text}\", using {size}");
-        }
-
-        return size;
-    }
-
-    #pragma warning disable IDE1006 // given names
     /// <summary>True for a signed 32-bit decimal integer, white space around allowed; an absent text counts as 0.</summary>
     public static bool isNumber(string? value) =>
-    #pragma warning restore IDE1006
         value == null || int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 
-    #pragma warning disable IDE1006 // given names
-    /// <summary>
-    /// A remote value read as <typeparamref name="T"/>: a boolean (nullable or not) also reads a whole number
-    /// (non-zero is true); a text, object or other nullable type may come back absent; anything unreadable, or a
-    /// failed host call, gives <paramref name="defaultValue"/>.
-    /// </summary>
-    public static T? getRemoteData<T>(RemoteDataKey name, T defaultValue)
+    /// <summary>A remote value read as <typeparamref name="T"/> (see <see cref="SdkBridge.getRemoteData{T}"/>).</summary>
+    public static T? getRemoteData<T>(RemoteDataKey name, T defaultValue) => Process.getRemoteData(name, defaultValue);
     #pragma warning restore IDE1006
-    {
-        if (!isAndroid)
-        {
-            return defaultValue;
-        }
-
-        string? key = Enum.GetName(name);
-        if (string.IsNullOrEmpty(key))
-        {
-            return defaultValue;
-        }
-
-        bool answered = platform.java.TryCallStaticText(CLASS_NAME, "getRemoteData", out string? data, JavaValue.Of(key));
-        log.Info("TARN_GAME getRemoteData key: " + key + ", data: " + data);
-
-        // A failed call is not an absent text: it must not read as false or null in place of the caller's default.
-        if (!answered)
-        {
-            return defaultValue;
-        }
-
-        if ((typeof(T) == typeof(bool) || typeof(T) == typeof(bool?)) && isNumber(data))
-        {
-            int number = data == null ? 0 : int.Parse(data, NumberStyles.Integer, CultureInfo.InvariantCulture);
-            return (T)(object)(number != 0);
-        }
-
-        return RemoteText.TryRead(data, out T? value) ? value : defaultValue;
-    }
-
-    // The channel is NO whenever the game is not on Android, so it alone decides.
-    private static bool IsAdAllowed() => getChannel() != Channel.NO;
-
-    /// <summary>Hands an ad request to the host; if the host cannot take it, the caller hears ERROR at once.</summary>
-    private static void SendAd(string method, Action<AdState>? callback)
-    {
-        var proxy = new NativeCallback(callback);
-        if (!platform.java.CallStatic(CLASS_NAME, method, JavaValue.Of(proxy)))
-        {
-            callback?.Invoke(AdState.ERROR);
-        }
-    }
-
-    private static void Refuse(string? line, Action<AdState>? callback)
-    {
-        if (line != null)
-        {
-            log.Info(line);
-        }
-
-        callback?.Invoke(AdState.ERROR);
-    }
-
-    private static void Hide(string method, string offAndroidLine)
-    {
-        if (isAndroid)
-        {
-            platform.java.CallStatic(CLASS_NAME, method);
-            return;
-        }
-
-        log.Info(offAndroidLine);
-    }
-
-    private static bool TryReadPixels(string piece, out int pixels) =>
-        int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out pixels) && pixels > 0;
 }

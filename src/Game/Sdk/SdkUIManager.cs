@@ -16,28 +16,29 @@ public sealed class SdkUIManager : Component
     public SceneObject? privacyBtn;
 
     #pragma warning disable IDE1006 // given names
-    public void showPrivacy() => Sdk.showPrivacy();
+    public void showPrivacy() => SdkBridge.Of(scene).showPrivacy();
 
-    public void showMoreGame() => Sdk.showMoreGame();
+    public void showMoreGame() => SdkBridge.Of(scene).showMoreGame();
     #pragma warning restore IDE1006
 
     protected override void OnSceneStart()
     {
+        SdkBridge sdk = SdkBridge.Of(scene);
         if (kefuTxt != null)
         {
-            kefuTxt.text = Sdk.getServiceEmail();
-            kefuTxt.sceneObject.SetActive(Sdk.getChannel() == Channel.OPPO);
+            kefuTxt.text = sdk.getServiceEmail();
+            kefuTxt.sceneObject.SetActive(sdk.getChannel() == Channel.OPPO);
         }
 
         if (moreGame != null)
         {
-            moreGame.SetActive(Sdk.getChannel() == Channel.OPPO);
-            ButtonOf(moreGame).onClick.Add(Sdk.showMoreGame);
+            moreGame.SetActive(sdk.getChannel() == Channel.OPPO);
+            ButtonOf(moreGame).onClick.Add(showMoreGame);
         }
 
         if (privacyBtn != null)
         {
-            ButtonOf(privacyBtn).onClick.Add(Sdk.showPrivacy);
+            ButtonOf(privacyBtn).onClick.Add(showPrivacy);
         }
     }
 

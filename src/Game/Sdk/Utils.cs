@@ -1,4 +1,3 @@
-using Flushpoint.Engine.Platform;
 using Transform = Flushpoint.Engine.Core.Transform;
 
 namespace Tarn;
@@ -27,7 +26,7 @@ public static class Utils
         Transform? found = parent.Find(child_str);
         if (found != null)
         {
-            AppPlatform.Current.log.Info(">>>>>>>>>>>>>>>>>3");
+            SdkBridge.Of(parent.sceneObject.scene).log.Info(">>>>>>>>>>>>>>>>>3");
         }
 
         return found;

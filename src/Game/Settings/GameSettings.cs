@@ -24,6 +24,7 @@ public sealed class GameSettings
     /// <summary>Gives the desktop sources their keys and the invert-Y choice.</summary>
     public void ApplyTo(KeyboardInput keyboard, MouseCameraInput mouse)
     {
+        // Each source keeps its keys in its own fields; the pairs come from the table's bindings.
         keyboard.jump = bindings.jump.primary;
         keyboard.jumpAlt = bindings.jump.alternate;
         keyboard.crouch = bindings.crouch.primary;
@@ -35,7 +36,7 @@ public sealed class GameSettings
         mouse.fire = bindings.fire.primary;
         mouse.fireAlt = bindings.fire.alternate;
         mouse.ADS = bindings.aim.primary;
-        mouse.ADSAlt = bindings.aim.alternate;
+        mouse.adsAlt = bindings.aim.alternate;
         mouse.inventory = bindings.inventory.primary;
         mouse.inventoryAlt = bindings.inventory.alternate;
         mouse.invertY = invertY;

@@ -1,45 +1,60 @@
 using Flushpoint.Engine.Input;
+using Flushpoint.Game.Input;
 
 namespace Flushpoint.Game.Settings;
 
-/// <summary>Which keys drive the hub's actions and the two movement axes.</summary>
+/// <summary>Which keys drive the hub's actions and the two movement axes, one pair per action of <see cref="InputActions"/>.</summary>
 public sealed class KeyBindings
 {
     /// <summary>Action names as they appear in the settings file, in file order.</summary>
-    public static readonly string[] ActionNames = ["forward", "back", "left", "right", "jump", "crouch", "reload", "interact", "fire", "aim", "inventory"];
+    public static readonly string[] ActionNames = InputActions.All.Select(a => a.name).ToArray();
 
-    public KeyPair forward = new(Key.W, Key.UpArrow);
-    public KeyPair back = new(Key.S, Key.DownArrow);
-    public KeyPair left = new(Key.A, Key.LeftArrow);
-    public KeyPair right = new(Key.D, Key.RightArrow);
+    private readonly KeyPair[] _keys = InputActions.All.Select(a => new KeyPair(a.defaultKey, a.defaultAlternate)).ToArray();
 
-    public KeyPair jump = new(Key.Space);
-    public KeyPair crouch = new(Key.C, Key.LeftControl);
-    public KeyPair reload = new(Key.R);
-    public KeyPair interact = new(Key.E);
-    public KeyPair fire = new(Key.Mouse0);
-    public KeyPair aim = new(Key.Mouse1);
-    public KeyPair inventory = new(Key.Tab, Key.I);
+    /// <summary>The keys of an action of the table.</summary>
+    public KeyPair this[InputAction action]
+    {
+        get => _keys[action.index];
+        set => _keys[action.index] = value;
+    }
+
+    public KeyPair forward { get => this[InputActions.Forward]; set => this[InputActions.Forward] = value; }
+
+    public KeyPair back { get => this[InputActions.Back]; set => this[InputActions.Back] = value; }
+
+    public KeyPair left { get => this[InputActions.Left]; set => this[InputActions.Left] = value; }
+
+    public KeyPair right { get => this[InputActions.Right]; set => this[InputActions.Right] = value; }
+
+    public KeyPair jump { get => this[InputActions.Jump]; set => this[InputActions.Jump] = value; }
+
+    public KeyPair crouch { get => this[InputActions.Crouch]; set => this[InputActions.Crouch] = value; }
+
+    public KeyPair reload { get => this[InputActions.Reload]; set => this[InputActions.Reload] = value; }
+
+    public KeyPair interact { get => this[InputActions.Interact]; set => this[InputActions.Interact] = value; }
+
+    public KeyPair fire { get => this[InputActions.Fire]; set => this[InputActions.Fire] = value; }
+
+    public KeyPair aim { get => this[InputActions.Aim]; set => this[InputActions.Aim] = value; }
+
+    public KeyPair inventory { get => this[InputActions.Inventory]; set => this[InputActions.Inventory] = value; }
 
     /// <summary>Sets an action by its file name; false when the name is not an action.</summary>
     public bool TrySet(string action, KeyPair keys)
     {
-        switch (action)
+        InputAction? a = InputActions.Find(action);
+        if (a == null)
         {
-            case "forward": forward = keys; return true;
-            case "back": back = keys; return true;
-            case "left": left = keys; return true;
-            case "right": right = keys; return true;
-            case "jump": jump = keys; return true;
-            case "crouch": crouch = keys; return true;
-            case "reload": reload = keys; return true;
-            case "interact": interact = keys; return true;
-            case "fire": fire = keys; return true;
-            case "aim": aim = keys; return true;
-            case "inventory": inventory = keys; return true;
-            default: return false;
+            return false;
         }
+
+        this[a] = keys;
+        return true;
     }
+
+    /// <summary>The controls help with these keys.</summary>
+    public string HelpText() => InputActions.HelpText(a => (this[a].primary, this[a].alternate));
 
     /// <summary>Configures the engine's "Horizontal" and "Vertical" axes with the movement keys.</summary>
     public void ApplyAxes(InputState input)

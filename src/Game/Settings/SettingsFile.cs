@@ -18,6 +18,15 @@ public static class SettingsFile
     private static GameSettings? _current;
     private static string? _overridePath;
 
+    static SettingsFile()
+    {
+        ProcessWide.Register("SettingsFile", static () =>
+        {
+            _overridePath = null;
+            _current = null;
+        });
+    }
+
     /// <summary>A settings file chosen on the command line; set by the host before the first scene builds.</summary>
     public static string? OverridePath
     {

@@ -1,22 +1,21 @@
 using Flushpoint.Desktop.Sdk;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
+using Flushpoint.Tests.Shared;
 using Tarn;
 
 namespace Flushpoint.Desktop.Tests.Sdk;
 
 /// <summary>
 /// The simulated host attached to a fresh process platform (1280x720, a memory log), with helpers to let
-/// its thread deliver and the next frame run. Puts the old platform back on dispose.
+/// its thread deliver and the next frame run. Resets the process-wide state on the way in and out.
 /// </summary>
 internal sealed class SimHostFixture : IDisposable
 {
-    private readonly AppPlatform _previous;
+    private readonly ProcessState _process = new();
 
     public SimHostFixture(string json = "{}", string channel = "MI")
     {
-        _previous = AppPlatform.Current;
-        MainThreadDispatcher.Shared.Drain();
         log = new Log(sink);
         platform = new AppPlatform { screenWidth = 1280, screenHeight = 720, log = log };
         config = SimHostConfig.Parse(json, channel, log);
@@ -51,8 +50,7 @@ internal sealed class SimHostFixture : IDisposable
 
     public void Dispose()
     {
-        AppPlatform.Current = _previous;
         host.Dispose();
-        MainThreadDispatcher.Shared.Drain();
+        _process.Dispose();
     }
 }

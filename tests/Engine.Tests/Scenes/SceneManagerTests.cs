@@ -188,6 +188,26 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void Scenes_share_the_managers_platform_and_dispatcher_so_work_posted_before_a_change_runs_in_the_next_scene()
+    {
+        // Catches a result from a host thread lost with the scene it was posted to.
+        SceneManager m = Manager();
+        var platform = new HeadlessPlatform { screenWidth = 800 };
+        m.platform = platform;
+        Scene first = m.LoadSceneNow("Loading")!;
+        m.LoadScene("Level");
+        bool ran = false;
+        first.dispatcher.Post(() => ran = m.activeScene?.name == "Level");
+
+        m.Step(0.02f);
+
+        Assert.True(ran);
+        Assert.Same(platform, m.activeScene!.platform);
+        Assert.Same(first.dispatcher, m.activeScene.dispatcher);
+        Assert.NotSame(new Scene().dispatcher, new Scene().dispatcher);
+    }
+
+    [Fact]
     public void Scripted_input_reaches_the_active_scene_by_manager_frame()
     {
         var script = new ScriptedInput().KeyDown(2, Key.Space);

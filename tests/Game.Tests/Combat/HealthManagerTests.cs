@@ -9,7 +9,6 @@ namespace Flushpoint.Game.Tests.Combat;
 /// Health clamping, the order damage → death → interstitial, the re-read after damage listeners, and
 /// that dead owners ignore damage. Each list logs its name so the order shows next to the host's calls.
 /// </summary>
-[Collection(SdkCollection.Name)]
 public sealed class HealthManagerTests
 {
     private const string Inter = "host: showInter";
@@ -24,7 +23,7 @@ public sealed class HealthManagerTests
     [InlineData(50, int.MinValue, 100, new[] { "damage" })]
     public void Damage_clamps_and_raises_in_order(int start, int amount, int after, string[] events)
     {
-        using var env = new SdkEnvironment(android: true, channel: 1);
+        using var env = new SdkEnvironment(android: true, channel: 1, processWide: false);
         HealthManager h = Owner(env, maxHealth: 100);
         h.Health = start;
 
@@ -37,7 +36,7 @@ public sealed class HealthManagerTests
     [Fact]
     public void A_dead_owner_ignores_damage_and_asks_for_no_second_interstitial()
     {
-        using var env = new SdkEnvironment(android: true, channel: 1);
+        using var env = new SdkEnvironment(android: true, channel: 1, processWide: false);
         HealthManager h = Owner(env, maxHealth: 20);
         h.Damage(30);
         env.sink.Clear();
@@ -53,7 +52,7 @@ public sealed class HealthManagerTests
     [Fact]
     public void The_interstitial_is_asked_for_without_a_callback()
     {
-        using var env = new SdkEnvironment(android: true, channel: 1);
+        using var env = new SdkEnvironment(android: true, channel: 1, processWide: false);
         HealthManager h = Owner(env, maxHealth: 10);
 
         h.Damage(10);
@@ -64,7 +63,7 @@ public sealed class HealthManagerTests
     [Fact]
     public void Off_Android_a_death_logs_the_interstitial_line_twice()
     {
-        using var env = new SdkEnvironment();
+        using var env = new SdkEnvironment(processWide: false);
         HealthManager h = Owner(env, maxHealth: 10);
 
         h.Damage(10);
@@ -77,7 +76,7 @@ public sealed class HealthManagerTests
     [InlineData(50, 10, 0, true)]
     public void Death_follows_the_health_the_damage_listeners_left(int start, int damage, int setByListener, bool dies)
     {
-        using var env = new SdkEnvironment(android: true, channel: 1);
+        using var env = new SdkEnvironment(android: true, channel: 1, processWide: false);
         HealthManager h = Owner(env, maxHealth: 100);
         h.Health = start;
         h.OnDamage.Add(() => h.Health = setByListener);
@@ -97,7 +96,7 @@ public sealed class HealthManagerTests
     [InlineData(42, 42)]
     public void Writing_Health_clamps_and_raises_nothing(int written, int stored)
     {
-        using var env = new SdkEnvironment(android: true, channel: 1);
+        using var env = new SdkEnvironment(android: true, channel: 1, processWide: false);
         HealthManager h = Owner(env, maxHealth: 100);
 
         h.Health = written;
@@ -109,7 +108,7 @@ public sealed class HealthManagerTests
     [Fact]
     public void Restore_revives_a_dead_owner_who_then_takes_damage_again()
     {
-        using var env = new SdkEnvironment(android: true, channel: 1);
+        using var env = new SdkEnvironment(android: true, channel: 1, processWide: false);
         HealthManager h = Owner(env, maxHealth: 100);
         h.Damage(100);
         env.sink.Clear();
@@ -127,7 +126,7 @@ public sealed class HealthManagerTests
     [InlineData(-5, 0)]
     public void Set_up_and_restore_fill_to_maxHealth_never_below_zero(int maxHealth, int full)
     {
-        using var env = new SdkEnvironment();
+        using var env = new SdkEnvironment(processWide: false);
         HealthManager h = Owner(env, maxHealth);
         Assert.Equal(full, h.Health);
         h.Health = 0;
@@ -140,8 +139,8 @@ public sealed class HealthManagerTests
     [Fact]
     public void An_owner_inactive_at_load_fills_up_when_first_shown()
     {
-        using var env = new SdkEnvironment();
-        var scene = new Scene("T", log: env.log);
+        using var env = new SdkEnvironment(processWide: false);
+        Scene scene = env.NewScene();
         SceneObject o = scene.CreateObject("Enemy");
         o.SetActive(false);
         HealthManager h = o.AddComponent<HealthManager>();
@@ -156,7 +155,7 @@ public sealed class HealthManagerTests
 
     private static HealthManager Owner(SdkEnvironment env, int maxHealth)
     {
-        var scene = new Scene("T", log: env.log);
+        Scene scene = env.NewScene();
         HealthManager h = scene.CreateObject("Owner").AddComponent<HealthManager>();
         h.maxHealth = maxHealth;
         scene.FinishBuild();

@@ -4,7 +4,6 @@ using Tarn;
 namespace Flushpoint.Game.Tests.Sdk;
 
 /// <summary>Path lookup: only direct children per step, the parent for an empty path, and the marker line only on success.</summary>
-[Collection(SdkCollection.Name)]
 public sealed class FindChildTests
 {
     private static readonly string Found = new string('>', 17) + "3";
@@ -21,8 +20,8 @@ public sealed class FindChildTests
     [InlineData("/Arm", null)]
     public void Path_finds_the_node_or_none(string? path, string? expected)
     {
-        using var env = new SdkEnvironment();
-        Transform body = Rig();
+        using var env = new SdkEnvironment(processWide: false);
+        Transform body = Rig(env);
 
         Transform? found = Utils.findChild(body, path);
 
@@ -37,9 +36,9 @@ public sealed class FindChildTests
         Assert.Null(Utils.findChild(null, "Arm"));
     }
 
-    private static Transform Rig()
+    private static Transform Rig(SdkEnvironment env)
     {
-        var scene = new Scene("T");
+        Scene scene = env.NewScene();
         SceneObject body = scene.CreateObject("Body");
         SceneObject arm = scene.CreateObject("Arm", body.transform);
         scene.CreateObject("Hand", arm.transform);

@@ -1,8 +1,9 @@
 namespace Flushpoint.Game.Tests.Sdk;
 
 /// <summary>
-/// Tests that swap the process-wide platform (to attach a host or read the bridge's log) run here, alone,
-/// so that no other test sees their host or their dispatcher.
+/// Tests of the static bridge swap the process platform (to attach a host or read the bridge's log) and
+/// run here, alone, so that no other test sees their host or their dispatcher. Tests of components build
+/// their scene with <see cref="SdkEnvironment.NewScene"/> instead and need no collection.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SdkCollection

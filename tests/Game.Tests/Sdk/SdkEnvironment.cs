@@ -1,20 +1,21 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Game.Tests.Sdk;
 
 /// <summary>
-/// Gives a test its own process platform (1280x720, a memory log) and optionally a fake host with a
-/// channel; puts the old platform back and throws away undelivered results on dispose.
+/// A platform of its own (1280x720, a memory log), optionally with a fake host on a channel, and a
+/// dispatcher of its own. With <c>processWide</c> (tests of the static bridge, which run alone) it becomes
+/// the process platform, and the process-wide state is reset on the way in and out; without it, only the
+/// scenes made by <see cref="NewScene"/> see it, so the test can run in parallel with any other.
 /// </summary>
 public sealed class SdkEnvironment : IDisposable
 {
-    private readonly AppPlatform _previous;
+    private readonly ProcessState? _process;
 
-    public SdkEnvironment(bool android = false, int channel = 0)
+    public SdkEnvironment(bool android = false, int channel = 0, bool processWide = true)
     {
-        _previous = AppPlatform.Current;
-        MainThreadDispatcher.Shared.Drain();
         log = new Log(sink);
         platform = new AppPlatform { screenWidth = 1280, screenHeight = 720, log = log };
         host = new FakeJavaHost(log) { channel = JavaValue.Of(channel) };
@@ -23,7 +24,12 @@ public sealed class SdkEnvironment : IDisposable
             platform.java.Attach(host);
         }
 
-        AppPlatform.Current = platform;
+        if (processWide)
+        {
+            _process = new ProcessState();
+            AppPlatform.Current = platform;
+            dispatcher = MainThreadDispatcher.Shared;
+        }
     }
 
     public MemoryLogSink sink { get; } = new();
@@ -34,16 +40,18 @@ public sealed class SdkEnvironment : IDisposable
 
     public FakeJavaHost host { get; }
 
+    /// <summary>Where host results for this environment's scenes wait for the next frame.</summary>
+    public MainThreadDispatcher dispatcher { get; } = new();
+
     public string[] lines => sink.entries.Select(e => e.message).ToArray();
 
     public string[] infoLines => sink.Lines(LogLevel.Info).ToArray();
 
-    /// <summary>Runs what host threads handed to the main thread, as the next frame would.</summary>
-    public int Drain() => MainThreadDispatcher.Shared.Drain(log);
+    /// <summary>A scene on this environment's platform and dispatcher, logging to its log.</summary>
+    public Scene NewScene(string name = "T") => new(name, log: log) { platform = platform, dispatcher = dispatcher };
 
-    public void Dispose()
-    {
-        AppPlatform.Current = _previous;
-        MainThreadDispatcher.Shared.Drain();
-    }
+    /// <summary>Runs what host threads handed to the main thread, as the next frame would.</summary>
+    public int Drain() => dispatcher.Drain(log);
+
+    public void Dispose() => _process?.Dispose();
 }

@@ -14,7 +14,7 @@ internal sealed class SdkMenu
 
     public SdkMenu(SdkEnvironment env, bool kefu = true, bool more = true, bool privacy = true, bool moreHasButton = true)
     {
-        scene = new Scene("Menu", log: env.log);
+        scene = env.NewScene("Menu");
         SceneObject canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         EventSystem.Of(scene);

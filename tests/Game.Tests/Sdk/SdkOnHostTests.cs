@@ -91,7 +91,8 @@ public sealed class SdkOnHostTests
         proxy.Report(1);
         proxy.Report(3);
         Assert.Empty(got);
-        var scene = new Scene("T", log: env.log);
+        // A scene of the program: it drains the dispatcher the process-wide bridge posts to.
+        var scene = new Scene("T", log: env.log) { dispatcher = MainThreadDispatcher.Shared };
         scene.Step(0.02f);
 
         Assert.Equal([AdState.SHOW, AdState.SUCC, AdState.CLOSE], got);

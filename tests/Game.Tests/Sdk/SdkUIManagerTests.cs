@@ -3,7 +3,6 @@ using Tarn;
 namespace Flushpoint.Game.Tests.Sdk;
 
 /// <summary>The channel-dependent menu: what shows on which channel, what a press sends to the host, and that empty fields are skipped.</summary>
-[Collection(SdkCollection.Name)]
 public sealed class SdkUIManagerTests
 {
     [Theory]
@@ -14,7 +13,7 @@ public sealed class SdkUIManagerTests
     [InlineData(9, false)]
     public void On_a_host_the_mail_and_more_games_show_only_on_OPPO_and_privacy_always(int channel, bool oppo)
     {
-        using var env = new SdkEnvironment(android: true, channel: channel);
+        using var env = new SdkEnvironment(android: true, channel: channel, processWide: false);
         env.host.email = "kefu@tarn.example";
         var menu = new SdkMenu(env);
 
@@ -30,7 +29,7 @@ public sealed class SdkUIManagerTests
     [Fact]
     public void On_OPPO_pressing_more_games_opens_the_host_page_and_keeps_the_scene_listener()
     {
-        using var env = new SdkEnvironment(android: true, channel: 2);
+        using var env = new SdkEnvironment(android: true, channel: 2, processWide: false);
         var menu = new SdkMenu(env);
         menu.Start();
 
@@ -45,7 +44,7 @@ public sealed class SdkUIManagerTests
     [InlineData(0)]
     public void Privacy_without_a_button_gets_one_and_a_press_opens_the_page(int channel)
     {
-        using var env = new SdkEnvironment(android: true, channel: channel);
+        using var env = new SdkEnvironment(android: true, channel: channel, processWide: false);
         var menu = new SdkMenu(env);
         Assert.Null(menu.manager.privacyBtn!.GetComponent<Flushpoint.Engine.UI.Button>());
         menu.Start();
@@ -59,7 +58,7 @@ public sealed class SdkUIManagerTests
     [Fact]
     public void A_more_games_object_without_a_button_gets_one()
     {
-        using var env = new SdkEnvironment(android: true, channel: 2);
+        using var env = new SdkEnvironment(android: true, channel: 2, processWide: false);
         var menu = new SdkMenu(env, moreHasButton: false);
         menu.Start();
 
@@ -71,7 +70,7 @@ public sealed class SdkUIManagerTests
     [Fact]
     public void Off_Android_the_mail_is_empty_and_hidden_and_presses_do_nothing()
     {
-        using var env = new SdkEnvironment();
+        using var env = new SdkEnvironment(processWide: false);
         var menu = new SdkMenu(env);
         menu.Start();
 
@@ -86,7 +85,7 @@ public sealed class SdkUIManagerTests
     [Fact]
     public void A_menu_with_every_field_empty_does_nothing()
     {
-        using var env = new SdkEnvironment(android: true, channel: 2);
+        using var env = new SdkEnvironment(android: true, channel: 2, processWide: false);
         var menu = new SdkMenu(env, kefu: false, more: false, privacy: false);
 
         menu.Start();
@@ -100,7 +99,7 @@ public sealed class SdkUIManagerTests
     [InlineData(false, new string[0])]
     public void Bound_operations_open_the_pages_on_a_host(bool android, string[] sent)
     {
-        using var env = new SdkEnvironment(android: android, channel: 0);
+        using var env = new SdkEnvironment(android: android, channel: 0, processWide: false);
         var menu = new SdkMenu(env, kefu: false, more: false, privacy: false);
         Pelmor pelmor = menu.scene.CreateObject("Link").AddComponent<Pelmor>();
 

@@ -1,9 +1,8 @@
 using Flushpoint.Engine.Core;
 
-namespace Flushpoint.Engine.Tests.Platform;
+namespace Flushpoint.Engine.Tests.Core;
 
-/// <summary>The frame must drain the shared dispatcher before any component runs, so a posted result is seen by that frame's updates.</summary>
-[Collection(SharedDispatcherCollection.Name)]
+/// <summary>The frame must drain the scene's dispatcher before any component runs, so a posted result is seen by that frame's updates.</summary>
 public sealed class FrameDrainTests
 {
     [Fact]
@@ -12,13 +11,13 @@ public sealed class FrameDrainTests
         var scene = new Scene("T");
         Probe probe = scene.CreateObject("P").AddComponent<Probe>();
         scene.FinishBuild();
-        MainThreadDispatcher.Shared.Drain();
+        scene.dispatcher.Drain();
 
-        MainThreadDispatcher.Shared.Post(() => probe.posted = true);
+        scene.dispatcher.Post(() => probe.posted = true);
         scene.Step(0.02f);
 
         Assert.True(probe.sawPostedInUpdate);
-        Assert.Equal(0, MainThreadDispatcher.Shared.pendingCount);
+        Assert.Equal(0, scene.dispatcher.pendingCount);
     }
 
     private sealed class Probe : Component

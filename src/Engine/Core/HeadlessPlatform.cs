@@ -1,0 +1,9 @@
+namespace Flushpoint.Engine.Core;
+
+/// <summary>The platform of a scene made without one: a 1280×720 screen and nothing else.</summary>
+public sealed class HeadlessPlatform : IScenePlatform
+{
+    public int screenWidth { get; set; } = 1280;
+
+    public int screenHeight { get; set; } = 720;
+}
