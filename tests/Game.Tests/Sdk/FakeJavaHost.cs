@@ -27,6 +27,9 @@ public sealed class FakeJavaHost : IJavaHost
 
     public Dictionary<string, string?> remote { get; } = new();
 
+    /// <summary>Raw answers by method, of any kind, in place of the fields above (a host answering garbage).</summary>
+    public Dictionary<string, JavaValue> answers { get; } = new();
+
     /// <summary>Methods that throw when called, as a broken host would.</summary>
     public HashSet<string> throwing { get; } = new();
 
@@ -47,6 +50,12 @@ public sealed class FakeJavaHost : IJavaHost
         if (throwing.Contains(methodName))
         {
             throw new InvalidOperationException("host failure in " + methodName);
+        }
+
+        if (answers.TryGetValue(methodName, out JavaValue raw))
+        {
+            result = raw;
+            return true;
         }
 
         switch (methodName)
