@@ -72,7 +72,7 @@ internal sealed class GameRunner
         float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : 1f / 60f;
         int frames = _options.frames > 0 ? _options.frames : 600;
         frameTime = dt;
-        for (int f = 0; f < frames; f++)
+        for (int f = 0; f < frames && !AppPlatform.Current.quitRequested; f++)
         {
             manager.Step(dt);
         }
@@ -102,7 +102,7 @@ internal sealed class GameRunner
 
         int appliedFps = int.MinValue;
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !AppPlatform.Current.quitRequested)
         {
             frame++;
             int fps = AppPlatform.Current.targetFrameRate;

@@ -15,6 +15,7 @@ internal sealed class RaylibInputSource : IInputSource
 
     // Keys this source pressed; it releases only those, so a scripted hold is not undone by idle devices.
     private readonly bool[] _deviceHeld = new bool[(int)Key.Count];
+    private readonly RaylibGamepadReader _gamepad = new();
     private int _ignoreMouseFrames = 2;
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedVisible = true;
@@ -53,6 +54,7 @@ internal sealed class RaylibInputSource : IInputSource
         }
 
         state.Scroll(Raylib.GetMouseWheelMove());
+        _gamepad.Read(state.gamepad, Raylib.IsWindowFocused());
         _script?.Feed(state, frame);
     }
 

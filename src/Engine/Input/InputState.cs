@@ -55,6 +55,9 @@ public sealed class InputState
     /// <summary>Screen size in pixels, kept by the host for sources that need it.</summary>
     public Vector2 screenSize { get; set; } = new(1280, 720);
 
+    /// <summary>The first controller: its buttons and axes this frame.</summary>
+    public GamepadState gamepad { get; } = new();
+
     /// <summary>Called when a raw axis name is not known (once per name).</summary>
     public Action<string>? onUnknownAxis { get; set; }
 
@@ -144,6 +147,7 @@ public sealed class InputState
     {
         Array.Clear(_down);
         Array.Clear(_up);
+        gamepad.BeginFrame();
         _mouseDelta = Vector2.Zero;
         mouseScroll = 0f;
         int w = 0;
@@ -210,6 +214,8 @@ public sealed class InputState
         {
             ReleaseKey((Key)i);
         }
+
+        gamepad.ReleaseAll();
     }
 
     /// <summary>Adds mouse movement in pixels, positive right and up; non-finite values are ignored.</summary>
