@@ -83,7 +83,9 @@ public static class MenuWidgets
     /// <summary>A slider bar (track, fill, handle) across a focusable spot; pointers drag it.</summary>
     public static Slider SliderBar(Scene scene, MenuControl spot, Vector2 barSize, float min, float max)
     {
-        Image track = Box(scene, spot.transform, "Track", new Vector2(0.5f, 0.5f), barSize, Vector2.Zero, Control);
+        Vector2 spotSize = spot.GetComponent<UIRect>()!.sizeDelta;
+        Box(scene, spot.transform, "Face", new Vector2(0.5f, 0.5f), spotSize, Vector2.Zero, Panel * 1.35f).raycastTarget = false;
+        Image track = Box(scene, spot.transform, "Track", new Vector2(0.5f, 0.5f), barSize, Vector2.Zero, Control * 1.3f);
         Image fill = Box(scene, track.transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Accent);
         fill.raycastTarget = false;
         fill.rectTransform.Stretch();
