@@ -243,7 +243,7 @@ public sealed class PauseMenu : Component, IValidated
             }
         }
 
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || pad.GetButtonDown(GamepadButton.A))
+        if (input.GetKeyDown(Key.Enter) || pad.GetButtonDown(GamepadButton.A))
         {
             if (settingsOpen)
             {
