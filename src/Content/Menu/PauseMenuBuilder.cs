@@ -172,7 +172,7 @@ public static class PauseMenuBuilder
     // Top right of the HUD: a round-cornered square with the two bars of a pause sign.
     private static SceneObject BuildTouchPauseButton(Scene scene, Canvas hud, PauseMenu menu)
     {
-        Image face = MenuWidgets.Box(scene, hud.transform, "Pause Button", new Vector2(1f, 1f), new Vector2(72f, 72f), new Vector2(-60f, -60f), MenuWidgets.Panel.WithAlpha(0.7f));
+        Image face = MenuWidgets.Box(scene, hud.transform, "Pause Button", new Vector2(1f, 1f), new Vector2(72f, 72f), new Vector2(-56f, -80f), MenuWidgets.Panel.WithAlpha(0.7f));
         for (int i = 0; i < 2; i++)
         {
             Image bar = MenuWidgets.Box(scene, face.transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(12f, 36f), new Vector2(i == 0 ? -11f : 11f, 0f), MenuWidgets.Ink);
