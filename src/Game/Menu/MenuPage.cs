@@ -26,7 +26,7 @@ public sealed class MenuPage : Component
         controls.Add(control);
     }
 
-    /// <summary>Moves the focus by <paramref name="step"/> controls, skipping hidden ones.</summary>
+    /// <summary>Moves the focus by <paramref name="step"/> shown controls, wrapping round and skipping hidden ones.</summary>
     public void Move(int step)
     {
         int n = controls.Count;
@@ -36,12 +36,15 @@ public sealed class MenuPage : Component
         }
 
         int at = _focus;
-        for (int tries = 0; tries < n; tries++)
+        for (int moves = 0; moves < Math.Abs(step); moves++)
         {
-            at = ((at + Math.Sign(step)) % n + n) % n;
-            if (controls[at].sceneObject.activeInHierarchy)
+            for (int tries = 0; tries < n; tries++)
             {
-                break;
+                at = ((at + Math.Sign(step)) % n + n) % n;
+                if (controls[at].sceneObject.activeInHierarchy)
+                {
+                    break;
+                }
             }
         }
 

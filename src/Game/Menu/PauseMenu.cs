@@ -212,14 +212,16 @@ public sealed class PauseMenu : Component, IValidated
             return;
         }
 
+        // In the key list up and down go from action to action (two key slots a row).
+        int rowStep = page.focused is { kind: MenuControlKind.Key } ? 2 : 1;
         if (input.GetKeyDown(Key.UpArrow) || pad.GetButtonDown(GamepadButton.DPadUp))
         {
-            page.Move(-1);
+            page.Move(-rowStep);
         }
 
         if (input.GetKeyDown(Key.DownArrow) || pad.GetButtonDown(GamepadButton.DPadDown))
         {
-            page.Move(1);
+            page.Move(rowStep);
         }
 
         MenuControl? c = page.focused;

@@ -159,6 +159,12 @@ public sealed class SettingsScreen : Component
             return;
         }
 
+        if (input.gamepad.GetButtonDown(GamepadButton.B))
+        {
+            TakeKey(KeyRebinder.Reserved);
+            return;
+        }
+
         for (int k = 1; k < (int)Key.Count; k++)
         {
             if (input.GetKeyDown((Key)k))

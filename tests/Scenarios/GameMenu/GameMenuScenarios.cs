@@ -140,13 +140,16 @@ public sealed class GameMenuScenarios
             run.RunTo(15);
             Assert.True(run.menu.settingsOpen);
 
-            int jump = run.screen.page!.controls.IndexOf(run.KeySlot("jump", 0));
-            for (int i = 0; i < jump; i++)
+            // Down the rows, then down the key list a whole action at a time, to jump's main key.
+            MenuControl jump = run.KeySlot("jump", 0);
+            int f = 20;
+            for (int presses = 0; run.screen.page!.focused != jump; presses++, f += 2)
             {
-                run.keys.Tap(20 + 2 * i, Key.DownArrow);
+                Assert.True(presses < 16, "never reached jump's key");
+                run.keys.Tap(f, Key.DownArrow);
+                run.RunTo(f);
             }
 
-            int f = 20 + 2 * jump;
             run.keys.Tap(f, Key.Enter).Tap(f + 3, Key.R);
             run.RunTo(f + 1);
             Assert.True(run.screen.isRebinding);
