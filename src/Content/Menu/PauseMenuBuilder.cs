@@ -40,11 +40,6 @@ public static class PauseMenuBuilder
         AddBobScales(rig, applier);
 
         Canvas canvas = MenuWidgets.OverlayCanvas(scene, "Pause Menu", 100);
-        Text fps = MenuWidgets.Label(scene, canvas.transform, "Frame Rate", "", 18, TextAnchor.UpperLeft, MenuWidgets.Accent, new Vector2(140f, 28f));
-        fps.rectTransform.SetAnchoredBox(new Vector2(0f, 1f), new Vector2(140f, 28f), new Vector2(80f, -20f));
-        fps.sceneObject.AddComponent<FrameRateDisplay>();
-        applier.frameRate = fps.sceneObject;
-
         SceneObject root = scene.CreateObject("Menu", canvas.transform);
         root.layer = Layers.UI;
         root.AddComponent<UIRect>().Stretch();
@@ -63,6 +58,12 @@ public static class PauseMenuBuilder
         BuildPausePage(scene, root.transform, menu);
         menu.settingsScreen = BuildSettingsPage(scene, root.transform, settings, applier, store, menu);
         menu.touchPauseButton = BuildTouchPauseButton(scene, rig.hudCanvas, menu);
+
+        // After the menu, so it draws over the backdrop too.
+        Text fps = MenuWidgets.Label(scene, canvas.transform, "Frame Rate", "", 20, TextAnchor.MiddleLeft, MenuWidgets.Accent, new Vector2(140f, 28f));
+        fps.rectTransform.SetAnchoredBox(new Vector2(0f, 1f), new Vector2(140f, 28f), new Vector2(86f, -24f));
+        fps.sceneObject.AddComponent<FrameRateDisplay>();
+        applier.frameRate = fps.sceneObject;
 
         applier.Apply(settings);
         root.SetActive(false);

@@ -45,6 +45,19 @@ public static class SettingRules
         _ => (0f, 1f, 1f),
     };
 
+    /// <summary>A slider value on its row's steps, to four decimals (so 1 + 3 × 0.05 is saved as 1.15).</summary>
+    public static float Snap(SettingId id, float v)
+    {
+        (float min, _, float step) = Range(id);
+        if (!float.IsFinite(v) || step <= 0f)
+        {
+            return v;
+        }
+
+        double steps = Math.Round((v - (double)min) / step);
+        return (float)Math.Round(min + steps * step, 4);
+    }
+
     /// <summary>The value in shown units (toggles 0 or 1, the aim mode its index).</summary>
     public static float Get(GameSettings s, SettingId id) => id switch
     {

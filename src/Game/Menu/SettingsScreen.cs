@@ -67,7 +67,7 @@ public sealed class SettingsScreen : Component
             case MenuControlKind.Slider:
                 (_, _, float step) = SettingRules.Range(c.setting);
                 float now = SettingRules.Get(settings, c.setting);
-                Change(c, now + step * direction);
+                Change(c, SettingRules.Snap(c.setting, now + step * direction));
                 break;
             case MenuControlKind.Toggle:
                 Change(c, SettingRules.Get(settings, c.setting) >= 0.5f ? 0f : 1f);
@@ -99,9 +99,9 @@ public sealed class SettingsScreen : Component
     /// <summary>A slider moved by a pointer: snapped to its step, stored and applied.</summary>
     public void OnSliderMoved(MenuControl c, float value)
     {
-        (float min, _, float step) = SettingRules.Range(c.setting);
-        float snapped = min + MathF.Round((value - min) / step) * step;
+        float snapped = SettingRules.Snap(c.setting, value);
         SettingRules.Set(settings, c.setting, snapped);
+        c.slider?.SetValueWithoutNotify(SettingRules.Get(settings, c.setting));
         Applied(c);
     }
 

@@ -197,6 +197,22 @@ public sealed class GameMenuScenarios
     }
 
     [Fact]
+    // Catches a Quit that does nothing on a desktop, or one that works without the menu open.
+    public void Quit_asks_the_desktop_to_close_only_from_the_pause_menu()
+    {
+        var run = new GameMenuRun();
+        var platform = new Flushpoint.Engine.Platform.AppPlatform();
+        run.scene.platform = platform;
+        run.menu.Quit();
+        Assert.False(platform.quitRequested);
+        run.keys.Tap(5, Key.Escape);
+        run.RunTo(6);
+        Assert.True(run.menu.quitControl!.sceneObject.activeSelf);
+        run.menu.quitControl.button!.onClick.Raise();
+        Assert.True(platform.quitRequested);
+    }
+
+    [Fact]
     // Catches the gamepad missing from the Game scene, or Start not pausing and resuming.
     public void A_pad_walks_the_player_and_start_pauses_and_resumes()
     {
