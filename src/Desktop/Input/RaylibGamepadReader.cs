@@ -44,14 +44,12 @@ internal sealed class RaylibGamepadReader
         {
             if (_wasAvailable)
             {
+                // Unplugged or the window lost focus: every button lets go and the sticks centre.
                 ReleaseOwn(pad);
-                if (!available)
-                {
-                    pad.SetConnected(false);
-                }
+                pad.SetConnected(false);
             }
 
-            _wasAvailable = available;
+            _wasAvailable = false;
             return;
         }
 

@@ -207,7 +207,7 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Releases every held key (the window lost focus).</summary>
+    /// <summary>Releases every held key and the gamepad (the window lost focus, an ad covers the game).</summary>
     public void ReleaseAll()
     {
         for (int i = 1; i < _held.Length; i++)
@@ -215,7 +215,8 @@ public sealed class InputState
             ReleaseKey((Key)i);
         }
 
-        gamepad.ReleaseAll();
+        // The pad too, sticks centred: its source connects it again with fresh values.
+        gamepad.SetConnected(false);
     }
 
     /// <summary>Adds mouse movement in pixels, positive right and up; non-finite values are ignored.</summary>

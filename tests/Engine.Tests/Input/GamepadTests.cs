@@ -66,4 +66,19 @@ public sealed class GamepadTests
         Assert.True(s.GetButtonUp(GamepadButton.X));
         Assert.Equal(0f, s.GetAxis(GamepadAxis.LeftY));
     }
+
+    [Fact]
+    // Catches a stick left pushed when the input is withheld (focus lost, an ad over the game): the player would walk on.
+    public void Releasing_everything_lets_go_of_the_pad_as_well()
+    {
+        var pad = new ScriptedGamepad().Down(1, GamepadButton.RightBumper).Axis(1, GamepadAxis.RightX, -1f);
+        Run(pad, 1);
+        _input.BeginFrame();
+        _input.ReleaseAll();
+        _input.EndFrame();
+        GamepadState s = _input.gamepad;
+        Assert.True(s.GetButtonUp(GamepadButton.RightBumper));
+        Assert.Equal(0f, s.GetAxis(GamepadAxis.RightX));
+        Assert.False(s.connected);
+    }
 }
