@@ -107,7 +107,7 @@ internal sealed class GameRunner
 
         float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : 1f / 60f;
         int frames = _options.frames > 0 ? _options.frames : replay?.lastFrame ?? 600;
-        for (int f = 1; f <= frames; f++)
+        for (int f = 1; f <= frames && !AppPlatform.Current.quitRequested; f++)
         {
             if (replay != null)
             {
@@ -197,7 +197,7 @@ internal sealed class GameRunner
         int appliedFps = int.MinValue;
         int frame = 0;
         FrameBenchmark? bench = _options.benchmarkFrames > 0 ? new FrameBenchmark(_options.benchmarkFrames) : null;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !AppPlatform.Current.quitRequested)
         {
             frame++;
             bench?.BeginFrame(frame);

@@ -15,6 +15,7 @@ internal sealed class RaylibInputSource : IInputSource
 
     // Keys this source pressed; it releases only those, so a scripted hold is not undone by idle devices.
     private readonly bool[] _deviceHeld = new bool[(int)Key.Count];
+    private readonly RaylibGamepadReader _gamepad = new();
     // Frames whose mouse delta is dropped: the cursor jumps without the hand moving after start, a cursor
     // mode change, a resize (the locked cursor is re-centred in the new size) and a focus change.
     private const int SettleFrames = 2;
@@ -63,6 +64,7 @@ internal sealed class RaylibInputSource : IInputSource
         }
 
         state.Scroll(Raylib.GetMouseWheelMove());
+        _gamepad.Read(state.gamepad, Raylib.IsWindowFocused());
         _script?.Feed(state, frame);
     }
 

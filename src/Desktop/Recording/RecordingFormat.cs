@@ -21,7 +21,8 @@ namespace Flushpoint.Desktop.Recording;
 /// Frame lines come in rising order; "dt=" and "screen=" appear when the value changes (always on the
 /// first line). Events, in the order the devices made them: +KEY / -KEY (press / release), m:DX,DY (mouse
 /// movement), p:X,Y (cursor position), w:AMOUNT (wheel), td:ID,X,Y / tm:ID,X,Y (finger down / moved),
-/// tu:ID / tc:ID (finger up / cancelled). Numbers are invariant-culture and round-trip exactly.
+/// tu:ID / tc:ID (finger up / cancelled), gc:1 / gc:0 (pad plugged in / out), g+:BUTTON / g-:BUTTON
+/// (pad button pressed / released), ga:AXIS,VALUE (pad axis moved). Numbers are invariant-culture and round-trip exactly.
 /// </summary>
 public static class RecordingFormat
 {
@@ -256,6 +257,18 @@ public static class RecordingFormat
             case "tc" when int.TryParse(args, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id):
                 s.TouchUp(id, canceled: true);
                 break;
+            case "gc":
+                s.gamepad.SetConnected(args is "1");
+                break;
+            case "g+" when Enum.TryParse(args, out GamepadButton b):
+                s.gamepad.PressButton(b);
+                break;
+            case "g-" when Enum.TryParse(args, out GamepadButton b):
+                s.gamepad.ReleaseButton(b);
+                break;
+            case "ga" when TryAxis(args, out GamepadAxis axis, out float v):
+                s.gamepad.SetAxis(axis, v);
+                break;
         }
     }
 
@@ -279,6 +292,9 @@ public static class RecordingFormat
             "w" => TryFloat(args, out _),
             "td" or "tm" => TryFinger(args, out _, out _),
             "tu" or "tc" => int.TryParse(args, NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
+            "gc" => args is "0" or "1",
+            "g+" or "g-" => Enum.TryParse(args, out GamepadButton b) && b is >= 0 and < GamepadButton.Count && !int.TryParse(args, out _),
+            "ga" => TryAxis(args, out _, out _),
             _ => false,
         };
     }
@@ -309,6 +325,15 @@ public static class RecordingFormat
 
         v = new Vector2(x, y);
         return true;
+    }
+
+    private static bool TryAxis(ReadOnlySpan<char> s, out GamepadAxis axis, out float v)
+    {
+        axis = default;
+        v = 0f;
+        int comma = s.IndexOf(',');
+        return comma > 0 && Enum.TryParse(s[..comma], out axis) && axis is >= 0 and < GamepadAxis.Count && !int.TryParse(s[..comma], out _) &&
+            TryFloat(s[(comma + 1)..], out v);
     }
 
     private static bool TryFinger(ReadOnlySpan<char> s, out int id, out Vector2 v)

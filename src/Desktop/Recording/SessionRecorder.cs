@@ -89,6 +89,14 @@ public sealed class SessionRecorder : IInputRecorder, IInputSource, IDisposable
 
     public void TouchUp(int fingerId, bool canceled) => _frame?.events.Add((canceled ? "tc:" : "tu:") + fingerId);
 
+    public void GamepadConnected(bool connected) => _frame?.events.Add(connected ? "gc:1" : "gc:0");
+
+    public void GamepadPress(GamepadButton button) => _frame?.events.Add("g+:" + button);
+
+    public void GamepadRelease(GamepadButton button) => _frame?.events.Add("g-:" + button);
+
+    public void GamepadAxis(GamepadAxis axis, float value) => _frame?.events.Add($"ga:{axis},{RecordingFormat.F(value)}");
+
     public void Dispose()
     {
         EndFrame();

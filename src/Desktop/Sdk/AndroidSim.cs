@@ -23,12 +23,13 @@ internal static class AndroidSim
         var host = new SimulatedAndroidHost(config, log, () => (platform.screenWidth, platform.screenHeight));
         platform.java.Attach(host);
 
-        // Ads count down on the game's own frame time, so a fixed-time run plays them out the same way every time.
-        Func<float> frameTime = () => runner.frameTime;
         Action<bool>? setCursorFree = options.headless ? null : SetCursorFree;
         var layer = new AdOverlayLayer(host.overlays, options.channel, text, config.email);
         runner.onManagerReady += manager =>
         {
+            // Ads count down on the game's own frame time, so a fixed-time run plays them out the same way
+            // every time, and they hold while the game is paused (time scale 0).
+            Func<float> frameTime = () => runner.frameTime * Math.Max(0f, manager.activeScene?.time.timeScale ?? 1f);
             manager.inputSource = new AndroidSimInput(manager.inputSource, host.overlays, frameTime, log, setCursorFree, host.results);
 
             // Added once the run starts, after every other layer: the host's ads cover the game's UI.

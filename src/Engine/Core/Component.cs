@@ -58,6 +58,12 @@ public abstract class Component
     /// <summary>True once <see cref="OnSceneStart"/> has run.</summary>
     public bool hasStarted { get; internal set; }
 
+    /// <summary>Keeps stepping (and its routines running) while the scene is paused: menus, not the game.</summary>
+    public bool runsWhilePaused { get; set; }
+
+    /// <summary>This frame is paused and the component is one that waits it out.</summary>
+    internal bool isHeld => !runsWhilePaused && _sceneObject != null && _sceneObject.scene.time.isHeld;
+
     internal SceneObject? sceneObjectOrNull => _sceneObject;
 
     internal int componentIndex { get; private set; }

@@ -91,7 +91,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < n; i++)
         {
             Routine r = _running[i];
-            if (!r.isRunning)
+            if (!r.isRunning || r.owner.isHeld)
             {
                 continue;
             }

@@ -59,8 +59,13 @@ public sealed partial class Scene
         RunSystems(ScenePhase.PointerEvents);
         RunSteps(_update, StepMask.Update);
         routines.Step();
-        RunSystems(ScenePhase.Animation);
-        RunSystems(ScenePhase.Navigation);
+        if (!time.isHeld)
+        {
+            // Paused: animators and agents hold their poses (physics holds by itself, as no time passes).
+            RunSystems(ScenePhase.Animation);
+            RunSystems(ScenePhase.Navigation);
+        }
+
         RunSteps(_late, StepMask.LateUpdate);
         RunSystems(ScenePhase.EndOfFrame);
     }
@@ -261,7 +266,7 @@ public sealed partial class Scene
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             Component c = _pendingStart[i];
-            if (c.hasStarted || !c.isActiveAndEnabled)
+            if (c.hasStarted || !c.isActiveAndEnabled || c.isHeld)
             {
                 continue;
             }
@@ -305,7 +310,7 @@ public sealed partial class Scene
         for (int i = 0; i < n; i++)
         {
             Component c = list[i];
-            if (!c.hasStarted || !c.isActiveAndEnabled)
+            if (!c.hasStarted || !c.isActiveAndEnabled || c.isHeld)
             {
                 continue;
             }

@@ -33,6 +33,16 @@ public sealed class Time
     /// <summary>Scene time kept in double precision so long sessions stay exact.</summary>
     public double timeAsDouble { get; internal set; }
 
+    /// <summary>Seconds of the current frame before the time scale (menus that run while paused use it).</summary>
+    public float unscaledDeltaTime { get; internal set; }
+
+    /// <summary>
+    /// True for a frame that began with the time scale at 0 (paused): only components that run while paused
+    /// step; routines, animators, navigation and physics hold. Taken once at the frame's start, so a pause or
+    /// resume asked for mid-frame takes effect whole at the next frame.
+    /// </summary>
+    public bool isHeld { get; internal set; }
+
     /// <summary>Frame time actually used after the cap and the scale.</summary>
     internal float ClampFrame(float rawDt)
     {
@@ -41,6 +51,8 @@ public sealed class Time
             rawDt = 0f;
         }
 
-        return MathF.Min(rawDt, maximumDeltaTime) * MathF.Max(0f, timeScale);
+        unscaledDeltaTime = MathF.Min(rawDt, maximumDeltaTime);
+        isHeld = !(timeScale > 0f);
+        return unscaledDeltaTime * MathF.Max(0f, timeScale);
     }
 }

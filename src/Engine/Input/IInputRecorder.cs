@@ -23,4 +23,12 @@ public interface IInputRecorder
     void TouchMove(int fingerId, Vector2 position);
 
     void TouchUp(int fingerId, bool canceled);
+
+    void GamepadConnected(bool connected);
+
+    void GamepadPress(GamepadButton button);
+
+    void GamepadRelease(GamepadButton button);
+
+    void GamepadAxis(GamepadAxis axis, float value);
 }

@@ -32,6 +32,7 @@ public sealed class InputState
     ];
 
     private int _fingerCount;
+    private IInputRecorder? _recorder;
     private Vector2 _mouseDelta;
 
     /// <summary>Axis units per pixel of mouse movement for "Mouse X" and "Mouse Y".</summary>
@@ -62,7 +63,18 @@ public sealed class InputState
     public Vector2 screenSize { get; set; } = new(1280, 720);
 
     /// <summary>Hears every write of the sources (recording a session); null for none.</summary>
-    public IInputRecorder? recorder { get; set; }
+    public IInputRecorder? recorder
+    {
+        get => _recorder;
+        set
+        {
+            _recorder = value;
+            gamepad.recorder = value;
+        }
+    }
+
+    /// <summary>The first controller: its buttons and axes this frame.</summary>
+    public GamepadState gamepad { get; } = new();
 
     /// <summary>Called when a raw axis name is not known (once per name).</summary>
     public Action<string>? onUnknownAxis { get; set; }
@@ -153,6 +165,7 @@ public sealed class InputState
     {
         Array.Clear(_down);
         Array.Clear(_up);
+        gamepad.BeginFrame();
         _mouseDelta = Vector2.Zero;
         mouseScroll = 0f;
         int w = 0;
@@ -193,7 +206,7 @@ public sealed class InputState
         if (!_held[(int)key])
         {
             // Only real edges are heard: a press of a held key changes nothing, so a replay needs none.
-            recorder?.PressKey(key);
+            _recorder?.PressKey(key);
             _held[(int)key] = true;
             _down[(int)key] = true;
         }
@@ -209,19 +222,22 @@ public sealed class InputState
 
         if (_held[(int)key])
         {
-            recorder?.ReleaseKey(key);
+            _recorder?.ReleaseKey(key);
             _held[(int)key] = false;
             _up[(int)key] = true;
         }
     }
 
-    /// <summary>Releases every held key (the window lost focus).</summary>
+    /// <summary>Releases every held key and the gamepad (the window lost focus, an ad covers the game).</summary>
     public void ReleaseAll()
     {
         for (int i = 1; i < _held.Length; i++)
         {
             ReleaseKey((Key)i);
         }
+
+        // The pad too, sticks centred: its source connects it again with fresh values.
+        gamepad.SetConnected(false);
     }
 
     /// <summary>
@@ -230,7 +246,7 @@ public sealed class InputState
     /// </summary>
     public void MoveMouse(Vector2 delta)
     {
-        recorder?.MoveMouse(delta);
+        _recorder?.MoveMouse(delta);
         if (float.IsFinite(delta.X) && float.IsFinite(delta.Y))
         {
             var limit = new Vector2(MaxMouseDelta);
@@ -241,7 +257,7 @@ public sealed class InputState
     /// <summary>The cursor position in pixels from the bottom-left corner.</summary>
     public void SetMousePosition(Vector2 position)
     {
-        recorder?.SetMousePosition(position);
+        _recorder?.SetMousePosition(position);
         if (float.IsFinite(position.X) && float.IsFinite(position.Y))
         {
             mousePosition = position;
@@ -251,7 +267,7 @@ public sealed class InputState
     /// <summary>Adds wheel movement.</summary>
     public void Scroll(float amount)
     {
-        recorder?.Scroll(amount);
+        _recorder?.Scroll(amount);
         if (float.IsFinite(amount))
         {
             mouseScroll += amount;
@@ -261,7 +277,7 @@ public sealed class InputState
     /// <summary>A finger went down; one already down just moves. Fingers beyond the limit are ignored.</summary>
     public void TouchDown(int fingerId, Vector2 position)
     {
-        recorder?.TouchDown(fingerId, position);
+        _recorder?.TouchDown(fingerId, position);
         if (FindFinger(fingerId) >= 0)
         {
             TouchMove(fingerId, position);
@@ -279,7 +295,7 @@ public sealed class InputState
     /// <summary>A finger that is down moved; unknown fingers are ignored.</summary>
     public void TouchMove(int fingerId, Vector2 position)
     {
-        recorder?.TouchMove(fingerId, position);
+        _recorder?.TouchMove(fingerId, position);
         int i = FindFinger(fingerId);
         if (i >= 0)
         {
@@ -290,7 +306,7 @@ public sealed class InputState
     /// <summary>A finger lifted (or the system cancelled it); unknown fingers are ignored.</summary>
     public void TouchUp(int fingerId, bool canceled = false)
     {
-        recorder?.TouchUp(fingerId, canceled);
+        _recorder?.TouchUp(fingerId, canceled);
         int i = FindFinger(fingerId);
         if (i < 0)
         {

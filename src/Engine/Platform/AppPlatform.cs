@@ -53,6 +53,12 @@ public sealed class AppPlatform : IScenePlatform
     /// <summary>Static calls into the Java host; attaching a host makes the platform Android.</summary>
     public JavaInterop java { get; }
 
+    /// <summary>Set by <see cref="Quit"/>; the desktop host ends its frame loop when it sees it.</summary>
+    public bool quitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the program after this frame (a desktop's quit button).</summary>
+    public void Quit() => quitRequested = true;
+
     /// <summary>Where platform code (the interop, the host bridge) writes; the process log unless replaced.</summary>
     public Log log { get; set; } = Log.Shared;
 }

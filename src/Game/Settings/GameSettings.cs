@@ -21,6 +21,26 @@ public sealed class GameSettings
     /// <summary>Master volume, 0..1.</summary>
     public float volume = 0.8f;
 
+    // Read by the pause menu's settings screen and the components it drives (SettingsFields reads them).
+
+    /// <summary>Multiplies each weapon's own aiming sensitivity; 1 leaves the weapons' feel.</summary>
+    public float aimSensitivity = 1f;
+
+    /// <summary>Toggle or hold to aim for every weapon, or each weapon's own way.</summary>
+    public AimMode aimMode;
+
+    /// <summary>Head-bob intensity 0..1; 0 switches the view's bob off, and the held item's bob follows it.</summary>
+    public float headBob = 1f;
+
+    /// <summary>Shows frames per second in a corner of the screen.</summary>
+    public bool showFrameRate;
+
+    /// <summary>Gamepad look speed as a multiple of the default turn rate (its own, apart from the mouse's).</summary>
+    public float gamepadLookSensitivity = 1f;
+
+    /// <summary>Stick deflection, 0..0.9, below which a stick reads as centred.</summary>
+    public float gamepadDeadZone = 0.2f;
+
     /// <summary>Gives the desktop sources their keys and the invert-Y choice.</summary>
     public void ApplyTo(KeyboardInput keyboard, MouseCameraInput mouse)
     {

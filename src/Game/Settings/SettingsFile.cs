@@ -5,7 +5,7 @@ using Flushpoint.Engine.Input;
 namespace Flushpoint.Game.Settings;
 
 /// <summary>
-/// Reads the settings JSON. Read only: the file is never written. Every problem (unreadable file, bad JSON,
+/// Reads the settings JSON (SettingsStore writes it). Every problem (unreadable file, bad JSON,
 /// unknown key or setting name, a value of the wrong kind) ends up in one warning line, and the defaults
 /// stand in for whatever could not be used.
 /// </summary>
@@ -37,6 +37,9 @@ public static class SettingsFile
             _current = null;
         }
     }
+
+    /// <summary>Whether <paramref name="settings"/> are this run's, read from the file (so saving them belongs there).</summary>
+    public static bool IsCurrent(GameSettings settings) => ReferenceEquals(_current, settings);
 
     /// <summary>The settings of this run, read once (so a faulty file warns once, not per scene).</summary>
     public static GameSettings Current(Log log) => _current ??= Load(_overridePath, log);
@@ -112,6 +115,11 @@ public static class SettingsFile
 
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
+                if (SettingsFields.TryRead(p, settings, problems))
+                {
+                    continue;
+                }
+
                 switch (p.Name)
                 {
                     case "mouseSensitivity":

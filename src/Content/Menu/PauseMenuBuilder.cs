@@ -1,0 +1,187 @@
+using System.Numerics;
+using Flushpoint.Content.Rigs;
+using Flushpoint.Engine.Animation;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.UI;
+using Flushpoint.Game.Camera;
+using Flushpoint.Game.Input;
+using Flushpoint.Game.Menu;
+using Flushpoint.Game.Player;
+using Flushpoint.Game.Settings;
+using EngineCamera = Flushpoint.Engine.Rendering.Camera;
+
+namespace Flushpoint.Content.Menu;
+
+/// <summary>
+/// Builds the pause menu and the settings screen over a player rig: the gamepad source beside the mouse's,
+/// the head-bob scales on the bob animators, the frame-rate corner, the touch pause button on the HUD, and
+/// the menu canvas (backdrop, pause page, settings page) drawn over everything.
+/// </summary>
+public static class PauseMenuBuilder
+{
+    private const float RowHeight = 44f;
+    private const float FirstRowY = 214f;
+
+    /// <param name="store">Where the settings are saved; null saves nowhere (tests and fixed settings).</param>
+    public static PauseMenu Build(Scene scene, PlayerRig rig, GameSettings settings, PlayerTuning tuning, SettingsStore? store, string retryScene)
+    {
+        var gamepad = rig.mouse.sceneObject.AddComponent<GamepadInput>();
+        var applier = new SettingsApplier
+        {
+            keyboard = rig.keyboard,
+            mouse = rig.mouse,
+            gamepad = gamepad,
+            cameraLook = rig.cameraLook,
+            baseLookSensitivity = tuning.lookSensitivity,
+            crouching = rig.crouching,
+            camera = rig.mainCamera.GetComponent<EngineCamera>(),
+            fieldOfView = rig.mainCamera.GetComponent<FieldOfView>(),
+        };
+        AddBobScales(rig, applier);
+
+        Canvas canvas = MenuWidgets.OverlayCanvas(scene, "Pause Menu", 100);
+        SceneObject root = scene.CreateObject("Menu", canvas.transform);
+        root.layer = Layers.UI;
+        root.AddComponent<UIRect>().Stretch();
+        Image backdrop = MenuWidgets.Box(scene, root.transform, "Backdrop", Vector2.Zero, Vector2.Zero, Vector2.Zero, MenuWidgets.Backdrop);
+        backdrop.rectTransform.Stretch();
+
+        var menu = scene.CreateObject("Pause Menu Controller").AddComponent(new PauseMenu
+        {
+            inputManager = rig.inputManager,
+            keyboard = rig.keyboard,
+            mouse = rig.mouse,
+            gamepad = gamepad,
+            menuRoot = root,
+            retryScene = retryScene,
+        });
+        BuildPausePage(scene, root.transform, menu);
+        menu.settingsScreen = BuildSettingsPage(scene, root.transform, settings, applier, store, menu);
+        menu.touchPauseButton = BuildTouchPauseButton(scene, rig.hudCanvas, menu);
+
+        // After the menu, so it draws over the backdrop too.
+        Text fps = MenuWidgets.Label(scene, canvas.transform, "Frame Rate", "", 20, TextAnchor.MiddleLeft, MenuWidgets.Accent, new Vector2(140f, 28f));
+        fps.rectTransform.SetAnchoredBox(new Vector2(0f, 1f), new Vector2(140f, 28f), new Vector2(86f, -24f));
+        fps.sceneObject.AddComponent<FrameRateDisplay>();
+        applier.frameRate = fps.sceneObject;
+
+        applier.Apply(settings);
+        root.SetActive(false);
+        return menu;
+    }
+
+    // The view's bob animator (somewhere in the camera rig, not on a camera) and the held items' on the
+    // item manager's parent; the items' own animators under the item manager are not bobs.
+    private static void AddBobScales(PlayerRig rig, SettingsApplier applier)
+    {
+        Transform? rigRoot = rig.mainCamera.transform.parent?.parent;
+        var animators = new List<Animator>();
+        rigRoot?.sceneObject.GetComponentsInChildren(animators, includeInactive: true);
+        foreach (Animator a in animators)
+        {
+            SceneObject o = a.sceneObject;
+            if (o.GetComponent<EngineCamera>() != null || o.transform.IsChildOf(rig.itemManagerParent.transform))
+            {
+                continue;
+            }
+
+            applier.bobs.Add(o.GetComponent<HeadBobScale>() ?? o.AddComponent<HeadBobScale>());
+        }
+
+        SceneObject items = rig.itemManagerParent;
+        applier.bobs.Add(items.GetComponent<HeadBobScale>() ?? items.AddComponent<HeadBobScale>());
+    }
+
+    private static void BuildPausePage(Scene scene, Transform root, PauseMenu menu)
+    {
+        Image panel = MenuWidgets.Box(scene, root, "Pause Panel", new Vector2(0.5f, 0.5f), new Vector2(420f, 440f), Vector2.Zero, MenuWidgets.Panel);
+        MenuWidgets.Label(scene, panel.transform, "Title", "Paused", 40, TextAnchor.MiddleCenter, MenuWidgets.Ink, new Vector2(380f, 60f), new Vector2(0f, 170f));
+        MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
+        Vector2 size = new(320f, 54f);
+        MenuWidgets.Button(scene, panel.transform, "Resume", size, new Vector2(0f, 95f), page, menu.Resume);
+        MenuWidgets.Button(scene, panel.transform, "Settings", size, new Vector2(0f, 30f), page, menu.OpenSettings);
+        MenuWidgets.Button(scene, panel.transform, "Retry", size, new Vector2(0f, -35f), page, menu.Retry);
+        menu.quitControl = MenuWidgets.Button(scene, panel.transform, "Quit", size, new Vector2(0f, -100f), page, menu.Quit);
+        menu.pauseNote = MenuWidgets.Label(scene, panel.transform, "Note", "", 16, TextAnchor.MiddleCenter, MenuWidgets.Accent, new Vector2(400f, 40f), new Vector2(0f, -175f));
+        menu.pauseNote.wrap = true;
+        menu.pausePanel = panel.sceneObject;
+        menu.pausePage = page;
+    }
+
+    private static SettingsScreen BuildSettingsPage(Scene scene, Transform root, GameSettings settings, SettingsApplier applier, SettingsStore? store, PauseMenu menu)
+    {
+        Image panel = MenuWidgets.Box(scene, root, "Settings Panel", new Vector2(0.5f, 0.5f), new Vector2(1200f, 680f), Vector2.Zero, MenuWidgets.Panel);
+        Transform p = panel.transform;
+        MenuWidgets.Label(scene, p, "Title", "Settings", 36, TextAnchor.MiddleCenter, MenuWidgets.Ink, new Vector2(600f, 50f), new Vector2(0f, 302f));
+        MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
+        var screen = panel.sceneObject.AddComponent(new SettingsScreen { settings = settings, applier = applier, store = store, page = page });
+
+        // Left: the settings rows.
+        for (int i = 0; i < SettingRules.All.Length; i++)
+        {
+            SettingId id = SettingRules.All[i];
+            float y = FirstRowY - i * RowHeight;
+            MenuWidgets.Label(scene, p, SettingRules.Label(id), SettingRules.Label(id), 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(250f, 36f), new Vector2(-440f, y));
+            MenuControlKind kind = SettingRules.Kind(id);
+            MenuControl spot = MenuWidgets.Focusable(scene, p, SettingRules.Label(id) + " Control", new Vector2(300f, 36f), new Vector2(-155f, y), page, kind);
+            spot.setting = id;
+            if (kind == MenuControlKind.Slider)
+            {
+                (float min, float max, _) = SettingRules.Range(id);
+                Slider slider = MenuWidgets.SliderBar(scene, spot, new Vector2(196f, 12f), min, max);
+                slider.GetComponent<UIRect>()!.SetAnchoredBox(new Vector2(0.5f, 0.5f), new Vector2(196f, 12f), new Vector2(-50f, 0f));
+                spot.valueText = MenuWidgets.Label(scene, spot.transform, "Value", "", 18, TextAnchor.MiddleRight, MenuWidgets.Ink, new Vector2(92f, 36f), new Vector2(102f, 0f));
+                MenuControl c = spot;
+                slider.onValueChanged.Add(v => screen.OnSliderMoved(c, v));
+            }
+            else
+            {
+                MenuWidgets.Face(scene, spot, "", 20);
+                MenuControl c = spot;
+                spot.button!.onClick.Add(() => screen.Activate(c));
+            }
+        }
+
+        // Right: the key list, one action a row, its main and second key.
+        MenuWidgets.Label(scene, p, "Keys Header", "Action", 16, TextAnchor.MiddleLeft, MenuWidgets.Dim, new Vector2(160f, 24f), new Vector2(110f, FirstRowY + 34f));
+        MenuWidgets.Label(scene, p, "Main Header", "Key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(170f, 24f), new Vector2(300f, FirstRowY + 34f));
+        MenuWidgets.Label(scene, p, "Second Header", "Second key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(170f, 24f), new Vector2(485f, FirstRowY + 34f));
+        for (int a = 0; a < KeyBindings.ActionNames.Length; a++)
+        {
+            string action = KeyBindings.ActionNames[a];
+            float y = FirstRowY - a * RowHeight;
+            MenuWidgets.Label(scene, p, action, Title(action), 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(160f, 36f), new Vector2(110f, y));
+            for (int slot = 0; slot < 2; slot++)
+            {
+                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(170f, 36f), new Vector2(300f + 185f * slot, y), page, MenuControlKind.Key);
+                spot.action = a;
+                spot.slot = slot;
+                MenuWidgets.Face(scene, spot, "", 19);
+                MenuControl c = spot;
+                spot.button!.onClick.Add(() => screen.BeginRebind(c));
+            }
+        }
+
+        screen.noteText = MenuWidgets.Label(scene, p, "Note", "", 18, TextAnchor.MiddleCenter, MenuWidgets.Accent, new Vector2(1100f, 30f), new Vector2(0f, -268f));
+        screen.backControl = MenuWidgets.Button(scene, p, "Back", new Vector2(220f, 46f), new Vector2(0f, -310f), page, menu.CloseSettings);
+        panel.sceneObject.SetActive(false);
+        return screen;
+    }
+
+    private static string Title(string action) => char.ToUpperInvariant(action[0]) + action[1..];
+
+    // Top right of the HUD: a round-cornered square with the two bars of a pause sign.
+    private static SceneObject BuildTouchPauseButton(Scene scene, Canvas hud, PauseMenu menu)
+    {
+        Image face = MenuWidgets.Box(scene, hud.transform, "Pause Button", new Vector2(1f, 1f), new Vector2(72f, 72f), new Vector2(-56f, -80f), MenuWidgets.Panel.WithAlpha(0.7f));
+        for (int i = 0; i < 2; i++)
+        {
+            Image bar = MenuWidgets.Box(scene, face.transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(12f, 36f), new Vector2(i == 0 ? -11f : 11f, 0f), MenuWidgets.Ink);
+            bar.raycastTarget = false;
+        }
+
+        face.sceneObject.AddComponent<Button>().onClick.Add(menu.Pause);
+        face.sceneObject.SetActive(false);
+        return face.sceneObject;
+    }
+}

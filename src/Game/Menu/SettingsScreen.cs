@@ -1,0 +1,268 @@
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Input;
+using Flushpoint.Engine.UI;
+using Flushpoint.Game.Settings;
+
+namespace Flushpoint.Game.Menu;
+
+/// <summary>
+/// The settings screen: every change goes into the settings object and is applied at once; the file is
+/// written when the screen closes. A key slot being rebound waits for the next key pressed after the one
+/// that chose it (Escape cancels); a key used elsewhere is swapped or refused with a note (KeyRebinder).
+/// </summary>
+public sealed class SettingsScreen : Component
+{
+    public GameSettings settings = new();
+    public SettingsApplier applier = new();
+    public SettingsStore? store;
+    public MenuPage? page;
+
+    /// <summary>The line under the lists: prompts, what a rebinding did, why a save failed.</summary>
+    public Text? noteText;
+
+    /// <summary>The control that closes the screen (its click is wired by the pause menu).</summary>
+    public MenuControl? backControl;
+
+    private MenuControl? _rebinding;
+    private int _armedFrame;
+
+    public SettingsScreen()
+    {
+        runsWhilePaused = true;
+    }
+
+    /// <summary>True while a key slot waits for its new key: the menu's own keys are off then.</summary>
+    public bool isRebinding => _rebinding != null;
+
+    public string note => noteText?.text ?? string.Empty;
+
+    public void Open()
+    {
+        sceneObject.SetActive(true);
+        _rebinding = null;
+        SetNote("Click or press Enter on a key to change it. Changes apply at once.");
+        RefreshAll();
+        page?.Reset();
+    }
+
+    /// <summary>Closes the screen and saves; returns what the player should be told (empty when all went well).</summary>
+    public string Close()
+    {
+        _rebinding = null;
+        sceneObject.SetActive(false);
+        if (store == null)
+        {
+            return string.Empty;
+        }
+
+        store.Save(settings, log, out string told);
+        return told;
+    }
+
+    /// <summary>Left (−1) or right (+1) on a control.</summary>
+    public void Adjust(MenuControl c, int direction)
+    {
+        switch (c.kind)
+        {
+            case MenuControlKind.Slider:
+                (_, _, float step) = SettingRules.Range(c.setting);
+                float now = SettingRules.Get(settings, c.setting);
+                Change(c, SettingRules.Snap(c.setting, now + step * direction));
+                break;
+            case MenuControlKind.Toggle:
+                Change(c, SettingRules.Get(settings, c.setting) >= 0.5f ? 0f : 1f);
+                break;
+            case MenuControlKind.Choice:
+                Change(c, SettingRules.Get(settings, c.setting) + direction);
+                break;
+        }
+    }
+
+    /// <summary>A press (Enter, a pad's A, a click) on a control.</summary>
+    public void Activate(MenuControl c)
+    {
+        switch (c.kind)
+        {
+            case MenuControlKind.Toggle:
+            case MenuControlKind.Choice:
+                Adjust(c, 1);
+                break;
+            case MenuControlKind.Key:
+                BeginRebind(c);
+                break;
+            case MenuControlKind.Button:
+                c.button?.onClick.Raise();
+                break;
+        }
+    }
+
+    /// <summary>A slider moved by a pointer: snapped to its step, stored and applied.</summary>
+    public void OnSliderMoved(MenuControl c, float value)
+    {
+        float snapped = SettingRules.Snap(c.setting, value);
+        SettingRules.Set(settings, c.setting, snapped);
+        c.slider?.SetValueWithoutNotify(SettingRules.Get(settings, c.setting));
+        Applied(c);
+    }
+
+    public void BeginRebind(MenuControl c)
+    {
+        if (c.kind != MenuControlKind.Key || c.action < 0 || c.action >= KeyBindings.ActionNames.Length)
+        {
+            return;
+        }
+
+        if (_rebinding != null)
+        {
+            RefreshKey(_rebinding);
+        }
+
+        _rebinding = c;
+        _armedFrame = time.frameCount;
+        page?.Focus(c);
+        if (c.valueText != null)
+        {
+            c.valueText.text = "Press a key…";
+        }
+
+        string slot = c.slot == 0 ? "main key" : "second key";
+        SetNote($"Press the new {slot} for {KeyBindings.ActionNames[c.action]}; Escape cancels.");
+    }
+
+    /// <summary>Gives the waiting slot a key, as if it had been pressed (the screen's update calls it).</summary>
+    public void TakeKey(Key key)
+    {
+        MenuControl? c = _rebinding;
+        if (c == null)
+        {
+            return;
+        }
+
+        _rebinding = null;
+        if (key == KeyRebinder.Reserved)
+        {
+            SetNote("Cancelled; the keys are as they were.");
+            RefreshKey(c);
+            return;
+        }
+
+        KeyRebinder.Rebind(settings.bindings, c.action, c.slot, key, out string told);
+        SetNote(told);
+        applier.Apply(settings);
+        RefreshKeys();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_rebinding == null || time.frameCount <= _armedFrame)
+        {
+            return;
+        }
+
+        if (input.gamepad.GetButtonDown(GamepadButton.B))
+        {
+            TakeKey(KeyRebinder.Reserved);
+            return;
+        }
+
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
+            if (input.GetKeyDown((Key)k))
+            {
+                TakeKey((Key)k);
+                return;
+            }
+        }
+    }
+
+    public void SetNote(string text)
+    {
+        if (noteText != null)
+        {
+            noteText.text = text;
+        }
+    }
+
+    /// <summary>Every row and key shows the settings as they are now.</summary>
+    public void RefreshAll()
+    {
+        if (page == null)
+        {
+            return;
+        }
+
+        foreach (MenuControl c in page.controls)
+        {
+            if (c.kind == MenuControlKind.Key)
+            {
+                RefreshKey(c);
+            }
+            else if (c.kind != MenuControlKind.Button)
+            {
+                c.slider?.SetValueWithoutNotify(SettingRules.Get(settings, c.setting));
+                Show(c);
+            }
+        }
+    }
+
+    /// <summary>The engine's key name, with the mouse buttons and the empty slot in words.</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        Key.None => "—",
+        Key.Mouse0 => "Left mouse",
+        Key.Mouse1 => "Right mouse",
+        Key.Mouse2 => "Middle mouse",
+        Key.Mouse3 => "Mouse 4",
+        Key.Mouse4 => "Mouse 5",
+        >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (key - Key.Alpha0))).ToString(),
+        _ => key.ToString(),
+    };
+
+    private void Change(MenuControl c, float value)
+    {
+        SettingRules.Set(settings, c.setting, value);
+        c.slider?.SetValueWithoutNotify(SettingRules.Get(settings, c.setting));
+        Applied(c);
+    }
+
+    private void Applied(MenuControl c)
+    {
+        applier.Apply(settings);
+        Show(c);
+    }
+
+    private void Show(MenuControl c)
+    {
+        if (c.valueText != null)
+        {
+            c.valueText.text = SettingRules.Format(settings, c.setting);
+        }
+    }
+
+    private void RefreshKeys()
+    {
+        if (page == null)
+        {
+            return;
+        }
+
+        foreach (MenuControl c in page.controls)
+        {
+            if (c.kind == MenuControlKind.Key)
+            {
+                RefreshKey(c);
+            }
+        }
+    }
+
+    private void RefreshKey(MenuControl c)
+    {
+        if (c.valueText == null || c.action < 0 || c.action >= KeyBindings.ActionNames.Length)
+        {
+            return;
+        }
+
+        KeyPair keys = KeyRebinder.Get(settings.bindings, KeyBindings.ActionNames[c.action]);
+        c.valueText.text = KeyName(c.slot == 0 ? keys.primary : keys.alternate);
+    }
+}

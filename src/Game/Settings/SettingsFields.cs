@@ -1,0 +1,98 @@
+using System.Text.Json;
+
+namespace Flushpoint.Game.Settings;
+
+/// <summary>
+/// The settings the pause menu added to the file (aiming, head bob, frame rate, gamepad): their names,
+/// ranges and how each is read. Problems are described like the rest of the file's, never thrown.
+/// </summary>
+public static class SettingsFields
+{
+    public const float MinAimSensitivity = 0.1f;
+    public const float MaxAimSensitivity = 3f;
+    public const float MinGamepadLook = 0.1f;
+    public const float MaxGamepadLook = 5f;
+    public const float MaxDeadZone = 0.9f;
+
+    /// <summary>Reads <paramref name="p"/> when it is one of these settings; false leaves it to the main reader.</summary>
+    public static bool TryRead(JsonProperty p, GameSettings settings, List<string> problems)
+    {
+        switch (p.Name)
+        {
+            case "aimSensitivity":
+                Number(p, MinAimSensitivity, MaxAimSensitivity, ref settings.aimSensitivity, problems);
+                return true;
+            case "aimMode":
+                if (p.Value.ValueKind == JsonValueKind.String && TryParseAimMode(p.Value.GetString(), out AimMode mode))
+                {
+                    settings.aimMode = mode;
+                }
+                else
+                {
+                    problems.Add("\"aimMode\" must be \"weapon\", \"toggle\" or \"hold\"");
+                }
+
+                return true;
+            case "headBob":
+                Number(p, 0f, 1f, ref settings.headBob, problems);
+                return true;
+            case "showFrameRate":
+                if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                {
+                    settings.showFrameRate = p.Value.GetBoolean();
+                }
+                else
+                {
+                    problems.Add("\"showFrameRate\" must be true or false");
+                }
+
+                return true;
+            case "gamepadLookSensitivity":
+                Number(p, MinGamepadLook, MaxGamepadLook, ref settings.gamepadLookSensitivity, problems);
+                return true;
+            case "gamepadDeadZone":
+                Number(p, 0f, MaxDeadZone, ref settings.gamepadDeadZone, problems);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The file's word for an aim mode.</summary>
+    public static string AimModeName(AimMode mode) => mode switch
+    {
+        AimMode.Toggle => "toggle",
+        AimMode.Hold => "hold",
+        _ => "weapon",
+    };
+
+    private static bool TryParseAimMode(string? text, out AimMode mode)
+    {
+        for (mode = AimMode.Weapon; mode <= AimMode.Hold; mode++)
+        {
+            if (string.Equals(text, AimModeName(mode), StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        mode = AimMode.Weapon;
+        return false;
+    }
+
+    private static void Number(JsonProperty p, float min, float max, ref float target, List<string> problems)
+    {
+        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetSingle(out float v) || !float.IsFinite(v))
+        {
+            problems.Add($"\"{p.Name}\" must be a number");
+            return;
+        }
+
+        if (v < min || v > max)
+        {
+            problems.Add($"\"{p.Name}\" {v} is outside {min}..{max}, clamped");
+        }
+
+        target = Math.Clamp(v, min, max);
+    }
+}

@@ -1,0 +1,61 @@
+using Flushpoint.Engine.Input;
+using Flushpoint.Game.Settings;
+
+namespace Flushpoint.Game.Tests.Settings;
+
+/// <summary>A new key is bound, swapped with the slot that had it, or refused; no action is ever left keyless.</summary>
+public sealed class KeyRebinderTests
+{
+    private static int A(string action) => Array.IndexOf(KeyBindings.ActionNames, action);
+
+    public static TheoryData<string, int, Key, RebindOutcome, string, KeyPair, string, KeyPair> Cases => new()
+    {
+        // action, slot, key → outcome; then two actions and their keys afterwards.
+        { "jump", 0, Key.F, RebindOutcome.Bound, "jump", new(Key.F), "fire", new(Key.Mouse0) },
+        { "jump", 0, Key.R, RebindOutcome.Swapped, "jump", new(Key.R), "reload", new(Key.Space) },
+        { "forward", 1, Key.S, RebindOutcome.Swapped, "forward", new(Key.W, Key.S), "back", new(Key.UpArrow, Key.DownArrow) },
+        { "jump", 1, Key.I, RebindOutcome.Swapped, "jump", new(Key.Space, Key.I), "inventory", new(Key.Tab) },
+        { "jump", 1, Key.Tab, RebindOutcome.Swapped, "jump", new(Key.Space, Key.Tab), "inventory", new(Key.I) },
+        { "jump", 1, Key.R, RebindOutcome.Refused, "jump", new(Key.Space), "reload", new(Key.R) },
+        { "crouch", 0, Key.LeftControl, RebindOutcome.Swapped, "crouch", new(Key.LeftControl, Key.C), "jump", new(Key.Space) },
+        { "crouch", 1, Key.C, RebindOutcome.Refused, "crouch", new(Key.C, Key.LeftControl), "jump", new(Key.Space) },
+        { "fire", 0, Key.Escape, RebindOutcome.Refused, "fire", new(Key.Mouse0), "aim", new(Key.Mouse1) },
+        { "fire", 0, (Key)999, RebindOutcome.Refused, "fire", new(Key.Mouse0), "aim", new(Key.Mouse1) },
+        { "fire", 0, Key.None, RebindOutcome.Refused, "fire", new(Key.Mouse0), "aim", new(Key.Mouse1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    // Catches a rebinding that leaves one key on two actions, strips an action of its only key, or binds Escape or a key that does not exist.
+    public void Rebinding_binds_swaps_or_refuses(string action, int slot, Key key, RebindOutcome expected, string a1, KeyPair k1, string a2, KeyPair k2)
+    {
+        var b = new KeyBindings();
+        RebindOutcome outcome = KeyRebinder.Rebind(b, A(action), slot, key, out string note);
+        Assert.Equal(expected, outcome);
+        Assert.False(string.IsNullOrWhiteSpace(note));
+        Assert.Equal(k1, KeyRebinder.Get(b, a1));
+        Assert.Equal(k2, KeyRebinder.Get(b, a2));
+
+        // Whatever happened, no key serves two actions.
+        var seen = new HashSet<Key>();
+        foreach (string name in KeyBindings.ActionNames)
+        {
+            KeyPair keys = KeyRebinder.Get(b, name);
+            Assert.NotEqual(Key.None, keys.primary);
+            Assert.True(seen.Add(keys.primary), $"{keys.primary} twice");
+            Assert.True(keys.alternate == Key.None || seen.Add(keys.alternate), $"{keys.alternate} twice");
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(11, 0)]
+    [InlineData(0, 2)]
+    // Catches an out-of-range slot from a bad caller reaching the bindings.
+    public void A_slot_that_does_not_exist_is_refused(int action, int slot)
+    {
+        var b = new KeyBindings();
+        Assert.Equal(RebindOutcome.Refused, KeyRebinder.Rebind(b, action, slot, Key.F, out _));
+        Assert.Equal(new KeyPair(Key.Space), b.jump);
+    }
+}
