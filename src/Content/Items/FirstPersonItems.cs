@@ -67,9 +67,9 @@ public static class FirstPersonItems
 
         if (ReferenceEquals(weapon, items.silencedPistol))
         {
-            return (new Vector3(0.17f, -0.17f, 0.34f), new Vector3(0f, -3f, 0f));
+            return (new Vector3(0.17f, -0.18f, 0.46f), new Vector3(0f, -2f, 0f));
         }
 
-        return (new Vector3(0.19f, -0.19f, 0.30f), new Vector3(0f, -3f, 0f));
+        return (new Vector3(0.22f, -0.23f, 0.36f), new Vector3(0f, -2f, 0f));
     }
 }
