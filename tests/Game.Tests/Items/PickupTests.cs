@@ -91,6 +91,16 @@ public sealed class PickupTests
     }
 
     [Fact]
+    // Catches a pickup that would hand over a held item the item manager does not have (every item hidden).
+    public void A_pickup_naming_a_held_item_off_the_list_is_a_build_fault()
+    {
+        var rig = new ItemsRig(extra: r => r.Pickup(new WeaponObject { itemName = "ghost", isFirstPersonItem = true, FPItemIndex = 3 }, 1, 1));
+        rig.Start();
+
+        Assert.Contains(rig.faults, f => f.Contains("'ghost Pickup'") && f.Contains("FPItemIndex 3, outside the 3 held items"));
+    }
+
+    [Fact]
     // Catches a pickup without an item or inventory throwing, or logging on every press.
     public void A_pickup_without_an_item_logs_once()
     {
