@@ -34,7 +34,7 @@ public static class GameLevelBuilder
         RenderWorld.Of(scene).settings.fogEnd = 120f;
 
         // Walls turned from the sun would read almost black indoors without a brighter fill.
-        RenderWorld.Of(scene).settings.ambientLight = new Color(0.50f, 0.51f, 0.55f);
+        RenderWorld.Of(scene).settings.ambientLight = new Color(0.43f, 0.44f, 0.48f);
 
         SceneObject sun = scene.CreateObject("Sun");
         sun.transform.rotation = MathUtil.Euler(55f, 35f, 0f);
