@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
+using Flushpoint.Content.Items;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Settings;
 
@@ -31,6 +33,24 @@ public sealed class GameSceneContext
 #pragma warning disable IDE1006 // not scene data: the checked accessor of the rig
     public PlayerRig Rig => rig ?? throw new InvalidOperationException("The player step has not run yet.");
 #pragma warning restore IDE1006
+
+    /// <summary>Every item asset with its model; set by the items step.</summary>
+    public GameItems? items { get; set; }
+
+    /// <summary>The HUD references (crosshair, interact control, marker, weapon panel); set by the items step.</summary>
+    public UIManager? hud { get; set; }
+
+    /// <summary>On the rig's "Item Manager"; set by the items step.</summary>
+    public ItemManager? itemManager { get; set; }
+
+    /// <summary>The held items, child i of the item manager at index i; set by the items step.</summary>
+    public List<SceneObject> firstPersonItems { get; } = new();
+
+    /// <summary>Every pickup in the level; set by the items step.</summary>
+    public List<PickupItem> pickups { get; } = new();
+
+    /// <summary>On the main camera; set by the items step.</summary>
+    public CameraRayCast? cameraRayCast { get; set; }
 
     public static GameSceneContext Of(Scene scene) => Contexts.GetValue(scene, static s => new GameSceneContext(s));
 }

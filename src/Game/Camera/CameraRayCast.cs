@@ -12,7 +12,7 @@ namespace Flushpoint.Game.Camera;
 /// shot would hurt (anywhere along the ray) and whether the next pickup is free; it drives the HUD's
 /// interact control, text and video marker.
 /// </summary>
-public sealed class CameraRayCast : Component
+public sealed class CameraRayCast : Component, IValidated
 {
     public float interactDistance;
     public float rayRange;
@@ -29,14 +29,69 @@ public sealed class CameraRayCast : Component
     #pragma warning restore IDE1006
     public RaycastHit hit;
 
+    private static readonly Vector3 ViewCentre = new(0.5f, 0.5f, 0f);
+
+    private PhysicsWorld? _physics;
+
     public void RaycastFront()
     {
-        // Filled in with the interaction work.
+        if (_camera is null || _physics is null)
+        {
+            return;
+        }
+
+        Ray ray = _camera.ViewportPointToRay(_rayPosition);
+        if (_physics.Raycast(ray, out hit, rayRange, ~raycastIgnoredLayers))
+        {
+            SceneObject target = hit.sceneObject!;
+            float d = Vector3.Distance(hit.point, transform.position);
+            interactbale = d < interactDistance ? target.GetComponent<IInteractable>() : null;
+            if (interactbale is not null)
+            {
+                // An interactable without settings shows nothing rather than failing; the validator names it.
+                string info = target.GetComponent<InteractableSettings>()?.interactInfo ?? string.Empty;
+                SetInfoText(info);
+                if (FreeItemTexts.IsFree(info))
+                {
+                    SetMarker(false);
+                    Danli.instance.danli();
+                }
+                else
+                {
+                    SetMarker(true);
+                    Danli.instance.isnoactive();
+                }
+            }
+            else
+            {
+                SetInfoText(string.Empty);
+            }
+
+            damageable = target.GetComponent<IDamageable>();
+        }
+        else
+        {
+            // Empty sky must not keep the last enemy as the target: a shot there would hurt what was looked
+            // at before. What the player may use stays, so a door looked away from can still be toggled.
+            damageable = null;
+        }
+
+        damageableDetected = damageable is not null;
+        interactableDetected = interactbale is not null;
     }
 
     public void SetInteractUI()
     {
-        // Filled in with the interaction work.
+        if (interactableDetected && !_interactButtonEnabled)
+        {
+            UIReference?.interactUI?.SetActive(true);
+            _interactButtonEnabled = true;
+        }
+        else if (!interactableDetected && _interactButtonEnabled)
+        {
+            UIReference?.interactUI?.SetActive(false);
+            _interactButtonEnabled = false;
+        }
     }
 
     public void InteractInputDown()
@@ -46,4 +101,41 @@ public sealed class CameraRayCast : Component
             interactbale?.Interact();
         }
     }
+
+    public void Validate(SceneValidator validator)
+    {
+        validator.RequireTagOnce(UIManager.Tag, this);
+        validator.RequireComponent<CameraLook>(this);
+    }
+
+    protected override void OnSetUp() => UIReference = scene.FindWithTag(UIManager.Tag)?.GetComponent<UIManager>();
+
+    protected override void OnSceneStart()
+    {
+        _camera = scene.FindWithTag(EngineCamera.MainCameraTag)?.GetComponent<EngineCamera>();
+        _rayPosition = ViewCentre;
+        _physics = PhysicsWorld.Of(scene);
+        if (_camera is null)
+        {
+            log.Warning($"{name}: CameraRayCast found no main camera; nothing can be looked at.");
+        }
+
+        GetComponent<CameraLook>()?.inputManager?.onInteractInputDown.Add(InteractInputDown);
+    }
+
+    protected override void OnUpdate()
+    {
+        RaycastFront();
+        SetInteractUI();
+    }
+
+    private void SetInfoText(string info)
+    {
+        if (UIReference?.interctInfoText is { } text)
+        {
+            text.text = info;
+        }
+    }
+
+    private void SetMarker(bool shown) => UIReference?.guang?.SetActive(shown);
 }

@@ -8,7 +8,7 @@ namespace Flushpoint.Game.Camera;
 /// On the item manager's parent: the held items' bob animator follows the player, with jump and landing
 /// motions that aiming suppresses.
 /// </summary>
-public sealed class FirstPersonItemHeadbob : Component
+public sealed class FirstPersonItemHeadbob : Component, IValidated
 {
     public const string StateParameter = "State";
     public const string JumpClip = "Jump";
@@ -65,6 +65,12 @@ public sealed class FirstPersonItemHeadbob : Component
     #pragma warning disable IDE1006 // given names
     public void SetAnimation(int TransitionInt) => _anim?.SetInteger(StateParameter, TransitionInt);
     #pragma warning restore IDE1006
+
+    public void Validate(SceneValidator validator)
+    {
+        validator.RequireTagOnce("Player", this);
+        validator.RequireComponent<Animator>(this);
+    }
 
     protected override void OnSetUp() => _playerController = scene.FindWithTag("Player")?.GetComponent<PlayerController>();
 

@@ -21,17 +21,30 @@ public sealed class InventoryObject
     public Log? log;
 
     /// <summary>Stores the item now when the free flag is set, else after a rewarded video reports SUCC.</summary>
-    public void AddItem(ItemObject item, int amount)
+    public void AddItem(ItemObject item, int amount) => AddItem(item, amount, null);
+
+    /// <summary>
+    /// <see cref="AddItem(ItemObject, int)"/>, calling <paramref name="onStored"/> each time the store step
+    /// runs for it: at once on the free path, or on each SUCC of the video.
+    /// </summary>
+    public void AddItem(ItemObject? item, int amount, Action? onStored)
     {
+        if (item is null)
+        {
+            Log.Error("Inventory: an item to add is missing; nothing is stored.");
+            return;
+        }
+
         if (Danli.instance.IsActive)
         {
             Store(item, amount);
+            onStored?.Invoke();
             return;
         }
 
         // The bridge posts every result to the main thread's dispatcher, so the store below never races the
         // grid and the weapons that read the container each frame.
-        Sdk.showVideo(state => OnVideoResult(state, item, amount));
+        Sdk.showVideo(state => OnVideoResult(state, item, amount, onStored));
     }
 
     /// <summary>The first slot of this asset, or null.</summary>
@@ -48,12 +61,15 @@ public sealed class InventoryObject
         return null;
     }
 
-    private void OnVideoResult(AdState state, ItemObject item, int amount)
+    private Log Log => log ?? AppPlatform.Current.log;
+
+    private void OnVideoResult(AdState state, ItemObject item, int amount, Action? onStored)
     {
-        (log ?? AppPlatform.Current.log).Error(state.ToString());
+        Log.Error(state.ToString());
         if (state == AdState.SUCC)
         {
             Store(item, amount);
+            onStored?.Invoke();
         }
     }
 

@@ -12,7 +12,7 @@ namespace Flushpoint.Game.Items;
 /// Holds the first-person items (its children), shows one at a time and plays the switching tilt; the
 /// held items reach the camera, the input hub, the player, the HUD and the shared audio source through it.
 /// </summary>
-public sealed class ItemManager : Component
+public sealed class ItemManager : Component, IValidated
 {
     public const string Tag = "ItemManager";
 
@@ -103,6 +103,12 @@ public sealed class ItemManager : Component
             return;
         }
 
+        if (itemSwitchAnimation is not { length: > 0 })
+        {
+            log.Warning($"{name}: the switching curve has no keys; the switch to item {index} is refused.");
+            return;
+        }
+
         _switchTimer = 0f;
         _switched = false;
         _switchIndex = index;
@@ -130,6 +136,27 @@ public sealed class ItemManager : Component
         }
 
         transform.localRotation = MathUtil.Euler(_switchRot, 0f, 0f);
+    }
+
+    public void Validate(SceneValidator validator)
+    {
+        validator.RequireTagOnce("Player", this);
+        validator.RequireTagOnce(UIManager.Tag, this);
+        if (itemSwitchAnimation is not { length: > 0 })
+        {
+            validator.Fault(this, "has a switching curve without keys, so no switch could run");
+        }
+
+        // The children are the held items in index order: each weapon's asset must name its own place.
+        IReadOnlyList<Transform> children = transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            ItemObject? item = children[i].sceneObject.GetComponent<ItemSettings>()?.item;
+            if (item is not null && item.FPItemIndex != i)
+            {
+                validator.Fault(this, $"holds '{item.itemName}' as child {i} but its FPItemIndex is {item.FPItemIndex}");
+            }
+        }
     }
 
     protected override void OnSetUp()

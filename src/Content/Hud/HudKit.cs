@@ -1,0 +1,53 @@
+using System.Numerics;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Rendering;
+using Flushpoint.Engine.UI;
+
+namespace Flushpoint.Content.Hud;
+
+/// <summary>Small builders for HUD pieces laid out in the canvas's 1280×720 reference units.</summary>
+public static class HudKit
+{
+    /// <summary>An element of <paramref name="size"/> whose centre sits at <paramref name="position"/> from <paramref name="anchor"/> of its parent.</summary>
+    public static SceneObject Element(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        SceneObject o = scene.CreateObject(name, parent);
+        o.layer = Layers.UI;
+        UIRect r = o.AddComponent<UIRect>();
+        r.pivot = new Vector2(0.5f, 0.5f);
+        r.SetAnchoredBox(anchor, size, position);
+        return o;
+    }
+
+    public static Image Panel(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, Sprite? sprite = null)
+    {
+        SceneObject o = Element(scene, name, parent, anchor, size, position);
+        Image image = o.AddComponent(new Image { color = color, sprite = sprite, preserveAspect = sprite is not null, raycastTarget = false });
+        return image;
+    }
+
+    public static Text Label(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string text, int fontSize, TextAnchor alignment, Color color)
+    {
+        SceneObject o = Element(scene, name, parent, anchor, size, position);
+        return o.AddComponent(new Text { text = text, fontSize = fontSize, alignment = alignment, color = color, wrap = false });
+    }
+
+    /// <summary>A white play triangle on a clear square: the mark of a rewarded video.</summary>
+    public static Sprite PlayMark()
+    {
+        const int size = 32;
+        var texture = new Texture("Play Mark", size, size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size;
+                float v = (y + 0.5f) / size;
+                bool inside = u > 0.25f && u < 0.85f && MathF.Abs(v - 0.5f) < (0.85f - u) * 0.6f;
+                texture.SetPixel(x, y, inside ? Color.White : new Color(1f, 1f, 1f, 0f));
+            }
+        }
+
+        return new Sprite("Play Mark", texture);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Flushpoint.Content.GameLevel;
+using Flushpoint.Engine.Input;
+using Flushpoint.Game.Camera;
+using Flushpoint.Game.Items;
+using Tarn;
+
+namespace Flushpoint.Scenarios.GameItems;
+
+/// <summary>The Game scene's items played with keys and mouse moves: free and paid pickups, the hands, the door.</summary>
+[Collection(GameItemsCollection.Name)]
+public sealed class GameItemsScenarios
+{
+    [Fact]
+    // Catches a scene whose data the validator refuses (tags, settings, held-item indices).
+    public void The_scene_builds_without_configuration_faults()
+    {
+        using var run = new GameRun();
+
+        Assert.Empty(run.faults);
+        Assert.Equal(9, run.context.pickups.Count);
+    }
+
+    [Fact]
+    // Catches the shotgun's text, the marker or the free flag going wrong on the way from the ray to the
+    // inventory, or the hands not switching to a free weapon.
+    public void Walk_to_the_shotgun_look_at_it_and_pick_it_up()
+    {
+        using var run = new GameRun();
+        PickupItem shotgun = Pickup(run, run.context.items!.shotgun);
+
+        run.WalkTo(0f, -3.2f);
+        Assert.True(run.LookAt(shotgun.transform.position));
+
+        Assert.Same(shotgun, run.context.cameraRayCast!.interactbale);
+        Assert.Equal("霰弹枪", run.hud.interctInfoText!.text);
+        Assert.True(run.hud.interactUI!.activeInHierarchy);
+        Assert.False(run.hud.guang!.activeSelf);
+        Assert.True(Danli.instance.IsActive);
+
+        run.Press(Key.E);
+        run.RunSeconds(0.7f);
+
+        Assert.Equal(1, run.context.inventory.FindSlot(run.context.items.shotgun)?.amount);
+        Assert.Equal("Shotgun", run.held);
+        Assert.Empty(run.host.videos);
+    }
+
+    [Theory]
+    [InlineData(AdState.SUCC, 1)]
+    [InlineData(AdState.CLOSE, 0)]
+    // Catches a paid item stored without its video, or not stored after one watched through.
+    public void Walk_to_the_medkit_and_pay_with_a_video(AdState result, int stored)
+    {
+        using var run = new GameRun(android: true);
+        PickupItem medkit = Pickup(run, run.context.items!.medkit);
+
+        run.WalkTo(2f, 4.6f);
+        run.WalkTo(medkit.transform.position.X, 4.9f);
+        Assert.True(run.LookAt(medkit.transform.position));
+        Assert.Equal(GameItemsBuilder.MedkitText, run.hud.interctInfoText!.text);
+        Assert.True(run.hud.guang!.activeInHierarchy);
+        Assert.False(Danli.instance.IsActive);
+
+        run.Press(Key.E);
+        Assert.Single(run.host.videos);
+        Assert.Null(run.context.inventory.FindSlot(run.context.items.medkit));
+        run.host.Report(AdState.SHOW);
+        run.host.Report(result);
+        run.Run(2);
+
+        Assert.Equal(stored, run.context.inventory.FindSlot(run.context.items.medkit)?.amount ?? 0);
+        Assert.Contains(result.ToString(), run.sink.Lines(Flushpoint.Engine.Core.LogLevel.Error));
+    }
+
+    [Fact]
+    // Catches a door that does not open on interact, or does not close again on the second.
+    public void Open_and_close_the_washroom_door()
+    {
+        using var run = new GameRun();
+        Door door = run.scene.Find("Washroom Door")!.GetComponent<Door>()!;
+        Flushpoint.Engine.Core.Transform hinge = door.transform.parent!;
+
+        run.WalkTo(1.8f, 20f);
+        run.WalkTo(-1.2f, 20f);
+        Assert.True(run.LookAt(door.transform.position + new Vector3(0f, 0.3f, 0.3f)));
+        Assert.Same(door, run.context.cameraRayCast!.interactbale);
+        Assert.Equal(GameLevelBuilder.DoorText, run.hud.interctInfoText!.text);
+
+        run.Press(Key.E);
+        run.RunSeconds(1f);
+        float open = Flushpoint.Engine.Core.MathUtil.WrapSigned(Flushpoint.Engine.Core.MathUtil.ToEuler(hinge.localRotation).Y);
+        run.WalkTo(-2.2f, 20f);
+        Assert.True(run.LookAt(door.transform.position));
+        Assert.Same(door, run.context.cameraRayCast.interactbale);
+        run.Press(Key.E);
+        run.RunSeconds(1f);
+        float closed = Flushpoint.Engine.Core.MathUtil.WrapSigned(Flushpoint.Engine.Core.MathUtil.ToEuler(hinge.localRotation).Y);
+
+        Assert.Equal(-100f, open, 0);
+        Assert.Equal(0f, closed, 0);
+    }
+
+    private static PickupItem Pickup(GameRun run, ItemObject item) => run.context.pickups.Single(p => ReferenceEquals(p.item, item));
+}

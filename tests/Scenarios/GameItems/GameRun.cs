@@ -1,0 +1,156 @@
+using System.Numerics;
+using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Rigs;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Input;
+using Flushpoint.Engine.Platform;
+using Flushpoint.Game.Items;
+using Flushpoint.Game.Settings;
+
+namespace Flushpoint.Scenarios.GameItems;
+
+/// <summary>
+/// The Game scene played by a little bot at 60 frames a second: it holds movement keys until the player
+/// reaches a point, turns the view with mouse moves until the crosshair lies on a target, and presses keys.
+/// With <c>android</c> a stand-in host answers the rewarded videos the test reports.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    private readonly AppPlatform _previousPlatform;
+    private readonly ScriptedInput _script = new();
+    private int _frame;
+
+    public GameRun(bool android = false)
+    {
+        _previousPlatform = AppPlatform.Current;
+        MainThreadDispatcher.Shared.Drain();
+        var platform = new AppPlatform { log = new Log(sink) };
+        if (android)
+        {
+            platform.java.Attach(host);
+        }
+
+        AppPlatform.Current = platform;
+        Danli.instance.isnoactive();
+        scene = GameScene.Build(1, new GameSettings());
+        context = GameSceneContext.Of(scene);
+        context.inventory.log = new Log(sink);
+        faults = scene.FinishBuild();
+        Run(10);
+    }
+
+    public readonly MemoryLogSink sink = new();
+    public readonly VideoHost host = new();
+    public readonly Scene scene;
+    public readonly GameSceneContext context;
+    public readonly IReadOnlyList<string> faults;
+
+    public PlayerRig rig => context.Rig;
+
+    public UIManager hud => context.hud!;
+
+    public Vector3 position => rig.player.transform.position;
+
+    public Transform eye => rig.mainCamera.transform;
+
+    /// <summary>The held item shown, by name, or "" for none.</summary>
+    public string held => context.firstPersonItems.FirstOrDefault(o => o.activeSelf)?.name ?? string.Empty;
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _frame++;
+            scene.input.NextFrame(_script, _frame);
+            scene.Step(Dt);
+        }
+    }
+
+    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Dt));
+
+    public void Press(Key key)
+    {
+        _script.Tap(_frame + 1, key);
+        Run(1);
+    }
+
+    /// <summary>Walks (facing as it is) along x, then along z, to the point; gives up on a blocked leg after 6 s.</summary>
+    public void WalkTo(float x, float z)
+    {
+        Leg(() => position.X, x, Key.D, Key.A);
+        Leg(() => position.Z, z, Key.W, Key.S);
+    }
+
+    /// <summary>Turns the view by mouse moves until it looks at <paramref name="target"/>; true when it got there.</summary>
+    public bool LookAt(Vector3 target)
+    {
+        for (int i = 0; i < 120; i++)
+        {
+            Vector3 d = Vector3.Normalize(target - eye.position);
+            Vector3 f = eye.forward;
+            float yaw = Angle(MathF.Atan2(d.X, d.Z) - MathF.Atan2(f.X, f.Z));
+            float pitch = MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) - MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
+            if (MathF.Abs(yaw) < 0.002f && MathF.Abs(pitch) < 0.002f)
+            {
+                Run(2);
+                return true;
+            }
+
+            const float pixelsPerRadian = 0.5f * 180f / MathF.PI / 0.08f;
+            _script.MouseMove(_frame + 1, yaw * pixelsPerRadian, pitch * pixelsPerRadian);
+            Run(1);
+        }
+
+        return false;
+    }
+
+    public void Dispose()
+    {
+        AppPlatform.Current = _previousPlatform;
+        MainThreadDispatcher.Shared.Drain();
+        Danli.instance.isnoactive();
+    }
+
+    private void Leg(Func<float> coordinate, float goal, Key up, Key down)
+    {
+        const float near = 0.08f;
+        if (MathF.Abs(coordinate() - goal) < near)
+        {
+            return;
+        }
+
+        Key key = coordinate() < goal ? up : down;
+        float sign = coordinate() < goal ? 1f : -1f;
+        _script.KeyDown(_frame + 1, key);
+        int frames = 0;
+        float last = coordinate();
+        int stuck = 0;
+        while ((goal - coordinate()) * sign > near && frames < 360 && stuck < 20)
+        {
+            Run(1);
+            frames++;
+            stuck = MathF.Abs(coordinate() - last) < 0.001f ? stuck + 1 : 0;
+            last = coordinate();
+        }
+
+        _script.KeyUp(_frame + 1, key);
+        Run(20);
+    }
+
+    private static float Angle(float radians)
+    {
+        while (radians > MathF.PI)
+        {
+            radians -= 2f * MathF.PI;
+        }
+
+        while (radians < -MathF.PI)
+        {
+            radians += 2f * MathF.PI;
+        }
+
+        return radians;
+    }
+}
