@@ -4,6 +4,8 @@ using Flushpoint.Engine.Scenes;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Settings;
 
+using Tarn;
+
 namespace Flushpoint.Content.GameLevel;
 
 /// <summary>
@@ -31,12 +33,22 @@ public static class GameScene
         scene => GameMenuBuilder.Build(GameSceneContext.Of(scene)));
 
     /// <summary>
-    /// A whole Game scene built at once with default settings and <paramref name="seed"/>; the caller
-    /// steps it. Its context (rig, inventory, items) is <see cref="GameSceneContext.Of"/> the scene.
+    /// A whole Game scene built at once with default settings and <paramref name="seed"/>, on a platform and
+    /// dispatcher of its own unless given (the program's scene manager hands its own); the caller steps it. Its context (rig, inventory, items) is <see cref="GameSceneContext.Of"/> the scene.
     /// </summary>
-    public static Scene Build(int seed = 1, GameSettings? settings = null)
+    public static Scene Build(int seed = 1, GameSettings? settings = null, IScenePlatform? platform = null, MainThreadDispatcher? dispatcher = null)
     {
         var scene = new Scene(Name, seed);
+        if (platform != null)
+        {
+            scene.platform = platform;
+        }
+
+        if (dispatcher != null)
+        {
+            scene.dispatcher = dispatcher;
+        }
+
         foreach (Action<Scene> step in Definition(settings ?? new GameSettings()).buildSteps)
         {
             step(scene);
@@ -51,6 +63,7 @@ public static class GameScene
         GameSceneContext context = GameSceneContext.Of(scene);
         context.settings = settings ?? SettingsFile.Current(scene.log);
         context.inventory.log = scene.log;
+        context.inventory.bridge = SdkBridge.Of(scene);
     }
 
     private static void BuildPlayer(Scene scene)

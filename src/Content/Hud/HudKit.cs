@@ -35,14 +35,14 @@ public static class HudKit
     /// <summary>A white play triangle on a clear square: the mark of a rewarded video.</summary>
     public static Sprite PlayMark()
     {
-        const int size = 32;
-        var texture = new Texture("Play Mark", size, size);
-        for (int y = 0; y < size; y++)
+        const int Size = 32;
+        var texture = new Texture("Play Mark", Size, Size);
+        for (int y = 0; y < Size; y++)
         {
-            for (int x = 0; x < size; x++)
+            for (int x = 0; x < Size; x++)
             {
-                float u = (x + 0.5f) / size;
-                float v = (y + 0.5f) / size;
+                float u = (x + 0.5f) / Size;
+                float v = (y + 0.5f) / Size;
                 bool inside = u > 0.25f && u < 0.85f && MathF.Abs(v - 0.5f) < (0.85f - u) * 0.6f;
                 texture.SetPixel(x, y, inside ? Color.White : new Color(1f, 1f, 1f, 0f));
             }

@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Animation;
+using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 
 namespace Flushpoint.Content.Level;

@@ -19,6 +19,7 @@ public sealed class CameraHeadbob : Component, IValidated
     public const int JumpState = 3;
     public const int LandState = 4;
 
+    #pragma warning disable IDE1006 // given names
     public PlayerController? _playerController;
     public PlayerState? _playerState;
     public Animator? _headbobAnimator;
@@ -26,6 +27,7 @@ public sealed class CameraHeadbob : Component, IValidated
     public bool _playLandingHeadbob;
     public float _jumpAnimationLength;
     public float _landAnimationLength;
+    #pragma warning restore IDE1006
 
     private Routine? _jumpRoutine;
     private Routine? _landRoutine;

@@ -8,7 +8,9 @@ namespace Flushpoint.Game.Camera;
 public sealed class Door : Component, IInteractable, IValidated
 {
     public Animator? animator;
+    #pragma warning disable IDE1006 // given names
     public bool _doorOpen;
+    #pragma warning restore IDE1006
 
     public void Interact() => InteractDoor();
 

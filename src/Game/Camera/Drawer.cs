@@ -8,7 +8,9 @@ namespace Flushpoint.Game.Camera;
 public sealed class Drawer : Component, IInteractable, IValidated
 {
     public Animator? animator;
+    #pragma warning disable IDE1006 // given names
     public bool _drawerOpen;
+    #pragma warning restore IDE1006
 
     public void Interact() => InteractDrawer();
 

@@ -20,6 +20,12 @@ public sealed class InventoryObject
     /// <summary>Where video results are written; the platform's log unless the content gives one.</summary>
     public Log? log;
 
+    /// <summary>
+    /// The bridge of the scene the inventory serves: its platform asks the host for videos and its dispatcher
+    /// brings the results to the main thread. The first pickup set up in a scene hands it over when none is set.
+    /// </summary>
+    public SdkBridge? bridge;
+
     /// <summary>Stores the item now when the free flag is set, else after a rewarded video reports SUCC.</summary>
     public void AddItem(ItemObject item, int amount) => AddItem(item, amount, null);
 
@@ -44,7 +50,14 @@ public sealed class InventoryObject
 
         // The bridge posts every result to the main thread's dispatcher, so the store below never races the
         // grid and the weapons that read the container each frame.
-        Sdk.showVideo(state => OnVideoResult(state, item, amount, onStored));
+        if (bridge != null)
+        {
+            bridge.showVideo(state => OnVideoResult(state, item, amount, onStored));
+        }
+        else
+        {
+            Sdk.showVideo(state => OnVideoResult(state, item, amount, onStored));
+        }
     }
 
     /// <summary>The first slot of this asset, or null.</summary>
@@ -61,7 +74,7 @@ public sealed class InventoryObject
         return null;
     }
 
-    private Log Log => log ?? AppPlatform.Current.log;
+    private Log Log => log ?? bridge?.log ?? AppPlatform.Current.log;
 
     private void OnVideoResult(AdState state, ItemObject item, int amount, Action? onStored)
     {

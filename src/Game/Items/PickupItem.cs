@@ -2,6 +2,8 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Common;
 
+using Tarn;
+
 namespace Flushpoint.Game.Items;
 
 /// <summary>
@@ -17,7 +19,9 @@ public sealed class PickupItem : Component, IInteractable, IValidated
     public int pickAmount;
     public int totalAmount;
     public InventoryObject? playerInventory;
+    #pragma warning disable IDE1006 // given names
     public ItemManager? _itemManager;
+    #pragma warning restore IDE1006
     public bool showItemOnPickup;
 
     private bool _warned;
@@ -77,7 +81,14 @@ public sealed class PickupItem : Component, IInteractable, IValidated
         }
     }
 
-    protected override void OnSetUp() => _itemManager = scene.FindWithTag(ItemManager.Tag)?.GetComponent<ItemManager>();
+    protected override void OnSetUp()
+    {
+        _itemManager = scene.FindWithTag(ItemManager.Tag)?.GetComponent<ItemManager>();
+        if (playerInventory != null)
+        {
+            playerInventory.bridge ??= SdkBridge.Of(scene);
+        }
+    }
 
     private void AddItemToInventory(Action? onStored)
     {

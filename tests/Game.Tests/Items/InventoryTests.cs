@@ -97,7 +97,7 @@ public sealed class InventoryTests
 
         inventory.AddItem(ammo, 30);
         Assert.Empty(inventory.container);
-        NativeCallbackProbe host = env.host.LastProxy;
+        NativeCallbackProbe host = env.host.lastProxy;
         foreach (int r in results)
         {
             host.Report(r);
@@ -122,8 +122,8 @@ public sealed class InventoryTests
         Danli.instance.isnoactive();
 
         inventory.AddItem(gun, 1);
-        env.host.LastProxy.Report((int)AdState.SUCC);
-        env.host.LastProxy.Report((int)AdState.SUCC);
+        env.host.lastProxy.Report((int)AdState.SUCC);
+        env.host.lastProxy.Report((int)AdState.SUCC);
         env.Drain();
 
         Assert.Equal(1, Assert.Single(inventory.container).amount);
@@ -152,7 +152,7 @@ public sealed class InventoryTests
         var inventory = new InventoryObject { log = env.log };
         Danli.instance.isnoactive();
         inventory.AddItem(Ammo(), 30);
-        NativeCallbackProbe host = env.host.LastProxy;
+        NativeCallbackProbe host = env.host.lastProxy;
 
         await Task.Run(() => host.Report((int)AdState.SUCC));
         Assert.Empty(inventory.container);

@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Platform;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
 
@@ -21,7 +22,8 @@ internal sealed class ItemsRig
 
     public ItemsRig(AnimationCurve? curve = null, Action<ItemsRig>? extra = null)
     {
-        scene = new Scene("Items", log: new Log(sink));
+        // On the process platform, as the program's scenes are: tests attach their stand-in host there.
+        scene = new Scene("Items", log: new Log(sink)) { platform = AppPlatform.Current, dispatcher = MainThreadDispatcher.Shared };
         scene.CreateObject("Player").tag = "Player";
         scene.CreateObject("HUD").AddComponent<UIManager>().sceneObject.tag = UIManager.Tag;
         SceneObject parent = scene.CreateObject("Item Manager Parent");

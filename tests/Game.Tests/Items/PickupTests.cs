@@ -81,7 +81,7 @@ public sealed class PickupTests
         {
             rig.Run(10);
             Assert.Equal("", rig.shown);
-            env.host.LastProxy.Report(result);
+            env.host.lastProxy.Report(result);
         }
 
         rig.Run(10);

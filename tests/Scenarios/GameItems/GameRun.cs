@@ -34,7 +34,7 @@ internal sealed class GameRun : IDisposable
 
         AppPlatform.Current = platform;
         Danli.instance.isnoactive();
-        scene = GameScene.Build(1, new GameSettings());
+        scene = GameScene.Build(1, new GameSettings(), platform, MainThreadDispatcher.Shared);
         context = GameSceneContext.Of(scene);
         context.inventory.log = new Log(sink);
         faults = scene.FinishBuild();
@@ -98,8 +98,8 @@ internal sealed class GameRun : IDisposable
                 return true;
             }
 
-            const float pixelsPerRadian = 0.5f * 180f / MathF.PI / 0.08f;
-            _script.MouseMove(_frame + 1, yaw * pixelsPerRadian, pitch * pixelsPerRadian);
+            const float PixelsPerRadian = 0.5f * 180f / MathF.PI / 0.08f;
+            _script.MouseMove(_frame + 1, yaw * PixelsPerRadian, pitch * PixelsPerRadian);
             Run(1);
         }
 
@@ -115,8 +115,8 @@ internal sealed class GameRun : IDisposable
 
     private void Leg(Func<float> coordinate, float goal, Key up, Key down)
     {
-        const float near = 0.08f;
-        if (MathF.Abs(coordinate() - goal) < near)
+        const float Near = 0.08f;
+        if (MathF.Abs(coordinate() - goal) < Near)
         {
             return;
         }
@@ -127,7 +127,7 @@ internal sealed class GameRun : IDisposable
         int frames = 0;
         float last = coordinate();
         int stuck = 0;
-        while ((goal - coordinate()) * sign > near && frames < 360 && stuck < 20)
+        while ((goal - coordinate()) * sign > Near && frames < 360 && stuck < 20)
         {
             Run(1);
             frames++;
