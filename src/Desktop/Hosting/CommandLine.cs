@@ -24,7 +24,8 @@ public static class CommandLine
                                  FRAME hold KEY TOFRAME, FRAME mouse DX DY, FRAME mouse-at X Y,
                                  FRAME touch-down|touch-move ID X Y, FRAME touch-up ID).
           --physics-debug        Draw every collider as a wireframe.
-          --android-sim          Run against the simulated Android host (ads as overlays).
+          --android-sim          Run against the simulated Android host (ads as overlays, touch controls).
+          --touch                Play with the on-screen touch controls; the mouse acts as one finger.
           --channel NO|MI|OPPO|VIVO
                                  Distribution channel the simulated host reports (default NO).
           --android-sim-config PATH
@@ -87,6 +88,9 @@ public static class CommandLine
                     break;
                 case "--android-sim":
                     options.androidSim = true;
+                    break;
+                case "--touch":
+                    options.touch = true;
                     break;
                 case "--scene":
                 case "--screenshot":
