@@ -22,7 +22,7 @@ public static class InventoryPanelBuilder
         Scene scene = context.scene;
         SceneObject canvasObject = scene.CreateObject("Inventory Canvas");
         canvasObject.layer = Layers.UI;
-        canvasObject.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay, sortingOrder = 10 });
+        canvasObject.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay, sortingOrder = 30 });
         canvasObject.AddComponent(new CanvasScaler
         {
             uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,

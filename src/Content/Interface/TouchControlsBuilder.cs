@@ -40,7 +40,7 @@ public static class TouchControlsBuilder
 
         SceneObject root = scene.CreateObject("Touch Controls");
         root.layer = Layers.UI;
-        root.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay, sortingOrder = 5 });
+        root.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay, sortingOrder = 25 });
         root.AddComponent(new CanvasScaler
         {
             uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
@@ -59,7 +59,7 @@ public static class TouchControlsBuilder
         foreach ((string label, Vector2 position, float size) in Buttons)
         {
             Vector2 anchor = label == "BAG" ? Vector2.One : new Vector2(1f, 0f);
-            Color colour = label == "FIRE" ? new Color(0.95f, 0.35f, 0.25f, 0.55f) : new Color(1f, 1f, 1f, 0.3f);
+            Color colour = label == "FIRE" ? new Color(0.85f, 0.25f, 0.18f, 0.6f) : new Color(0.08f, 0.1f, 0.14f, 0.45f);
             Image b = UiKit.Box(scene, root.transform, label + " Button", anchor, position, new Vector2(size, size), colour);
             b.sprite = disc;
             UiKit.Label(scene, b.transform, "Label", label, label.Length > 4 ? 17 : 22, TextAnchor.MiddleCenter);
