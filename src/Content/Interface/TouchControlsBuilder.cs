@@ -72,6 +72,7 @@ public static class TouchControlsBuilder
             swipeSource = swipe,
             keyboard = rig.keyboard,
             mouse = rig.mouse,
+            cameraLook = rig.cameraLook,
         });
         controls.touchOnly.Add(root);
         root.SetActive(false);

@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Camera;
 
 namespace Flushpoint.Game.Input;
 
@@ -22,10 +23,20 @@ public sealed class TouchControls : Component
     public KeyboardInput? keyboard;
     public MouseCameraInput? mouse;
 
+    /// <summary>The look whose sensitivity the swipes scale.</summary>
+    public CameraLook? cameraLook;
+
+    /// <summary>
+    /// Look sensitivity in touch mode as a share of the mouse's: swipes arrive in screen pixels, ten times
+    /// the mouse's axis units, and a swipe across the right half should turn about half a turn.
+    /// </summary>
+    public float swipeSensitivityScale = 0.3f;
+
     /// <summary>Touch mode whatever the platform (tests, demos).</summary>
     public bool forceTouch;
 
     private bool _lockUnhooked;
+    private float _mouseSensitivity = float.NaN;
 
     public bool touchMode { get; private set; }
 
@@ -70,6 +81,16 @@ public sealed class TouchControls : Component
                     _lockUnhooked = false;
                 }
             }
+        }
+
+        if (cameraLook != null)
+        {
+            if (float.IsNaN(_mouseSensitivity))
+            {
+                _mouseSensitivity = cameraLook.sensitivity;
+            }
+
+            cameraLook.sensitivity = touch ? _mouseSensitivity * swipeSensitivityScale : _mouseSensitivity;
         }
 
         if (touch)
