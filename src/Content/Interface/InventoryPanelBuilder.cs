@@ -30,7 +30,7 @@ public static class InventoryPanelBuilder
             matchWidthOrHeight = 0.5f,
         });
 
-        Image panel = UiKit.Box(scene, canvasObject.transform, "Inventory Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize, UiKit.PanelColour);
+        Image panel = UiKit.Box(scene, canvasObject.transform, "Inventory Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize, UiKit.PanelColour.WithAlpha(0.97f));
         UiKit.LabelAt(scene, panel.transform, "Title", "INVENTORY", 30, TextAnchor.MiddleLeft, new Vector2(0f, 1f), new Vector2(180f, -34f), new Vector2(320f, 44f));
 
         Image view = UiKit.Box(scene, panel.transform, "Grid View", new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), PanelSize - new Vector2(40f, 130f), new Color(0f, 0f, 0f, 0.25f));

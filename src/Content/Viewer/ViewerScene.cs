@@ -19,7 +19,7 @@ public static class ViewerScene
 {
     public const string Name = "Viewer";
 
-    public static readonly Vector3 Start = new(0f, 6f, -9f);
+    public static readonly Vector3 Start = new(0f, 8f, -9f);
 
     public static SceneDefinition Definition() => new(Name, BuildLevel, ScriptedProps.Build, BuildCamera);
 
@@ -33,7 +33,7 @@ public static class ViewerScene
     {
         SceneObject cam = scene.CreateObject("Viewer Camera", Start);
         cam.tag = Camera.MainCameraTag;
-        cam.transform.rotation = MathUtil.Euler(20f, 0f, 0f);
+        cam.transform.rotation = MathUtil.Euler(12f, 0f, 0f);
         cam.AddComponent(new Camera { fieldOfView = 70f });
         cam.AddComponent(new MouseLook { lockCursor = CursorLockMode.Locked, maxSpeed = 8f, acceleration = 2f });
 
