@@ -37,22 +37,23 @@ public static class StartPanelBuilder
             matchWidthOrHeight = 0.5f,
         });
 
-        Image panel = UiKit.Box(scene, canvasObject.transform, "Start Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 430f), UiKit.PanelColour);
+        Image panel = UiKit.Box(scene, canvasObject.transform, "Start Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(860f, 480f), UiKit.PanelColour);
         panel.raycastTarget = false;
         Transform p = panel.transform;
         Text title = UiKit.LabelAt(scene, p, "Title", Title, 64, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 90f));
         title.color = UiKit.AccentColour;
         UiKit.LabelAt(scene, p, "Tagline", "Clear the building of toilet men.", 24, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 36f));
 
-        Text keys = UiKit.LabelAt(scene, p, "Desktop Controls", DesktopControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(820f, 80f));
-        Text touch = UiKit.LabelAt(scene, p, "Touch Controls", TouchControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(820f, 80f));
+        Text keys = UiKit.LabelAt(scene, p, "Desktop Controls", DesktopControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(820f, 80f));
+        Text touch = UiKit.LabelAt(scene, p, "Touch Controls", TouchControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(820f, 80f));
         mode.desktopOnly.Add(keys.sceneObject);
         mode.touchOnly.Add(touch.sceneObject);
         touch.sceneObject.SetActive(false);
 
-        Text email = UiKit.LabelAt(scene, p, "Service E-mail", string.Empty, 18, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(700f, 30f));
-        SceneObject privacy = MenuButton(scene, p, "Privacy Button", "PRIVACY", new Vector2(-110f, 50f));
-        SceneObject more = MenuButton(scene, p, "More Games Button", "MORE GAMES", new Vector2(110f, 50f));
+        Text email = UiKit.LabelAt(scene, p, "Service E-mail", string.Empty, 18, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, 165f), new Vector2(700f, 30f));
+        SceneObject privacy = MenuButton(scene, p, "Privacy Button", "PRIVACY", new Vector2(0f, 52f));
+        // Stacked, so the privacy button stands centred alone where the channel hides the other two.
+        SceneObject more = MenuButton(scene, p, "More Games Button", "MORE GAMES", new Vector2(0f, 110f));
         panel.sceneObject.AddComponent(new SdkUIManager { kefuTxt = email, moreGame = more, privacyBtn = privacy });
 
         RetryControl.FlowOf(context).Panel = panel.sceneObject;
