@@ -15,6 +15,7 @@ public sealed class CommandLineTests
     [InlineData("--channel mi", "channel", "MI")]
     [InlineData("--screenshot a.png --screenshot-frame 3,9", "shots", "a.png@3,9")]
     [InlineData("--dt 0.25", "dt", "0.25")]
+    [InlineData("--touch", "touch", "True")]
     public void Valid_flags_fill_the_options(string line, string field, string expected)
     {
         Assert.True(CommandLine.TryParse(line.Split(' '), out DesktopOptions o, out string? error), error);
@@ -27,6 +28,7 @@ public sealed class CommandLineTests
             "channel" => o.channel,
             "shots" => $"{o.screenshotPath}@{string.Join(',', o.screenshotFrames)}",
             "dt" => o.fixedDeltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "touch" => o.touch.ToString(),
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);

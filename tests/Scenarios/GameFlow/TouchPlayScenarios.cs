@@ -4,6 +4,7 @@ using Flushpoint.Content.Interface;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Platform;
+using Flushpoint.Engine.UI;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Items;
 
@@ -77,6 +78,26 @@ public sealed class TouchPlayScenarios
         Assert.Equal(knife.FPItemIndex, items._currentItemIndex);
         Assert.False(display.displayParent.activeSelf);
         Assert.True(context.Rig.cameraLook.canRotateCamera);
+    }
+
+    [Fact]
+    public void Where_the_host_makes_the_mouse_a_finger_the_touch_controls_take_over_and_the_mouse_drives_the_stick()
+    {
+        Scene scene = GameScene.Build(seed: 1);
+        scene.platform = new AppPlatform { screenWidth = 1280, screenHeight = 720 };
+        EventSystem.Of(scene).mouseAsFinger = true;
+        GameSceneContext context = GameSceneContext.Of(scene);
+        var script = new ScriptedInput().MouseAt(3, Stick.X, Stick.Y).KeyDown(4, Key.Mouse0).MouseAt(5, Stick.X + 80f, Stick.Y);
+        var run = new Run(scene, script);
+        run.To(10);
+
+        Assert.True(context.touchControls!.touchMode);
+        Assert.False(context.Rig.mouse.enabled);
+        Assert.Equal(CursorLockMode.None, scene.input.cursorLockState);
+        Assert.True(context.Rig.inputManager.moveInput.X > 0.6f, $"stick gave {context.Rig.inputManager.moveInput}");
+
+        context.Rig.inputManager.ToggleInventoryUI();
+        Assert.Equal(CursorLockMode.None, scene.input.cursorLockState);
     }
 
     /// <summary>A button's centre in pixels: the canvas is 1:1 with a 1280×720 screen.</summary>
