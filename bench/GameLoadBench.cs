@@ -9,8 +9,8 @@ using Flushpoint.Game.Settings;
 namespace Flushpoint.Bench;
 
 /// <summary>
-/// The loading screen's hand-over: the time from the loading screen's first frame to the Game scene's first
-/// frame, as a window at 60 frames a second would see it (each frame lasts its work or 1/60 s, whichever is
+/// The loading screen's hand-over: the time from the start of the loading screen's first frame to the end of
+/// the Game scene's first frame (its activation and set-ups included), as a window at 60 frames a second would see it (each frame lasts its work or 1/60 s, whichever is
 /// longer, and the next frame's time is that duration). Median of 10 loads after 3 unmeasured ones.
 /// Budget: 1 s. Also prints the work alone (the frames' own time without the display's pacing).
 /// </summary>
@@ -47,11 +47,11 @@ internal sealed class GameLoadBench : IBenchCase
         double workMedian = (work[Loads / 2 - 1] + work[Loads / 2]) * 0.5;
         Console.WriteLine($"Loading → Game, {Loads} loads after {WarmUpLoads} warm-ups, frames paced at 60 per second");
         Console.WriteLine($"  median {median * 1000:F0} ms, best {paced[0] * 1000:F0} ms, worst {paced[^1] * 1000:F0} ms   (budget {BudgetSeconds * 1000:F0} ms)");
-        Console.WriteLine($"  loading-screen frames per load {frames}; their work alone: median {workMedian * 1000:F1} ms, worst {work[^1] * 1000:F1} ms");
+        Console.WriteLine($"  frames per load {frames} (the last is Game's first); their work alone: median {workMedian * 1000:F1} ms, worst {work[^1] * 1000:F1} ms");
         Console.WriteLine(median <= BudgetSeconds ? "  within budget" : "  OVER BUDGET");
     }
 
-    /// <summary>One program start: seconds until Game's first frame (paced), the work in them, and the frame count.</summary>
+    /// <summary>One program start: seconds until Game's first frame is done (paced), the work in them, and the frame count.</summary>
     private static (double paced, double work, int frames) Load()
     {
         var list = new BuildList(LoadingScene.Definition(GameScenes.GameIndex), GameScene.Definition(new GameSettings()));
@@ -67,12 +67,6 @@ internal sealed class GameLoadBench : IBenchCase
             watch.Restart();
             manager.Step(dt);
             double w = watch.Elapsed.TotalSeconds;
-            if (manager.activeScene.name == GameScene.Name)
-            {
-                // This step began with the Game scene's activation: its first frame starts here.
-                break;
-            }
-
             double duration = Math.Max(w, FrameSeconds);
             paced += duration;
             work += w;
