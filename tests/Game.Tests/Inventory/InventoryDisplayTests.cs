@@ -39,7 +39,7 @@ public sealed class InventoryDisplayTests
         Assert.True(r.panel.activeSelf);
         Assert.False(r.look.canRotateCamera);
 
-        r.Entry(0).button!.OnPointerDown(null!);
+        r.Entry(0).button!.OnButtonDown!.Raise();
 
         Assert.Equal(switches, r.items.switching);
         Assert.Equal(switches ? 1 : 0, r.items._switchIndex);
@@ -54,7 +54,7 @@ public sealed class InventoryDisplayTests
         r.Run(1);
         r.hub.ToggleInventoryUI();
 
-        r.Entry(1).button!.OnPointerDown(null!);
+        r.Entry(1).button!.OnButtonDown!.Raise();
 
         Assert.True(r.panel.activeSelf);
         Assert.False(r.items.switching);
