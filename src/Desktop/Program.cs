@@ -70,6 +70,15 @@ internal static class Program
             runner.passes3D.Add(Rendering.PhysicsDebugDrawer.Draw);
         }
 
+        // A phone's screen takes fingers; on the desktop the mouse stands in for one, which puts the
+        // scenes' touch controls in charge. The debug view also shows the scene scripts' editor aids.
+        bool mouseAsFinger = options.touch || options.androidSim;
+        runner.onManagerReady += manager => manager.onSceneActivated.Add(scene =>
+        {
+            EventSystem.Of(scene).mouseAsFinger = mouseAsFinger;
+            Flushpoint.Game.SceneScripts.EditorAids.Of(scene).visible = options.physicsDebug;
+        });
+
         // UI pass: texts are measured with the real font headless too, so layouts match the window's.
         TrueTypeFont? font = FontLoader.Load(log);
         if (font != null)

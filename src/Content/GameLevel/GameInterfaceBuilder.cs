@@ -1,3 +1,10 @@
+using Flushpoint.Content.Interface;
+using Flushpoint.Content.Props;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.UI;
+using Flushpoint.Game.Input;
+using Flushpoint.Game.Items;
+
 namespace Flushpoint.Content.GameLevel;
 
 /// <summary>The touch controls, the inventory panel, the start panel and the scene scripts' props.</summary>
@@ -5,5 +12,19 @@ public static class GameInterfaceBuilder
 {
     public static void Build(GameSceneContext context)
     {
+        Scene scene = context.scene;
+        TouchControls mode = TouchControlsBuilder.Build(scene, context.Rig);
+        context.touchControls = mode;
+        context.inventoryDisplay = InventoryPanelBuilder.Build(context);
+        StartPanelBuilder.Build(context, mode);
+        ScriptedProps.Build(scene);
+
+        // The HUD's reference holder keeps the stick and the panel for the scene, where the HUD made one.
+        UIManager? hud = scene.FindWithTag(UIManager.Tag)?.GetComponent<UIManager>();
+        if (hud != null)
+        {
+            hud.joystick = scene.FindComponent<Joystick>();
+            hud.inventoryDisplay = context.inventoryDisplay;
+        }
     }
 }

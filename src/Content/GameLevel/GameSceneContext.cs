@@ -1,8 +1,12 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using Flushpoint.Content.Interface;
 using Flushpoint.Content.Items;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Flow;
+using Flushpoint.Game.Input;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Settings;
 
@@ -29,6 +33,21 @@ public sealed class GameSceneContext
 
     /// <summary>The player's inventory asset; made with the context so every step can refer to it.</summary>
     public InventoryObject inventory { get; } = new();
+
+    /// <summary>The flow: the start panel and the retry that reloads "Game"; made by the first retry button.</summary>
+    public UiManger? uiManger { get; set; }
+
+    /// <summary>The switch between the touch controls and keyboard and mouse (the interface step).</summary>
+    public TouchControls? touchControls { get; set; }
+
+    /// <summary>The inventory panel (the interface step).</summary>
+    public InventoryDisplay? inventoryDisplay { get; set; }
+
+    /// <summary>
+    /// A "RETRY" button under <paramref name="parent"/>, anchored at <paramref name="anchor"/> of it, that
+    /// reloads the Game scene half a second after a click (the death screen and the pause state use it).
+    /// </summary>
+    public SceneObject AddRetryButton(Transform parent, Vector2 anchor, Vector2 position) => RetryControl.Add(this, parent, anchor, position);
 
 #pragma warning disable IDE1006 // not scene data: the checked accessor of the rig
     public PlayerRig Rig => rig ?? throw new InvalidOperationException("The player step has not run yet.");

@@ -41,7 +41,8 @@ public static class CommandLine
             "FRAME touch-down|touch-move ID X Y, FRAME touch-up ID. Mouse DX is positive to the right\n" +
             "and DY positive UP; mouse-at and touch X Y are pixels from the BOTTOM-LEFT corner.", (o, v) => Set(() => o.scriptPath = v)),
         new("--physics-debug", null, "Draw every collider as a wireframe.", (o, _) => Set(() => o.physicsDebug = true)),
-        new("--android-sim", null, "Run against the simulated Android host (ads as overlays).", (o, _) => Set(() => o.androidSim = true)),
+        new("--android-sim", null, "Run against the simulated Android host (ads as overlays, touch controls).", (o, _) => Set(() => o.androidSim = true)),
+        new("--touch", null, "Play with the on-screen touch controls; the mouse acts as one finger.", (o, _) => Set(() => o.touch = true)),
         new("--channel", "NO|MI|OPPO|VIVO", "Distribution channel the simulated host reports (default NO; implies --android-sim).", (o, v) => Channel(o, v)),
         new("--android-sim-config", "PATH", "JSON with the host's e-mail address, screen size text and remote values\n(implies --android-sim).",
             (o, v) => Set(() => { o.androidSimConfig = v; o.androidSim = true; })),

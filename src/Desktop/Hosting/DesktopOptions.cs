@@ -38,6 +38,9 @@ public sealed class DesktopOptions
 
     public bool androidSim { get; set; }
 
+    /// <summary>Touch controls on a desktop: the mouse stands in for one finger.</summary>
+    public bool touch { get; set; }
+
     public string channel { get; set; } = "NO";
 
     public string? androidSimConfig { get; set; }

@@ -6,4 +6,15 @@ public sealed class HeadlessPlatform : IScenePlatform
     public int screenWidth { get; set; } = 1280;
 
     public int screenHeight { get; set; } = 720;
+
+    public int targetFrameRate
+    {
+        get => _targetFrameRate;
+        set => _targetFrameRate = value == int.MinValue ? int.MaxValue : Math.Abs(value);
+    }
+
+    /// <summary>A scene without a host is never on Android.</summary>
+    public bool isAndroid => false;
+
+    private int _targetFrameRate;
 }

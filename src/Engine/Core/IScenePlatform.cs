@@ -11,4 +11,10 @@ public interface IScenePlatform
 
     /// <summary>Screen height in pixels, kept current by the host.</summary>
     int screenHeight { get; set; }
+
+    /// <summary>Frames per second the host aims for; the sign is ignored; 0 means the display's own rate.</summary>
+    int targetFrameRate { get; set; }
+
+    /// <summary>Whether the game runs on Android (with a host attached): touch controls, the ad host.</summary>
+    bool isAndroid { get; }
 }

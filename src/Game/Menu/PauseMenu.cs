@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
+using Flushpoint.Game.Common;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Input;
@@ -340,5 +341,5 @@ public sealed class PauseMenu : Component, IValidated
     private static bool PadHeld(GamepadState pad, GamepadButton? button) => button is { } b && pad.GetButton(b);
 
     // The menu asks the platform layer itself: whether Quit is offered, and the quit.
-    private AppPlatform Platform => scene.platform as AppPlatform ?? AppPlatform.Current;
+    private AppPlatform Platform => GamePlatform.Of(scene);
 }

@@ -19,6 +19,7 @@ public sealed class CommandLineTests
     [InlineData("--channel OPPO", "sim", "True")]
     [InlineData("--android-sim-config x.json", "sim", "True")]
     [InlineData("--frames 2147483647", "frames", "2147483647")]
+    [InlineData("--touch", "touch", "True")]
     public void Valid_flags_fill_the_options(string line, string field, string expected)
     {
         Assert.True(CommandLine.TryParse(line.Split(' '), out DesktopOptions o, out string? error), error);
@@ -32,6 +33,7 @@ public sealed class CommandLineTests
             "shots" => $"{o.screenshotPath}@{string.Join(',', o.screenshotFrames)}",
             "dt" => o.fixedDeltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "sim" => o.androidSim.ToString(),
+            "touch" => o.touch.ToString(),
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);

@@ -39,6 +39,9 @@ internal sealed class GameRun : IDisposable
         context.inventory.log = new Log(sink);
         faults = scene.FinishBuild();
         Run(10);
+
+        // The bot plays with keys and mouse, also where a phone's touch controls would take over.
+        context.touchControls?.Apply(false);
     }
 
     public readonly MemoryLogSink sink = new();

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Flushpoint.Content.Rigs;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.UI;
+using Flushpoint.Game.Input;
+
+namespace Flushpoint.Content.Interface;
+
+/// <summary>
+/// The phone controls on their own canvas, laid out from a 1280×720 reference and anchored to the screen's
+/// corners so 16:9 to 21:9 all fit: the stick bottom left, fire under the right thumb with aim, jump,
+/// crouch, reload and use round it, the bag top right. Camera swipes need no element: the swipe source
+/// reads the right half of the screen.
+/// </summary>
+public static class TouchControlsBuilder
+{
+    public const float StickSize = 230f;
+    public const float HandleSize = 100f;
+
+    /// <summary>Centres of the buttons from the bottom-right corner (the bag: from the top-right), and their sizes.</summary>
+    public static readonly (string label, Vector2 position, float size)[] Buttons =
+    [
+        ("FIRE", new Vector2(-160f, 160f), 140f),
+        ("AIM", new Vector2(-330f, 120f), 96f),
+        ("JUMP", new Vector2(-130f, 330f), 96f),
+        ("CROUCH", new Vector2(-285f, 270f), 90f),
+        ("RELOAD", new Vector2(-460f, 80f), 84f),
+        ("USE", new Vector2(-440f, 215f), 90f),
+        ("BAG", new Vector2(-80f, -80f), 84f),
+    ];
+
+    /// <summary>Builds the controls (shown or hidden later by <see cref="TouchControls"/>) and returns the switch.</summary>
+    public static TouchControls Build(Scene scene, PlayerRig rig)
+    {
+        SceneObject swipe = scene.CreateObject("Touch Swipe Input", rig.inputManager.transform);
+        swipe.AddComponent<TouchSwipeInput>();
+
+        // Inactive until touch mode: its set-up waits, and it writes no look input over the mouse's.
+        swipe.SetActive(false);
+
+        SceneObject root = scene.CreateObject("Touch Controls");
+        root.layer = Layers.UI;
+        root.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay, sortingOrder = 25 });
+        root.AddComponent(new CanvasScaler
+        {
+            uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
+            referenceResolution = new Vector2(1280f, 720f),
+            matchWidthOrHeight = 0.5f,
+        });
+
+        Sprite disc = UiKit.Disc("Touch Disc");
+        Sprite ring = UiKit.Disc("Touch Ring", 128, ring: 0.18f);
+        Image stick = UiKit.Box(scene, root.transform, "Joystick", Vector2.Zero, new Vector2(180f, 180f), new Vector2(StickSize, StickSize), new Color(1f, 1f, 1f, 0.35f));
+        stick.sprite = ring;
+        Image handle = UiKit.Box(scene, stick.transform, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HandleSize, HandleSize), new Color(1f, 1f, 1f, 0.7f));
+        handle.sprite = disc;
+        stick.sceneObject.AddComponent<Joystick>();
+
+        foreach ((string label, Vector2 position, float size) in Buttons)
+        {
+            Vector2 anchor = label == "BAG" ? Vector2.One : new Vector2(1f, 0f);
+            Color colour = label == "FIRE" ? new Color(0.85f, 0.25f, 0.18f, 0.6f) : new Color(0.08f, 0.1f, 0.14f, 0.45f);
+            Image b = UiKit.Box(scene, root.transform, label + " Button", anchor, position, new Vector2(size, size), colour);
+            b.sprite = disc;
+            UiKit.Label(scene, b.transform, "Label", label, label.Length > 4 ? 17 : 22, TextAnchor.MiddleCenter);
+            b.sceneObject.AddComponent<UIButton>();
+            AddBinder(b.sceneObject, label);
+        }
+
+        var controls = scene.CreateObject("Touch Mode").AddComponent(new TouchControls
+        {
+            swipeSource = swipe,
+            keyboard = rig.keyboard,
+            mouse = rig.mouse,
+            cameraLook = rig.cameraLook,
+        });
+        controls.touchOnly.Add(root);
+        root.SetActive(false);
+        return controls;
+    }
+
+    private static void AddBinder(SceneObject o, string label)
+    {
+        switch (label)
+        {
+            case "FIRE":
+                o.AddComponent<FireButton>();
+                break;
+            case "AIM":
+                o.AddComponent<ADSButton>();
+                break;
+            case "JUMP":
+                o.AddComponent<JumpButton>();
+                break;
+            case "CROUCH":
+                o.AddComponent<CrouchButton>();
+                break;
+            case "RELOAD":
+                o.AddComponent<ReloadButton>();
+                break;
+            case "USE":
+                o.AddComponent<InteractButton>();
+                break;
+            default:
+                o.AddComponent<InventoryButton>();
+                break;
+        }
+    }
+}
