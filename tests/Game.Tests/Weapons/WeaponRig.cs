@@ -53,12 +53,14 @@ internal sealed class WeaponRig
 
         SceneObject p = scene.CreateObject("Player");
         p.tag = "Player";
+        p.AddComponent(new CharacterController { enabled = false });
         player = p.AddComponent<PlayerController>();
         state = p.AddComponent(new PlayerState { enabled = false });
         collisions = p.AddComponent(new Collisions { enabled = false, isGrounded = true });
         movement = p.AddComponent(new DefaultMovement { enabled = false });
 
-        SceneObject cam = scene.CreateObject("Main Camera", new Vector3(0f, 1.6f, 0f));
+        SceneObject rigRoot = scene.CreateObject("Camera Rig", new Vector3(0f, 1.6f, 0f));
+        SceneObject cam = scene.CreateObject("Main Camera", scene.CreateObject("Camera Parent", rigRoot.transform).transform);
         cam.tag = EngineCamera.MainCameraTag;
         cam.AddComponent(new EngineCamera { fieldOfView = 75f });
         look = cam.AddComponent(new CameraLook { canRotateCamera = false });
