@@ -4,6 +4,7 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Rendering;
+using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
@@ -33,7 +34,7 @@ public static class WeaponRigging
         GameWeapons weapons = GameWeapons.Of(scene);
         foreach (WeaponTuning tuning in WeaponTuning.All)
         {
-            Rig(scene, manager, inventory, tuning, weapons);
+            Rig(scene, rig, manager, inventory, tuning, weapons);
         }
 
         return weapons;
@@ -95,13 +96,14 @@ public static class WeaponRigging
         return manager;
     }
 
-    private static void Rig(Scene scene, ItemManager manager, InventoryObject inventory, WeaponTuning tuning, GameWeapons weapons)
+    private static void Rig(Scene scene, PlayerRig rig, ItemManager manager, InventoryObject inventory, WeaponTuning tuning, GameWeapons weapons)
     {
         SceneObject? held = FindHeld(manager.transform, tuning);
         bool made = held is null;
         if (held is null)
         {
             held = scene.CreateObject(tuning.key, tuning.holdPosition, manager.transform);
+            held.transform.localRotation = MathUtil.Euler(tuning.holdAngles);
         }
 
         ItemSettings settings = held.GetComponent<ItemSettings>() ?? held.AddComponent(new ItemSettings());
@@ -128,7 +130,7 @@ public static class WeaponRigging
         }
         else
         {
-            RigGun(scene, held, kick, muzzleAt, tuning);
+            RigGun(scene, held, kick, muzzleAt, tuning, rig.hudCanvas);
         }
 
         held.SetLayerRecursively(GameLayers.FPSArms);
@@ -141,7 +143,7 @@ public static class WeaponRigging
         weapons.heldObjects[tuning.key] = held;
     }
 
-    private static void RigGun(Scene scene, SceneObject held, Transform kick, Vector3 muzzleAt, WeaponTuning tuning)
+    private static void RigGun(Scene scene, SceneObject held, Transform kick, Vector3 muzzleAt, WeaponTuning tuning, Canvas hud)
     {
         Transform? muzzle = FindDeep(kick, MuzzleName);
         if (muzzle is null)
@@ -171,6 +173,11 @@ public static class WeaponRigging
         if (held.GetComponent<Gun>() is null)
         {
             held.AddComponent(new Gun { gunAnimator = animator, MuzzleFlash = flash });
+        }
+
+        if (tuning.sniper && held.GetComponent<SniperScope>() is null)
+        {
+            held.AddComponent(new SniperScope { overlay = ScopeOverlay.Build(scene, hud) });
         }
     }
 

@@ -34,8 +34,11 @@ public sealed record WeaponTuning
     public float aimSensitivityMultiplier = 0.7f;
 
     /// <summary>Where the object sits when held, and when aimed (the sights on the view's centre line).</summary>
-    public Vector3 holdPosition = new(0.16f, -0.15f, 0.32f);
+    public Vector3 holdPosition = new(0.2f, -0.2f, 0.55f);
     public Vector3 aimPosition;
+
+    /// <summary>Euler degrees of the held object, for a knife held point up rather than level.</summary>
+    public Vector3 holdAngles;
 
     /// <summary>Recoil size in the fire clip; the impact's size.</summary>
     public float kick = 1f;
@@ -60,7 +63,7 @@ public sealed record WeaponTuning
         ammunition = WeaponAmmunition.Heavy,
         fireSound = () => WeaponSounds.RifleShot,
         aimFieldOfView = 50f,
-        aimPosition = new Vector3(0f, -0.047f, 0.22f),
+        aimPosition = new Vector3(0f, -0.054f, 0.3f),
         model = WeaponModels.Rifle,
     };
 
@@ -78,7 +81,7 @@ public sealed record WeaponTuning
         fireSound = () => WeaponSounds.SilencedShot,
         aimFieldOfView = 60f,
         aimSensitivityMultiplier = 0.8f,
-        holdPosition = new Vector3(0.14f, -0.13f, 0.3f),
+        holdPosition = new Vector3(0.15f, -0.14f, 0.36f),
         aimPosition = new Vector3(0f, -0.028f, 0.24f),
         kick = 0.8f,
         trailWidth = 0.01f,
@@ -125,7 +128,7 @@ public sealed record WeaponTuning
         aimFieldOfView = 18f,
         aimTransitionDuration = 0.4f,
         aimSensitivityMultiplier = 0.3f,
-        aimPosition = new Vector3(0f, -0.065f, 0.1f),
+        aimPosition = new Vector3(0f, -0.065f, 0.12f),
         kick = 2.6f,
         impactScale = 1.3f,
         trailWidth = 0.012f,
@@ -142,7 +145,8 @@ public sealed record WeaponTuning
         weaponDamage = 35,
         timeBetweenShots = 0.5f,
         fireSound = () => WeaponSounds.KnifeSwing,
-        holdPosition = new Vector3(0.15f, -0.14f, 0.3f),
+        holdPosition = new Vector3(0.2f, -0.2f, 0.45f),
+        holdAngles = new Vector3(-20f, -15f, 15f),
         model = o =>
         {
             WeaponModels.Knife(o);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.Weapons;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Items.Weapons;
 
@@ -23,11 +24,13 @@ public sealed class GameWeaponsScenarios
         Assert.Equal(WeaponTuning.SniperRifle.aimSensitivityMultiplier, run.rig.cameraLook.sensitivityMultiplier);
         Assert.False(run.manager.UIReference!.crosshair!.activeSelf);
         Assert.True(run.rig.defaultMovement.forceWalkSpeed);
+        Assert.Equal(0, run.rig.fpsCamera.cullingMask & GameLayers.FPSCameraMask);
 
         run.Step(40);
         Assert.Equal(fov, run.manager.fieldOfView.targetFOV);
         Assert.Equal(1f, run.rig.cameraLook.sensitivityMultiplier);
         Assert.True(run.manager.UIReference.crosshair.activeSelf);
+        Assert.Equal(GameLayers.FPSCameraMask, run.rig.fpsCamera.cullingMask & GameLayers.FPSCameraMask);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Player;
+using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Items.Weapons;
 
@@ -337,8 +338,7 @@ public sealed class Gun : Component, IValidated
             TrailCycle = 0;
         }
 
-        Vector3 start = MuzzleFlash is not null ? MuzzleFlash.transform.position : transform.position;
-        lineRenderers[TrailCycle].SetPosition(0, start);
+        lineRenderers[TrailCycle].SetPosition(0, TrailStart());
         lineRenderers[TrailCycle].SetPosition(1, trailEnd);
         trailsFade[TrailCycle].SetAlpha(1);
         TrailCycle++;
@@ -437,6 +437,32 @@ public sealed class Gun : Component, IValidated
         ReloadTimer();
         ManageAnimations();
         _landTimer -= time.deltaTime;
+    }
+
+    /// <summary>
+    /// The world point the player sees at the muzzle. The held item is drawn by its own camera with its own
+    /// field of view, so its muzzle's world position shows elsewhere in the main view; the trail starts on
+    /// the main view's ray through where the muzzle appears, as deep as the muzzle is.
+    /// </summary>
+    private Vector3 TrailStart()
+    {
+        Vector3 muzzle = MuzzleFlash is not null ? MuzzleFlash.transform.position : transform.position;
+        EngineCamera? itemsCamera = _itemManager?.secondaryCamera;
+        EngineCamera? mainCamera = _itemManager?.fieldOfView?._mainCamera;
+        if (itemsCamera is null || mainCamera is null)
+        {
+            return muzzle;
+        }
+
+        Vector3 seen = itemsCamera.WorldToViewportPoint(muzzle);
+        if (!float.IsFinite(seen.X) || !float.IsFinite(seen.Y))
+        {
+            return muzzle;
+        }
+
+        Vector3 dir = mainCamera.ViewportPointToRay(seen).direction;
+        float along = seen.Z / MathF.Max(1e-4f, Vector3.Dot(dir, mainCamera.transform.forward));
+        return mainCamera.transform.position + dir * along;
     }
 
     private void LeaveAim() => _firstPersonAim?.SwitchAiming(false);
