@@ -32,30 +32,61 @@ public static class WeaponRigging
     {
         ItemManager manager = EnsureItemManager(scene, rig, inventory);
         GameWeapons weapons = GameWeapons.Of(scene);
-        foreach (WeaponTuning tuning in WeaponTuning.All)
+        var claimed = new HashSet<SceneObject>();
+        var found = new SceneObject?[WeaponTuning.All.Length];
+        for (int i = 0; i < found.Length; i++)
         {
-            Rig(scene, rig, manager, inventory, tuning, weapons);
+            found[i] = FindHeld(manager.transform, WeaponTuning.All[i], claimed, exact: true);
+        }
+
+        // Then looser names ("FP Sniper Rifle"), most specific weapon first so the rifle does not take the
+        // sniper rifle's object.
+        foreach (int i in LooseOrder)
+        {
+            found[i] ??= FindHeld(manager.transform, WeaponTuning.All[i], claimed, exact: false);
+        }
+
+        for (int i = 0; i < found.Length; i++)
+        {
+            Rig(scene, rig, manager, inventory, WeaponTuning.All[i], found[i], weapons);
         }
 
         return weapons;
     }
 
-    /// <summary>The held object of <paramref name="tuning"/> among the item manager's children, or null.</summary>
-    public static SceneObject? FindHeld(Transform itemManager, WeaponTuning tuning)
+    /// <summary>
+    /// The held object of <paramref name="tuning"/> among the item manager's children not yet claimed: one
+    /// named exactly by one of its names, or (not <paramref name="exact"/>) one whose name contains one.
+    /// </summary>
+    public static SceneObject? FindHeld(Transform itemManager, WeaponTuning tuning, HashSet<SceneObject> claimed, bool exact)
     {
         foreach (string n in tuning.names)
         {
             foreach (Transform child in itemManager.children)
             {
-                if (string.Equals(child.sceneObject.name, n, StringComparison.OrdinalIgnoreCase))
+                SceneObject o = child.sceneObject;
+                bool match = exact
+                    ? string.Equals(o.name, n, StringComparison.OrdinalIgnoreCase)
+                    : o.name.Contains(n, StringComparison.OrdinalIgnoreCase);
+                if (match && claimed.Add(o))
                 {
-                    return child.sceneObject;
+                    return o;
                 }
             }
         }
 
         return null;
     }
+
+    /// <summary>Indices into <see cref="WeaponTuning.All"/> for the loose match: sniper, shotgun, pistol, knife, rifle.</summary>
+    private static readonly int[] LooseOrder =
+    [
+        Array.IndexOf(WeaponTuning.All, WeaponTuning.SniperRifle),
+        Array.IndexOf(WeaponTuning.All, WeaponTuning.Shotgun),
+        Array.IndexOf(WeaponTuning.All, WeaponTuning.Pistol),
+        Array.IndexOf(WeaponTuning.All, WeaponTuning.Knife),
+        Array.IndexOf(WeaponTuning.All, WeaponTuning.Rifle),
+    ];
 
     private static ItemManager EnsureItemManager(Scene scene, PlayerRig rig, InventoryObject inventory)
     {
@@ -96,9 +127,8 @@ public static class WeaponRigging
         return manager;
     }
 
-    private static void Rig(Scene scene, PlayerRig rig, ItemManager manager, InventoryObject inventory, WeaponTuning tuning, GameWeapons weapons)
+    private static void Rig(Scene scene, PlayerRig rig, ItemManager manager, InventoryObject inventory, WeaponTuning tuning, SceneObject? held, GameWeapons weapons)
     {
-        SceneObject? held = FindHeld(manager.transform, tuning);
         bool made = held is null;
         if (held is null)
         {
