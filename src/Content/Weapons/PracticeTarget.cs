@@ -12,7 +12,7 @@ namespace Flushpoint.Content.Weapons;
 public static class PracticeTarget
 {
     public const string Name = "Practice Dummy";
-    public const int MaxHealth = 1000;
+    public const int MaxHealth = 500;
     public const float BarWidth = 0.8f;
 
     /// <summary>The height of the chest above the dummy's feet, where the aim assist pulls and shots land.</summary>

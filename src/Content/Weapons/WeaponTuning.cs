@@ -81,7 +81,7 @@ public sealed record WeaponTuning
         fireSound = () => WeaponSounds.SilencedShot,
         aimFieldOfView = 60f,
         aimSensitivityMultiplier = 0.8f,
-        holdPosition = new Vector3(0.15f, -0.14f, 0.36f),
+        holdPosition = new Vector3(0.17f, -0.16f, 0.45f),
         aimPosition = new Vector3(0f, -0.028f, 0.24f),
         kick = 0.8f,
         trailWidth = 0.01f,
