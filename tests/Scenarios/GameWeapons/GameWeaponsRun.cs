@@ -71,14 +71,16 @@ internal sealed class GameWeaponsRun
         Step(3);
     }
 
-    /// <summary>What a free pickup and the inventory grid do: store the item, then switch the hands to it.</summary>
+    /// <summary>
+    /// What a free pickup and the inventory grid do: store the item, then switch the hands to it. The slots
+    /// go straight into the container: the free flag is process-wide, and other scenarios rely on it.
+    /// </summary>
     public void Take(WeaponObject weapon, AmmunitionObject? ammo = null, int rounds = 0)
     {
-        Danli.instance.danli();
-        inventory.AddItem(weapon, 1);
+        inventory.container.Add(new InventorySlot(weapon, 1));
         if (ammo is not null)
         {
-            inventory.AddItem(ammo, rounds);
+            inventory.container.Add(new InventorySlot(ammo, rounds));
         }
 
         Hold(weapon);
