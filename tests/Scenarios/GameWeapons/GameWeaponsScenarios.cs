@@ -34,6 +34,23 @@ public sealed class GameWeaponsScenarios
     }
 
     [Fact]
+    public void Switching_to_the_knife_while_looking_through_the_scope_brings_the_held_items_back()
+    {
+        // Catches the knife drawn by nobody: the scope had hidden the held items' layer.
+        var run = new GameWeaponsRun();
+        run.Take(run.weapons.sniperRifle);
+        run.script.Hold(Flushpoint.Engine.Input.Key.Mouse1, run.frame + 1, run.frame + 200);
+        run.Step(30);
+        Assert.Equal(0, run.rig.fpsCamera.cullingMask & GameLayers.FPSCameraMask);
+
+        run.Hold(run.weapons.knife);
+        Assert.Equal(GameLayers.FPSCameraMask, run.rig.fpsCamera.cullingMask & GameLayers.FPSCameraMask);
+        Assert.False(run.scene.Find("Sniper Scope")!.activeSelf);
+        Assert.True(run.manager.UIReference!.crosshair!.activeSelf);
+        Assert.Equal(1f, run.rig.cameraLook.sensitivityMultiplier);
+    }
+
+    [Fact]
     public void The_knife_swung_at_the_dummy_takes_its_damage_once_per_swing()
     {
         var run = new GameWeaponsRun();
