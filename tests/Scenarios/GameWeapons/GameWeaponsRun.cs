@@ -89,7 +89,13 @@ internal sealed class GameWeaponsRun
     public void Hold(WeaponObject weapon)
     {
         manager.SwitchToItem(weapon.FPItemIndex);
-        StepSeconds(0.7f);
+        Step();
+        for (int i = 0; i < 180 && manager.switching; i++)
+        {
+            Step();
+        }
+
+        Step();
         Assert.True(weapons.HeldObjectOf(weapon)!.activeInHierarchy, $"{weapon.itemName} is not held");
     }
 
