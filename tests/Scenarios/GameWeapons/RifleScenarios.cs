@@ -34,7 +34,9 @@ public sealed class RifleScenarios
         run.StandFacing(dummy.transform.position + new Vector3(0f, PracticeTarget.ChestHeight, 0f), 6f);
         int reserve = rounds.amount;
         int magazine = gun.weaponStats!.ammunitionCount;
+        // The rifle fires by itself once the dummy is under the crosshair, so count from here.
         int health = dummy.health!.Health;
+        int hits = dummy.hits;
 
         run.script.Hold(Key.Mouse0, run.frame + 1, run.frame + 600);
         bool emptied = false;
@@ -51,7 +53,7 @@ public sealed class RifleScenarios
         int refill = Math.Min(rifle.maxMagazineSize, reserve);
         Assert.Equal(reserve - refill, rounds.amount);
         Assert.Equal(refill, gun.weaponStats.ammunitionCount);
-        Assert.Equal(magazine, dummy.hits);
+        Assert.Equal(magazine, dummy.hits - hits);
         Assert.Equal(health - magazine * rifle.weaponDamage, dummy.health.Health);
     }
 
