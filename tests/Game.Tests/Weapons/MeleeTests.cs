@@ -37,7 +37,7 @@ public sealed class MeleeTests
     }
 
     [Fact]
-    public void One_swing_hurts_every_damageable_in_the_sphere_once_and_nothing_two_units_ahead()
+    public void One_swing_hurts_every_damageable_in_the_sphere_once_and_neither_the_player_nor_what_is_two_units_ahead()
     {
         var rig = new WeaponRig();
         Melee knife = rig.AddKnife(rig.KnifeAsset());
@@ -46,6 +46,9 @@ public sealed class MeleeTests
         Target far = rig.AddTarget(KnifeAhead(rig, knife, 2.2f), 0.1f);
         // A second collider of one target: still one hit per swing.
         left.sceneObject.AddComponent(new BoxCollider { size = new Vector3(0.2f) });
+        // The player's own body reaches into the sphere: never a target.
+        rig.player.sceneObject.AddComponent(new SphereCollider { radius = 0.3f, center = new Vector3(0f, 1.6f, 0.6f) });
+        Target self = rig.player.sceneObject.AddComponent<Target>();
         rig.Build();
         rig.Step(0.125f);
 
@@ -55,6 +58,7 @@ public sealed class MeleeTests
         Assert.Equal([25], left.hits);
         Assert.Equal([25], right.hits);
         Assert.Empty(far.hits);
+        Assert.Empty(self.hits);
     }
 
     [Fact]
