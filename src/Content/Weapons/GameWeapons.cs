@@ -1,0 +1,51 @@
+using System.Runtime.CompilerServices;
+using Flushpoint.Engine.Core;
+using Flushpoint.Game.Items;
+using Flushpoint.Game.Items.Weapons;
+
+namespace Flushpoint.Content.Weapons;
+
+/// <summary>
+/// What the weapons step of one Game scene made or tuned: each weapon's asset and held object, the
+/// ammunition assets and the practice dummy. Tests, benchmarks and later build steps look weapons up here.
+/// </summary>
+public sealed class GameWeapons
+{
+    private static readonly ConditionalWeakTable<Scene, GameWeapons> All = new();
+
+    public readonly Dictionary<string, WeaponObject> assets = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, SceneObject> heldObjects = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, AmmunitionObject> ammunition = new(StringComparer.Ordinal);
+
+    public PracticeDummy? dummy { get; set; }
+
+    public WeaponObject rifle => assets[WeaponTuning.Rifle.key];
+
+    public WeaponObject pistol => assets[WeaponTuning.Pistol.key];
+
+    public WeaponObject shotgun => assets[WeaponTuning.Shotgun.key];
+
+    public WeaponObject sniperRifle => assets[WeaponTuning.SniperRifle.key];
+
+    public WeaponObject knife => assets[WeaponTuning.Knife.key];
+
+    public static GameWeapons Of(Scene scene) => All.GetValue(scene, static _ => new GameWeapons());
+
+    /// <summary>The gun on a weapon's held object, or null for the knife.</summary>
+    public Gun? GunOf(WeaponObject w) => HeldObjectOf(w)?.GetComponent<Gun>();
+
+    public Melee? MeleeOf(WeaponObject w) => HeldObjectOf(w)?.GetComponent<Melee>();
+
+    public SceneObject? HeldObjectOf(WeaponObject w)
+    {
+        foreach (KeyValuePair<string, WeaponObject> kv in assets)
+        {
+            if (ReferenceEquals(kv.Value, w))
+            {
+                return heldObjects[kv.Key];
+            }
+        }
+
+        return null;
+    }
+}
