@@ -16,8 +16,8 @@ public sealed class SniperScope : Component
     public FirstPersonAim? aim;
     public SceneObject? overlay;
 
-    public bool _scoped;
-    public float _aimedFor;
+    private bool _scoped;
+    private float _aimedFor;
 
     protected override void OnSetUp() => aim ??= GetComponent<FirstPersonAim>();
 

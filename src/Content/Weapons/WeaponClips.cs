@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Animation;
+using Flushpoint.Engine.Core;
 using Flushpoint.Game.Items.Weapons;
 using GunAnim = Flushpoint.Game.Items.Weapons.Gun;
 

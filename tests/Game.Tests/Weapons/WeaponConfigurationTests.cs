@@ -60,7 +60,7 @@ public sealed class WeaponConfigurationTests
         rig.hub.ReloadInputDown();
         rig.Step(0.1f, 40);
 
-        Assert.DoesNotContain(rig.logLines.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(rig.logLines.entries, e => e.level >= LogLevel.Warning);
         Assert.True(gun.isActiveAndEnabled, why);
     }
 

@@ -24,7 +24,9 @@ public sealed class FirstPersonAim : Component, IValidated
     /// <summary>Period of the timer that applies the crosshair and the forced walk, seconds.</summary>
     public float aimTransitionDuration;
 
+    #pragma warning disable IDE1006 // given names
     public float _aimTransitionTimer;
+    #pragma warning restore IDE1006
 
     public bool isAiming;
 
@@ -43,12 +45,14 @@ public sealed class FirstPersonAim : Component, IValidated
     /// <summary>The item's local position while aiming.</summary>
     public Vector3 aimPosition;
 
+    #pragma warning disable IDE1006 // given names
     public Vector3 _initialPosition;
     public Vector3 _targetPosition;
     public ItemManager? _itemManager;
     public FirstPersonSway? _firstPersonSway;
     public WeaponObject? _weaponItem;
     public MeshRenderer? _meshRenderer;
+    #pragma warning restore IDE1006
 
     private bool _missingLayerLogged;
 

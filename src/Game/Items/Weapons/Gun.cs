@@ -35,6 +35,7 @@ public sealed class Gun : Component, IValidated
     public const int TrailCount = 3;
 
     public Animator? gunAnimator;
+    #pragma warning disable IDE1006 // given names
     public ItemManager? _itemManager;
     public FirstPersonAim? _firstPersonAim;
     public WeaponStats? weaponStats;
@@ -53,6 +54,7 @@ public sealed class Gun : Component, IValidated
     public readonly List<TrailFaide> trailsFade = [];
     public bool _autoFire;
     public float _landTimer;
+    #pragma warning restore IDE1006
 
     public void Validate(SceneValidator validator)
     {

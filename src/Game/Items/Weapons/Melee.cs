@@ -29,6 +29,7 @@ public sealed class Melee : Component, IValidated
     /// <summary>Colliders one swing looks at; more in the sphere are not hit.</summary>
     public const int MaxHits = 32;
 
+    #pragma warning disable IDE1006 // given names
     public ItemManager? _itemManager;
     public WeaponStats? _weaponStats;
     public Animator? animator;
@@ -37,6 +38,7 @@ public sealed class Melee : Component, IValidated
     public bool fireMelee;
 
     public WeaponObject? _weaponItem;
+    #pragma warning restore IDE1006
 
     private readonly Collider[] _overlaps = new Collider[MaxHits];
     private readonly IDamageable[] _hit = new IDamageable[MaxHits];

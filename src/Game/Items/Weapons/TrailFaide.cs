@@ -6,6 +6,7 @@ namespace Flushpoint.Game.Items.Weapons;
 /// <summary>On a bullet-trail object: a shot makes the trail opaque, and it fades out over the next frames.</summary>
 public sealed class TrailFaide : Component
 {
+    #pragma warning disable IDE1006 // given names
     /// <summary>The trail's colour; its alpha is the current opacity.</summary>
     public Color _color;
 
@@ -13,6 +14,7 @@ public sealed class TrailFaide : Component
     public float _speed = 45f;
 
     public LineRenderer? _lineRenderer;
+    #pragma warning restore IDE1006
 
     public void SetAlpha(int value)
     {

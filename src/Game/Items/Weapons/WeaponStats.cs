@@ -20,7 +20,9 @@ public sealed class WeaponStats : Component, IValidated
     /// <summary>Seconds left of the running reload; exactly the weapon's reload duration when none runs.</summary>
     public float currentReloadTime;
 
+    #pragma warning disable IDE1006 // given names
     public int _ammoSlotIndex;
+    #pragma warning restore IDE1006
 
     /// <summary>The reserve; none until the inventory holds a slot of this weapon's ammunition.</summary>
     public InventorySlot? ammoSlot;
