@@ -86,19 +86,21 @@ internal sealed class BruteForceBoxes
             return false;
         }
 
-        if (!Slab(o, Inverse(d), -h - new Vector3(r), h + new Vector3(r), out float near, out _) || near < 0f)
+        if (!Slab(o, Inverse(d), -h - new Vector3(r), h + new Vector3(r), out float near, out _))
         {
             return false;
         }
 
-        // Where the ray enters the box grown by r: on a face it is the answer; past an edge or a corner the
-        // rounded part is met later (or not at all), on that edge's cylinder or that corner's sphere.
+        // Where the ray enters the box grown by r (or starts, inside it beside an edge or a corner): on a
+        // face it is the answer; past an edge or a corner the rounded part is met later (or not at all), on
+        // that edge's cylinder or that corner's sphere.
+        near = MathF.Max(near, 0f);
         Vector3 p = o + d * near;
         int outside = (MathF.Abs(p.X) > h.X ? 1 : 0) + (MathF.Abs(p.Y) > h.Y ? 1 : 0) + (MathF.Abs(p.Z) > h.Z ? 1 : 0);
         if (outside <= 1)
         {
             t = near;
-            return true;
+            return near > 0f;
         }
 
         Vector3 corner = new(p.X > 0 ? h.X : -h.X, p.Y > 0 ? h.Y : -h.Y, p.Z > 0 ? h.Z : -h.Z);

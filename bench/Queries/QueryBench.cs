@@ -14,6 +14,7 @@ internal sealed class QueryBench : IBenchCase
 {
     private const int BoxCount = 5000;
     private const int CastCount = 512;
+    private const int CheckedCasts = 4096;
     private const int CastsPerFrame = 8;
     private const float Range = 60f;
     private const float Radius = 0.4f;
@@ -41,9 +42,9 @@ internal sealed class QueryBench : IBenchCase
 
         scene.FinishBuild();
         PhysicsWorld world = PhysicsWorld.Of(scene);
-        var origins = new Vector3[CastCount];
-        var directions = new Vector3[CastCount];
-        for (int i = 0; i < CastCount; i++)
+        var origins = new Vector3[CheckedCasts];
+        var directions = new Vector3[CheckedCasts];
+        for (int i = 0; i < CheckedCasts; i++)
         {
             origins[i] = new Vector3(random.Range(-150f, 150f), random.Range(0f, 20f), random.Range(-150f, 150f));
             directions[i] = Vector3.Normalize(new Vector3(random.Range(-1f, 1f), random.Range(-0.3f, 0.3f), random.Range(-1f, 1f)));
@@ -51,7 +52,7 @@ internal sealed class QueryBench : IBenchCase
 
         int hits = 0;
         int differ = 0;
-        for (int i = 0; i < CastCount; i++)
+        for (int i = 0; i < CheckedCasts; i++)
         {
             bool a = world.Raycast(origins[i], directions[i], out RaycastHit h, Range);
             bool b = brute.Raycast(origins[i], directions[i], Range, out float d);
@@ -63,8 +64,8 @@ internal sealed class QueryBench : IBenchCase
             hits += a ? 1 : 0;
         }
 
-        report.Line($"{BoxCount} static boxes, {CastCount} casts of {Range} m, {CastsPerFrame} casts per measured frame; {hits} hits");
-        report.AtMost("answers that differ from the brute force", differ, 0, $" of {2 * CastCount}");
+        report.Line($"{BoxCount} static boxes, casts of {Range} m: {CheckedCasts} rays and {CheckedCasts} spheres compared ({hits} hits), the first {CastCount} of each timed, {CastsPerFrame} per frame");
+        report.AtMost("answers that differ from the brute force", differ, 0, $" of {2 * CheckedCasts}");
 
         // Every run covers the cast list a whole number of times, so tree and brute force do the same work.
         int cursor = 0;
