@@ -1,13 +1,14 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Flushpoint.Bench.Harness;
 
 /// <summary>
 /// The one warm-up and measuring loop every case uses. The runtime first runs code unoptimised and
 /// re-compiles hot methods only after about 100 ms without new compilations, on a background thread; a
-/// figure taken before that reads several times slow. So a warm-up runs for well over that and until
-/// successive windows agree, pausing between windows so the background compiler gets the processor even
-/// when the process is pinned to one core.
+/// figure taken before that reads several times slow. So a warm-up runs for well over that, until
+/// successive windows agree and the runtime compiled nothing during them, pausing between windows so the
+/// background compiler gets the processor even when the process is pinned to one core.
 /// </summary>
 internal static class Meter
 {
@@ -39,12 +40,20 @@ internal static class Meter
         var clock = Stopwatch.StartNew();
         var recent = new double[AgreeingWindows];
         int windows = 0;
+        int quiet = 0;
+        long compiled = JitInfo.GetCompiledMethodCount();
         while (true)
         {
             double figure = window();
             recent[windows % AgreeingWindows] = figure;
             windows++;
-            bool agree = windows >= AgreeingWindows && Spread(recent) <= Agreement;
+
+            // Windows that agree at the unoptimised tier are not steady: the runtime must also have stopped
+            // compiling (re-compiling hot methods shows up as new compiled methods).
+            long now = JitInfo.GetCompiledMethodCount();
+            quiet = now == compiled ? quiet + 1 : 0;
+            compiled = now;
+            bool agree = windows >= AgreeingWindows && quiet >= AgreeingWindows && Spread(recent) <= Agreement;
             if ((agree && clock.Elapsed >= MinWarmUp) || clock.Elapsed >= MaxWarmUp)
             {
                 return new WarmUp(clock.Elapsed, windows, agree, figure);
