@@ -31,11 +31,6 @@ internal sealed class EngineLoopBench : IBenchCase
         Scene bare = Build(withWork: false);
         report.Frames("same loop, empty components", () => bare.Step(FrameTime), MeasuredFrames);
 
-        Transform[] transforms = Transforms();
-        float sink = 0;
-        report.Frames("the components' work without the engine", () => sink += Work(transforms), MeasuredFrames);
-        GC.KeepAlive(sink);
-
         Scene busy = BuildBusy();
         FrameFigures busyFrame = report.Frames("plus 200 routines and a show/hide", () => busy.Step(FrameTime), MeasuredFrames);
         report.Budget("busy frame", busyFrame, Figure.BytesPerFrame, 0);
@@ -80,53 +75,20 @@ internal sealed class EngineLoopBench : IBenchCase
         return scene;
     }
 
-    /// <summary>Plain transforms for the components' own work, so the difference is what the engine adds.</summary>
-    private static Transform[] Transforms()
-    {
-        Scene holder = new("Work", log: new Log());
-        var transforms = new Transform[ObjectCount];
-        for (int i = 0; i < ObjectCount; i++)
-        {
-            transforms[i] = holder.CreateObject($"Object {i}", new Vector3(i % 50, 0, i / 50)).transform;
-        }
-
-        return transforms;
-    }
-
-    private static float Work(Transform[] transforms)
-    {
-        for (int i = 0; i < transforms.Length; i++)
-        {
-            Spinner.Work(transforms[i], FrameTime);
-        }
-
-        float sum = 0;
-        for (int i = 0; i < transforms.Length; i++)
-        {
-            sum += PoseReader.Work(transforms[i]);
-        }
-
-        return sum;
-    }
-
     private sealed class Spinner : Component
     {
-        public static void Work(Transform t, float dt)
+        protected internal override void OnUpdate()
         {
-            t.Rotate(0f, 90f * dt, 0f);
-            t.localPosition += t.forward * (0.5f * dt);
+            transform.Rotate(0f, 90f * time.deltaTime, 0f);
+            transform.localPosition += transform.forward * (0.5f * time.deltaTime);
         }
-
-        protected internal override void OnUpdate() => Work(transform, time.deltaTime);
     }
 
     private sealed class PoseReader : Component
     {
         public float height;
 
-        public static float Work(Transform t) => t.position.Y + t.forward.X;
-
-        protected internal override void OnLateUpdate() => height = Work(transform);
+        protected internal override void OnLateUpdate() => height = transform.position.Y + transform.forward.X;
     }
 
     private sealed class Ticker : Component
