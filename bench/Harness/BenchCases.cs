@@ -1,13 +1,3 @@
-using Flushpoint.Bench.Animators;
-using Flushpoint.Bench.CharacterMove;
-using Flushpoint.Bench.Effects;
-using Flushpoint.Bench.EngineLoop;
-using Flushpoint.Bench.Navigation;
-using Flushpoint.Bench.PlayerFrame;
-using Flushpoint.Bench.Queries;
-using Flushpoint.Bench.Ragdolls;
-using Flushpoint.Bench.UiFrame;
-
 namespace Flushpoint.Bench.Harness;
 
 /// <summary>
@@ -16,20 +6,21 @@ namespace Flushpoint.Bench.Harness;
 /// after what it measures (bench/GameItems/GameItemsBench.cs): build the scene in <c>Run</c>, hand one
 /// frame to <c>report.Frames(label, frame, count)</c> (it warms up until steady and prints median, p99,
 /// worst and bytes per frame), then judge the figure the budget names with <c>report.Budget(...)</c>.
-/// Then add its line below. Nothing else needs to change; EngineLoop/EngineLoopBench.cs is a short example.
+/// Then add its line below (folder-qualified, so no using is needed). Nothing else changes;
+/// EngineLoop/EngineLoopBench.cs is a short example.
 /// </summary>
 internal static class BenchCases
 {
     public static readonly IBenchCase[] All =
     [
-        new EngineLoopBench(),
-        new QueryBench(),
-        new CharacterMoveBench(),
-        new RagdollBench(),
-        new PlayerFrameBench(),
-        new UiFrameBench(),
-        new NavigationBench(),
-        new AnimatorBench(),
-        new EffectsBench(),
+        new EngineLoop.EngineLoopBench(),
+        new Queries.QueryBench(),
+        new CharacterMove.CharacterMoveBench(),
+        new Ragdolls.RagdollBench(),
+        new PlayerFrame.PlayerFrameBench(),
+        new UiFrame.UiFrameBench(),
+        new Navigation.NavigationBench(),
+        new Animators.AnimatorBench(),
+        new Effects.EffectsBench(),
     ];
 }
