@@ -204,7 +204,16 @@ public sealed class NavigationSurface
         int to = _regionStart[region + 1];
         if (to - from > 4096)
         {
-            int n = FindNearestNode(point, 1000f, region);
+            // A spiral costs every cell it passes, the region's or not: it goes out only about as far as
+            // the region has floors; beyond that the region's floors are taken one by one in the spiral's
+            // own order, which finds the floor the spiral would have found, at the cost of the region's size.
+            float reach = MathF.Min(1000f, MathF.Sqrt(to - from) * 0.5f * cellSize);
+            int n = FindNearestNode(point, reach, region);
+            if (n < 0)
+            {
+                n = NearestInSpiralOrder(point, from, to, 1000f);
+            }
+
             if (n >= 0)
             {
                 return n;
@@ -221,6 +230,52 @@ public sealed class NavigationSurface
             {
                 bestSq = d;
                 best = node;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// What <see cref="FindNearestNode"/> answers for the floors _regionNodes[from .. to): the nearest, ties
+    /// going to the floor its spiral meets first (ring, then row, then column, then floor).
+    /// </summary>
+    private int NearestInSpiralOrder(Vector3 point, int from, int to, float maxDistance)
+    {
+        if (!float.IsFinite(point.X + point.Y + point.Z))
+        {
+            return -1;
+        }
+
+        int cx = (int)MathF.Floor((point.X - origin.X) / cellSize);
+        int cz = (int)MathF.Floor((point.Z - origin.Y) / cellSize);
+        int rings = (int)MathF.Ceiling(maxDistance / cellSize) + 1;
+        float bestSq = maxDistance * maxDistance;
+        int best = -1;
+        int bestRing = 0;
+        int bestX = 0;
+        int bestZ = 0;
+        for (int i = from; i < to; i++)
+        {
+            int node = _regionNodes[i];
+            int col = nodeColumn[node];
+            int x = col % width;
+            int z = col / width;
+            int ring = Math.Max(Math.Abs(x - cx), Math.Abs(z - cz));
+            if (ring > rings)
+            {
+                continue;
+            }
+
+            float d = DistanceSq(node, point, ring == 0);
+            bool earlier = ring < bestRing || (ring == bestRing && (z < bestZ || (z == bestZ && (x < bestX || (x == bestX && node < best)))));
+            if (d < bestSq || (best >= 0 && d == bestSq && earlier))
+            {
+                bestSq = d;
+                best = node;
+                bestRing = ring;
+                bestX = x;
+                bestZ = z;
             }
         }
 

@@ -15,6 +15,8 @@ public sealed class NavigationWorld : ISceneSystem
 
     private readonly Scene _scene;
     private readonly List<NavigationAgent> _agents = new();
+    private readonly AgentGrid _grid = new();
+    private Mate[] _mates = new Mate[16];
     private Vector3[] _desired = new Vector3[16];
     private bool _bakeFailed;
     private int _planCursor;
@@ -37,10 +39,23 @@ public sealed class NavigationWorld : ISceneSystem
     public IReadOnlyList<NavigationAgent> agents => _agents;
 
     /// <summary>
+    /// Smallest side of the squares agents are bucketed by to find their neighbours, metres. Tests set it
+    /// beyond the level so that one square holds every agent and every pair is compared.
+    /// </summary>
+    internal float minimumNeighbourCell { get; set; }
+
+    /// <summary>
     /// Most full path searches one frame runs; further requests wait a frame (still pending), taken in
     /// turn so no agent waits for ever. Keeps a frame where many agents re-plan at once from stalling.
     /// </summary>
     public int maxPlansPerFrame { get; set; } = 4;
+
+    /// <summary>
+    /// Once a frame's path searches have expanded this many floors, further requests wait a frame like those
+    /// over <see cref="maxPlansPerFrame"/>; the frame's first search always runs. A search across a big level
+    /// can expand ten thousand floors, and a few of them in one frame would stall it.
+    /// </summary>
+    public int maxSearchCellsPerFrame { get; set; } = 4096;
 
     /// <summary>Bakes from <paramref name="geometry"/> and re-places every agent on the new surface.</summary>
     public NavigationSurface Bake(NavigationGeometry geometry)
@@ -88,6 +103,8 @@ public sealed class NavigationWorld : ISceneSystem
         float dt = _scene.time.deltaTime;
         int plans = 0;
         int planBudget = Math.Max(1, maxPlansPerFrame);
+        long searchedBefore = s.finder.totalExpanded;
+        bool planning = true;
         int count = _agents.Count;
         _planCursor = _planCursor >= count ? 0 : _planCursor;
         for (int k = 0; k < count; k++)
@@ -113,19 +130,19 @@ public sealed class NavigationWorld : ISceneSystem
 
             if (a.pathPending)
             {
-                if (plans >= planBudget)
+                if (!planning)
                 {
                     _desired[i] = a.DesiredVelocity(dt);
                     continue;
                 }
 
                 plans++;
-                if (plans == planBudget)
+                a.Plan(s);
+                if (plans >= planBudget || s.finder.totalExpanded - searchedBefore >= maxSearchCellsPerFrame)
                 {
+                    planning = false;
                     _planCursor = (i + 1) % count;
                 }
-
-                a.Plan(s);
             }
             else if (a.retargetPending)
             {
@@ -159,56 +176,107 @@ public sealed class NavigationWorld : ISceneSystem
         if (_desired.Length < _agents.Count)
         {
             Array.Resize(ref _desired, _agents.Count * 2);
+            Array.Resize(ref _mates, _agents.Count * 2);
         }
     }
 
-    private bool Active(int i) => _agents[i].isActiveAndEnabled && _agents[i].node >= 0;
-
-    /// <summary>Steers agents that come close away from each other, and to their right when they meet head on.</summary>
-    private void Avoid()
+    /// <summary>
+    /// Notes what the pair loops read of each agent (in one array, not spread over the agents' objects) and
+    /// buckets the active ones by where they stand, in squares wide enough that every agent within reach
+    /// of one (touching distance plus <see cref="AvoidRange"/>) lies in the 3 × 3 squares around it. False
+    /// when fewer than two agents are active.
+    /// </summary>
+    private bool BuildGrid()
     {
+        float widest = 0f;
+        int active = 0;
         for (int i = 0; i < _agents.Count; i++)
         {
-            if (!Active(i))
+            NavigationAgent a = _agents[i];
+            ref Mate m = ref _mates[i];
+            m.active = a.isActiveAndEnabled && a.node >= 0;
+            if (!m.active)
             {
                 continue;
             }
 
-            NavigationAgent a = _agents[i];
-            for (int j = i + 1; j < _agents.Count; j++)
+            m.ground = a.groundPosition;
+            m.radius = a.radius;
+            m.speed = a.speed;
+            m.avoids = a.avoidOthers;
+            m.weight = Weight(a);
+            active++;
+
+            // Negative and odd radii still reach |r| (and NaN reaches everyone: one square for all).
+            float r = MathF.Abs(m.radius);
+            widest = float.IsNaN(r) ? float.PositiveInfinity : MathF.Max(widest, r);
+        }
+
+        if (active < 2)
+        {
+            return false;
+        }
+
+        _grid.Begin(_agents.Count, MathF.Max(2f * widest + AvoidRange, minimumNeighbourCell));
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            if (_mates[i].active)
             {
-                if (!Active(j))
+                _grid.Insert(i, _mates[i].ground);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Steers agents that come close away from each other, and to their right when they meet head on. Pairs
+    /// are met in the order a loop over every pair would meet them (i, then j above i), so the sums come
+    /// out the same to the bit.
+    /// </summary>
+    private void Avoid()
+    {
+        if (BuildGrid())
+        {
+            for (int i = 0; i < _agents.Count; i++)
+            {
+                if (!_mates[i].active)
                 {
                     continue;
                 }
 
-                NavigationAgent b = _agents[j];
-                if (!Near(i, j, AvoidRange, out Vector3 dir, out float dist, out float range))
+                _grid.Gather(_mates[i].ground, i);
+                int[] near = _grid.near;
+                for (int k = 0; k < _grid.found; k++)
                 {
-                    continue;
-                }
+                    int j = near[k];
+                    if (!Near(i, j, AvoidRange, out Vector3 dir, out float dist, out float range))
+                    {
+                        continue;
+                    }
 
-                float closeness = (range - dist) / AvoidRange;
-                float push = closeness * MathF.Max(1f, 0.5f * (a.speed + b.speed));
-                Vector3 sideA = Right(_desired[i]);
-                Vector3 sideB = Right(_desired[j]);
-                bool approaching = Vector3.Dot(_desired[i] - _desired[j], dir) > 0f;
-                float wa = Weight(a);
-                float wb = Weight(b);
-                _desired[i] += (-dir * push + (approaching ? sideA * push * 0.5f : Vector3.Zero)) * wa;
-                _desired[j] += (dir * push + (approaching ? sideB * push * 0.5f : Vector3.Zero)) * wb;
+                    ref Mate a = ref _mates[i];
+                    ref Mate b = ref _mates[j];
+                    float closeness = (range - dist) / AvoidRange;
+                    float push = closeness * MathF.Max(1f, 0.5f * (a.speed + b.speed));
+                    Vector3 sideA = Right(_desired[i]);
+                    Vector3 sideB = Right(_desired[j]);
+                    bool approaching = Vector3.Dot(_desired[i] - _desired[j], dir) > 0f;
+                    _desired[i] += (-dir * push + (approaching ? sideA * push * 0.5f : Vector3.Zero)) * a.weight;
+                    _desired[j] += (dir * push + (approaching ? sideB * push * 0.5f : Vector3.Zero)) * b.weight;
+                }
             }
         }
 
         for (int i = 0; i < _agents.Count; i++)
         {
-            if (!Active(i))
+            if (!_mates[i].active)
             {
                 continue;
             }
 
             // Avoidance may bend the velocity but never beyond the agent's top speed.
-            float top = _agents[i].speed;
+            float top = _mates[i].speed;
             if (_desired[i].LengthSquared() > top * top)
             {
                 _desired[i] = MathUtil.SafeNormalize(_desired[i]) * top;
@@ -216,36 +284,56 @@ public sealed class NavigationWorld : ISceneSystem
         }
     }
 
-    /// <summary>Pushes apart agents that still overlap after moving, along the surface; the one more ready to give way moves further.</summary>
+    /// <summary>
+    /// Pushes apart agents that still overlap after moving, along the surface; the one more ready to give way
+    /// moves further. Each push moves agents, which later pairs see: pairs go in the every-pair order, the
+    /// grid follows each push, and an agent pushed further than the squares' spare width (the avoid range)
+    /// looks around again from where it now stands, so no pair the full loop would push is missed.
+    /// </summary>
     private void Separate(NavigationSurface s)
     {
+        if (!BuildGrid())
+        {
+            return;
+        }
+
         for (int i = 0; i < _agents.Count; i++)
         {
-            if (!Active(i))
+            if (!_mates[i].active)
             {
                 continue;
             }
 
             NavigationAgent a = _agents[i];
-            for (int j = i + 1; j < _agents.Count; j++)
+            Vector3 from = _mates[i].ground;
+            _grid.Gather(from, i);
+            int[] near = _grid.near;
+            for (int k = 0; k < _grid.found; k++)
             {
-                if (!Active(j))
-                {
-                    continue;
-                }
-
-                NavigationAgent b = _agents[j];
+                int j = near[k];
                 if (!Near(i, j, 0f, out Vector3 dir, out float dist, out float touch))
                 {
                     continue;
                 }
 
+                NavigationAgent b = _agents[j];
                 float overlap = touch - dist;
-                float wa = Weight(a);
-                float wb = Weight(b);
+                float wa = _mates[i].weight;
+                float wb = _mates[j].weight;
                 float sum = MathF.Max(1e-4f, wa + wb);
                 a.Nudge(s, -dir * (overlap * wa / sum));
                 b.Nudge(s, dir * (overlap * wb / sum));
+                _mates[i].ground = a.groundPosition;
+                _mates[j].ground = b.groundPosition;
+                _grid.Move(i, a.groundPosition);
+                _grid.Move(j, b.groundPosition);
+                if (MathF.Abs(a.groundPosition.X - from.X) > AvoidRange || MathF.Abs(a.groundPosition.Z - from.Z) > AvoidRange)
+                {
+                    from = a.groundPosition;
+                    _grid.Gather(from, j);
+                    near = _grid.near;
+                    k = -1;
+                }
             }
         }
     }
@@ -257,21 +345,21 @@ public sealed class NavigationWorld : ISceneSystem
     /// </summary>
     private bool Near(int i, int j, float beyondTouch, out Vector3 dir, out float dist, out float range)
     {
-        NavigationAgent a = _agents[i];
-        NavigationAgent b = _agents[j];
+        ref Mate a = ref _mates[i];
+        ref Mate b = ref _mates[j];
         dir = Vector3.Zero;
         dist = 0f;
         range = 0f;
-        if (!a.avoidOthers && !b.avoidOthers)
+        if (!a.avoids && !b.avoids)
         {
             return false;
         }
 
-        Vector3 d = b.groundPosition - a.groundPosition;
+        Vector3 d = b.ground - a.ground;
         d.Y = 0f;
         range = a.radius + b.radius + beyondTouch;
         float distSq = d.LengthSquared();
-        if (distSq >= range * range || MathF.Abs(b.groundPosition.Y - a.groundPosition.Y) > 2f)
+        if (distSq >= range * range || MathF.Abs(b.ground.Y - a.ground.Y) > 2f)
         {
             return false;
         }
@@ -294,5 +382,16 @@ public sealed class NavigationWorld : ISceneSystem
     {
         float angle = (i * 7 + j * 13) * 0.7f;
         return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+    }
+
+    /// <summary>What the pair loops read of one agent this frame.</summary>
+    private struct Mate
+    {
+        public Vector3 ground;
+        public float radius;
+        public float speed;
+        public float weight;
+        public bool avoids;
+        public bool active;
     }
 }

@@ -50,6 +50,9 @@ internal sealed class PathFinder
     /// <summary>Floors expanded by the latest search (for measuring).</summary>
     public int lastExpanded { get; private set; }
 
+    /// <summary>Floors expanded by every search so far (the navigation world's per-frame search budget reads it).</summary>
+    public long totalExpanded { get; private set; }
+
     /// <summary>The floors from <paramref name="start"/> to <paramref name="goal"/> into <paramref name="nodes"/>; false when they do not connect.</summary>
     public bool Search(int start, int goal, List<int> nodes)
     {
@@ -77,6 +80,7 @@ internal sealed class PathFinder
 
             sn.closed = _search;
             lastExpanded++;
+            totalExpanded++;
             if (n == goal)
             {
                 for (int at = goal; at >= 0; at = _nodes[at].parent)

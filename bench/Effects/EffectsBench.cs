@@ -1,26 +1,27 @@
-using System.Diagnostics;
 using System.Numerics;
+using Flushpoint.Bench.Harness;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Rendering;
 
-namespace Flushpoint.Bench.Anim;
+namespace Flushpoint.Bench.Effects;
 
 /// <summary>
 /// 20 particle effects replayed like muzzle flashes and impacts (bursts plus steady emission, gravity, a
 /// size curve) and 30 bullet-trail lines whose points and colours change every frame. Reports the
-/// simulation time per frame and the bytes a steady-state frame allocates. Budget: 0 bytes.
+/// simulation time per frame and the bytes a steady-state frame allocates. Budget: 0 bytes per frame.
 /// </summary>
 internal sealed class EffectsBench : IBenchCase
 {
     private const int EffectCount = 20;
     private const int LineCount = 30;
-    private const int WarmUpFrames = 1500;
     private const int MeasuredFrames = 3000;
     private const float FrameTime = 1f / 60f;
 
-    public string Name => "effects";
+    public string name => "effects";
 
-    public void Run(string[] args)
+    public string summary => $"{EffectCount} particle effects replayed, {LineCount} trail lines rewritten; budget 0 B per frame";
+
+    public void Run(BenchReport report, string[] args)
     {
         var scene = new Scene("FxBench", seed: 9, log: new Log());
         var driver = scene.CreateObject("Driver").AddComponent(new Shooter());
@@ -47,26 +48,15 @@ internal sealed class EffectsBench : IBenchCase
         }
 
         scene.FinishBuild();
-        for (int i = 0; i < WarmUpFrames; i++)
+        FrameFigures frame = report.Frames("frame", () => scene.Step(FrameTime), MeasuredFrames);
+        report.Budget("frame", frame, Figure.BytesPerFrame, 0);
+        int live = 0;
+        foreach (ParticleEffect e in driver.effects)
         {
-            scene.Step(FrameTime);
+            live += e.particleCount;
         }
 
-        var clock = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        clock.Start();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            scene.Step(FrameTime);
-        }
-
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        int live = driver.effects.Sum(e => e.particleCount);
-        Console.WriteLine($"Effects: {EffectCount} particle effects replayed every 0.25 s, {LineCount} trail lines rewritten every frame");
-        Console.WriteLine($"  frame                     {clock.Elapsed.TotalMilliseconds / MeasuredFrames:F4} ms per frame ({live} particles alive at the end)");
-        Console.WriteLine($"  allocated per frame       {bytes / (double)MeasuredFrames:F1} bytes ({bytes} over {MeasuredFrames} frames, budget 0)");
-        Console.WriteLine(bytes == 0 ? "  within budget" : "  OVER BUDGET");
+        report.Line($"{live} particles alive at the end");
     }
 
     private sealed class Shooter : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 
-namespace Flushpoint.Bench.Physics;
+namespace Flushpoint.Bench.Ragdolls;
 
 /// <summary>A seven-part jointed figure (hips, chest, head, arms, legs) for the settling benchmark.</summary>
 internal static class BenchRagdoll

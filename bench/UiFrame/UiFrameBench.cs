@@ -1,62 +1,42 @@
-using System.Diagnostics;
 using System.Numerics;
+using Flushpoint.Bench.Harness;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
 using Flushpoint.Engine.UI;
 
-namespace Flushpoint.Bench.UI;
+namespace Flushpoint.Bench.UiFrame;
 
 /// <summary>
 /// A HUD-like screen of 200 UI elements (panels, a 40-cell grid of icons with amounts, sliders, buttons)
 /// with 30 texts whose numbers change every frame, two fingers dragging and the mouse moving. Reports the
 /// frame time of event routing plus layout (a whole scene frame) and the managed bytes a frame allocates:
 /// once with the number strings made beforehand (what the engine itself allocates) and once made every
-/// frame with ToString (what a game's counters cost on top). Budget: 0.2 ms per frame, 0 engine bytes.
+/// frame with ToString (what a game's counters cost on top). Budget: median frame 0.2 ms, 0 engine bytes.
 /// </summary>
-internal sealed class UIFrameBench : IBenchCase
+internal sealed class UiFrameBench : IBenchCase
 {
     private const int Elements = 200;
     private const int ChangingTexts = 30;
-    private const int WarmUpFrames = 300;
-    private const int MeasuredFrames = 2000;
-    private const int Rounds = 5;
+    private const int MeasuredFrames = 4000;
     private const double BudgetMs = 0.2;
     private const float FrameTime = 1f / 60f;
 
-    public string Name => "ui";
+    public string name => "ui";
 
-    public void Run(string[] args)
+    public string summary => $"UI routing + layout, {Elements} elements, {ChangingTexts} texts changing; budget median frame ≤ {BudgetMs} ms, 0 engine bytes per frame";
+
+    public void Run(BenchReport report, string[] args)
     {
-        PinToOneCore();
-        var pooled = Build(makeStrings: false);
-        var fresh = Build(makeStrings: true);
-        for (int i = 0; i < WarmUpFrames; i++)
-        {
-            Frame(pooled);
-            Frame(fresh);
-        }
+        Screen pooled = Build(makeStrings: false);
+        report.Line($"{pooled.elements} elements, {ChangingTexts} texts changing every frame, 2 fingers dragging, mouse moving");
+        FrameFigures frame = report.Frames("frame (routing + layout)", () => Frame(pooled), MeasuredFrames);
+        report.Budget("frame", frame, Figure.Median, BudgetMs);
+        report.Budget("engine", frame, Figure.BytesPerFrame, 0);
 
-        long pooledBytes = AllocatedOver(pooled);
-        long freshBytes = AllocatedOver(fresh);
-        double best = double.MaxValue;
-        for (int r = 0; r < Rounds; r++)
-        {
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < MeasuredFrames; i++)
-            {
-                Frame(pooled);
-            }
-
-            best = Math.Min(best, sw.Elapsed.TotalMilliseconds / MeasuredFrames);
-        }
-
-        bool ok = best <= BudgetMs && pooledBytes == 0;
-        Console.WriteLine($"UI frame: {pooled.elements} elements, {ChangingTexts} texts changing every frame, 2 fingers dragging, mouse moving; {MeasuredFrames} frames, best of {Rounds} rounds, one core");
-        Console.WriteLine($"  routing + layout per frame      {best:F4} ms   (budget {BudgetMs} ms)");
-        Console.WriteLine($"  engine allocation per frame     {pooledBytes / (double)MeasuredFrames:F1} bytes ({pooledBytes} over {MeasuredFrames} frames, budget 0)");
-        Console.WriteLine($"  with int.ToString every frame   {freshBytes / (double)MeasuredFrames:F1} bytes (the counters' own strings)");
-        Console.WriteLine($"  pointer notifications received  {pooled.handler.count}");
-        Console.WriteLine(ok ? "  within budget" : "  OVER BUDGET");
+        // The counters' own strings are the game's cost, not the engine's: shown, not judged.
+        Screen fresh = Build(makeStrings: true);
+        report.Frames("same with int.ToString every frame", () => Frame(fresh), MeasuredFrames);
+        report.Line($"pointer notifications received: {pooled.handler.count}");
     }
 
     private static void Frame(Screen s)
@@ -70,17 +50,6 @@ internal sealed class UIFrameBench : IBenchCase
         input.SetMousePosition(new Vector2(640 + 300 * MathF.Sin(t * 0.3f), 400));
         input.EndFrame();
         s.scene.Step(FrameTime);
-    }
-
-    private static long AllocatedOver(Screen s)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            Frame(s);
-        }
-
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static Screen Build(bool makeStrings)
@@ -167,21 +136,6 @@ internal sealed class UIFrameBench : IBenchCase
         t.fontSize = 18;
         t.alignment = TextAnchor.LowerRight;
         return t;
-    }
-
-    private static void PinToOneCore()
-    {
-        try
-        {
-            if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())
-            {
-                Process.GetCurrentProcess().ProcessorAffinity = 1;
-            }
-        }
-        catch (Exception e)
-        {
-            Console.WriteLine($"  (could not pin to one core: {e.Message})");
-        }
     }
 
     private sealed class Screen(Scene scene, int elements, DragCounter handler)

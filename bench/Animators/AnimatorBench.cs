@@ -1,26 +1,28 @@
-using System.Diagnostics;
 using System.Numerics;
+using Flushpoint.Bench.Harness;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 
-namespace Flushpoint.Bench.Anim;
+namespace Flushpoint.Bench.Animators;
 
 /// <summary>
 /// 50 animators, each a rig with two animated children: a looping walk with a footstep event, a one-shot
 /// with an event, a second layer, parameter changes every half second and a restart by Play. Reports the
-/// animation phase time per frame and the bytes a steady-state frame allocates. Budget: 0.2 ms, 0 bytes.
+/// animation phase time per frame and the bytes a steady-state frame allocates. Budget: median animation
+/// phase 0.2 ms, 0 bytes per frame.
 /// </summary>
 internal sealed class AnimatorBench : IBenchCase
 {
     private const int AnimatorCount = 50;
-    private const int WarmUpFrames = 1500;
     private const int MeasuredFrames = 3000;
     private const double BudgetMs = 0.2;
     private const float FrameTime = 1f / 60f;
 
-    public string Name => "animators";
+    public string name => "animators";
 
-    public void Run(string[] args)
+    public string summary => $"{AnimatorCount} animators, 2 layers, events and transitions; budget median animation phase ≤ {BudgetMs} ms, 0 B per frame";
+
+    public void Run(BenchReport report, string[] args)
     {
         AnimatorController controller = Controller();
         var scene = new Scene("AnimBench", seed: 3, log: new Log());
@@ -37,41 +39,25 @@ internal sealed class AnimatorBench : IBenchCase
 
         var driver = scene.CreateObject("Driver").AddComponent(new Driver { animators = animators });
         scene.FinishBuild();
-        for (int i = 0; i < WarmUpFrames; i++)
-        {
-            scene.Step(FrameTime);
-        }
+        FrameFigures frame = report.Frames("whole frame", () => scene.Step(FrameTime), MeasuredFrames);
+        report.Budget("frame", frame, Figure.BytesPerFrame, 0);
 
+        // The animation phase alone, as the frame runs it, with the driver's parameter changes before it.
+        driver.enabled = false;
         AnimationSystem system = AnimationSystem.Of(scene);
-        var stepClock = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        stepClock.Start();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            scene.Step(FrameTime);
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double stepMs = stepClock.Elapsed.TotalMilliseconds / MeasuredFrames;
-
-        // The animation phase alone, as the frame runs it (parameters changed by the driver in between).
-        var clock = new Stopwatch();
-        for (int i = 0; i < MeasuredFrames; i++)
+        FrameFigures phase = report.Frames("animation phase", () =>
         {
             driver.Drive();
-            clock.Start();
             system.Run(ScenePhase.Animation);
-            clock.Stop();
+        }, MeasuredFrames);
+        report.Budget("animation phase", phase, Figure.Median, BudgetMs);
+        int steps = 0;
+        foreach (Animator a in animators)
+        {
+            steps += a.GetComponent<StepCounter>()!.steps;
         }
 
-        double animMs = clock.Elapsed.TotalMilliseconds / MeasuredFrames;
-        int steps = animators.Sum(a => a.GetComponent<StepCounter>()!.steps);
-        Console.WriteLine($"Animators: {AnimatorCount} rigs, 2 layers, 3 animated children each, events and transitions");
-        Console.WriteLine($"  animation phase           {animMs:F4} ms per frame   (budget {BudgetMs} ms)");
-        Console.WriteLine($"  whole frame               {stepMs:F4} ms per frame");
-        Console.WriteLine($"  footstep events fired     {steps}");
-        Console.WriteLine($"  allocated per frame       {bytes / (double)MeasuredFrames:F1} bytes ({bytes} over {MeasuredFrames} frames, budget 0)");
-        Console.WriteLine(animMs <= BudgetMs && bytes == 0 ? "  within budget" : "  OVER BUDGET");
+        report.Line($"footstep events fired: {steps}");
     }
 
     private static AnimatorController Controller()
