@@ -5,6 +5,7 @@ using Flushpoint.Engine.Navigation;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Items.Weapons;
 
 namespace Flushpoint.Scenarios.Soak;
 
@@ -28,6 +29,12 @@ internal static class SoakChecks
             if (!MathUtil.IsFinite(p) || !IsFinite(o.transform.rotation))
             {
                 return $"{o.name} has a non-finite transform ({p})";
+            }
+
+            if (o.GetComponent<WeaponStats>() is { } stats &&
+                (stats.ammunitionCount < 0 || stats.ammunitionCount > Math.Max(0, stats.weaponItem?.maxMagazineSize ?? int.MaxValue) || stats.reserve < 0))
+            {
+                return $"{o.name} holds {stats.ammunitionCount} rounds with {stats.reserve} in reserve";
             }
 
             if (!o.activeInHierarchy || !IsBody(o))

@@ -1,6 +1,7 @@
 using Flushpoint.Content.GameLevel;
 using Flushpoint.Game.Items;
 using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Platform;
 using Xunit.Abstractions;
 
 namespace Flushpoint.Scenarios.Soak;
@@ -25,7 +26,10 @@ public class SoakTests(ITestOutputHelper output)
     /// <summary>Plays <paramref name="frames"/> frames; the first broken rule, with its frame, or null.</summary>
     internal static string? Play(int seed, int frames, out double framesPerSecond)
     {
-        Scene scene = GameScene.Build(seed);
+        var host = new SoakHost(seed);
+        var platform = new AppPlatform();
+        platform.java.Attach(host);
+        Scene scene = GameScene.Build(seed, new Flushpoint.Game.Settings.GameSettings(), platform, new MainThreadDispatcher());
         InventoryObject inventory = GameSceneContext.Of(scene).inventory;
         string? exception = null;
         scene.onException.Add(message => exception ??= message);
@@ -36,6 +40,7 @@ public class SoakTests(ITestOutputHelper output)
         for (int f = 1; f <= frames; f++)
         {
             scene.input.NextFrame(player, f);
+            host.Tick();
             scene.Step(player.NextDeltaTime());
             if (exception is not null)
             {
