@@ -65,23 +65,26 @@ public static class GameItemsBuilder
         rig.itemManagerParent.AddComponent<FirstPersonItemHeadbob>();
     }
 
+    /// <summary>
+    /// Where exploring finds each pickup: the knife by the start, the rifle with its rounds at the hall's
+    /// west wall, the pistol and the toilet paper on the washroom's counter, light rounds on its bench, the
+    /// shotgun by the duct's mouth in the storeroom, the medkit by its door, the sniper rifle atop the tower.
+    /// </summary>
     private static void PlacePickups(GameSceneContext context, GameItems items)
     {
-        Vector3 front = GameLevelBuilder.FrontTable;
-        Vector3 left = GameLevelBuilder.LeftTable;
-        Vector3 right = GameLevelBuilder.RightTable;
-        Vector3 back = GameLevelBuilder.BackTable;
+        Vector3 rifleTable = GameLevelBuilder.RifleTable;
+        Vector3 counter = GameLevelBuilder.SinkCounter;
 
-        // The front table faces the start; weapons lie across the tables, muzzles to the player's right.
-        Add(context, items.shotgun, front, 90f, FreeItemTexts.Shotgun, 1, 1);
-        Add(context, items.silencedPistol, front + new Vector3(-0.85f, 0f, 0f), 90f, FreeItemTexts.SilencedPistol, 1, 1);
-        Add(context, items.knife, front + new Vector3(0.85f, 0f, 0f), 90f, FreeItemTexts.Knife, 1, 1);
-        Add(context, items.rifle, left + new Vector3(0f, 0f, -0.6f), 0f, FreeItemTexts.Rifle, 1, 1);
-        Add(context, items.sniperRifle, left + new Vector3(0f, 0f, 0.6f), 0f, FreeItemTexts.SniperRifle, 1, 1);
-        Add(context, items.heavyAmmunition, right + new Vector3(0f, 0f, -0.5f), -90f, FreeItemTexts.HeavyAmmunition, 30, 90);
-        Add(context, items.lightAmmunition, right + new Vector3(0f, 0f, 0.5f), -90f, FreeItemTexts.LightAmmunition, 24, 72);
-        Add(context, items.medkit, back + new Vector3(-0.5f, 0f, 0f), 180f, MedkitText, 1, 3);
-        Add(context, items.toiletPaper, back + new Vector3(0.5f, 0f, 0f), 180f, ToiletPaperText, 1, 5);
+        // Weapons lie across their tables, muzzles to the right of whoever walks up.
+        Add(context, items.knife, GameLevelBuilder.FrontTable, 90f, FreeItemTexts.Knife, 1, 1);
+        Add(context, items.rifle, rifleTable + new Vector3(0f, 0f, -0.6f), 0f, FreeItemTexts.Rifle, 1, 1);
+        Add(context, items.heavyAmmunition, rifleTable + new Vector3(0f, 0f, 0.6f), 90f, FreeItemTexts.HeavyAmmunition, 30, 90);
+        Add(context, items.silencedPistol, counter + new Vector3(0.05f, 0f, -1.0f), 180f, FreeItemTexts.SilencedPistol, 1, 1);
+        Add(context, items.toiletPaper, counter + new Vector3(0.05f, 0f, 2.4f), 90f, ToiletPaperText, 1, 5);
+        Add(context, items.lightAmmunition, GameLevelBuilder.WashroomBench, 0f, FreeItemTexts.LightAmmunition, 24, 72);
+        Add(context, items.shotgun, GameLevelBuilder.StoreroomTable, 180f, FreeItemTexts.Shotgun, 1, 1);
+        Add(context, items.medkit, GameLevelBuilder.SupplyTable, -90f, MedkitText, 1, 3);
+        Add(context, items.sniperRifle, GameLevelBuilder.TowerTopPoint, 90f, FreeItemTexts.SniperRifle, 1, 1);
     }
 
     private static void Add(GameSceneContext context, ItemObject item, Vector3 surface, float yaw, string text, int pick, int total) =>

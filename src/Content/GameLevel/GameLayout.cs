@@ -33,6 +33,33 @@ public static class GameLayout
     /// <summary>Where the respawn button puts the player back.</summary>
     public static readonly Vector3 RespawnPoint = PlayerStart;
 
+    /// <summary>Interior rooms are roofed at the wall's height; the courtyard's walls stand taller than any jump from its tower.</summary>
+    public const float CourtyardWallHeight = 9f;
+
+    /// <summary>The courtyard's raised walkway runs along its north wall, reached by stairs (west) and a ramp (east).</summary>
+    public const float WalkwayHeight = 3.5f;
+    public const float WalkwayFrontZ = 65f;
+    public const float StairsX = -23.4f;
+    public const float RampX = 23.4f;
+    public const float StairsFootZ = 51f;
+
+    /// <summary>Where the walkway's railing is broken: the drop of <see cref="WalkwayHeight"/> into the courtyard hurts.</summary>
+    public static readonly Vector3 LedgePoint = new(-12f, WalkwayHeight, WalkwayFrontZ);
+
+    /// <summary>The water tower in the middle of the walkway, its brick south face climbable from the courtyard to its top.</summary>
+    public const float TowerTop = 5.5f;
+    public const float TowerFrontZ = 61f;
+    public const float TowerHalfWidth = 3f;
+
+    /// <summary>A steel chute from the courtyard up to the walkway's edge, too steep to stand on.</summary>
+    public const float ChuteDegrees = 55f;
+    public const float ChuteX = 14f;
+
+    /// <summary>The low duct from the courtyard into the storeroom, through both walls: crouch or slide.</summary>
+    public const float DuctX = 10f;
+    public const float DuctHeight = 1.25f;
+    public const float DuctWidth = 1.4f;
+
     /// <summary>The level's outer bounds: nothing alive or fallen leaves them.</summary>
     public static readonly Vector3 BoundsMin = new(-26f, -1f, -11f);
     public static readonly Vector3 BoundsMax = new(26f, 30f, 71f);

@@ -3,110 +3,171 @@ using Flushpoint.Content.Level;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Engine.Rendering;
-using Flushpoint.Game.Camera;
 using Flushpoint.Game.Common;
 
 namespace Flushpoint.Content.GameLevel;
 
 /// <summary>
-/// The level itself after <see cref="GameLayout"/>: light, fog, the ground, a tiled floor per area, the
-/// walls with their doorways, the two doors, the storeroom's cabinet with its drawer, tables for the
-/// pickups, toilets and crates. Open sky over all of it.
+/// The level itself after <see cref="GameLayout"/>: sun, sky and fog; the ground; each area's floor, walls
+/// and (indoors) ceiling with its lamps; the two doors; then the rooms' furniture and the courtyard's
+/// walkway, stairs, ramp, chute, tower and duct. Indoor rooms are roofed and the courtyard's walls stand
+/// higher than any jump, so nothing walks or jumps out.
 /// </summary>
 public static class GameLevelBuilder
 {
     public const string DoorText = "门";
     public const string DrawerText = "抽屉";
 
-    /// <summary>The tables the pickups lie on: the middle of each top, by name.</summary>
-    public static readonly Vector3 FrontTable = new(0f, Furniture.TableHeight, -2f);
-    public static readonly Vector3 LeftTable = new(-6f, Furniture.TableHeight, 2f);
-    public static readonly Vector3 RightTable = new(6f, Furniture.TableHeight, 2f);
-    public static readonly Vector3 BackTable = new(0f, Furniture.TableHeight, 6f);
-    public static readonly Vector3 StoreroomTable = new(10.5f, Furniture.TableHeight, 25.5f);
+    /// <summary>The sky's horizon colour; the fog fades into it.</summary>
+    public static readonly Color Horizon = new(0.74f, 0.80f, 0.86f);
 
-    /// <summary>The storeroom's cabinet, against its far wall, its drawer toward the doorway.</summary>
+    /// <summary>The hall's front table, facing the start (the knife).</summary>
+    public static readonly Vector3 FrontTable = new(0f, Furniture.TableHeight, -2f);
+
+    /// <summary>By the hall's west wall: the rifle and its ammunition.</summary>
+    public static readonly Vector3 RifleTable = new(-7f, Furniture.TableHeight, 3f);
+
+    /// <summary>The storeroom's table, by the duct's mouth (the shotgun).</summary>
+    public static readonly Vector3 StoreroomTable = new(14f, Furniture.TableHeight, 25.5f);
+
+    /// <summary>The storeroom's small table by its door (the medkit, paid).</summary>
+    public static readonly Vector3 SupplyTable = new(6f, Furniture.TableHeight, 15f);
+
+    /// <summary>The washroom's sink counter along its west wall: the middle of its top.</summary>
+    public static readonly Vector3 SinkCounter = new(-17.3f, RoomDressing.CounterHeight, 19f);
+
+    /// <summary>The washroom's bench (the light ammunition).</summary>
+    public static readonly Vector3 WashroomBench = new(-10f, RoomDressing.BenchHeight, 14f);
+
+    /// <summary>The top of the courtyard's tower (the sniper rifle).</summary>
+    public static readonly Vector3 TowerTopPoint = new(0f, GameLayout.TowerTop, 65.5f);
+
+    /// <summary>The storeroom's cabinet, against its east wall, its drawer toward the doorway.</summary>
     public static readonly Vector3 CabinetPoint = new(17.4f, 0f, 17f);
 
     public static void Build(Scene scene)
     {
-        RenderWorld.Of(scene).settings.fogStart = 30f;
-        RenderWorld.Of(scene).settings.fogEnd = 120f;
+        RenderSettings settings = RenderWorld.Of(scene).settings;
 
-        // Walls turned from the sun would read almost black indoors without a brighter fill.
-        RenderWorld.Of(scene).settings.ambientLight = new Color(0.43f, 0.44f, 0.48f);
+        // The level is 80 m long: the courtyard's far wall hazes a little, nothing vanishes.
+        settings.fogColor = Horizon;
+        settings.fogStart = 25f;
+        settings.fogEnd = 110f;
+        settings.sky = true;
+        settings.skyHorizonColor = Horizon;
+        settings.skyZenithColor = new Color(0.30f, 0.50f, 0.80f);
+        settings.skyGroundColor = new Color(0.42f, 0.42f, 0.40f);
 
+        // Sun high and off the axes so the three faces of a box differ; the fill keeps the faces turned away readable.
+        settings.ambientLight = new Color(0.44f, 0.45f, 0.50f);
         SceneObject sun = scene.CreateObject("Sun");
-        sun.transform.rotation = MathUtil.Euler(55f, 35f, 0f);
-        sun.AddComponent(new DirectionalLight { intensity = 1.0f });
+        sun.transform.rotation = MathUtil.Euler(52f, 30f, 0f);
+        sun.AddComponent(new DirectionalLight { intensity = 0.9f, color = new Color(1f, 0.95f, 0.86f) });
 
         var size = new Vector3(52f, 1f, 82f);
-        SceneObject floor = scene.CreateObject("Floor", new Vector3(0f, -0.5f, 30f));
-        floor.layer = GameLayers.Ground;
-        floor.AddComponent(new BoxCollider { size = size });
-        MeshRenderer.Attach(floor, Meshes.Box(size), new Material("Floor", new Color(0.50f, 0.55f, 0.45f)));
+        SceneObject ground = scene.CreateObject("Ground", new Vector3(0f, -0.5f, 30f));
+        ground.layer = GameLayers.Ground;
+        ground.AddComponent(new BoxCollider { size = size });
 
-        AreaFloors(scene);
-        Walls(scene);
+        var m = new LevelMaterials();
+        Floors(scene, m);
+        Walls(scene, m);
+        Ceilings(scene, m);
         Doors(scene);
-        Tables(scene);
-        Washroom(scene);
-        Courtyard(scene);
+        RoomDressing.Build(scene, m);
+        CourtyardBuilder.Build(scene, m);
         SlidingDrawer.Build(scene, "Cabinet", CabinetPoint, -90f, DrawerText);
     }
 
-    private static void AreaFloors(Scene scene)
+    private static void Floors(Scene scene, LevelMaterials m)
     {
-        Tiles(scene, GameLayout.EntranceHall, new Color(0.80f, 0.72f, 0.58f), new Color(0.68f, 0.58f, 0.45f), 10);
-        Tiles(scene, GameLayout.Corridor, new Color(0.66f, 0.66f, 0.68f), new Color(0.56f, 0.56f, 0.60f), 10);
-        Tiles(scene, GameLayout.Washroom, new Color(0.88f, 0.92f, 0.95f), new Color(0.55f, 0.70f, 0.82f), 8);
-        Tiles(scene, GameLayout.Storeroom, new Color(0.62f, 0.50f, 0.36f), new Color(0.56f, 0.44f, 0.31f), 8);
-        Tiles(scene, GameLayout.Courtyard, new Color(0.62f, 0.62f, 0.58f), new Color(0.56f, 0.56f, 0.52f), 12);
+        Floor(scene, GameLayout.EntranceHall, m.hallFloor);
+        Floor(scene, GameLayout.Corridor, m.corridorFloor);
+        Floor(scene, GameLayout.Washroom, m.washFloor);
+        Floor(scene, GameLayout.Storeroom, m.storeFloor);
+        Floor(scene, GameLayout.Courtyard, m.yardFloor);
     }
 
-    // Drawn 5 mm above the ground, which does the colliding.
-    private static void Tiles(Scene scene, GameArea area, Color a, Color b, int cells)
-    {
-        SceneObject o = scene.CreateObject(area.name + " Floor", area.center + new Vector3(0f, 0.005f, 0f));
-        Texture checker = Texture.Checker(area.name + " Tiles", 128, cells, a, b);
-        MeshRenderer.Attach(o, Meshes.Plane(area.size), new Material(area.name + " Floor", Color.White, checker));
-    }
+    // A thin slab whose top is the ground's top: drawn only, the ground does the colliding.
+    private static void Floor(Scene scene, GameArea area, Material material) =>
+        LevelKit.Trim(scene, area.name + " Floor", area.center + new Vector3(0f, -0.01f, 0f), new Vector3(area.size.X, 0.02f, area.size.Y), material);
 
-    private static void Walls(Scene scene)
+    private static void Walls(Scene scene, LevelMaterials m)
     {
-        var hall = new Color(0.86f, 0.80f, 0.68f);
-        var corridor = new Color(0.74f, 0.76f, 0.80f);
-        var wash = new Color(0.80f, 0.88f, 0.92f);
-        var store = new Color(0.70f, 0.62f, 0.52f);
-        var yard = new Color(0.62f, 0.58f, 0.55f);
         GameArea h = GameLayout.EntranceHall;
         GameArea c = GameLayout.Corridor;
         GameArea w = GameLayout.Washroom;
         GameArea s = GameLayout.Storeroom;
         GameArea y = GameLayout.Courtyard;
-        float cw = c.size.X;
-        float door = GameLayout.DoorWidth;
+        float wh = GameLayout.WallHeight;
+        float yh = GameLayout.CourtyardWallHeight;
+        float half = GameLayout.WallThickness * 0.5f;
+        float q = half * 0.5f;
+        var corridorMouth = (0f, c.size.X, wh);
+        var washDoor = (GameLayout.WashroomDoorway.Z, GameLayout.DoorWidth, GameLayout.DoorHeight);
+        var storeDoor = (GameLayout.StoreroomDoorway.Z, GameLayout.DoorWidth, GameLayout.DoorHeight);
+        var duct = (GameLayout.DuctX, GameLayout.DuctWidth, GameLayout.DuctHeight);
 
-        LevelKit.Wall(scene, "Hall South Wall", true, h.min.Y, h.min.X, h.max.X, hall);
-        LevelKit.Wall(scene, "Hall West Wall", false, h.min.X, h.min.Y, h.max.Y, hall);
-        LevelKit.Wall(scene, "Hall East Wall", false, h.max.X, h.min.Y, h.max.Y, hall);
-        LevelKit.Wall(scene, "Hall North Wall", true, h.max.Y, h.min.X, h.max.X, hall, (0f, cw));
+        LevelKit.Wall(scene, "Hall South Wall", true, h.min.Y, h.min.X, h.max.X, wh, m.hallWall);
+        LevelKit.Wall(scene, "Hall West Wall", false, h.min.X, h.min.Y, h.max.Y, wh, m.hallWall);
+        LevelKit.Wall(scene, "Hall East Wall", false, h.max.X, h.min.Y, h.max.Y, wh, m.hallWall);
+        LevelKit.Wall(scene, "Hall North Wall", true, h.max.Y, h.min.X, h.max.X, wh, m.hallWall, corridorMouth);
 
-        LevelKit.Wall(scene, "Corridor West Wall", false, c.min.X, c.min.Y, c.max.Y, corridor, (GameLayout.WashroomDoorway.Z, door));
-        LevelKit.Wall(scene, "Corridor East Wall", false, c.max.X, c.min.Y, c.max.Y, corridor, (GameLayout.StoreroomDoorway.Z, door));
+        // The corridor's side walls are shared: each half wears the surface of the room it faces.
+        // They run through the hall's and the courtyard's walls, so the mouths have no notch.
+        LevelKit.Wall(scene, "Corridor West Wall", false, c.min.X + q, half, c.min.Y - half, c.max.Y + half, wh, m.corridorWall, washDoor);
+        LevelKit.Wall(scene, "Washroom East Wall", false, c.min.X - q, half, w.min.Y, w.max.Y, wh, m.washWall, washDoor);
+        LevelKit.Wall(scene, "Corridor East Wall", false, c.max.X - q, half, c.min.Y - half, c.max.Y + half, wh, m.corridorWall, storeDoor);
+        LevelKit.Wall(scene, "Storeroom West Wall", false, c.max.X + q, half, s.min.Y, s.max.Y, wh, m.storeWall, storeDoor);
 
-        LevelKit.Wall(scene, "Washroom South Wall", true, w.min.Y, w.min.X, w.max.X, wash);
-        LevelKit.Wall(scene, "Washroom North Wall", true, w.max.Y, w.min.X, w.max.X, wash);
-        LevelKit.Wall(scene, "Washroom West Wall", false, w.min.X, w.min.Y, w.max.Y, wash);
+        LevelKit.Wall(scene, "Washroom South Wall", true, w.min.Y, w.min.X, w.max.X - half, wh, m.washWall);
+        LevelKit.Wall(scene, "Washroom North Wall", true, w.max.Y, w.min.X, w.max.X - half, wh, m.washWall);
+        LevelKit.Wall(scene, "Washroom West Wall", false, w.min.X, w.min.Y, w.max.Y, wh, m.washWall);
 
-        LevelKit.Wall(scene, "Storeroom South Wall", true, s.min.Y, s.min.X, s.max.X, store);
-        LevelKit.Wall(scene, "Storeroom North Wall", true, s.max.Y, s.min.X, s.max.X, store);
-        LevelKit.Wall(scene, "Storeroom East Wall", false, s.max.X, s.min.Y, s.max.Y, store);
+        LevelKit.Wall(scene, "Storeroom South Wall", true, s.min.Y, s.min.X + half, s.max.X, wh, m.storeWall);
+        LevelKit.Wall(scene, "Storeroom North Wall", true, s.max.Y, s.min.X + half, s.max.X, wh, m.storeWall, duct);
+        LevelKit.Wall(scene, "Storeroom East Wall", false, s.max.X, s.min.Y, s.max.Y, wh, m.storeWall);
 
-        LevelKit.Wall(scene, "Courtyard South Wall", true, y.min.Y, y.min.X, y.max.X, yard, (0f, cw));
-        LevelKit.Wall(scene, "Courtyard West Wall", false, y.min.X, y.min.Y, y.max.Y, yard);
-        LevelKit.Wall(scene, "Courtyard East Wall", false, y.max.X, y.min.Y, y.max.Y, yard);
-        LevelKit.Wall(scene, "Courtyard North Wall", true, y.max.Y, y.min.X, y.max.X, yard);
+        LevelKit.Wall(scene, "Courtyard South Wall", true, y.min.Y, y.min.X, y.max.X, yh, m.yardWall, corridorMouth, duct);
+        LevelKit.Wall(scene, "Courtyard West Wall", false, y.min.X, y.min.Y, y.max.Y, yh, m.yardWall);
+        LevelKit.Wall(scene, "Courtyard East Wall", false, y.max.X, y.min.Y, y.max.Y, yh, m.yardWall);
+        LevelKit.Wall(scene, "Courtyard North Wall", true, y.max.Y, y.min.X, y.max.X, yh, m.yardWall);
+
+        // The duct between the storeroom's north wall and the courtyard's south wall: two sides and a roof.
+        float z0 = s.max.Y + half;
+        float z1 = y.min.Y - half;
+        float mid = (z0 + z1) * 0.5f;
+        float side = GameLayout.DuctWidth * 0.5f + 0.1f;
+        var steel = m.steel;
+        LevelKit.Block(scene, "Duct West Side", new Vector3(GameLayout.DuctX - side, GameLayout.DuctHeight * 0.5f + 0.1f, mid), new Vector3(0.2f, GameLayout.DuctHeight + 0.2f, z1 - z0), steel);
+        LevelKit.Block(scene, "Duct East Side", new Vector3(GameLayout.DuctX + side, GameLayout.DuctHeight * 0.5f + 0.1f, mid), new Vector3(0.2f, GameLayout.DuctHeight + 0.2f, z1 - z0), steel);
+        LevelKit.Block(scene, "Duct Roof", new Vector3(GameLayout.DuctX, GameLayout.DuctHeight + 0.1f, mid), new Vector3(side * 2f + 0.2f, 0.2f, z1 - z0), steel);
+    }
+
+    private static void Ceilings(Scene scene, LevelMaterials m)
+    {
+        float t = GameLayout.WallThickness;
+        foreach (GameArea a in new[] { GameLayout.EntranceHall, GameLayout.Corridor, GameLayout.Washroom, GameLayout.Storeroom })
+        {
+            // The corridor's ends stop at the inner faces of the walls it opens through, so no two undersides meet in one plane.
+            bool corridor = a.name == GameLayout.Corridor.name;
+            float z0 = corridor ? a.min.Y + t * 0.5f : a.min.Y - t * 0.5f;
+            float z1 = corridor ? a.max.Y - t * 0.5f : a.max.Y + t * 0.5f;
+            var size = new Vector3(a.size.X + t, 0.3f, z1 - z0);
+            LevelKit.Block(scene, a.name + " Ceiling", new Vector3(a.center.X, GameLayout.WallHeight + 0.15f, (z0 + z1) * 0.5f), size, m.ceiling);
+
+            // Lamp panels in a grid of about 5 m: they read as the light the rooms are lit by.
+            int nx = Math.Max(1, (int)MathF.Round(a.size.X / 5f));
+            int nz = Math.Max(1, (int)MathF.Round(a.size.Y / 5f));
+            for (int ix = 0; ix < nx; ix++)
+            {
+                for (int iz = 0; iz < nz; iz++)
+                {
+                    Vector3 p = a.At((ix + 0.5f) / nx, (iz + 0.5f) / nz);
+                    LevelKit.Trim(scene, a.name + " Lamp", new Vector3(p.X, GameLayout.WallHeight - 0.03f, p.Z), new Vector3(1.2f, 0.04f, 0.5f), m.lamp);
+                }
+            }
+        }
     }
 
     private static void Doors(Scene scene)
@@ -119,43 +180,5 @@ public static class GameLevelBuilder
         // Both swing away from the corridor, into their rooms.
         HingedDoor.Build(scene, "Washroom Door", new Vector3(wash.X, 0f, wash.Z - half), GameLayout.DoorWidth, GameLayout.DoorHeight, -100f, DoorText, paint);
         HingedDoor.Build(scene, "Storeroom Door", new Vector3(store.X, 0f, store.Z - half), GameLayout.DoorWidth, GameLayout.DoorHeight, 100f, DoorText, paint);
-    }
-
-    private static void Tables(Scene scene)
-    {
-        var wood = new Color(0.58f, 0.42f, 0.28f);
-        var metal = new Color(0.50f, 0.52f, 0.56f);
-        Furniture.Table(scene, "Front Table", Floor(FrontTable), new Vector2(2.4f, 0.9f), wood);
-        Furniture.Table(scene, "Left Table", Floor(LeftTable), new Vector2(1.0f, 2.4f), metal);
-        Furniture.Table(scene, "Right Table", Floor(RightTable), new Vector2(1.0f, 2.4f), metal);
-        Furniture.Table(scene, "Back Table", Floor(BackTable), new Vector2(2.4f, 0.9f), wood);
-        Furniture.Table(scene, "Storeroom Table", Floor(StoreroomTable), new Vector2(2.0f, 1.0f), wood);
-    }
-
-    private static Vector3 Floor(Vector3 tableTop) => tableTop with { Y = 0f };
-
-    private static void Washroom(Scene scene)
-    {
-        GameArea w = GameLayout.Washroom;
-        for (int i = 0; i < 4; i++)
-        {
-            float x = w.min.X + 2.5f + i * 2.6f;
-            Furniture.Toilet(scene, $"Toilet {i + 1}", new Vector3(x, 0f, w.max.Y - 0.6f), 180f);
-            if (i < 3)
-            {
-                LevelKit.Solid(scene, $"Stall Wall {i + 1}", new Vector3(x + 1.3f, 1.0f, w.max.Y - 1.0f), new Vector3(0.06f, 2.0f, 1.6f), new Color(0.55f, 0.70f, 0.80f));
-            }
-        }
-    }
-
-    private static void Courtyard(Scene scene)
-    {
-        GameArea y = GameLayout.Courtyard;
-        Furniture.Crate(scene, "Crate 1", y.At(0.3f, 0.3f), 1.2f, 10f);
-        Furniture.Crate(scene, "Crate 2", y.At(0.32f, 0.36f), 0.9f, -20f);
-        Furniture.Crate(scene, "Crate 3", y.At(0.7f, 0.5f), 1.2f, 35f);
-        Furniture.Crate(scene, "Crate 4", y.At(0.55f, 0.78f), 1.0f, 0f);
-        Furniture.Crate(scene, "Crate 5", y.At(0.2f, 0.75f), 1.4f, 5f);
-        LevelKit.Solid(scene, "Low Wall", y.At(0.5f, 0.55f) + new Vector3(0f, 0.5f, 0f), new Vector3(8f, 1f, 0.5f), new Color(0.55f, 0.52f, 0.50f));
     }
 }

@@ -31,29 +31,54 @@ public static class LevelKit
         return o;
     }
 
+    /// <summary>A solid box drawn with <paramref name="material"/> over metre UVs (its textureScale sets the repeat).</summary>
+    public static SceneObject Block(Scene scene, string name, Vector3 center, Vector3 size, Material material, int layer = GameLayers.Ground, Quaternion? rotation = null)
+    {
+        SceneObject o = scene.CreateObject(name);
+        o.transform.position = center;
+        o.transform.rotation = rotation ?? Quaternion.Identity;
+        o.layer = layer;
+        o.AddComponent(new BoxCollider { size = size });
+        MeshRenderer.Attach(o, LevelMeshes.Box(size), material);
+        return o;
+    }
+
+    /// <summary>A box drawn with <paramref name="material"/> over metre UVs, not collided with.</summary>
+    public static SceneObject Trim(Scene scene, string name, Vector3 center, Vector3 size, Material material)
+    {
+        SceneObject o = scene.CreateObject(name);
+        o.transform.position = center;
+        o.layer = GameLayers.Ground;
+        MeshRenderer.Attach(o, LevelMeshes.Box(size), material);
+        return o;
+    }
+
     /// <summary>
     /// A wall along x (at z = <paramref name="at"/>) or along z (at x = <paramref name="at"/>) from
-    /// <paramref name="from"/> to <paramref name="to"/>, with door-high gaps centred at <paramref name="gaps"/>
-    /// (each with its own width) and a lintel above each gap.
+    /// <paramref name="from"/> to <paramref name="to"/>, <paramref name="height"/> tall, with openings centred
+    /// at <paramref name="gaps"/> (each with its own width and height) and a lintel above each.
     /// </summary>
-    public static void Wall(Scene scene, string name, bool alongX, float at, float from, float to, Color color, params (float center, float width)[] gaps)
+    public static void Wall(Scene scene, string name, bool alongX, float at, float from, float to, float height, Material material, params (float center, float width, float height)[] gaps) =>
+        Wall(scene, name, alongX, at, GameLayout.WallThickness, from, to, height, material, gaps);
+
+    /// <summary>As <see cref="Wall(Scene, string, bool, float, float, float, float, Material, ValueTuple{float, float, float}[])"/>, <paramref name="thickness"/> thick (half walls line each side of a shared one).</summary>
+    public static void Wall(Scene scene, string name, bool alongX, float at, float thickness, float from, float to, float height, Material material, params (float center, float width, float height)[] gaps)
     {
-        float h = GameLayout.WallHeight;
         float cursor = from;
         int piece = 0;
-        foreach ((float center, float width) in gaps)
+        foreach ((float center, float width, float gapHeight) in gaps)
         {
             float gapStart = center - width * 0.5f;
             float gapEnd = center + width * 0.5f;
-            Segment(scene, $"{name} {++piece}", alongX, at, cursor, gapStart, 0f, h, color);
-            Segment(scene, $"{name} Lintel {piece}", alongX, at, gapStart, gapEnd, GameLayout.DoorHeight, h, color);
+            Segment(scene, $"{name} {++piece}", alongX, at, thickness, cursor, gapStart, 0f, height, material);
+            Segment(scene, $"{name} Lintel {piece}", alongX, at, thickness, gapStart, gapEnd, gapHeight, height, material);
             cursor = gapEnd;
         }
 
-        Segment(scene, $"{name} {++piece}", alongX, at, cursor, to, 0f, h, color);
+        Segment(scene, $"{name} {++piece}", alongX, at, thickness, cursor, to, 0f, height, material);
     }
 
-    private static void Segment(Scene scene, string name, bool alongX, float at, float a, float b, float bottom, float top, Color color)
+    private static void Segment(Scene scene, string name, bool alongX, float at, float t, float a, float b, float bottom, float top, Material material)
     {
         float length = b - a;
         if (length <= 0.01f || top - bottom <= 0.01f)
@@ -63,9 +88,8 @@ public static class LevelKit
 
         float mid = (a + b) * 0.5f;
         float y = (bottom + top) * 0.5f;
-        float t = GameLayout.WallThickness;
         Vector3 center = alongX ? new Vector3(mid, y, at) : new Vector3(at, y, mid);
         Vector3 size = alongX ? new Vector3(length, top - bottom, t) : new Vector3(t, top - bottom, length);
-        Solid(scene, name, center, size, color);
+        Block(scene, name, center, size, material);
     }
 }

@@ -10,21 +10,21 @@ namespace Flushpoint.Content.Props;
 
 /// <summary>
 /// The courtyard's moving props: a striped roller spinning and sliding round a small circle, and a cleaning
-/// cart driving a loop of four posts, slowing at each post's trigger and setting off for the next. Both sit
+/// cart driving a loop of four posts in the courtyard's east half, clear of the ramp and the walkway, slowing at each post's trigger and setting off for the next. Both sit
 /// on the Dynamic layer, which the navigation bake leaves out.
 /// </summary>
 public static class ScriptedProps
 {
-    /// <summary>Where the roller starts: the west half of the courtyard, clear of the doorway.</summary>
-    public static readonly Vector3 RollerStart = GameLayout.Courtyard.At(0.25f, 0.45f) + new Vector3(0f, 0.6f, 0f);
+    /// <summary>Where the roller starts: the west half of the courtyard, clear of the doorway and the stairs.</summary>
+    public static readonly Vector3 RollerStart = new Vector3(-12f, 0.6f, 44f);
 
     /// <summary>The cart's loop in the east half of the courtyard, driven in this order.</summary>
     public static readonly Vector3[] CartLoop =
     [
-        GameLayout.Courtyard.At(0.66f, 0.35f),
-        GameLayout.Courtyard.At(0.66f, 0.80f),
-        GameLayout.Courtyard.At(0.90f, 0.80f),
-        GameLayout.Courtyard.At(0.90f, 0.35f),
+        new Vector3(7f, 0f, 36f),
+        new Vector3(7f, 0f, 51f),
+        new Vector3(16f, 0f, 51f),
+        new Vector3(16f, 0f, 36f),
     ];
 
     public static readonly Color PostColour = new(0.20f, 0.75f, 0.95f);

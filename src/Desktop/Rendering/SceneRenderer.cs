@@ -53,9 +53,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             cam.aspect = width / (float)Math.Max(1, height);
             cam.pixelSize = new Vector2(width, height);
+            bool sky = world.settings.sky && (cam.clearFlags == CameraClearFlags.SolidColor || (first && cam.clearFlags == CameraClearFlags.Depth));
             Clear(cam, first);
             first = false;
             Begin3D(cam);
+            if (sky)
+            {
+                SkyDrawer.Draw(world.settings, cam.transform.position);
+            }
+
             _shader.SetFrame(world.settings, world.activeLight, cam.transform.position);
             DrawRenderers(world, cam);
             afterMeshes?.Invoke(scene, cam);

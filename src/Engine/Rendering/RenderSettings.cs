@@ -2,7 +2,7 @@ using Flushpoint.Engine.Core;
 
 namespace Flushpoint.Engine.Rendering;
 
-/// <summary>Scene-wide lighting: ambient light and distance fog.</summary>
+/// <summary>Scene-wide lighting: ambient light, distance fog and the sky behind everything.</summary>
 public sealed class RenderSettings
 {
     public Color ambientLight { get; set; } = new(0.35f, 0.37f, 0.42f);
@@ -16,4 +16,13 @@ public sealed class RenderSettings
 
     /// <summary>Distance where fog is complete.</summary>
     public float fogEnd { get; set; } = 140f;
+
+    /// <summary>True: cameras that clear to a colour draw a gradient sky instead (zenith, horizon, below the horizon).</summary>
+    public bool sky { get; set; }
+
+    public Color skyZenithColor { get; set; } = new(0.30f, 0.50f, 0.80f);
+
+    public Color skyHorizonColor { get; set; } = new(0.74f, 0.80f, 0.86f);
+
+    public Color skyGroundColor { get; set; } = new(0.42f, 0.42f, 0.40f);
 }
