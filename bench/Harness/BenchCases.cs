@@ -22,5 +22,10 @@ internal static class BenchCases
         new Navigation.NavigationBench(),
         new Animators.AnimatorBench(),
         new Effects.EffectsBench(),
+        new GameItems.GameItemsBench(),
+        new GameWeapons.GameWeaponsBench(),
+        new GameMenu.GameMenuBench(),
+        new GameLoad.GameLoadBench(),
+        new TouchInventory.TouchInventoryBench(),
     ];
 }
