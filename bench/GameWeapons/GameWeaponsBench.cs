@@ -69,6 +69,7 @@ internal sealed class GameWeaponsBench : IBenchCase
         Step(scene);
 
         int hitsBefore = dummy.hits;
+        int reserveBefore = rounds.amount;
         int roundsBefore = rounds.amount + gun.weaponStats!.ammunitionCount;
         int objectsBefore = scene.allObjects.Count;
         FrameFigures firing = Meter.Measure(() => Step(scene), frames);
@@ -76,7 +77,8 @@ internal sealed class GameWeaponsBench : IBenchCase
 
         int fired = roundsBefore - rounds.amount - gun.weaponStats.ammunitionCount;
         int made = scene.allObjects.Count - objectsBefore;
-        report.Line($"rounds fired {fired}, dummy hits {dummy.hits - hitsBefore}, objects in the scene {scene.allObjects.Count}");
+        int reloads = (reserveBefore - rounds.amount + rifle.maxMagazineSize - 1) / rifle.maxMagazineSize;
+        report.Line($"rounds fired {fired}, dummy hits {dummy.hits - hitsBefore}, reloads {reloads}, objects in the scene {scene.allObjects.Count}");
         report.AtLeast("rounds fired (the case measures shots)", fired, 1, "");
         report.Budget("firing", firing, Figure.BytesPerFrame, 0);
         report.AtMost($"scene objects made over {fired} shots", made, 0, "");
