@@ -14,9 +14,10 @@ internal static class Program
         if (args.Length == 0 || args[0] is "--help" or "-h")
         {
             Console.WriteLine("Usage: dotnet run -c Release --project bench -- NAME|all [case arguments]");
+            int width = BenchCases.All.Max(c => c.name.Length);
             foreach (IBenchCase c in BenchCases.All)
             {
-                Console.WriteLine($"  {c.name,-12} {c.summary}");
+                Console.WriteLine($"  {c.name.PadRight(width)} {c.summary}");
             }
 
             return args.Length == 0 ? 2 : 0;

@@ -42,7 +42,7 @@ public sealed class InventoryEntry
         _shownAmount = amount;
         if (amountText != null)
         {
-            amountText.text = "x" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            amountText.text = AmountText.Of(amount);
         }
     }
 

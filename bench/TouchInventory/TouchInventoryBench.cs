@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using Flushpoint.Bench.Harness;
 using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
@@ -10,59 +10,49 @@ using Flushpoint.Game.Input;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Settings;
 
-namespace Flushpoint.Bench;
+namespace Flushpoint.Bench.TouchInventory;
 
 /// <summary>
-/// The Game scene in touch mode with the inventory panel open over 30 slots (three of them first-person
-/// items, the grid scrolled by a drag), the stick held and circling, a camera finger swiping and the fire
-/// button held. Reports the managed bytes a steady-state frame allocates (budget 0) for the whole scene
-/// frame, and the time of the panel's and the touch sources' own per-frame steps.
+/// The Game scene in touch mode with the inventory panel open over 30 more slots (three of them held
+/// items), four fingers down: the stick circling, a camera finger swiping, one on the fire button and one
+/// dragging the grid. Judged on the bytes a steady-state scene frame allocates (budget 0); the panel's
+/// and the swipe source's own per-frame steps are timed apart, for information.
 /// </summary>
-internal sealed class TouchInventoryAllocBench : IBenchCase
+internal sealed class TouchInventoryBench : IBenchCase
 {
     private const float Dt = 1f / 60f;
     private const int Slots = 30;
-    private const int WarmUpFrames = 1200;
     private const int MeasuredFrames = 3000;
 
-    public string Name => "touch-inventory";
+    public string name => "touch-inventory";
 
-    public void Run(string[] args)
+    public string summary => $"Game scene, touch controls and the inventory panel open over {Slots} slots, 4 fingers; budget 0 B per steady-state frame";
+
+    public void Run(BenchReport report, string[] args)
     {
+        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : MeasuredFrames;
         (Scene scene, GameSceneContext context) = Build();
-        int frame = 0;
-        var w = Stopwatch.StartNew();
-        while (frame < WarmUpFrames || w.Elapsed.TotalSeconds < 2)
-        {
-            Frame(scene, ++frame);
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            Frame(scene, ++frame);
-        }
-
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
         InventoryDisplay display = context.inventoryDisplay!;
+        int frame = 0;
+        FrameFigures f = report.Frames("scene frame, panel open, 4 fingers", () => Frame(scene, ++frame), frames);
+        report.Budget("scene frame", f, Figure.BytesPerFrame, 0);
+        report.Line($"panel open {display.displayParent!.activeSelf}, {display.itemsDisplayed.Count} entries, touch mode {context.touchControls!.touchMode}");
+        EventSystem events = EventSystem.Of(scene);
+        var under = new string[4];
+        for (int i = 0; i < under.Length; i++)
+        {
+            under[i] = events.GetPointer(i)?.pointerPressRaycast?.sceneObject.name ?? "nothing";
+        }
+
+        ScrollRect grid = display.displayContentHolder!.transform.parent!.sceneObject.GetComponent<ScrollRect>()!;
+        report.Line($"pressed by the fingers: {string.Join(", ", under)}; grid scrolled {grid.verticalOffset:0} of {grid.maxOffset:0}");
+
         TouchSwipeInput swipe = scene.FindComponent<TouchSwipeInput>()!;
-        var parts = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++)
+        report.Frames("of which the panel's update and the swipe pass", () =>
         {
             display.UpdateDisplay();
             swipe.GetTouchInput();
-        }
-
-        parts.Stop();
-        bool panelOpen = display.displayParent!.activeSelf;
-        Console.WriteLine($"Game scene, touch mode, inventory open over {Slots} slots ({display.itemsDisplayed.Count} entries, panel open {panelOpen}), 3 fingers; {MeasuredFrames} frames");
-        Console.WriteLine($"  whole scene frame               {watch.Elapsed.TotalMilliseconds * 1000 / MeasuredFrames:F1} µs");
-        Console.WriteLine($"  panel update + swipe pass       {parts.Elapsed.TotalMilliseconds * 1000 / MeasuredFrames:F2} µs");
-        Console.WriteLine($"  allocation per frame            {bytes / (double)MeasuredFrames:F2} bytes ({bytes} over {MeasuredFrames} frames, budget 0)");
-        Console.WriteLine(bytes == 0 && panelOpen ? "  within budget" : "  OVER BUDGET");
+        }, frames);
     }
 
     private static (Scene, GameSceneContext) Build()
@@ -72,11 +62,6 @@ internal sealed class TouchInventoryAllocBench : IBenchCase
         GameSceneContext context = GameSceneContext.Of(scene);
         context.touchControls!.forceTouch = true;
         SceneObject holder = context.Rig.itemManager;
-        if (holder.GetComponent<ItemManager>() == null)
-        {
-            holder.AddComponent<ItemManager>();
-        }
-
         var icon = new Sprite("Bench Icon", new Texture("Bench Icon", 8, 8));
         for (int i = 0; i < Slots; i++)
         {
@@ -97,6 +82,9 @@ internal sealed class TouchInventoryAllocBench : IBenchCase
         scene.FinishBuild();
         scene.Step(Dt);
         context.Rig.inputManager.ToggleInventoryUI();
+
+        // Fingers are routed against what the last frame laid out: the panel must be on screen before one lands on it.
+        scene.Step(Dt);
         InputState input = scene.input;
         input.BeginFrame();
         input.TouchDown(0, new Vector2(180f, 180f));
@@ -105,6 +93,11 @@ internal sealed class TouchInventoryAllocBench : IBenchCase
         input.TouchDown(3, new Vector2(640f, 300f)); // on the grid: drags scroll it
         input.EndFrame();
         scene.Step(Dt);
+        if (context.inventoryDisplay?.displayParent?.activeSelf != true || !context.touchControls.touchMode)
+        {
+            throw new InvalidOperationException("The inventory panel did not open in touch mode; the case would measure something else.");
+        }
+
         return (scene, context);
     }
 
