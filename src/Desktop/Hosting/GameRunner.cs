@@ -201,7 +201,8 @@ internal sealed class GameRunner
         {
             frame++;
             bench?.BeginFrame(frame);
-            int fps = AppPlatform.Current.targetFrameRate;
+            // A benchmark measures the headroom, so the game's own frame cap does not apply to it.
+            int fps = bench != null ? 0 : AppPlatform.Current.targetFrameRate;
             if (fps != appliedFps)
             {
                 Raylib.SetTargetFPS(fps);

@@ -126,11 +126,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _blended.Clear();
         Vector3 eye = cam.transform.position;
+        Vector3 forward = cam.transform.forward;
+        float halfH = MathF.Tan(cam.fieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float halfW = halfH * cam.aspect;
+        float coneTan = MathF.Sqrt(halfH * halfH + halfW * halfW);
         IReadOnlyList<MeshRenderer> list = world.renderers;
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
             if (!r.isActiveAndEnabled || r.mesh == null || r.sharedMaterial == null || !Layers.Contains(cam.cullingMask, r.sceneObject.layer))
+            {
+                continue;
+            }
+
+            if (!InView(r, eye, forward, coneTan))
             {
                 continue;
             }
@@ -157,6 +166,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+    }
+
+    // A cone round the view frustum against each mesh's bounding sphere: software GL spends as much on a
+    // draw call behind the camera as on one in front, and most of a level is behind or beside it.
+    private static bool InView(MeshRenderer r, Vector3 eye, Vector3 forward, float coneTan)
+    {
+        (Vector3 min, Vector3 max) = r.mesh!.bounds;
+        Engine.Core.Transform t = r.transform;
+        Vector3 scale = Vector3.Abs(t.lossyScale);
+        float radius = (max - min).Length() * 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        Vector3 d = t.TransformPoint((min + max) * 0.5f) - eye;
+        float along = Vector3.Dot(d, forward);
+        if (along < -radius)
+        {
+            return false;
+        }
+
+        float across = (d - forward * along).Length();
+        return across - radius <= MathF.Max(along, 0f) * coneTan + radius * coneTan;
     }
 
     private void DrawOne(MeshRenderer r)
