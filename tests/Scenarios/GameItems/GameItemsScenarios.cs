@@ -22,18 +22,18 @@ public sealed class GameItemsScenarios
     }
 
     [Fact]
-    // Catches the shotgun's text, the marker or the free flag going wrong on the way from the ray to the
+    // Catches the knife's text, the marker or the free flag going wrong on the way from the ray to the
     // inventory, or the hands not switching to a free weapon.
-    public void Walk_to_the_shotgun_look_at_it_and_pick_it_up()
+    public void Walk_to_the_knife_look_at_it_and_pick_it_up()
     {
         using var run = new GameRun();
-        PickupItem shotgun = Pickup(run, run.context.items!.shotgun);
+        PickupItem knife = Pickup(run, run.context.items!.knife);
 
         run.WalkTo(0f, -3.2f);
-        Assert.True(run.LookAt(shotgun.transform.position));
+        Assert.True(run.LookAt(knife.transform.position));
 
-        Assert.Same(shotgun, run.context.cameraRayCast!.interactbale);
-        Assert.Equal("霰弹枪", run.hud.interctInfoText!.text);
+        Assert.Same(knife, run.context.cameraRayCast!.interactbale);
+        Assert.Equal(FreeItemTexts.Knife, run.hud.interctInfoText!.text);
         Assert.True(run.hud.interactUI!.activeInHierarchy);
         Assert.False(run.hud.guang!.activeSelf);
         Assert.True(Danli.instance.IsActive);
@@ -41,8 +41,8 @@ public sealed class GameItemsScenarios
         run.Press(Key.E);
         run.RunSeconds(0.7f);
 
-        Assert.Equal(1, run.context.inventory.FindSlot(run.context.items.shotgun)?.amount);
-        Assert.Equal("Shotgun", run.held);
+        Assert.Equal(1, run.context.inventory.FindSlot(run.context.items.knife)?.amount);
+        Assert.Equal("Knife", run.held);
         Assert.Empty(run.host.videos);
     }
 
@@ -55,8 +55,15 @@ public sealed class GameItemsScenarios
         using var run = new GameRun(android: true);
         PickupItem medkit = Pickup(run, run.context.items!.medkit);
 
-        run.WalkTo(2f, 4.6f);
-        run.WalkTo(medkit.transform.position.X, 4.9f);
+        // Into the storeroom by its door, then up to the supply table by it.
+        Door door = run.scene.Find("Storeroom Door")!.GetComponent<Door>()!;
+        run.WalkTo(1.8f, 20f);
+        Assert.True(run.LookAt(door.transform.position));
+        run.Press(Key.E);
+        run.RunSeconds(1f);
+        Assert.True(run.LookAt(run.eye.position + new Vector3(0f, 0f, 20f)));   // the bot walks facing +z
+        run.WalkTo(medkit.transform.position.X, 20.2f);
+        run.WalkTo(medkit.transform.position.X, medkit.transform.position.Z + 1.2f);
         Assert.True(run.LookAt(medkit.transform.position));
         Assert.Equal(GameItemsBuilder.MedkitText, run.hud.interctInfoText!.text);
         Assert.True(run.hud.guang!.activeInHierarchy);
