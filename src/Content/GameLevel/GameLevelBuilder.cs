@@ -59,7 +59,7 @@ public static class GameLevelBuilder
         settings.skyGroundColor = new Color(0.42f, 0.42f, 0.40f);
 
         // Sun high and off the axes so the three faces of a box differ; the fill keeps the faces turned away readable.
-        settings.ambientLight = new Color(0.44f, 0.45f, 0.50f);
+        settings.ambientLight = new Color(0.50f, 0.51f, 0.56f);
         SceneObject sun = scene.CreateObject("Sun");
         sun.transform.rotation = MathUtil.Euler(52f, 30f, 0f);
         sun.AddComponent(new DirectionalLight { intensity = 0.9f, color = new Color(1f, 0.95f, 0.86f) });
@@ -73,6 +73,7 @@ public static class GameLevelBuilder
         Floors(scene, m);
         Walls(scene, m);
         Ceilings(scene, m);
+        Wainscots(scene, m);
         Doors(scene);
         RoomDressing.Build(scene, m);
         CourtyardBuilder.Build(scene, m);
@@ -142,6 +143,38 @@ public static class GameLevelBuilder
         LevelKit.Block(scene, "Duct West Side", new Vector3(GameLayout.DuctX - side, GameLayout.DuctHeight * 0.5f + 0.1f, mid), new Vector3(0.2f, GameLayout.DuctHeight + 0.2f, z1 - z0), steel);
         LevelKit.Block(scene, "Duct East Side", new Vector3(GameLayout.DuctX + side, GameLayout.DuctHeight * 0.5f + 0.1f, mid), new Vector3(0.2f, GameLayout.DuctHeight + 0.2f, z1 - z0), steel);
         LevelKit.Block(scene, "Duct Roof", new Vector3(GameLayout.DuctX, GameLayout.DuctHeight + 0.1f, mid), new Vector3(side * 2f + 0.2f, 0.2f, z1 - z0), steel);
+    }
+
+    // A lower band on the hall's and the corridor's walls, standing 2 cm proud of the wall so the two never share a plane.
+    private static void Wainscots(Scene scene, LevelMaterials m)
+    {
+        GameArea h = GameLayout.EntranceHall;
+        GameArea c = GameLayout.Corridor;
+        float half = GameLayout.WallThickness * 0.5f;
+        float cw = c.size.X * 0.5f;
+        float door = GameLayout.DoorWidth * 0.5f;
+        float dz = GameLayout.WashroomDoorway.Z;
+        Band(scene, false, h.min.X + half, 1f, h.min.Y + half, h.max.Y - half, m.hallPanel);
+        Band(scene, false, h.max.X - half, -1f, h.min.Y + half, h.max.Y - half, m.hallPanel);
+        Band(scene, true, h.min.Y + half, 1f, h.min.X + half, h.max.X - half, m.hallPanel);
+        Band(scene, true, h.max.Y - half, -1f, h.min.X + half, -cw, m.hallPanel);
+        Band(scene, true, h.max.Y - half, -1f, cw, h.max.X - half, m.hallPanel);
+        foreach ((float x, float side) in new[] { (c.min.X + half, 1f), (c.max.X - half, -1f) })
+        {
+            Band(scene, false, x, side, c.min.Y + half, dz - door, m.corridorPanel);
+            Band(scene, false, x, side, dz + door, c.max.Y - half, m.corridorPanel);
+        }
+    }
+
+    private static void Band(Scene scene, bool alongX, float face, float side, float from, float to, Material material)
+    {
+        const float Height = 1.1f;
+        const float Proud = 0.02f;
+        float mid = (from + to) * 0.5f;
+        float at = face + side * Proud * 0.5f;
+        Vector3 center = alongX ? new Vector3(mid, Height * 0.5f, at) : new Vector3(at, Height * 0.5f, mid);
+        Vector3 size = alongX ? new Vector3(to - from, Height, Proud) : new Vector3(Proud, Height, to - from);
+        LevelKit.Trim(scene, "Wainscot", center, size, material);
     }
 
     private static void Ceilings(Scene scene, LevelMaterials m)

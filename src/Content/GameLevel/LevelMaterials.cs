@@ -20,7 +20,8 @@ public sealed class LevelMaterials
     public readonly Material washWall = Surface("Washroom Wall", LevelTextures.Tiles("Washroom Wall Tiles", new Color(0.80f, 0.90f, 0.94f), new Color(0.80f, 0.90f, 0.94f), 8, new Color(0.62f, 0.70f, 0.74f)), 1.6f);
     public readonly Material storeFloor = Surface("Storeroom Floor", LevelTextures.Wood("Storeroom Boards", new Color(0.56f, 0.40f, 0.25f)), 1.2f);
     public readonly Material storeWall = Surface("Storeroom Concrete", LevelTextures.Concrete("Storeroom Concrete", new Color(0.60f, 0.58f, 0.54f)), 4f);
-    public readonly Material ceiling = Surface("Ceiling", LevelTextures.Plaster("Ceiling", new Color(0.92f, 0.92f, 0.90f)), 4f);
+    /// <summary>Faces down, away from the sun: a little glow stands in for the lamps' bounce.</summary>
+    public readonly Material ceiling = Glowing(Surface("Ceiling", LevelTextures.Plaster("Ceiling", new Color(0.92f, 0.92f, 0.90f)), 4f), 0.3f);
     public readonly Material yardFloor = Surface("Courtyard Paving", LevelTextures.Tiles("Courtyard Paving", new Color(0.62f, 0.60f, 0.56f), new Color(0.56f, 0.54f, 0.50f), 2, new Color(0.40f, 0.39f, 0.36f)), 3f);
     public readonly Material yardWall = Surface("Courtyard Render", LevelTextures.Plaster("Courtyard Render", new Color(0.84f, 0.70f, 0.50f)), 4f);
     public readonly Material concrete = Surface("Concrete", LevelTextures.Concrete("Concrete", new Color(0.66f, 0.65f, 0.62f)), 4f);
@@ -31,6 +32,12 @@ public sealed class LevelMaterials
     public readonly Material hazard = Surface("Hazard Stripes", LevelTextures.Hazard("Hazard Stripes"), 1f);
     public readonly Material wood = Surface("Wood", LevelTextures.Wood("Wood", new Color(0.58f, 0.42f, 0.28f)), 1.2f);
     public readonly Material lamp = new("Ceiling Lamp", new Color(1f, 0.98f, 0.9f)) { lit = false };
+
+    private static Material Glowing(Material m, float emission)
+    {
+        m.emission = emission;
+        return m;
+    }
 
     private static Material Surface(string name, Texture texture, float metresPerRepeat) =>
         new(name, Color.White, texture) { textureScale = 1f / metresPerRepeat };

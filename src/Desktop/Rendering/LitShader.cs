@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Flushpoint.Desktop.Rendering;
 
-/// <summary>One directional light, ambient light and distance fog; unlit materials skip the lighting.</summary>
+/// <summary>One directional light, ambient light from above and distance fog; unlit materials skip the lighting.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private const string Vertex = """
@@ -50,7 +50,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 base = texel * colDiffuse;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 shaded = base.rgb * (ambient + lightColor * diffuse);
+            // Sky-lit from above: tops read brighter than sides, sides than undersides, so shapes hold in the shade.
+            vec3 shaded = base.rgb * (ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse);
             vec3 rgb = mix(base.rgb, shaded, lit) + base.rgb * emission;
             float dist = length(viewPos - fragPosition);
             float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
