@@ -16,6 +16,9 @@ public sealed class SFXManager : Component, IValidated
     public PlayerSFX? playerSFX;
     private HealthManager? _healthManager;
 
+    /// <summary>Raised with every clip this manager starts, in order (captions, tests).</summary>
+    public readonly Signal<AudioClip> onSound = new();
+
     public void Validate(SceneValidator validator)
     {
         validator.RequireComponent<PlayerController>(this);
@@ -43,7 +46,9 @@ public sealed class SFXManager : Component, IValidated
             return;
         }
 
-        audioSource.PlayOneShot(clips[random.Range(0, clips.Length)], 1f);
+        AudioClip clip = clips[random.Range(0, clips.Length)];
+        audioSource.PlayOneShot(clip, 1f);
+        onSound.Raise(clip);
     }
 
     public void PlayWalkSFX() => PlayRandom(playerSFX?.walkSFX);
