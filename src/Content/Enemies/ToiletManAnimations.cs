@@ -49,7 +49,7 @@ public static class ToiletManAnimations
         const float t = 0.7f;
         var clip = new AnimationClip("Walk", t, loop: true);
         clip.AddTrack(ToiletManModel.BasePath, AnimatedProperty.LocalRotationZ, Wave(t, -5f, 5f, -5f));
-        clip.AddTrack(ToiletManModel.BasePath, AnimatedProperty.LocalPositionY, Wave(t, 0f, 0.06f, 0f, 0.06f, 0f));
+        clip.AddTrack(ToiletManModel.BasePath, AnimatedProperty.LocalPositionY, Wave(t, ToiletManModel.BaseHeight, ToiletManModel.BaseHeight + 0.06f, ToiletManModel.BaseHeight, ToiletManModel.BaseHeight + 0.06f, ToiletManModel.BaseHeight));
         clip.AddTrack(ToiletManModel.HeadPath, AnimatedProperty.LocalRotationZ, Wave(t, 4f, -4f, 4f));
         clip.AddTrack(ToiletManModel.HeadPath, AnimatedProperty.LocalPositionY, Wave(t, ToiletManModel.NeckHeight, ToiletManModel.NeckHeight + 0.06f, ToiletManModel.NeckHeight, ToiletManModel.NeckHeight + 0.06f, ToiletManModel.NeckHeight));
         clip.AddTrack(ToiletManModel.LeftArmPath, AnimatedProperty.LocalRotationX, Wave(t, 0f, 55f, 0f));

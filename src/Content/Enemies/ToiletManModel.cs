@@ -34,6 +34,9 @@ public static class ToiletManModel
     /// <summary>Where the neck leaves the bowl, metres above the floor.</summary>
     public const float NeckHeight = 0.72f;
 
+    /// <summary>The height of the toilet part's origin, the middle of the body.</summary>
+    public const float BaseHeight = 0.6f;
+
     /// <summary>The arms' rest pitch (degrees down from straight ahead).</summary>
     public const float ArmPitch = 25f;
 
@@ -80,9 +83,11 @@ public static class ToiletManModel
 
     private static void BuildParts(Scene scene, ToiletManAssets a, Transform model)
     {
-        Rigidbody body = Part(scene, model, BasePath, Vector3.Zero, Vector3.Zero, 20f);
-        body.sceneObject.AddComponent(new BoxCollider { size = new Vector3(0.6f, 1.2f, 0.8f), center = new Vector3(0f, 0.6f, -0.06f) });
-        Transform look = Look(scene, body.transform);
+        // The toilet's body hangs from its middle on a rounded bottom: a fallen toilet man topples rather
+        // than standing on as a headless toilet would.
+        Rigidbody body = Part(scene, model, BasePath, new Vector3(0f, BaseHeight, 0f), Vector3.Zero, 20f);
+        body.sceneObject.AddComponent(new CapsuleCollider { radius = 0.31f, height = 2f * BaseHeight, center = new Vector3(0f, 0f, -0.05f) });
+        Transform look = Look(scene, body.transform, new Vector3(0f, -BaseHeight, 0f));
         Visual(scene, look, ToiletMan.BodyMeshName, a.toilet, a.bodyMaterial, Vector3.Zero);
         Visual(scene, look, "water", a.water, a.waterMaterial, new Vector3(0f, 0.6f, 0.04f));
         Visual(scene, look, "flush handle", a.handle, a.chromeMaterial, new Vector3(0.2f, 1.08f, -0.22f));
@@ -118,7 +123,7 @@ public static class ToiletManModel
     }
 
     /// <summary>The drawn pieces of a part sit under one object, which the vanishing shrinks.</summary>
-    private static Transform Look(Scene scene, Transform part) => scene.CreateObject("Look", part).transform;
+    private static Transform Look(Scene scene, Transform part, Vector3 offset = default) => scene.CreateObject("Look", offset, part).transform;
 
     private static void Visual(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 at, Quaternion? turn = null)
     {
