@@ -36,7 +36,7 @@ public static class PlayerSounds
     /// <summary>A short breath out with a rising voiced edge.</summary>
     private static AudioClip Jump(string name, uint seed, float pitch)
     {
-        const float length = 0.24f;
+        float length = 0.24f;
         var s = new Synth(seed);
         return AudioClip.FromFunction(name, length, Synth.Rate, t =>
         {
@@ -50,7 +50,7 @@ public static class PlayerSounds
     /// <summary>A heavy thump: a deep falling boom under a dull crunch.</summary>
     private static AudioClip Land(string name, uint seed, float boom)
     {
-        const float length = 0.3f;
+        float length = 0.3f;
         var s = new Synth(seed);
         return AudioClip.FromFunction(name, length, Synth.Rate, t =>
         {
@@ -63,7 +63,7 @@ public static class PlayerSounds
     /// <summary>Grit scraped along the floor, loud at first and wearing off.</summary>
     private static AudioClip Slide(string name, uint seed, float grit)
     {
-        const float length = 0.6f;
+        float length = 0.6f;
         var s = new Synth(seed);
         return AudioClip.FromFunction(name, length, Synth.Rate, t =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Engine.Animation;
+using Flushpoint.Content.Menu;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
@@ -60,8 +61,10 @@ public static class PlayerCombatHud
         overlay.AddComponent(new Animator { controller = flashController });
         PlayerDamageScreenGFX flash = overlay.AddComponent<PlayerDamageScreenGFX>();
 
-        // Death: the root holds the component, its first child the panel that shows.
-        SceneObject screen = Element(scene, "Death Screen", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        // Death: the root holds the component, its first child the panel that shows. Its own canvas draws it,
+        // and takes the pointer, over the inventory panel that the death toggles open.
+        Canvas deathCanvas = MenuWidgets.OverlayCanvas(scene, "Death Screen Canvas", DeathSortingOrder);
+        SceneObject screen = Element(scene, "Death Screen", deathCanvas.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         screen.GetComponent<UIRect>()!.Stretch();
         SceneObject panel = Element(scene, "Death Panel", screen.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         panel.GetComponent<UIRect>()!.Stretch();
@@ -79,6 +82,9 @@ public static class PlayerCombatHud
 
         return new PlayerCombatHudParts(healthBar, slider, counter, flash, death, panel, respawn);
     }
+
+    /// <summary>Above the touch controls (25) and the inventory panel (30), under the pause menu (100).</summary>
+    public const int DeathSortingOrder = 40;
 
     private static SceneObject Element(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 position)
     {

@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Animation;
+using Flushpoint.Engine.Core;
 using Flushpoint.Game.Combat;
 
 namespace Flushpoint.Content.Enemies;
@@ -46,7 +47,7 @@ public static class ToiletManAnimations
 
     private static AnimationClip Walk()
     {
-        const float t = 0.7f;
+        float t = 0.7f;
         var clip = new AnimationClip("Walk", t, loop: true);
         clip.AddTrack(ToiletManModel.BasePath, AnimatedProperty.LocalRotationZ, Wave(t, -5f, 5f, -5f));
         clip.AddTrack(ToiletManModel.BasePath, AnimatedProperty.LocalPositionY, Wave(t, ToiletManModel.BaseHeight, ToiletManModel.BaseHeight + 0.06f, ToiletManModel.BaseHeight, ToiletManModel.BaseHeight + 0.06f, ToiletManModel.BaseHeight));

@@ -51,6 +51,9 @@ public static class GameEnemiesBuilder
 
         BuildEnemies(scene, assets, new EnemyTuning(), Placements, made.enemies);
         BuildPlayer(scene, context.Rig, made);
+
+        // A way out of a lost fight besides the respawn: start the level over.
+        context.AddRetryButton(made.hud!.deathPanel.transform, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0f, -150f));
     }
 
     /// <summary>One toilet man per placement, each with its own wander points, under one parent per kind.</summary>
@@ -105,5 +108,6 @@ public static class GameEnemiesBuilder
         steps.AddComponent<FootstepCadence>();
 
         made.hud = PlayerCombatHud.Build(scene, rig.hudCanvas);
+
     }
 }

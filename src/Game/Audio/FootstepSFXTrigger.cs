@@ -6,7 +6,9 @@ namespace Flushpoint.Game.Audio;
 /// <summary>Offers the footfall operations to the walk and run animations, which call them at each step.</summary>
 public sealed class FootstepSFXTrigger : Component, IAnimationEventReceiver, IValidated
 {
+    #pragma warning disable IDE1006 // given names
     private SFXManager? _SFXManager;
+    #pragma warning restore IDE1006
     private Action? _walk;
     private Action? _run;
 

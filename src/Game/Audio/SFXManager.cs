@@ -63,7 +63,9 @@ public sealed class SFXManager : Component, IValidated
 
     public void PlayDeathSFX() => PlayRandom(playerSFX?.deathSFX);
 
+    #pragma warning disable IDE1006 // given names
     public void PlayLandSFX(float _distance)
+    #pragma warning restore IDE1006
     {
         if (_distance > SilentFall)
         {

@@ -17,8 +17,10 @@ public sealed class DamageManager : Component, IValidated
         validator.RequireComponent<HealthManager>(this);
     }
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>Listens to the end of every fall; the damage is the same whatever the height above the threshold.</summary>
     public void FallDamagePlayer(float _fallHeight)
+    #pragma warning restore IDE1006
     {
         if (_fallHeight >= fallDamageHeightThreshold)
         {

@@ -38,10 +38,12 @@ public sealed class EnemyController : Component, IDamageable, IValidated
     public Rigidbody[] rigidBodies = [];
     public Collider[] colliders = [];
     public Transform? playerController;
+    #pragma warning disable IDE1006 // given names
     public bool IsDamge;
     public bool OneTimePlayerGet;
     public bool IsAttack;
     public float AttackTime;
+    #pragma warning restore IDE1006
 
     private CapsuleCollider? _capsule;
     private Transform[] _poseParts = [];

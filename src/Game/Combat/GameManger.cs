@@ -6,11 +6,13 @@ namespace Flushpoint.Game.Combat;
 /// <summary>The scene-wide lists the toilet men draw their looks from: face materials and body colours.</summary>
 public sealed class GameManger : Component, IValidated
 {
+    #pragma warning disable IDE1006 // given names
     /// <summary>Face materials to choose from; at least one.</summary>
     public Material[] ToiletMatrials = [];
 
     /// <summary>Body colours to choose from; at least one.</summary>
     public Color[] ToiletColors = [];
+    #pragma warning restore IDE1006
 
     // One per thread: tests build scenes side by side on their own threads, and a scene is only ever
     // built and stepped on one.
@@ -20,11 +22,13 @@ public sealed class GameManger : Component, IValidated
     /// <summary>The scene's manager; the last one set up wins.</summary>
     public static GameManger? Intce => _intce;
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>A fresh uniform pick from <see cref="ToiletMatrials"/> (null when the list is empty).</summary>
     public Material? GetFaceMaterial => ToiletMatrials.Length == 0 ? null : ToiletMatrials[random.Range(0, ToiletMatrials.Length)];
 
     /// <summary>A fresh uniform pick from <see cref="ToiletColors"/> (white when the list is empty).</summary>
     public Color GetToiletColor => ToiletColors.Length == 0 ? Color.White : ToiletColors[random.Range(0, ToiletColors.Length)];
+    #pragma warning restore IDE1006
 
     public void Validate(SceneValidator validator)
     {

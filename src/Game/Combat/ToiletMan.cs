@@ -21,8 +21,10 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
     public PlayerController? playerController;
     public HealthManager? healthManager;
 
+    #pragma warning disable IDE1006 // given names
     /// <summary>The face; replaced at scene start by the mesh named "male_07_reference" when the model has one.</summary>
     public MeshRenderer? ToiletFaceMesh;
+    #pragma warning restore IDE1006
 
     private Action? _attack;
 
