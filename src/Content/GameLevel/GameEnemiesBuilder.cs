@@ -1,9 +1,113 @@
+using System.Numerics;
+using Flushpoint.Content.Audio;
+using Flushpoint.Content.Enemies;
+using Flushpoint.Content.Rigs;
+using Flushpoint.Engine.Animation;
+using Flushpoint.Engine.Audio;
+using Flushpoint.Engine.Core;
+using Flushpoint.Game.Audio;
+using Flushpoint.Game.Combat;
+using static Flushpoint.Content.GameLevel.GameLayout;
+
 namespace Flushpoint.Content.GameLevel;
 
 /// <summary>The toilet men, their wander points and the navigation surface; the player's damage, death and respawn.</summary>
 public static class GameEnemiesBuilder
 {
+    /// <summary>A landing from 3 m or more hurts: off the level's high ledges, not off a double jump (about 2.5 m).</summary>
+    public const int FallDamageHeightThreshold = 3;
+    public const int FallDamage = 25;
+
+    /// <summary>Two in the hall, one in the corridor, two in each side room, three in the courtyard.</summary>
+    public static readonly EnemyPlacement[] Placements =
+    [
+        new(EntranceHall, new(0.5f, 0.78f), [new(0.25f, 0.7f), new(0.75f, 0.7f), new(0.5f, 0.9f)], 8f, 1.5f),
+        new(EntranceHall, new(0.2f, 0.3f), [new(0.15f, 0.2f), new(0.3f, 0.45f), new(0.15f, 0.6f)], 10f, 1.6f, 90f),
+        new(Corridor, new(0.5f, 0.5f), [new(0.5f, 0.2f), new(0.5f, 0.8f), new(0.5f, 0.5f)], 9f, 1.4f),
+        new(Washroom, new(0.35f, 0.35f), [new(0.2f, 0.2f), new(0.6f, 0.3f), new(0.4f, 0.75f)], 7f, 1.5f, 90f),
+        new(Washroom, new(0.7f, 0.7f), [new(0.8f, 0.8f), new(0.3f, 0.8f), new(0.7f, 0.45f)], 11f, 1.8f),
+        new(Storeroom, new(0.4f, 0.3f), [new(0.2f, 0.25f), new(0.7f, 0.2f), new(0.5f, 0.6f)], 8f, 1.3f, 270f),
+        new(Storeroom, new(0.7f, 0.75f), [new(0.8f, 0.8f), new(0.3f, 0.8f), new(0.75f, 0.5f)], 12f, 1.7f),
+        new(Courtyard, new(0.3f, 0.3f), [new(0.15f, 0.2f), new(0.4f, 0.15f), new(0.3f, 0.45f), new(0.1f, 0.4f)], 9f, 1.5f),
+        new(Courtyard, new(0.7f, 0.35f), [new(0.85f, 0.2f), new(0.6f, 0.2f), new(0.8f, 0.5f)], 6f, 1.2f),
+        new(Courtyard, new(0.5f, 0.75f), [new(0.3f, 0.85f), new(0.7f, 0.85f), new(0.5f, 0.6f), new(0.5f, 0.95f)], 10f, 1.6f),
+    ];
+
     public static void Build(GameSceneContext context)
     {
+        Scene scene = context.scene;
+        GameEnemies made = GameEnemies.Of(scene);
+
+        // After the level's static geometry, so the bake sees every floor and wall.
+        scene.CreateObject("Navigation Bake").AddComponent<LevelNavigationBake>();
+
+        var assets = new ToiletManAssets();
+        made.assets = assets;
+        made.gameManager = scene.CreateObject("Game Manager").AddComponent(new GameManger
+        {
+            ToiletMatrials = assets.faceMaterials,
+            ToiletColors = ToiletManAssets.BodyColors,
+        });
+
+        BuildEnemies(scene, assets, new EnemyTuning(), Placements, made.enemies);
+        BuildPlayer(scene, context.Rig, made);
+
+        // A way out of a lost fight besides the respawn: start the level over.
+        context.AddRetryButton(made.hud!.deathPanel.transform, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0f, -150f));
+    }
+
+    /// <summary>One toilet man per placement, each with its own wander points, under one parent per kind.</summary>
+    public static void BuildEnemies(Scene scene, ToiletManAssets assets, EnemyTuning tuning, IReadOnlyList<EnemyPlacement> placements, List<EnemyController> into)
+    {
+        Transform enemies = scene.CreateObject("Enemies").transform;
+        Transform points = scene.CreateObject("Wander Points").transform;
+        for (int i = 0; i < placements.Count; i++)
+        {
+            EnemyPlacement p = placements[i];
+            string name = $"Toilet Man {i + 1} ({p.area.name})";
+            var wander = new Transform[p.wander.Length];
+            for (int k = 0; k < wander.Length; k++)
+            {
+                wander[k] = scene.CreateObject($"{name} Wander {k + 1}", p.area.At(p.wander[k].X, p.wander[k].Y), points).transform;
+            }
+
+            var t = new EnemyTuning
+            {
+                speed = tuning.speed,
+                angularSpeed = tuning.angularSpeed,
+                acceleration = tuning.acceleration,
+                maxHealth = tuning.maxHealth,
+                respawnTime = p.respawnTime,
+                attackTime = p.attackTime,
+            };
+            EnemyController enemy = ToiletManModel.Build(scene, assets, t, name, p.startPosition, p.yaw, wander);
+            enemy.transform.SetParent(enemies, true);
+            into.Add(enemy);
+        }
+    }
+
+    private static void BuildPlayer(Scene scene, PlayerRig rig, GameEnemies made)
+    {
+        SceneObject point = scene.CreateObject("Respawn Point", RespawnPoint);
+        made.respawnPoint = point.transform;
+
+        SceneObject player = rig.player;
+        made.damageManager = player.AddComponent(new DamageManager
+        {
+            fallDamage = FallDamage,
+            fallDamageHeightThreshold = FallDamageHeightThreshold,
+        });
+        made.respawn = player.AddComponent(new PlayerRespawn { respawnPosition = point.transform });
+        AudioSource source = player.AddComponent(new AudioSource { spatialBlend = 0f, volume = 0.9f });
+        made.sounds = player.AddComponent(new SFXManager { audioSource = source, playerSFX = PlayerSounds.Create() });
+
+        SceneObject steps = scene.CreateObject("Footsteps", player.transform);
+        steps.layer = player.layer;
+        steps.AddComponent(new Animator { controller = FootstepAnimations.Create() });
+        steps.AddComponent<FootstepSFXTrigger>();
+        steps.AddComponent<FootstepCadence>();
+
+        made.hud = PlayerCombatHud.Build(scene, rig.hudCanvas);
+
     }
 }

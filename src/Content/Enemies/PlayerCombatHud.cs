@@ -1,0 +1,98 @@
+using System.Numerics;
+using Flushpoint.Engine.Animation;
+using Flushpoint.Content.Menu;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.UI;
+using Flushpoint.Game.Combat;
+
+namespace Flushpoint.Content.Enemies;
+
+/// <summary>
+/// The player's side of a fight on the HUD canvas: the health bar with its number (bottom left), the red
+/// damage flash over the whole view, and the death screen with its respawn button.
+/// </summary>
+public static class PlayerCombatHud
+{
+    public const string RespawnText = "RESPAWN";
+    public const string DeathText = "YOU DIED";
+
+    /// <summary>The flash fades in three steps, each layer going out a little after the one above it.</summary>
+    private static readonly float[] FlashOut = [0.12f, 0.26f, 0.42f];
+
+    public static PlayerCombatHudParts Build(Scene scene, Canvas hud)
+    {
+        Transform root = hud.transform;
+
+        // Health: a dark frame, a red-to-green fill, the number to its right.
+        SceneObject bar = Element(scene, "Health Bar", root, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(260f, 22f), new Vector2(28f, 28f));
+        bar.AddComponent(new Image { color = new Color(0.05f, 0.05f, 0.07f, 0.75f), raycastTarget = false });
+        SceneObject area = Element(scene, "Fill Area", bar.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        area.GetComponent<UIRect>()!.Stretch(3f);
+        SceneObject fill = Element(scene, "Fill", area.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Image fillImage = fill.AddComponent(new Image { color = new Color(0.3f, 0.85f, 0.35f), raycastTarget = false });
+        fillImage.rectTransform.Stretch();
+        Slider slider = bar.AddComponent(new Slider { minValue = 0f, maxValue = 1f });
+        slider.fillRect = fillImage.rectTransform;
+        slider.value = 1f;
+        SceneObject number = Element(scene, "Health Number", root, Vector2.Zero, Vector2.Zero, new Vector2(80f, 30f), new Vector2(296f, 24f));
+        Text counter = number.AddComponent(new Text { text = "100", fontSize = 24, alignment = TextAnchor.MiddleLeft, color = Color.White });
+        SceneObject cross = Element(scene, "Health Cross", root, Vector2.Zero, Vector2.Zero, new Vector2(14f, 14f), new Vector2(8f, 32f));
+        cross.AddComponent(new Image { color = new Color(0.9f, 0.15f, 0.15f), raycastTarget = false });
+        HealthBar healthBar = bar.AddComponent(new HealthBar { healthcoutner = counter });
+
+        // The flash: three red layers shown together and put out one after another.
+        SceneObject overlay = Element(scene, "Damage Overlay", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        overlay.GetComponent<UIRect>()!.Stretch();
+        var flashClip = new AnimationClip(PlayerDamageScreenGFX.DamageState, FlashOut[^1] + 0.05f);
+        for (int i = 0; i < FlashOut.Length; i++)
+        {
+            string name = "Flash " + (i + 1);
+            SceneObject layer = Element(scene, name, overlay.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            layer.GetComponent<UIRect>()!.Stretch(i * 40f);
+            layer.AddComponent(new Image { color = new Color(0.85f, 0.05f, 0.03f, 0.16f), raycastTarget = false });
+            layer.SetActive(false);
+            flashClip.AddTrack(name, AnimatedProperty.Shown, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(FlashOut[i] - 0.001f, 1f), new Keyframe(FlashOut[i], 0f)));
+        }
+
+        var flashController = new AnimatorController("Damage Flash");
+        AnimatorLayer flashLayer = flashController.AddLayer();
+        flashLayer.defaultState = flashLayer.AddState("Idle", null);
+        flashLayer.AddState(PlayerDamageScreenGFX.DamageState, flashClip);
+        overlay.AddComponent(new Animator { controller = flashController });
+        PlayerDamageScreenGFX flash = overlay.AddComponent<PlayerDamageScreenGFX>();
+
+        // Death: the root holds the component, its first child the panel that shows. Its own canvas draws it,
+        // and takes the pointer, over the inventory panel that the death toggles open.
+        Canvas deathCanvas = MenuWidgets.OverlayCanvas(scene, "Death Screen Canvas", DeathSortingOrder);
+        SceneObject screen = Element(scene, "Death Screen", deathCanvas.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        screen.GetComponent<UIRect>()!.Stretch();
+        SceneObject panel = Element(scene, "Death Panel", screen.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        panel.GetComponent<UIRect>()!.Stretch();
+        panel.AddComponent(new Image { color = new Color(0.25f, 0f, 0f, 0.72f) });
+        SceneObject title = Element(scene, "Death Title", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(700f, 120f), new Vector2(0f, 90f));
+        title.AddComponent(new Text { text = DeathText, fontSize = 84, alignment = TextAnchor.MiddleCenter, color = new Color(0.95f, 0.85f, 0.8f) });
+        SceneObject button = Element(scene, "Respawn Button", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(300f, 76f), new Vector2(0f, -60f));
+        button.AddComponent(new Image { color = new Color(0.92f, 0.92f, 0.9f) });
+        Button respawn = button.AddComponent<Button>();
+        SceneObject label = Element(scene, "Label", button.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        label.GetComponent<UIRect>()!.Stretch();
+        label.AddComponent(new Text { text = RespawnText, fontSize = 34, alignment = TextAnchor.MiddleCenter, color = new Color(0.3f, 0.05f, 0.05f) });
+        panel.SetActive(false);
+        PlayerDeathUI death = screen.AddComponent(new PlayerDeathUI { respawnButton = respawn });
+
+        return new PlayerCombatHudParts(healthBar, slider, counter, flash, death, panel, respawn);
+    }
+
+    /// <summary>Above the touch controls (25) and the inventory panel (30), under the pause menu (100).</summary>
+    public const int DeathSortingOrder = 40;
+
+    private static SceneObject Element(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 position)
+    {
+        SceneObject o = scene.CreateObject(name, parent);
+        o.layer = Layers.UI;
+        UIRect rect = o.AddComponent<UIRect>();
+        rect.pivot = pivot;
+        rect.SetAnchoredBox(anchor, size, position);
+        return o;
+    }
+}

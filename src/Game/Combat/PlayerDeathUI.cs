@@ -1,0 +1,53 @@
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.UI;
+using Flushpoint.Game.Player;
+
+namespace Flushpoint.Game.Combat;
+
+/// <summary>
+/// The death screen: shown when the player dies; its respawn button first respawns the player, then hides
+/// the screen. Showing and hiding both toggle the inventory display (which frees and takes the cursor).
+/// </summary>
+public sealed class PlayerDeathUI : Component, IValidated
+{
+    public Button? respawnButton;
+    private PlayerController? _playerController;
+
+    public void Validate(SceneValidator validator)
+    {
+        validator.Require(this, respawnButton, nameof(respawnButton));
+        validator.RequireTagOnce("Player", this);
+        if (transform.childCount == 0)
+        {
+            validator.Fault(this, "has no death panel (its first child)");
+        }
+    }
+
+    public void EnablePlayerDeathUI(bool value)
+    {
+        _playerController?.inputManager?.toggleInventoryUI.Raise();
+        transform.GetChild(0)?.sceneObject.SetActive(value);
+    }
+
+    protected override void OnSetUp() => _playerController = scene.FindWithTag("Player")?.GetComponent<PlayerController>();
+
+    protected override void OnSceneStart()
+    {
+        _playerController?.healthManager?.OnDeath.Add(() => EnablePlayerDeathUI(true));
+        if (respawnButton == null)
+        {
+            return;
+        }
+
+        if (_playerController?.playerRespawn is PlayerRespawn respawn)
+        {
+            respawnButton.onClick.Add(respawn.RespawnPlayer);
+        }
+        else
+        {
+            log.Error($"PlayerDeathUI on '{name}': the player has no PlayerRespawn; the button only hides the screen.");
+        }
+
+        respawnButton.onClick.Add(() => EnablePlayerDeathUI(false));
+    }
+}

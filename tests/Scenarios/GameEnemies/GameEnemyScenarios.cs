@@ -1,0 +1,129 @@
+using System.Numerics;
+using Flushpoint.Content.GameLevel;
+using Flushpoint.Engine.Input;
+using Flushpoint.Engine.Physics;
+using Flushpoint.Game.Combat;
+using Flushpoint.Game.Common;
+
+namespace Flushpoint.Scenarios.GameEnemies;
+
+/// <summary>
+/// Fights in the Game scene: an enemy shot until it dies falls, comes back and wanders; an enemy left to
+/// beat the player brings up the death screen, and its respawn button puts the player back in the game.
+/// Bodies alive or fallen stay on the floor and in the level at long frames.
+/// </summary>
+public sealed class GameEnemyScenarios
+{
+    [Fact]
+    public void An_enemy_shot_until_it_dies_falls_returns_after_respawnTime_and_wanders_again()
+    {
+        var run = new GameRun();
+        run.Seconds(1f);
+        EnemyController enemy = run.enemies[0];
+        IDamageable target = enemy;
+        Rigidbody head = enemy.rigidBodies.First(rb => rb.name == "Head");
+        Rigidbody body = enemy.rigidBodies.First(rb => rb.name == "Base");
+        float headStanding = Skull(head).Y;
+
+        float diedAt = float.NaN;
+        enemy.healthManager!.OnDeath.Add(() => diedAt = run.time);
+        int shots = 0;
+        while (!enemy.dead)
+        {
+            target.Damage(25);
+            shots++;
+            run.Step(6);
+        }
+
+        Assert.InRange(shots, 4, 12);
+        run.Seconds(1.5f);
+        Assert.True(Skull(head).Y < headStanding * 0.5f, $"the head fell from {headStanding} to {Skull(head).Y}");
+        Assert.True(Vector3.Dot(body.transform.up, Vector3.UnitY) < 0.7f, $"the toilet toppled: up is {body.transform.up}");
+
+        Assert.True(run.RunUntil(() => !enemy.dead, enemy.respawnTime + 0.5f), "came back");
+        Assert.InRange(run.time - diedAt, enemy.respawnTime - 0.05f, enemy.respawnTime + 0.05f);
+        Assert.Equal(enemy.healthManager!.maxHealth, enemy.healthManager.Health);
+        Assert.Contains(enemy.wanderPoints, p => Vector3.Distance(p.position, enemy.transform.position with { Y = p.position.Y }) < 0.5f);
+
+        Vector3 back = enemy.transform.position;
+        run.Seconds(3f);
+        Assert.True(Vector3.Distance(back, enemy.transform.position) > 1f, "wanders again");
+        Assert.False(enemy.IsDamge);
+    }
+
+    [Fact]
+    public void An_enemy_beats_the_player_to_death_and_the_respawn_button_puts_the_player_back_in_play()
+    {
+        var run = new GameRun();
+        run.Seconds(0.5f);
+        EnemyController enemy = run.enemies[0];
+        enemy.Damage(1);
+
+        Assert.True(run.RunUntil(() => enemy.IsAttack, 8f), "the hurt enemy came within reach");
+        Assert.True(Vector3.Distance(enemy.transform.position, run.rig.player.transform.position) < EnemyController.AttackReach);
+        Assert.True(run.RunUntil(() => run.rig.health.Health < 100, enemy.AttackTime + 1f), "the first blow landed");
+        Assert.Equal(90, run.rig.health.Health);
+        Assert.True(run.RunUntil(() => run.rig.health.Health == 0, 12 * enemy.AttackTime), "beaten to death");
+
+        Assert.True(run.hud.deathPanel.activeInHierarchy);
+        Assert.Equal(0f, run.hud.healthSlider.value);
+        Assert.Equal("0", run.hud.healthNumber.text);
+        Assert.NotEqual(CursorLockMode.Locked, run.scene.input.cursorLockState);
+
+        run.Seconds(1f);
+        run.Click(run.hud.respawnButton);
+
+        Assert.False(run.hud.deathPanel.activeInHierarchy);
+        Assert.Equal(100, run.rig.health.Health);
+        Assert.Equal("100", run.hud.healthNumber.text);
+        Assert.Equal(CursorLockMode.Locked, run.scene.input.cursorLockState);
+        Assert.True(Vector3.Distance(GameLayout.RespawnPoint, run.rig.player.transform.position) < 0.2f);
+
+        // Play goes on: the player walks away from the respawn point.
+        Vector3 from = run.rig.player.transform.position;
+        run.script.Hold(Key.S, run.frame + 1, run.frame + 60);
+        run.Seconds(1f);
+        Assert.True(Vector3.Distance(from, run.rig.player.transform.position) > 2f, "walks again");
+        Assert.True(run.rig.defaultMovement.mechanicEnabled);
+    }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    public void Bodies_alive_or_fallen_stay_on_the_floor_and_in_the_level_at_long_frames(float dt)
+    {
+        var run = new GameRun(seed: 5, dt: dt);
+        run.Step(2);
+        for (int i = 0; i < run.enemies.Count; i++)
+        {
+            // Half fall, half chase.
+            run.enemies[i].Damage(i % 2 == 0 ? 10_000 : 1);
+        }
+
+        float lowest = float.MaxValue;
+        for (int f = 0; f < (int)(20f / dt); f++)
+        {
+            run.Step();
+            foreach (EnemyController e in run.enemies)
+            {
+                Check(e.transform.position, e.name);
+                foreach (Rigidbody rb in e.rigidBodies)
+                {
+                    Check(rb.transform.position, $"{e.name} {rb.name}");
+                    lowest = MathF.Min(lowest, rb.transform.position.Y);
+                }
+            }
+        }
+
+        Assert.True(lowest > -0.1f, $"lowest part at {lowest}");
+    }
+
+    private static Vector3 Skull(Rigidbody head) => head.transform.TransformPoint(new Vector3(0f, 0.8f, 0f));
+
+    private static void Check(Vector3 p, string what)
+    {
+        Assert.True(p.Y > -0.1f, $"{what} sank to {p}");
+        Assert.True(p.X >= GameLayout.BoundsMin.X && p.X <= GameLayout.BoundsMax.X && p.Z >= GameLayout.BoundsMin.Z && p.Z <= GameLayout.BoundsMax.Z, $"{what} left the level at {p}");
+        Assert.True(p.Y <= GameLayout.BoundsMax.Y, $"{what} flew to {p}");
+    }
+}
