@@ -20,6 +20,8 @@ namespace Flushpoint.Scenarios.PlayThrough;
 /// Plays the program from its first scene at 60 frames a second with keys, mouse moves and clicks only:
 /// it turns toward where it goes and holds W, looks at what it uses, and aims at what it shoots. Every
 /// event it sends is also written down in the program's --script format, so the window can replay the game.
+/// It plays on a desktop, as the program does; the stand-in Android host is attached only while a video is
+/// paid for (on Android the touch controls would take over).
 /// </summary>
 internal sealed class PlayThroughBot : IDisposable
 {
@@ -37,8 +39,7 @@ internal sealed class PlayThroughBot : IDisposable
     {
         _previousPlatform = AppPlatform.Current;
         MainThreadDispatcher.Shared.Drain();
-        var platform = new AppPlatform { log = new Log(sink) };
-        platform.java.Attach(host);
+        platform = new AppPlatform { log = new Log(sink) };
         AppPlatform.Current = platform;
         Danli.instance.isnoactive();
         BuildList list = GameScenes.CreateBuildList();
@@ -49,6 +50,7 @@ internal sealed class PlayThroughBot : IDisposable
 
     public readonly MemoryLogSink sink = new();
     public readonly VideoHost host = new();
+    public readonly AppPlatform platform;
     public readonly SceneManager manager;
 
     public int frame { get; private set; }
@@ -78,7 +80,9 @@ internal sealed class PlayThroughBot : IDisposable
     public void Mark(string step)
     {
         marks.Add((frame, step));
-        _recording.Append("# ").Append(frame).Append(": ").Append(step).Append('\n');
+
+        // The state's hash as the program prints it with --state-hash: a replay of the script must match it.
+        _recording.Append("# ").Append(frame).Append(": ").Append(step).Append(", state-hash ").Append(SceneStateHash.Compute(scene).ToString("x16")).Append('\n');
     }
 
     public void Step(int frames = 1)

@@ -40,7 +40,6 @@ public sealed class PlayThroughTests
         SceneObject panel = game.Find("Start Panel")!;
         bot.Step();
         Assert.True(panel.activeSelf);
-        bot.context.touchControls?.Apply(false);
         Assert.True(bot.RunUntil(() => !panel.activeSelf, 6f), "the start panel hid");
         bot.Mark("start panel gone");
 
@@ -136,18 +135,21 @@ public sealed class PlayThroughTests
         Assert.True(drawer._drawerOpen);
         bot.Mark("drawer open");
 
-        // The medkit costs a video: the host plays it through.
+        // The medkit costs a video: the simulated host plays it through.
         PickupItem medkit = Pickup(c, c.items.medkit);
         bot.WalkTo(medkit.transform.position.X, medkit.transform.position.Z + 1.2f);
         Assert.True(bot.LookAt(medkit.transform.position));
         Assert.Equal(GameItemsBuilder.MedkitText, c.hud.interctInfoText.text);
         Assert.True(c.hud.guang!.activeInHierarchy);
+        Assert.False(Danli.instance.IsActive);
+        bot.platform.java.Attach(bot.host);
         bot.Press(Key.E);
         Assert.Single(bot.host.videos);
         Assert.Null(c.inventory.FindSlot(c.items.medkit));
         bot.host.Report(AdState.SHOW);
         bot.host.Report(AdState.SUCC);
         bot.Step(2);
+        bot.platform.java.Detach();
         Assert.Equal(1, c.inventory.FindSlot(c.items.medkit)?.amount);
         bot.Mark("medkit paid for");
 
