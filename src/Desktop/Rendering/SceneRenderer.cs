@@ -57,13 +57,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Clear(cam, first);
             first = false;
             Begin3D(cam);
-            if (sky)
-            {
-                SkyDrawer.Draw(world.settings, cam.transform.position);
-            }
-
             _shader.SetFrame(world.settings, world.activeLight, cam.transform.position);
-            DrawRenderers(world, cam);
+            DrawRenderers(world, cam, sky);
             afterMeshes?.Invoke(scene, cam);
             End3D();
         }
@@ -122,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawRenderers(RenderWorld world, Camera cam)
+    private void DrawRenderers(RenderWorld world, Camera cam, bool sky)
     {
         _blended.Clear();
         Vector3 eye = cam.transform.position;
@@ -151,6 +146,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             DrawOne(r);
+        }
+
+        // After the opaque world and before the blended things: software GL shades only the pixels still empty.
+        if (sky)
+        {
+            SkyDrawer.Draw(world.settings, eye, cam.farClipPlane * 0.9f);
         }
 
         if (_blended.Count > 0)

@@ -6,22 +6,21 @@ using Color = Flushpoint.Engine.Core.Color;
 namespace Flushpoint.Desktop.Rendering;
 
 /// <summary>
-/// A gradient dome round the camera, drawn first with no depth test or write so the world covers it:
+/// A gradient dome round the camera just inside the far plane, drawn after the opaque world with the depth
+/// test on and no depth write, so it fills only what the world left empty:
 /// the zenith colour overhead eases to the horizon colour (the fog's, so far walls melt into it) and to a
 /// ground colour below. Vertex colours on the default shader; no texture, no fog.
 /// </summary>
 internal static class SkyDrawer
 {
     private const int Segments = 16;
-    private const float Radius = 10f;
 
     // Elevations of the rings, from straight down to straight up: more of them near the horizon.
     private static readonly float[] Rings = [-90f, -20f, -4f, 0f, 6f, 18f, 40f, 90f];
 
-    public static void Draw(RenderSettings settings, Vector3 eye)
+    public static void Draw(RenderSettings settings, Vector3 eye, float radius)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin((int)DrawMode.Triangles);
@@ -35,10 +34,10 @@ internal static class SkyDrawer
             {
                 float a0 = s * MathF.Tau / Segments;
                 float a1 = (s + 1) * MathF.Tau / Segments;
-                Vector3 p00 = eye + Point(e0, a0);
-                Vector3 p01 = eye + Point(e0, a1);
-                Vector3 p10 = eye + Point(e1, a0);
-                Vector3 p11 = eye + Point(e1, a1);
+                Vector3 p00 = eye + Point(e0, a0) * radius;
+                Vector3 p01 = eye + Point(e0, a1) * radius;
+                Vector3 p10 = eye + Point(e1, a0) * radius;
+                Vector3 p11 = eye + Point(e1, a1) * radius;
                 Vertex(p00, c0);
                 Vertex(p01, c0);
                 Vertex(p11, c1);
@@ -52,13 +51,12 @@ internal static class SkyDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private static Vector3 Point(float elevation, float azimuth)
     {
         float c = MathF.Cos(elevation);
-        return new Vector3(c * MathF.Cos(azimuth), MathF.Sin(elevation), c * MathF.Sin(azimuth)) * Radius;
+        return new Vector3(c * MathF.Cos(azimuth), MathF.Sin(elevation), c * MathF.Sin(azimuth));
     }
 
     private static Color ColourAt(RenderSettings s, float degrees)
