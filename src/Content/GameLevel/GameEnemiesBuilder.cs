@@ -50,6 +50,7 @@ public static class GameEnemiesBuilder
         });
 
         BuildEnemies(scene, assets, new EnemyTuning(), Placements, made.enemies);
+        BlobShadows(scene, made.enemies);
         BuildPlayer(scene, context.Rig, made);
 
         // A way out of a lost fight besides the respawn: start the level over.
@@ -83,6 +84,22 @@ public static class GameEnemiesBuilder
             EnemyController enemy = ToiletManModel.Build(scene, assets, t, name, p.startPosition, p.yaw, wander);
             enemy.transform.SetParent(enemies, true);
             into.Add(enemy);
+        }
+    }
+
+    /// <summary>
+    /// A soft dark disc on the floor under each toilet man: the window draws no shadow map (it would cost
+    /// the frame rate on software GL), and without a shadow an enemy seems to float.
+    /// </summary>
+    private static void BlobShadows(Scene scene, List<EnemyController> enemies)
+    {
+        var shade = new Engine.Rendering.Material("Blob Shadow", new Color(0f, 0f, 0f, 0.38f)) { lit = false };
+        foreach (EnemyController enemy in enemies)
+        {
+            float radius = (enemy.GetComponent<Engine.Physics.CapsuleCollider>()?.radius ?? 0.5f) * 1.5f;
+            SceneObject blob = scene.CreateObject("Blob Shadow", new Vector3(0f, 0.02f, 0f), enemy.transform);
+            blob.layer = enemy.sceneObject.layer;
+            Engine.Rendering.MeshRenderer.Attach(blob, Engine.Rendering.Meshes.Cylinder(radius, 0.004f, 20), shade);
         }
     }
 

@@ -59,10 +59,10 @@ public static class GameLevelBuilder
         settings.skyGroundColor = new Color(0.42f, 0.42f, 0.40f);
 
         // Sun high and off the axes so the three faces of a box differ; the fill keeps the faces turned away readable.
-        settings.ambientLight = new Color(0.50f, 0.51f, 0.56f);
+        settings.ambientLight = new Color(0.58f, 0.59f, 0.64f);
         SceneObject sun = scene.CreateObject("Sun");
         sun.transform.rotation = MathUtil.Euler(52f, 30f, 0f);
-        sun.AddComponent(new DirectionalLight { intensity = 0.9f, color = new Color(1f, 0.95f, 0.86f) });
+        sun.AddComponent(new DirectionalLight { intensity = 0.72f, color = new Color(1f, 0.95f, 0.86f) });
 
         var size = new Vector3(52f, 1f, 82f);
         SceneObject ground = scene.CreateObject("Ground", new Vector3(0f, -0.5f, 30f));
