@@ -7,6 +7,7 @@ using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Audio;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Common;
 using static Flushpoint.Content.GameLevel.GameLayout;
 
 namespace Flushpoint.Content.GameLevel;
@@ -89,7 +90,7 @@ public static class GameEnemiesBuilder
 
     /// <summary>
     /// A soft dark disc on the floor under each toilet man: the window draws no shadow map (it would cost
-    /// the frame rate on software GL), and without a shadow an enemy seems to float.
+    /// the frame rate on software GL), and without a shadow an enemy seems to float. And the health bar hidden behind walls.
     /// </summary>
     private static void BlobShadows(Scene scene, List<EnemyController> enemies)
     {
@@ -100,6 +101,12 @@ public static class GameEnemiesBuilder
             SceneObject blob = scene.CreateObject("Blob Shadow", new Vector3(0f, 0.02f, 0f), enemy.transform);
             blob.layer = enemy.sceneObject.layer;
             Engine.Rendering.MeshRenderer.Attach(blob, Engine.Rendering.Meshes.Cylinder(radius, 0.004f, 20), shade);
+
+            // Its floating health bar is not seen through the level's walls and doors.
+            if (enemy.GetComponentInChildren<Engine.UI.Canvas>(true) is { } bar)
+            {
+                bar.occluderMask = (1 << GameLayers.Ground) | (1 << GameLayers.Climbable) | (1 << GameLayers.Dynamic);
+            }
         }
     }
 

@@ -34,8 +34,6 @@ public static class ViewerScene
         SceneObject cam = scene.CreateObject("Viewer Camera", Start);
         cam.tag = Camera.MainCameraTag;
         cam.transform.rotation = MathUtil.Euler(12f, 0f, 0f);
-        string? v = System.Environment.GetEnvironmentVariable("FP_VIEW");
-        if (v != null) { float[] f = v.Split(',').Select(float.Parse).ToArray(); cam.transform.position = new Vector3(f[0], f[1], f[2]); cam.transform.rotation = MathUtil.Euler(f[3], f[4], 0f); }
         cam.AddComponent(new Camera { fieldOfView = 70f });
         cam.AddComponent(new MouseLook { lockCursor = CursorLockMode.Locked, maxSpeed = 8f, acceleration = 2f });
 

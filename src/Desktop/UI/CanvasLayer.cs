@@ -85,7 +85,7 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
         {
             // A camera canvas without its camera lies over the screen like an overlay; a world canvas needs one.
             _quads.camera = canvas.eventCamera;
-            if (canvas.renderMode == CanvasRenderMode.WorldSpace && _quads.camera == null)
+            if (canvas.renderMode == CanvasRenderMode.WorldSpace && (_quads.camera == null || Hidden(canvas, _quads.camera)))
             {
                 continue;
             }
@@ -103,6 +103,21 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // The world canvases are drawn over the picture without depth, so walls in the way are found by a ray.
+    private static bool Hidden(Canvas canvas, Engine.Rendering.Camera camera)
+    {
+        if (canvas.occluderMask == 0)
+        {
+            return false;
+        }
+
+        Vector3 eye = camera.transform.position;
+        Vector3 to = canvas.transform.position - eye;
+        float distance = to.Length();
+        return distance > 0.01f &&
+            Engine.Physics.PhysicsWorld.Of(canvas.scene).Raycast(eye, to / distance, out _, distance, canvas.occluderMask, Engine.Physics.QueryTriggerInteraction.Ignore);
     }
 
     public float Measure(string text, int size) =>

@@ -17,6 +17,12 @@ public sealed class Canvas : Component
 
     public CanvasRenderMode renderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
+    /// <summary>
+    /// World space only: layers whose colliders hide the canvas when one stands between it and the camera
+    /// (a floating health bar is not seen through a wall); 0 always draws it.
+    /// </summary>
+    public int occluderMask { get; set; }
+
     /// <summary>The camera of a screen-space-camera canvas, and the event camera of a world canvas (null: main camera).</summary>
     public Camera? worldCamera { get; set; }
 
