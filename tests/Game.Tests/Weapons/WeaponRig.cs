@@ -70,6 +70,11 @@ internal sealed class WeaponRig
         cam.AddComponent<AimAssist>();
 
         SceneObject itemParent = scene.CreateObject("Item Manager Parent", cam.transform);
+        // The items' bob plays through an animator of its own; an empty controller is enough here.
+        var bobClips = new AnimatorController("Item Bob");
+        bobClips.AddInteger(FirstPersonItemHeadbob.StateParameter);
+        bobClips.AddLayer().AddState("Idle", null);
+        itemParent.AddComponent(new Animator { controller = bobClips });
         bob = itemParent.AddComponent<FirstPersonItemHeadbob>();
         SceneObject items = scene.CreateObject("Item Manager", itemParent.transform);
         items.tag = ItemManager.Tag;
