@@ -3,7 +3,7 @@ using Flushpoint.Content.Weapons;
 
 namespace Flushpoint.Content.GameLevel;
 
-/// <summary>The weapons: the guns' and the knife's components, effects and sounds on their first-person objects, and a practice dummy.</summary>
+/// <summary>The weapons: tuning, components, effects and sounds on the items' held weapons, and a practice dummy.</summary>
 public static class GameWeaponsBuilder
 {
     /// <summary>Where the practice dummy stands: in the entrance hall, a few steps ahead and to the right of the start.</summary>
@@ -11,10 +11,7 @@ public static class GameWeaponsBuilder
 
     public static void Build(GameSceneContext context)
     {
-        GameWeapons weapons = WeaponRigging.Build(context.scene, context.Rig, context.inventory);
-        if (context.scene.Find(PracticeTarget.Name) is null)
-        {
-            weapons.dummy = PracticeTarget.Build(context.scene, DummyFeet, 0f);
-        }
+        GameWeapons weapons = WeaponRigging.Build(context);
+        weapons.dummy = PracticeTarget.Build(context.scene, DummyFeet, 0f);
     }
 }

@@ -79,6 +79,11 @@ internal sealed class GameRun : IDisposable
         Run(1);
     }
 
+    /// <summary>Holds <paramref name="key"/> down from the next frame on (the frames still have to be run).</summary>
+    public void KeyDown(Key key) => _script.KeyDown(_frame + 1, key);
+
+    public void KeyUp(Key key) => _script.KeyUp(_frame + 1, key);
+
     /// <summary>Walks (facing as it is) along x, then along z, to the point; gives up on a blocked leg after 6 s.</summary>
     public void WalkTo(float x, float z)
     {

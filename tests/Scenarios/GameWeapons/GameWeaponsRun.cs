@@ -98,18 +98,4 @@ internal sealed class GameWeaponsRun
         Step();
         Assert.True(weapons.HeldObjectOf(weapon)!.activeInHierarchy, $"{weapon.itemName} is not held");
     }
-
-    /// <summary>Whether the items work (pickups, the interaction ray) is in the scene.</summary>
-    public static bool HasPickups(Scene scene)
-    {
-        foreach (SceneObject o in scene.allObjects)
-        {
-            if (o.GetComponent<IInteractable>() is not null)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }
