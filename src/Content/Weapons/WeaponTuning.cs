@@ -32,11 +32,11 @@ public sealed record WeaponTuning
     public float aimSensitivityMultiplier = 0.7f;
 
     /// <summary>Where the held object sits in camera space, and when aimed (the sights on the view's centre line).</summary>
-    public Vector3 holdPosition = new(0.22f, -0.23f, 0.36f);
+    public Vector3 holdPosition = new(0.2f, -0.2f, 0.55f);
     public Vector3 aimPosition;
 
-    /// <summary>Euler degrees of the held object: a gun toes in a little, the knife is held point up.</summary>
-    public Vector3 holdAngles = new(0f, -2f, 0f);
+    /// <summary>Euler degrees of the held object, for a knife held point up rather than level.</summary>
+    public Vector3 holdAngles;
 
     /// <summary>Recoil size in the fire clip; the impact's size.</summary>
     public float kick = 1f;
@@ -71,7 +71,7 @@ public sealed record WeaponTuning
         fireSound = () => WeaponSounds.SilencedShot,
         aimFieldOfView = 60f,
         aimSensitivityMultiplier = 0.8f,
-        holdPosition = new Vector3(0.17f, -0.18f, 0.46f),
+        holdPosition = new Vector3(0.17f, -0.16f, 0.45f),
         aimPosition = new Vector3(0f, -0.058f, 0.25f),
         kick = 0.8f,
         trailWidth = 0.01f,
@@ -126,8 +126,8 @@ public sealed record WeaponTuning
         weaponDamage = 35,
         timeBetweenShots = 0.5f,
         fireSound = () => WeaponSounds.KnifeSwing,
-        holdPosition = new Vector3(0.24f, -0.22f, 0.38f),
-        holdAngles = new Vector3(-35f, -15f, -25f),
+        holdPosition = new Vector3(0.2f, -0.2f, 0.45f),
+        holdAngles = new Vector3(-20f, -15f, 15f),
     };
 
     /// <summary>Every weapon of the Game scene.</summary>
