@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.Weapons;
+using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Content.GameLevel;
 
@@ -12,6 +13,9 @@ public static class GameWeaponsBuilder
     public static void Build(GameSceneContext context)
     {
         GameWeapons weapons = WeaponRigging.Build(context);
+
+        // The aim mode and aim sensitivity the settings screen edits, read by the guns as they aim.
+        context.itemManager!.sceneObject.AddComponent(new PlayerSettings { settings = context.settings });
         weapons.dummy = PracticeTarget.Build(context.scene, DummyFeet, 0f);
     }
 }

@@ -6,6 +6,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Scenarios.GameWeapons;
 
@@ -24,9 +25,9 @@ internal sealed class GameWeaponsRun
     public readonly ScriptedInput script = new();
     public int frame;
 
-    public GameWeaponsRun(int seed = 1)
+    public GameWeaponsRun(int seed = 1, GameSettings? settings = null)
     {
-        scene = GameScene.Build(seed);
+        scene = GameScene.Build(seed, settings);
         IReadOnlyList<string> faults = scene.FinishBuild();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         GameSceneContext context = GameSceneContext.Of(scene);
