@@ -54,7 +54,7 @@ public sealed class RifleScenarios
     }
 
     /// <summary>Walks to the pickup of <paramref name="item"/>, looks at it until the HUD reads <paramref name="text"/>, and presses E.</summary>
-    private static void PickUp(GameRun run, ItemObject item, string text)
+    internal static void PickUp(GameRun run, ItemObject item, string text)
     {
         PickupItem pickup = run.context.pickups.Single(p => ReferenceEquals(p.item, item));
         Vector3 at = pickup.transform.position;
