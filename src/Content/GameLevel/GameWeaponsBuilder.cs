@@ -7,8 +7,14 @@ namespace Flushpoint.Content.GameLevel;
 /// <summary>The weapons: tuning, components, effects and sounds on the items' held weapons, and a practice dummy.</summary>
 public static class GameWeaponsBuilder
 {
-    /// <summary>Where the practice dummy stands: in the entrance hall, a few steps ahead and to the right of the start.</summary>
-    public static readonly Vector3 DummyFeet = new(1.5f, 0f, 3f);
+    /// <summary>
+    /// Where the practice dummy stands: in the open back right of the entrance hall, clear of the tables and
+    /// of the ways to them, in sight from the start and from the weapons' and the ammunition's tables.
+    /// </summary>
+    public static readonly Vector3 DummyFeet = new(3.2f, 0f, 5f);
+
+    /// <summary>Turned so its target ring faces the player's start.</summary>
+    public const float DummyYaw = 16f;
 
     public static void Build(GameSceneContext context)
     {
@@ -16,6 +22,6 @@ public static class GameWeaponsBuilder
 
         // The aim mode and aim sensitivity the settings screen edits, read by the guns as they aim.
         context.itemManager!.sceneObject.AddComponent(new PlayerSettings { settings = context.settings });
-        weapons.dummy = PracticeTarget.Build(context.scene, DummyFeet, 0f);
+        weapons.dummy = PracticeTarget.Build(context.scene, DummyFeet, DummyYaw);
     }
 }
