@@ -10,6 +10,11 @@ namespace Flushpoint.Game.Items;
 /// </summary>
 public sealed class InventoryEntry
 {
+    /// <summary>Amounts below this have their text made once: a gun's reload changes its rounds' amount while firing.</summary>
+    public const int CachedAmounts = 1_000;
+
+    private static readonly string[] AmountTexts = MakeAmountTexts();
+
     private int _shownAmount;
     private bool _showsAmount;
 
@@ -42,7 +47,7 @@ public sealed class InventoryEntry
         _shownAmount = amount;
         if (amountText != null)
         {
-            amountText.text = "x" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            amountText.text = (uint)amount < CachedAmounts ? AmountTexts[amount] : "x" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -58,5 +63,16 @@ public sealed class InventoryEntry
         {
             amountText.text = string.Empty;
         }
+    }
+
+    private static string[] MakeAmountTexts()
+    {
+        var texts = new string[CachedAmounts];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = "x" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return texts;
     }
 }
