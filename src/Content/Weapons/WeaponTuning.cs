@@ -56,7 +56,7 @@ public sealed record WeaponTuning
         reloadDuration = 2f,
         fireSound = () => WeaponSounds.RifleShot,
         aimFieldOfView = 50f,
-        aimPosition = new Vector3(0f, -0.085f, 0.15f),
+        aimPosition = new Vector3(0f, -0.105f, 0.12f),
     };
 
     public static readonly WeaponTuning Pistol = new()
