@@ -85,6 +85,7 @@ public sealed class GameEnemyScenarios
         run.Seconds(1f);
         Assert.True(Vector3.Distance(from, run.rig.player.transform.position) > 2f, "walks again");
         Assert.True(run.rig.defaultMovement.mechanicEnabled);
+        Assert.Empty(run.sink.Lines(Flushpoint.Engine.Core.LogLevel.Error));
     }
 
     [Theory]
@@ -116,6 +117,7 @@ public sealed class GameEnemyScenarios
         }
 
         Assert.True(lowest > -0.1f, $"lowest part at {lowest}");
+        Assert.Empty(run.sink.Lines(Flushpoint.Engine.Core.LogLevel.Error));
     }
 
     private static Vector3 Skull(Rigidbody head) => head.transform.TransformPoint(new Vector3(0f, 0.8f, 0f));
