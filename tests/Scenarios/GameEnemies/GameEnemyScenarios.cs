@@ -89,6 +89,29 @@ public sealed class GameEnemyScenarios
     }
 
     [Theory]
+    [InlineData(EnemyController.MinScale, 0.45f, 0.6f)]
+    [InlineData(EnemyController.MaxScale, 1.4f, 1.6f)]
+    public void The_smallest_toilet_man_stands_half_the_players_height_and_the_largest_one_and_a_half(float size, float low, float high)
+    {
+        var run = new GameRun();
+        run.Step();
+        EnemyController enemy = run.enemies[0];
+
+        enemy.ApplySize(size);
+        float top = float.MinValue;
+        foreach (Flushpoint.Engine.Rendering.MeshRenderer r in enemy.animator!.GetComponentsInChildren<Flushpoint.Engine.Rendering.MeshRenderer>())
+        {
+            foreach (Vector3 v in r.mesh!.vertices)
+            {
+                top = MathF.Max(top, r.transform.TransformPoint(v).Y);
+            }
+        }
+
+        float ratio = (top - enemy.transform.position.Y) / run.rig.characterController.height;
+        Assert.InRange(ratio, low, high);
+    }
+
+    [Theory]
     [InlineData(0.25f)]
     [InlineData(1f)]
     public void Bodies_alive_or_fallen_stay_on_the_floor_and_in_the_level_at_long_frames(float dt)
