@@ -12,10 +12,12 @@ using Flushpoint.Game.Settings;
 namespace Flushpoint.Bench;
 
 /// <summary>
-/// The Game scene with its toilet men, and a variant with 100, all chasing the player, who runs a wide
-/// circle (about 7 m across, in the courtyard) for two seconds and stands for two; enemies are killed in turn (one every 20 frames with 100), so ragdoll falls and respawns run throughout (a respawned
-/// enemy is hurt again at once and rejoins the chase). Times 1,000 frames of everything but drawing and
-/// counts the bytes they allocate. Budget: 1 ms per frame with the scene's enemies, 4 ms with 100; 0 bytes.
+/// The Game scene with its toilet men, and a variant with 100, all chasing the player, who runs a circle
+/// about 7 m across in the courtyard for two seconds and stands for two. Enemies are killed in turn (one
+/// every 20 frames with 100), so ragdoll falls and respawns run throughout; a respawned enemy is hurt again
+/// at once and rejoins the chase. Times 1,000 frames of everything but drawing and counts the bytes they
+/// allocate. Budget: 1 ms per frame with the scene's enemies, 4 ms with 100; 0 bytes. On one pinned core
+/// run it with DOTNET_TieredPGO=0 (see the player case).
 /// </summary>
 internal sealed class GameEnemiesBench : IBenchCase
 {
