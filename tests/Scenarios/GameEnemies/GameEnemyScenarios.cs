@@ -89,6 +89,22 @@ public sealed class GameEnemyScenarios
     }
 
     [Fact]
+    public void Eight_or_more_enemies_over_several_rooms_start_and_wander_inside_their_rooms_clear_of_the_walls()
+    {
+        var run = new GameRun();
+        Assert.True(run.enemies.Count >= 8);
+        Assert.True(GameEnemiesBuilder.Placements.Select(p => p.area.name).Distinct().Count() >= 4);
+        for (int i = 0; i < run.enemies.Count; i++)
+        {
+            GameArea area = GameEnemiesBuilder.Placements[i].area;
+            EnemyController e = run.enemies[i];
+            Assert.True(area.Contains(e.transform.position, 1f), $"{e.name} starts at {e.transform.position}");
+            Assert.All(e.wanderPoints, w => Assert.True(area.Contains(w.position, 1f), $"{w.sceneObject.name} at {w.position}"));
+            Assert.True(e.respawnTime > 0f && e.AttackTime > 0f);
+        }
+    }
+
+    [Fact]
     public void Running_marks_footsteps_and_a_jump_sounds_its_take_off_and_landing_without_hurting()
     {
         var run = new GameRun();
