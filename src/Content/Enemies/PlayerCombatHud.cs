@@ -48,7 +48,7 @@ public static class PlayerCombatHud
         {
             string name = "Flash " + (i + 1);
             SceneObject layer = Element(scene, name, overlay.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-            layer.GetComponent<UIRect>()!.Stretch(i * 40f);
+            layer.GetComponent<UIRect>()!.Stretch();
             layer.AddComponent(new Image { color = new Color(0.85f, 0.05f, 0.03f, 0.16f), raycastTarget = false });
             layer.SetActive(false);
             flashClip.AddTrack(name, AnimatedProperty.Shown, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(FlashOut[i] - 0.001f, 1f), new Keyframe(FlashOut[i], 0f)));
