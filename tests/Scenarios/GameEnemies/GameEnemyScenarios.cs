@@ -110,6 +110,12 @@ public sealed class GameEnemyScenarios
         var run = new GameRun();
         var sounds = new List<string>();
         run.made.sounds!.onSound.Add(c => sounds.Add(c.name));
+
+        // Down the corridor, facing the courtyard: a long clear run, free of the hall's tables and of the
+        // corridor's toilet man, who would stand in the way.
+        GameWeapons.GameWeaponsRun.SendTheToiletMenAway(run.scene);
+        Vector3 corridor = GameLayout.Corridor.At(0.5f, 0.05f) + new Vector3(0f, run.rig.characterController.height * 0.5f + 0.05f, 0f);
+        run.rig.player.transform.position = corridor;
         run.Seconds(0.3f);
         sounds.Clear();
 
