@@ -45,7 +45,7 @@ public sealed class ReplayProgramTests
         (TestFolder folder, string script) = WithScript();
         using (folder)
         {
-            string[] args = ["--scene", scene, "--headless", "--frames", "1000", "--seed", "3", "--script", script, "--state-hash"];
+            string[] args = ["--scene", scene, "--headless", "--frames", "10000", "--seed", "3", "--script", script, "--state-hash"];
             (int a, string outA, string errA) = ProgramRun.Start(args);
             (int b, string outB, _) = ProgramRun.Start(args);
             Assert.True(a == 0 && b == 0, Failure(a, errA));
