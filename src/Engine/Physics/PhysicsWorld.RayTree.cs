@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -34,7 +35,7 @@ public sealed partial class PhysicsWorld
 
         ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
         var ray = new RaySlab(origin, dir, max);
-        if (!ray.Enters(nodes[root].ExpandedBox, max, out float rootEnter))
+        if (!ray.Enters(nodes[root].ExpandedBox, out float rootEnter))
         {
             return false;
         }
@@ -73,6 +74,7 @@ public sealed partial class PhysicsWorld
                     (t > 0f || n.LengthSquared() > 0f) && Accepts(shape, out Collider? c))
                 {
                     best = t;
+                    ray.Limit(t);
                     collider = c;
                     normal = n;
                 }
@@ -80,8 +82,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            bool left = ray.Enters(nodes[node.Left].ExpandedBox, best, out float leftEnter);
-            bool right = ray.Enters(nodes[node.Right].ExpandedBox, best, out float rightEnter);
+            bool left = ray.Enters(nodes[node.Left].ExpandedBox, out float leftEnter);
+            bool right = ray.Enters(nodes[node.Right].ExpandedBox, out float rightEnter);
             if (left && right)
             {
                 // The nearer child goes on top; on a tie the right one, as the package's cast orders them.
@@ -113,36 +115,44 @@ public sealed partial class PhysicsWorld
     private readonly record struct RayStackEntry(int node, float enter);
 
     /// <summary>
-    /// A ray prepared for box tests. Boxes are met grown by a small margin, so a ray grazing a face or running
-    /// along it is never turned away before the shape's own test sees it, and an entry distance is never
-    /// past the shape's own hit distance.
+    /// A ray prepared for box tests, four lanes at a time. Boxes are met grown by a small margin, so a ray
+    /// grazing a face or running along it is never turned away before the shape's own test sees it, and an
+    /// entry distance is never past the shape's own hit distance. The fourth lane carries the interval the
+    /// ray is searched over, [0, limit] (the boxes' fourth lanes are 0): it clamps the entry at 0, as the
+    /// package's own box test does, and cuts the exit at the limit.
     /// </summary>
-    private readonly struct RaySlab
+    private struct RaySlab
     {
-        private readonly Vector3 _origin;
-        private readonly Vector3 _inverse;
-        private readonly float _margin;
+        private readonly Vector128<float> _low;
+        private readonly Vector128<float> _inverse;
+        private Vector128<float> _high;
 
         public RaySlab(Vector3 origin, Vector3 direction, float max)
         {
-            _origin = origin;
-
             // A zero component becomes a huge reciprocal: no special case, and no 0 × ∞ in the slab test.
-            _inverse = new Vector3(1f / NonZero(direction.X), 1f / NonZero(direction.Y), 1f / NonZero(direction.Z));
+            _inverse = Vector128.Create(1f / NonZero(direction.X), 1f / NonZero(direction.Y), 1f / NonZero(direction.Z), 1f);
             float reach = MathF.Max(MathF.Max(MathF.Abs(origin.X), MathF.Abs(origin.Y)), MathF.Abs(origin.Z)) + max;
-            _margin = 1e-3f + 1e-5f * reach;
+            float margin = 1e-3f + 1e-5f * reach;
+            _low = Vector128.Create(origin.X + margin, origin.Y + margin, origin.Z + margin, 0f);
+            _high = Vector128.Create(origin.X - margin, origin.Y - margin, origin.Z - margin, -max);
         }
 
-        /// <summary>Whether the ray meets the (grown) box before <paramref name="limit"/>; where it enters it.</summary>
-        public bool Enters(in TreeBox box, float limit, out float enter)
+        /// <summary>Boxes entered beyond <paramref name="limit"/> count as missed from now on.</summary>
+        public void Limit(float limit) => _high = _high.WithElement(3, -limit);
+
+        /// <summary>Whether the ray meets the (grown) box within its interval; where it enters it (0 when it starts inside).</summary>
+        public readonly bool Enters(in TreeBox box, out float enter)
         {
-            Vector3 t0 = ((Vector3)box.Min - new Vector3(_margin) - _origin) * _inverse;
-            Vector3 t1 = ((Vector3)box.Max + new Vector3(_margin) - _origin) * _inverse;
-            Vector3 lo = Vector3.MinNative(t0, t1);
-            Vector3 hi = Vector3.MaxNative(t0, t1);
-            enter = float.MaxNative(float.MaxNative(lo.X, lo.Y), lo.Z);
-            float exit = float.MinNative(float.MinNative(hi.X, hi.Y), hi.Z);
-            return enter <= exit && exit >= 0f && enter <= limit;
+            Vector128<float> t0 = (box.VectorMin - _low) * _inverse;
+            Vector128<float> t1 = (box.VectorMax - _high) * _inverse;
+            Vector128<float> lo = Vector128.MinNative(t0, t1);
+            Vector128<float> hi = Vector128.MaxNative(t0, t1);
+            lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(2, 3, 0, 1)));
+            lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(1, 0, 3, 2)));
+            hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(2, 3, 0, 1)));
+            hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(1, 0, 3, 2)));
+            enter = lo.ToScalar();
+            return enter <= hi.ToScalar();
         }
 
         private static float NonZero(float v) => MathF.Abs(v) < 1e-20f ? (v < 0f ? -1e-20f : 1e-20f) : v;
