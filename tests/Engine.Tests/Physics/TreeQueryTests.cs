@@ -89,6 +89,34 @@ public class TreeQueryTests
         }
     }
 
+    [Fact]
+    public void Of_two_hits_at_the_same_distance_the_package_tree_cast_and_ours_pick_the_same()
+    {
+        // Coincident faces: boxes in one place, and boxes whose near faces line up with different depths behind.
+        var f = new PhysicsFixture();
+        for (int i = 0; i < 6; i++)
+        {
+            f.Box("Twin" + i, new Vector3(i * 3f, 1f, 10f), new Vector3(2f, 2f, 2f));
+            f.Box("Other" + i, new Vector3(i * 3f, 1f, 10f), new Vector3(2f, 2f, 2f));
+            f.Box("Deep" + i, new Vector3(i * 3f, 1f, 10.5f + 0.5f * i), new Vector3(2f, 2f, 3f + i));
+        }
+
+        f.Build();
+        DynamicTree.RayCastFilterPre pre = proxy => f.world.OwnerOf(proxy) != null;
+        DynamicTree.RayCastFilterPost post = result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+        for (int i = 0; i < 6; i++)
+        {
+            foreach (float y in new[] { 0.5f, 1f, 1.5f })
+            {
+                var origin = new Vector3(i * 3f, y, 0f);
+                Assert.True(f.world.Raycast(origin, Vector3.UnitZ, out RaycastHit h, 100f));
+                Assert.True(f.world.jitter.DynamicTree.RayCast(origin, Vector3.UnitZ, 100f, pre, post, out IDynamicTreeProxy? proxy, out _, out float lambda));
+                Assert.Equal(lambda, h.distance);
+                Assert.Same(f.world.OwnerOf(proxy), h.collider);
+            }
+        }
+    }
+
     public static TheoryData<string, Vector3, Vector3, float, string?, float> EdgeRays => new()
     {
         // case, origin, direction, max distance, collider hit (null: none), distance. The crate spans
