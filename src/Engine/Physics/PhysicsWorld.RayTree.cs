@@ -40,18 +40,8 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        // Depth-first, one entry per level at most besides the one being opened.
+        // Depth-first: about one entry per level of the tree, so the thread's stack holds any sensible tree.
         Span<RayStackEntry> stack = stackalloc RayStackEntry[RayStackSize];
-        int need = nodes[root].Height + 2;
-        if (need > RayStackSize)
-        {
-            if (_deepRayStack.Length < need)
-            {
-                _deepRayStack = new RayStackEntry[need * 2];
-            }
-
-            stack = _deepRayStack;
-        }
 
         JVector o = origin;
         JVector d = dir;
@@ -82,6 +72,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            if (count + 2 > stack.Length)
+            {
+                stack = GrowRayStack(stack);
+            }
+
             bool left = ray.Enters(nodes[node.Left].ExpandedBox, out float leftEnter);
             bool right = ray.Enters(nodes[node.Right].ExpandedBox, out float rightEnter);
             if (left && right)
@@ -110,6 +105,22 @@ public sealed partial class PhysicsWorld
 
         lambda = best;
         return collider != null;
+    }
+
+    private Span<RayStackEntry> GrowRayStack(Span<RayStackEntry> full)
+    {
+        if (_deepRayStack.Length < full.Length * 2)
+        {
+            var bigger = new RayStackEntry[full.Length * 2];
+            full.CopyTo(bigger);
+            _deepRayStack = bigger;
+        }
+        else
+        {
+            full.CopyTo(_deepRayStack);
+        }
+
+        return _deepRayStack;
     }
 
     private readonly record struct RayStackEntry(int node, float enter);
