@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
 {
     private const int RayStackSize = 128;
 
-    // Only for a tree deeper than the stack on the thread's stack holds; kept, so it is made once.
+    // Takes over from the entries on the thread's stack when a tree is deeper than they hold; kept, so made once.
     private RayStackEntry[] _deepRayStack = [];
 
     /// <summary>
