@@ -4,6 +4,7 @@ using Flushpoint.Content.Menu;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Input;
 
 namespace Flushpoint.Content.Enemies;
 
@@ -48,7 +49,7 @@ public static class PlayerCombatHud
         {
             string name = "Flash " + (i + 1);
             SceneObject layer = Element(scene, name, overlay.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-            layer.GetComponent<UIRect>()!.Stretch(i * 40f);
+            layer.GetComponent<UIRect>()!.Stretch();
             layer.AddComponent(new Image { color = new Color(0.85f, 0.05f, 0.03f, 0.16f), raycastTarget = false });
             layer.SetActive(false);
             flashClip.AddTrack(name, AnimatedProperty.Shown, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(FlashOut[i] - 0.001f, 1f), new Keyframe(FlashOut[i], 0f)));
@@ -73,7 +74,7 @@ public static class PlayerCombatHud
         title.AddComponent(new Text { text = DeathText, fontSize = 84, alignment = TextAnchor.MiddleCenter, color = new Color(0.95f, 0.85f, 0.8f) });
         SceneObject button = Element(scene, "Respawn Button", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(300f, 76f), new Vector2(0f, -60f));
         button.AddComponent(new Image { color = new Color(0.92f, 0.92f, 0.9f) });
-        Button respawn = button.AddComponent<Button>();
+        UIButton respawn = button.AddComponent<UIButton>();
         SceneObject label = Element(scene, "Label", button.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         label.GetComponent<UIRect>()!.Stretch();
         label.AddComponent(new Text { text = RespawnText, fontSize = 34, alignment = TextAnchor.MiddleCenter, color = new Color(0.3f, 0.05f, 0.05f) });

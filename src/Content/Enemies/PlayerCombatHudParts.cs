@@ -1,3 +1,4 @@
+using Flushpoint.Game.Input;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
@@ -12,4 +13,4 @@ public sealed record PlayerCombatHudParts(
     PlayerDamageScreenGFX damageFlash,
     PlayerDeathUI deathScreen,
     SceneObject deathPanel,
-    Button respawnButton);
+    UIButton respawnButton);

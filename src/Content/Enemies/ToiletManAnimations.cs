@@ -7,7 +7,7 @@ namespace Flushpoint.Content.Enemies;
 /// <summary>
 /// The toilet man's animator: "Idle" and "Walk" (by the integer "Walking"), "Attack" (the arms wind up and
 /// slam; the event "Attack" lands the blow at the slam) and "Disaper" (the fallen body lies a moment, then
-/// shrinks away). Paths are the parts of <see cref="ToiletManModel"/>.
+/// shrinks and fades away). Paths are the parts of <see cref="ToiletManModel"/>.
 /// </summary>
 public static class ToiletManAnimations
 {
@@ -42,6 +42,13 @@ public static class ToiletManAnimations
         clip.AddTrack(ToiletManModel.HeadPath, AnimatedProperty.LocalPositionY, Wave(2f, ToiletManModel.NeckHeight, ToiletManModel.NeckHeight + 0.02f, ToiletManModel.NeckHeight));
         clip.AddTrack(ToiletManModel.LeftArmPath, AnimatedProperty.LocalRotationX, Wave(2f, ToiletManModel.ArmPitch, ToiletManModel.ArmPitch - 8f, ToiletManModel.ArmPitch));
         clip.AddTrack(ToiletManModel.RightArmPath, AnimatedProperty.LocalRotationX, Wave(2f, ToiletManModel.ArmPitch - 8f, ToiletManModel.ArmPitch, ToiletManModel.ArmPitch - 8f));
+
+        // Standing again after a return: whatever the vanishing faded is solid.
+        foreach (string piece in ToiletManModel.FadePaths)
+        {
+            clip.AddTrack(piece, AnimatedProperty.ColorA, AnimationCurve.Constant(0f, 2f, 1f));
+        }
+
         return clip;
     }
 
@@ -80,6 +87,12 @@ public static class ToiletManAnimations
             clip.AddTrack(look, AnimatedProperty.LocalScaleX, shrink);
             clip.AddTrack(look, AnimatedProperty.LocalScaleY, shrink);
             clip.AddTrack(look, AnimatedProperty.LocalScaleZ, shrink);
+        }
+
+        var fade = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(LieTime, 1f), new Keyframe(VanishedTime, 0f));
+        foreach (string piece in ToiletManModel.FadePaths)
+        {
+            clip.AddTrack(piece, AnimatedProperty.ColorA, fade);
         }
 
         return clip;

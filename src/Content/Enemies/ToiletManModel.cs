@@ -23,7 +23,13 @@ public static class ToiletManModel
     public const string HeadPath = "Head";
     public const string LeftArmPath = "LeftArm";
     public const string RightArmPath = "RightArm";
-    public static readonly string[] LookPaths = ["Base/Look", "Head/Look", "LeftArm/Look", "RightArm/Look"];
+    public const string HealthBarPath = "Health Bar";
+
+    /// <summary>What the vanishing shrinks: the drawn pieces of every part, and the bar over the head.</summary>
+    public static readonly string[] LookPaths = ["Base/Look", "Head/Look", "LeftArm/Look", "RightArm/Look", HealthBarPath];
+
+    /// <summary>The pieces that fade as the fallen body vanishes (the rest is small enough to go with the shrinking).</summary>
+    public static readonly string[] FadePaths = ["Base/Look/" + ToiletMan.BodyMeshName, "Head/Look/skull", "Head/Look/" + ToiletMan.FaceMeshName, "Head/Look/hair", "Head/Look/neck"];
 
     /// <summary>The model's height in metres at the size 0.2.</summary>
     public const float Height = 1.84f;
@@ -69,7 +75,7 @@ public static class ToiletManModel
         BuildParts(scene, assets, model.transform);
         model.SetLayerRecursively(GameLayers.Ragdoll);
 
-        Slider bar = HealthBarCanvas(scene, root.transform);
+        Slider bar = HealthBarCanvas(scene, model.transform);
         var controller = root.AddComponent(new EnemyController
         {
             animator = animator,
@@ -143,14 +149,14 @@ public static class ToiletManModel
             highTwistLimit = twist,
         });
 
-    /// <summary>A red bar over the head on a world-space canvas that turns with the camera.</summary>
-    private static Slider HealthBarCanvas(Scene scene, Transform root)
+    /// <summary>A red bar over the head on a world-space canvas that turns with the camera; it goes with the vanishing body.</summary>
+    private static Slider HealthBarCanvas(Scene scene, Transform model)
     {
-        SceneObject o = scene.CreateObject("Health Bar", new Vector3(0f, (Height + 0.18f) * ModelScale, 0f), root);
+        SceneObject o = scene.CreateObject(HealthBarPath, new Vector3(0f, Height + 0.18f, 0f), model);
         o.layer = Layers.UI;
         var canvas = o.AddComponent(new Canvas { renderMode = CanvasRenderMode.WorldSpace });
         canvas.rectTransform.sizeDelta = new Vector2(100f, 12f);
-        o.transform.localScale = new Vector3(0.045f);
+        o.transform.localScale = new Vector3(0.045f / ModelScale);
         o.AddComponent<BillBoard>();
 
         SceneObject back = scene.CreateObject("Background", o.transform);

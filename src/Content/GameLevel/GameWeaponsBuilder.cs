@@ -1,20 +1,27 @@
 using System.Numerics;
 using Flushpoint.Content.Weapons;
+using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Content.GameLevel;
 
-/// <summary>The weapons: the guns' and the knife's components, effects and sounds on their first-person objects, and a practice dummy.</summary>
+/// <summary>The weapons: tuning, components, effects and sounds on the items' held weapons, and a practice dummy.</summary>
 public static class GameWeaponsBuilder
 {
-    /// <summary>Where the practice dummy stands: in the entrance hall, a few steps ahead and to the right of the start.</summary>
-    public static readonly Vector3 DummyFeet = new(1.5f, 0f, 3f);
+    /// <summary>
+    /// Where the practice dummy stands: in the open back right of the entrance hall, clear of the tables and
+    /// of the ways to them, in sight from the start and from the weapons' and the ammunition's tables.
+    /// </summary>
+    public static readonly Vector3 DummyFeet = new(3.2f, 0f, 5f);
+
+    /// <summary>Turned so its target ring faces the player's start.</summary>
+    public const float DummyYaw = 16f;
 
     public static void Build(GameSceneContext context)
     {
-        GameWeapons weapons = WeaponRigging.Build(context.scene, context.Rig, context.inventory);
-        if (context.scene.Find(PracticeTarget.Name) is null)
-        {
-            weapons.dummy = PracticeTarget.Build(context.scene, DummyFeet, 0f);
-        }
+        GameWeapons weapons = WeaponRigging.Build(context);
+
+        // The aim mode and aim sensitivity the settings screen edits, read by the guns as they aim.
+        context.itemManager!.sceneObject.AddComponent(new PlayerSettings { settings = context.settings });
+        weapons.dummy = PracticeTarget.Build(context.scene, DummyFeet, DummyYaw);
     }
 }

@@ -43,11 +43,9 @@ public static class FirstPersonItems
                 });
             }
 
+            // Where the hand holds it (and where it goes when aimed) is the weapons step's tuning, on the root.
             SceneObject pose = scene.CreateObject(model.name + ModelSuffix, holder.transform);
             pose.layer = GameLayers.FPSArms;
-            (Vector3 position, Vector3 euler) = HipPose(weapon, items);
-            pose.transform.localPosition = position;
-            pose.transform.localRotation = MathUtil.Euler(euler);
             model.Build(scene, pose.transform, GameLayers.FPSArms);
 
             root.SetActive(false);
@@ -55,21 +53,5 @@ public static class FirstPersonItems
         }
 
         return built;
-    }
-
-    /// <summary>Where the hand holds each item in front of the camera, in camera space.</summary>
-    private static (Vector3 position, Vector3 euler) HipPose(WeaponObject weapon, GameItems items)
-    {
-        if (ReferenceEquals(weapon, items.knife))
-        {
-            return (new Vector3(0.24f, -0.22f, 0.38f), new Vector3(-35f, -15f, -25f));
-        }
-
-        if (ReferenceEquals(weapon, items.silencedPistol))
-        {
-            return (new Vector3(0.17f, -0.18f, 0.46f), new Vector3(0f, -2f, 0f));
-        }
-
-        return (new Vector3(0.22f, -0.23f, 0.36f), new Vector3(0f, -2f, 0f));
     }
 }

@@ -32,7 +32,7 @@ public sealed class GameItems
         heavyAmmunition = Ammunition("重型弹药", AmmunitionType.heavyAmmunition, ItemModels.HeavyAmmunition(), "Rounds for the rifle, the shotgun and the sniper rifle.");
         lightAmmunition = Ammunition("轻型弹药", AmmunitionType.lightAmmunition, ItemModels.LightAmmunition(), "Rounds for the pistol.");
         rifle = Weapon("AK47", 0, ItemModels.Rifle(), heavyAmmunition, "A nice AK47 rifle.");
-        knife = Weapon("小刀", 1, ItemModels.Knife(), null, "A knife.");
+        knife = Weapon("小刀", 1, ItemModels.Knife(), null, "A knife.", WeaponType.melee);
         silencedPistol = Weapon("手枪", 2, ItemModels.SilencedPistol(), lightAmmunition, "A pistol with a silencer.");
         shotgun = Weapon("霰弹枪", 3, ItemModels.Shotgun(), heavyAmmunition, "A pump shotgun.");
         sniperRifle = Weapon("狙击枪", 4, ItemModels.SniperRifle(), heavyAmmunition, "A very cool sniper rifle.");
@@ -43,18 +43,19 @@ public sealed class GameItems
 
         firstPerson = [rifle, knife, silencedPistol, shotgun, sniperRifle];
         all = [rifle, knife, heavyAmmunition, lightAmmunition, silencedPistol, shotgun, sniperRifle, medkit, toiletPaper];
-        WeaponPlaceholders.Apply(this);
         foreach (ItemObject item in all)
         {
             item.Load();
         }
     }
 
-    private WeaponObject Weapon(string name, int index, ItemModel model, AmmunitionObject? ammunition, string description)
+    // The weapons' own numbers (damage, magazine, times, aim, sounds) are the weapons step's tuning.
+    private WeaponObject Weapon(string name, int index, ItemModel model, AmmunitionObject? ammunition, string description, WeaponType kind = WeaponType.fireArm)
     {
         var w = new WeaponObject
         {
             itemName = name,
+            weaponType = kind,
             isFirstPersonItem = true,
             FPItemIndex = index,
             ammunitionType = ammunition,

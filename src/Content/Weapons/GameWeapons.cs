@@ -6,8 +6,8 @@ using Flushpoint.Game.Items.Weapons;
 namespace Flushpoint.Content.Weapons;
 
 /// <summary>
-/// What the weapons step of one Game scene made or tuned: each weapon's asset and held object, the
-/// ammunition assets and the practice dummy. Tests, benchmarks and later build steps look weapons up here.
+/// What the weapons step of one Game scene tuned or made: each weapon's asset and held object (the items'
+/// own) and the practice dummy. Tests, benchmarks and later build steps look weapons up here.
 /// </summary>
 public sealed class GameWeapons
 {
@@ -15,7 +15,6 @@ public sealed class GameWeapons
 
     public readonly Dictionary<string, WeaponObject> assets = new(StringComparer.Ordinal);
     public readonly Dictionary<string, SceneObject> heldObjects = new(StringComparer.Ordinal);
-    public readonly Dictionary<string, AmmunitionObject> ammunition = new(StringComparer.Ordinal);
 
     public PracticeDummy? dummy { get; set; }
 

@@ -6,28 +6,26 @@ using GunAnim = Flushpoint.Game.Items.Weapons.Gun;
 namespace Flushpoint.Content.Weapons;
 
 /// <summary>
-/// The held weapons' animators, made in code. The clips move the weapon's "Kick" object (under the sway,
-/// so the aim, the sway and the clips each own their own transform): a breathing idle, a walking and a
+/// The held weapons' animators, made in code. The clips move the weapon's "Kick" object at
+/// <c>kickPath</c> (under the holder that sways, so the aim, the sway and the clips each own their own
+/// transform): a breathing idle, a walking and a
 /// running bob, the recoil of a shot, the dip and roll of a reload and, for the knife, a slash from right
 /// to left. Every clip drives the same six channels, so a change of state never leaves a pose behind.
 /// </summary>
 public static class WeaponClips
 {
-    public const string GunKickPath = "Sway/Kick";
-    public const string KnifeKickPath = "Kick";
-
     /// <summary>A gun's controller: "state" 0 idle, 1 firing, 2 reloading, 3 walking, 4 running.</summary>
     /// <param name="kick">Recoil size: 1 for a rifle, more for the shotgun and the sniper rifle.</param>
-    public static AnimatorController Gun(string name, float reloadSeconds, float kick, float fireSeconds)
+    public static AnimatorController Gun(string name, string kickPath, float reloadSeconds, float kick, float fireSeconds)
     {
         var c = new AnimatorController(name);
         c.AddInteger(GunAnim.StateParameter);
         AnimatorLayer layer = c.AddLayer();
-        AnimatorState idle = layer.AddState(GunAnim.IdleState, Idle(GunKickPath));
-        AnimatorState fire = layer.AddState(GunAnim.FireState, Recoil(GunKickPath, kick, fireSeconds));
-        AnimatorState reload = layer.AddState("Reload", Reload(GunKickPath, reloadSeconds));
-        AnimatorState walk = layer.AddState("Walk", Bob("Walk", GunKickPath, 0.6f, 0.012f, 0f));
-        AnimatorState run = layer.AddState("Run", Bob("Run", GunKickPath, 0.4f, 0.025f, 1f));
+        AnimatorState idle = layer.AddState(GunAnim.IdleState, Idle(kickPath));
+        AnimatorState fire = layer.AddState(GunAnim.FireState, Recoil(kickPath, kick, fireSeconds));
+        AnimatorState reload = layer.AddState("Reload", Reload(kickPath, reloadSeconds));
+        AnimatorState walk = layer.AddState("Walk", Bob("Walk", kickPath, 0.6f, 0.012f, 0f));
+        AnimatorState run = layer.AddState("Run", Bob("Run", kickPath, 0.4f, 0.025f, 1f));
         layer.AddTransition(null, idle, 0.15f).WhenEquals(GunAnim.StateParameter, GunAnim.IdleValue);
         layer.AddTransition(null, fire, 0f).WhenEquals(GunAnim.StateParameter, GunAnim.FiringValue);
         layer.AddTransition(null, reload, 0.1f).WhenEquals(GunAnim.StateParameter, GunAnim.ReloadingValue);
@@ -37,14 +35,14 @@ public static class WeaponClips
     }
 
     /// <summary>The knife's controller: "State" 0 idle, 1 running, 2 swinging; "Fire" plays the slash.</summary>
-    public static AnimatorController Knife(float swingSeconds)
+    public static AnimatorController Knife(string kickPath, float swingSeconds)
     {
         var c = new AnimatorController("Knife");
         c.AddInteger(Melee.StateParameter);
         AnimatorLayer layer = c.AddLayer();
-        AnimatorState idle = layer.AddState("Idle", Idle(KnifeKickPath));
-        AnimatorState run = layer.AddState("Run", Bob("Run", KnifeKickPath, 0.4f, 0.03f, 1f));
-        AnimatorState swing = layer.AddState(Melee.FireState, Swing(KnifeKickPath, swingSeconds));
+        AnimatorState idle = layer.AddState("Idle", Idle(kickPath));
+        AnimatorState run = layer.AddState("Run", Bob("Run", kickPath, 0.4f, 0.03f, 1f));
+        AnimatorState swing = layer.AddState(Melee.FireState, Swing(kickPath, swingSeconds));
         layer.AddTransition(null, idle, 0.12f).WhenEquals(Melee.StateParameter, Melee.IdleValue);
         layer.AddTransition(null, run, 0.15f).WhenEquals(Melee.StateParameter, Melee.RunningValue);
         layer.AddTransition(null, swing, 0f).WhenEquals(Melee.StateParameter, Melee.SwingingValue);

@@ -1,20 +1,20 @@
 using System.Numerics;
+using Flushpoint.Content.Items;
 using Flushpoint.Engine.Audio;
-using Flushpoint.Engine.Core;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Content.Weapons;
 
 /// <summary>
-/// One weapon of the Game scene, tuned: what its asset holds, how its aim behaves and how it looks and
-/// sounds when held. <see cref="names"/> are the words its first-person object may be named by.
+/// One weapon of the Game scene, tuned: what its asset holds, how its aim behaves and how it sits and
+/// sounds when held. The asset itself (name, icon, kind, ammunition) and the model are the items' own.
 /// </summary>
 public sealed record WeaponTuning
 {
     public required string key;
-    public required string[] names;
-    public required string itemName;
-    public WeaponType weaponType = WeaponType.fireArm;
+
+    /// <summary>The weapon's asset among the scene's items.</summary>
+    public required Func<GameItems, WeaponObject> asset;
     public bool holdAds;
     public bool sniper;
     public bool automaticFire;
@@ -24,8 +24,6 @@ public sealed record WeaponTuning
     public float timeBetweenShots;
     public float reloadDuration;
 
-    /// <summary>The ammunition's key (a melee weapon has none).</summary>
-    public string? ammunition;
     public required Func<AudioClip> fireSound;
 
     /// <summary>The aim field of view, degrees.</summary>
@@ -33,7 +31,7 @@ public sealed record WeaponTuning
     public float aimTransitionDuration = 0.3f;
     public float aimSensitivityMultiplier = 0.7f;
 
-    /// <summary>Where the object sits when held, and when aimed (the sights on the view's centre line).</summary>
+    /// <summary>Where the held object sits in camera space, and when aimed (the sights on the view's centre line).</summary>
     public Vector3 holdPosition = new(0.2f, -0.2f, 0.55f);
     public Vector3 aimPosition;
 
@@ -46,76 +44,63 @@ public sealed record WeaponTuning
     public float trailWidth = 0.015f;
     public float flashScale = 1f;
 
-    /// <summary>Builds the plain model under the given object and returns its muzzle's local position.</summary>
-    public required Func<SceneObject, Vector3> model;
-
     public static readonly WeaponTuning Rifle = new()
     {
         key = "Rifle",
-        names = ["Rifle", "AK47", "AK"],
-        itemName = "AK47",
+        asset = i => i.rifle,
         automaticFire = true,
         aimAssistStrength = 0.6f,
         weaponDamage = 12,
         maxMagazineSize = 30,
         timeBetweenShots = 0.1f,
         reloadDuration = 2f,
-        ammunition = WeaponAmmunition.Heavy,
         fireSound = () => WeaponSounds.RifleShot,
         aimFieldOfView = 50f,
-        aimPosition = new Vector3(0f, -0.054f, 0.3f),
-        model = WeaponModels.Rifle,
+        aimPosition = new Vector3(0f, -0.105f, 0.12f),
     };
 
     public static readonly WeaponTuning Pistol = new()
     {
         key = "Pistol",
-        names = ["Pistol", "Silenced Pistol", "Handgun"],
-        itemName = "Silenced Pistol",
+        asset = i => i.silencedPistol,
         aimAssistStrength = 0.8f,
         weaponDamage = 18,
         maxMagazineSize = 12,
         timeBetweenShots = 0.22f,
         reloadDuration = 1.4f,
-        ammunition = WeaponAmmunition.Light,
         fireSound = () => WeaponSounds.SilencedShot,
         aimFieldOfView = 60f,
         aimSensitivityMultiplier = 0.8f,
         holdPosition = new Vector3(0.17f, -0.16f, 0.45f),
-        aimPosition = new Vector3(0f, -0.028f, 0.24f),
+        aimPosition = new Vector3(0f, -0.058f, 0.25f),
         kick = 0.8f,
         trailWidth = 0.01f,
         flashScale = 0.45f,
-        model = WeaponModels.Pistol,
     };
 
     public static readonly WeaponTuning Shotgun = new()
     {
         key = "Shotgun",
-        names = ["Shotgun"],
-        itemName = "Shotgun",
+        asset = i => i.shotgun,
         aimAssistStrength = 0.5f,
         weaponDamage = 60,
         maxMagazineSize = 6,
         timeBetweenShots = 0.85f,
         reloadDuration = 2.6f,
-        ammunition = WeaponAmmunition.Shells,
         fireSound = () => WeaponSounds.ShotgunBlast,
         aimFieldOfView = 60f,
         aimSensitivityMultiplier = 0.8f,
-        aimPosition = new Vector3(0f, -0.04f, 0.2f),
+        aimPosition = new Vector3(0f, -0.06f, 0.2f),
         kick = 2.2f,
         impactScale = 1.6f,
         trailWidth = 0.025f,
         flashScale = 1.8f,
-        model = WeaponModels.Shotgun,
     };
 
     public static readonly WeaponTuning SniperRifle = new()
     {
         key = "Sniper",
-        names = ["Sniper", "Sniper Rifle"],
-        itemName = "Sniper Rifle",
+        asset = i => i.sniperRifle,
         holdAds = true,
         sniper = true,
         aimAssistStrength = 0.2f,
@@ -123,46 +108,35 @@ public sealed record WeaponTuning
         maxMagazineSize = 5,
         timeBetweenShots = 1.4f,
         reloadDuration = 3f,
-        ammunition = WeaponAmmunition.Sniper,
         fireSound = () => WeaponSounds.SniperShot,
         aimFieldOfView = 18f,
         aimTransitionDuration = 0.4f,
         aimSensitivityMultiplier = 0.3f,
-        aimPosition = new Vector3(0f, -0.065f, 0.12f),
+        aimPosition = new Vector3(0f, -0.09f, 0.12f),
         kick = 2.6f,
         impactScale = 1.3f,
         trailWidth = 0.012f,
         flashScale = 1.4f,
-        model = WeaponModels.Sniper,
     };
 
     public static readonly WeaponTuning Knife = new()
     {
         key = "Knife",
-        names = ["Knife"],
-        itemName = "Knife",
-        weaponType = WeaponType.melee,
+        asset = i => i.knife,
         weaponDamage = 35,
         timeBetweenShots = 0.5f,
         fireSound = () => WeaponSounds.KnifeSwing,
         holdPosition = new Vector3(0.2f, -0.2f, 0.45f),
         holdAngles = new Vector3(-20f, -15f, 15f),
-        model = o =>
-        {
-            WeaponModels.Knife(o);
-            return Vector3.Zero;
-        },
     };
 
-    /// <summary>Every weapon, in the order the held objects are made when the scene has none of its own.</summary>
+    /// <summary>Every weapon of the Game scene.</summary>
     public static readonly WeaponTuning[] All = [Rifle, Knife, Pistol, Shotgun, SniperRifle];
 
-    public bool isMelee => weaponType == WeaponType.melee;
-
-    /// <summary>Writes the weapon-specific fields into <paramref name="w"/> (its name, icon and slot data stay).</summary>
+    /// <summary>Writes the weapon-specific fields into <paramref name="w"/> (its name, kind, icon and ammunition stay).</summary>
     public void ApplyTo(WeaponObject w)
     {
-        w.weaponType = weaponType;
+        bool melee = w.weaponType == WeaponType.melee;
         w.holdAds = holdAds;
         w.sniper = sniper;
         w.automaticFire = automaticFire;
@@ -172,7 +146,7 @@ public sealed record WeaponTuning
         w.timeBetweenShots = timeBetweenShots;
         w.reloadDuration = reloadDuration;
         w.fireSFX = fireSound();
-        if (!isMelee)
+        if (!melee)
         {
             w.reloadSFX = WeaponSounds.ReloadSound;
             w.aimSFX = WeaponSounds.AimSound;

@@ -392,12 +392,16 @@ public sealed class Animator : Component
         PoseBindings b = _bindings!;
         b.ClearScratch();
         AnimationClip? clip = run.current?.clip;
+        AnimationClip? prevClip = run.previous?.clip;
+
+        // A clip playing for the first time may add slots, which grows the buffers: bind before taking them.
+        b.Bind(clip);
+        b.Bind(prevClip);
         if (clip != null)
         {
             b.Sample(clip, LayerPlayback.ClipTime(clip, run.time), b.current, b.currentMask);
         }
 
-        AnimationClip? prevClip = run.previous?.clip;
         bool blending = prevClip != null;
         if (blending)
         {

@@ -37,6 +37,15 @@ internal sealed class PoseBindings
 
     public void BeginFrame() => Array.Clear(outputMask, 0, _slotCount);
 
+    /// <summary>Matches the clip's tracks to slots if it has never played (growing the buffers as needed).</summary>
+    public void Bind(AnimationClip? clip)
+    {
+        if (clip != null)
+        {
+            SlotsOf(clip);
+        }
+    }
+
     /// <summary>Writes the clip's values at <paramref name="clipTime"/> into the given buffers.</summary>
     public void Sample(AnimationClip clip, float clipTime, float[] values, bool[] mask)
     {

@@ -59,6 +59,78 @@ public abstract class Collider : Component
 
     internal virtual bool isCharacter => false;
 
+    // The shapes last made for a body, and the scale and place they were made for.
+    private readonly List<RigidBodyShape> _kept = new(1);
+    private Rigidbody? _keptFor;
+    private Vector3 _keptScale;
+    private Vector3 _keptPosition;
+    private Quaternion _keptRotation;
+
+    // A static collider switched off keeps its emptied body and its shapes here until it is switched on.
+    private readonly List<RigidBodyShape> _parkedShapes = new(1);
+    private Jitter2.Dynamics.RigidBody? _parked;
+    private Vector3 _parkedScale;
+
+    /// <summary>Keeps <paramref name="body"/> (emptied) and the current <see cref="shapes"/>, made at <paramref name="scale"/>.</summary>
+    internal void Park(Jitter2.Dynamics.RigidBody body, Vector3 scale)
+    {
+        _parked = body;
+        _parkedScale = scale;
+        _parkedShapes.Clear();
+        _parkedShapes.AddRange(shapes);
+    }
+
+    /// <summary>The parked body, its shapes copied into <paramref name="into"/>, when they were made at <paramref name="scale"/>; else null.</summary>
+    internal Jitter2.Dynamics.RigidBody? TakeParked(Vector3 scale, List<RigidBodyShape> into)
+    {
+        if (_parked == null || _parkedShapes.Count == 0 || Vector3.DistanceSquared(scale, _parkedScale) > 1e-10f)
+        {
+            return null;
+        }
+
+        Jitter2.Dynamics.RigidBody body = _parked;
+        into.AddRange(_parkedShapes);
+        _parked = null;
+        _parkedShapes.Clear();
+        return body;
+    }
+
+    /// <summary>Forgets the parked body, handing it back for removal.</summary>
+    internal Jitter2.Dynamics.RigidBody? DropParked()
+    {
+        Jitter2.Dynamics.RigidBody? body = _parked;
+        _parked = null;
+        _parkedShapes.Clear();
+        return body;
+    }
+
+    /// <summary>Puts the shapes last made for <paramref name="owner"/> back into <see cref="shapes"/> when nothing about them changed.</summary>
+    internal bool TryReuseShapes(Rigidbody owner, Vector3 scale, Vector3 localPosition, Quaternion localRotation)
+    {
+        const float Tolerance = 1e-5f;
+        if (_keptFor != owner || _kept.Count == 0 ||
+            Vector3.DistanceSquared(scale, _keptScale) > Tolerance * Tolerance ||
+            Vector3.DistanceSquared(localPosition, _keptPosition) > Tolerance * Tolerance ||
+            MathF.Abs(Quaternion.Dot(localRotation, _keptRotation)) < 1f - Tolerance)
+        {
+            return false;
+        }
+
+        shapes.AddRange(_kept);
+        return true;
+    }
+
+    /// <summary>Remembers the shapes just made for <paramref name="owner"/>.</summary>
+    internal void KeepShapes(Rigidbody owner, Vector3 scale, Vector3 localPosition, Quaternion localRotation)
+    {
+        _kept.Clear();
+        _kept.AddRange(shapes);
+        _keptFor = owner;
+        _keptScale = scale;
+        _keptPosition = localPosition;
+        _keptRotation = localRotation;
+    }
+
     /// <summary>Creates the shapes at the given absolute world scale, in the collider's local shape frame.</summary>
     internal abstract void BuildShapes(Vector3 scale, List<RigidBodyShape> into);
 
@@ -93,6 +165,9 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the shapes after a size change.</summary>
     protected void ShapeChanged()
     {
+        // Shapes kept from before are the old size now.
+        _kept.Clear();
+        _parkedShapes.Clear();
         if (world != null && !TryResizeInPlace())
         {
             world.Rebuild(this);

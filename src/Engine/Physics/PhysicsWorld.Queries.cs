@@ -13,7 +13,6 @@ public sealed partial class PhysicsWorld
     public const float MaxCastDistance = 100_000f;
 
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private DynamicTree.RayCastFilterPre _rayPre = null!;
     private DynamicTree.RayCastFilterPost _rayPost = null!;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
     private DynamicTree.SweepCastFilterPost _sweepPost = null!;
@@ -34,13 +33,7 @@ public sealed partial class PhysicsWorld
         }
 
         BeginQuery(layerMask, triggers);
-        if (!_world.DynamicTree.RayCast(origin, dir, max, _rayPre, _rayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
-        {
-            return false;
-        }
-
-        Collider? c = OwnerOf(proxy);
-        if (c == null)
+        if (!NearestRayHit(origin, dir, max, out Collider? c, out JVector normal, out float lambda))
         {
             return false;
         }
@@ -159,7 +152,6 @@ public sealed partial class PhysicsWorld
     private void InitQueries()
     {
         // Made once: the tree calls these per candidate, and a lambda per query would allocate.
-        _rayPre = AcceptsProxy;
         _rayPost = static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
         _sweepPre = AcceptsProxy;
         _sweepPost = static result => result.Lambda > 0f;

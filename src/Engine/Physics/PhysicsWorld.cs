@@ -187,7 +187,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         }
         else
         {
-            DropStatic(c);
+            DropStatic(c, park: true);
         }
 
         _colliders.Remove(c);
@@ -344,6 +344,27 @@ public sealed partial class PhysicsWorld : ISceneSystem
         Vector3 scale = Collider.AbsScale(c.transform);
         c.shapes.Clear();
         c.shapeOffsets.Clear();
+        RigidBody? parked = c.TakeParked(scale, c.shapes);
+        if (parked != null)
+        {
+            // Switched back on at the size it had: the body and shapes it had come back.
+            c.GetWorldPose(out Vector3 at, out Quaternion turn);
+            parked.Position = at;
+            parked.Orientation = turn;
+            for (int i = 0; i < c.shapes.Count; i++)
+            {
+                parked.AddShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+
+            c.staticBodies.Add(parked);
+            c.builtScale = scale;
+            c.syncedVersion = c.transform.version;
+            AddOwnedShapes(c);
+            changeCount++;
+            return;
+        }
+
+        ReleaseParked(c);
         c.BuildShapes(scale, c.shapes);
         c.builtScale = scale;
         c.GetWorldPose(out Vector3 p, out Quaternion r);
@@ -384,18 +405,46 @@ public sealed partial class PhysicsWorld : ISceneSystem
         return body;
     }
 
-    private void DropStatic(Collider c)
+    /// <summary>
+    /// Takes a static collider out of the world. <paramref name="park"/> (a collider switched off) keeps a
+    /// single body emptied of its shapes, so switching the collider on again allocates nothing.
+    /// </summary>
+    private void DropStatic(Collider c, bool park = false)
     {
         ForgetShapes(c);
-        foreach (RigidBody body in c.staticBodies)
+        if (park && c.staticBodies.Count == 1 && c.shapeOffsets.Count == 0 && !_world.IsDisposed)
         {
-            _world.Remove(body);
+            RigidBody body = c.staticBodies[0];
+            for (int i = body.Shapes.Count - 1; i >= 0; i--)
+            {
+                body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+
+            ReleaseParked(c);
+            c.Park(body, c.builtScale);
+        }
+        else
+        {
+            ReleaseParked(c);
+            foreach (RigidBody body in c.staticBodies)
+            {
+                _world.Remove(body);
+            }
         }
 
         c.staticBodies.Clear();
         c.shapes.Clear();
         c.shapeOffsets.Clear();
         changeCount++;
+    }
+
+    private void ReleaseParked(Collider c)
+    {
+        RigidBody? old = c.DropParked();
+        if (old != null && !_world.IsDisposed)
+        {
+            _world.Remove(old);
+        }
     }
 
     /// <summary>Moves a static collider's bodies to its transform (rebuilding when the scale changed).</summary>

@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private int _sleepGraceSteps;
+    private readonly List<RigidBodyShape> _primitives = new(1);
 
     private const int SleepGraceSteps = 25;
     private static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(0.5);
@@ -171,7 +172,11 @@ public sealed class Rigidbody : Component
         RebuildShapes();
     }
 
-    /// <summary>Rebuilds the body's compound shape from its colliders, placed relative to this transform.</summary>
+    /// <summary>
+    /// Rebuilds the body's compound shape from its colliders, placed relative to this transform. A collider
+    /// whose scale and place on the body are as they were gets its earlier shapes back rather than new ones,
+    /// so parts switched off and on again (a ragdoll at every death and return) allocate nothing.
+    /// </summary>
     internal void RebuildShapes()
     {
         RigidBody? body = jitterBody;
@@ -181,15 +186,14 @@ public sealed class Rigidbody : Component
         }
 
         PhysicsWorld world = PhysicsWorld.Of(scene);
-        if (body.Shapes.Count > 0)
+        for (int i = body.Shapes.Count - 1; i >= 0; i--)
         {
-            body.RemoveShapes(body.Shapes.ToArray(), MassInertiaUpdateMode.Preserve);
+            body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
         }
 
         Transform t = transform;
         Vector3 bodyPos = t.position;
         Quaternion invRot = Quaternion.Inverse(t.rotation);
-        var primitives = new List<RigidBodyShape>(1);
         bool any = false;
         foreach (Collider c in colliders)
         {
@@ -200,24 +204,33 @@ public sealed class Rigidbody : Component
                 continue;
             }
 
-            primitives.Clear();
             Vector3 scale = Collider.AbsScale(c.transform);
-            c.BuildShapes(scale, primitives);
-            c.builtScale = scale;
             c.GetWorldPose(out Vector3 p, out Quaternion r);
             Vector3 localPos = Vector3.Transform(p - bodyPos, invRot);
             Quaternion localRot = Quaternion.Normalize(invRot * r);
-            foreach (RigidBodyShape s in primitives)
+            if (!c.TryReuseShapes(this, scale, localPos, localRot))
             {
-                RigidBodyShape placed = IsIdentity(localPos, localRot)
-                    ? s
-                    : new TransformedShape(s, localPos, JMatrix.CreateFromQuaternion(localRot));
-                c.shapes.Add(placed);
+                _primitives.Clear();
+                c.BuildShapes(scale, _primitives);
+                foreach (RigidBodyShape s in _primitives)
+                {
+                    RigidBodyShape placed = IsIdentity(localPos, localRot)
+                        ? s
+                        : new TransformedShape(s, localPos, JMatrix.CreateFromQuaternion(localRot));
+                    c.shapes.Add(placed);
+                }
+
+                c.KeepShapes(this, scale, localPos, localRot);
             }
 
+            c.builtScale = scale;
             if (c.shapes.Count > 0)
             {
-                body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+                for (int i = 0; i < c.shapes.Count; i++)
+                {
+                    body.AddShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
+                }
+
                 world.AddOwnedShapes(c);
                 any = true;
             }

@@ -3,6 +3,7 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Navigation;
 using Flushpoint.Engine.Physics;
+using Flushpoint.Engine.UI;
 using Flushpoint.Game.Common;
 
 namespace Flushpoint.Game.Combat;
@@ -371,7 +372,12 @@ public sealed class EnemyController : Component, IDamageable, IValidated
         {
             Transform c = t.children[i];
             into.Add(c);
-            Collect(c, into);
+
+            // What is inside a canvas lays itself out.
+            if (c.sceneObject.GetComponent<UIRect>() == null)
+            {
+                Collect(c, into);
+            }
         }
     }
 

@@ -2,6 +2,8 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Player;
 
+using Flushpoint.Game.Input;
+
 namespace Flushpoint.Game.Combat;
 
 /// <summary>
@@ -10,7 +12,7 @@ namespace Flushpoint.Game.Combat;
 /// </summary>
 public sealed class PlayerDeathUI : Component, IValidated
 {
-    public Button? respawnButton;
+    public UIButton? respawnButton;
     private PlayerController? _playerController;
 
     public void Validate(SceneValidator validator)
@@ -41,13 +43,13 @@ public sealed class PlayerDeathUI : Component, IValidated
 
         if (_playerController?.playerRespawn is PlayerRespawn respawn)
         {
-            respawnButton.onClick.Add(respawn.RespawnPlayer);
+            respawnButton.OnButtonDown?.Add(respawn.RespawnPlayer);
         }
         else
         {
             log.Error($"PlayerDeathUI on '{name}': the player has no PlayerRespawn; the button only hides the screen.");
         }
 
-        respawnButton.onClick.Add(() => EnablePlayerDeathUI(false));
+        respawnButton.OnButtonDown?.Add(() => EnablePlayerDeathUI(false));
     }
 }

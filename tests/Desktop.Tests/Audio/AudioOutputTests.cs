@@ -4,6 +4,7 @@ using Flushpoint.Desktop.Tests.Support;
 namespace Flushpoint.Desktop.Tests.Audio;
 
 /// <summary>The program's sound outputs: the device when one opens, silence when none, and the WAV recorder flag.</summary>
+[Collection(Flushpoint.Desktop.Tests.Window.ProgramWindowCollection.Name)]
 public sealed class AudioOutputTests
 {
     [DisplayFact]

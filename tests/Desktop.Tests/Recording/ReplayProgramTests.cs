@@ -7,6 +7,7 @@ namespace Flushpoint.Desktop.Tests.Recording;
 /// processes, headless and in a window; a recorded session replays to the state it ended in; a bad
 /// recording is refused with exit 2.
 /// </summary>
+[Collection(Flushpoint.Desktop.Tests.Window.ProgramWindowCollection.Name)]
 public sealed class ReplayProgramTests
 {
     private const string Script = """
@@ -26,6 +27,8 @@ public sealed class ReplayProgramTests
         return last;
     }
 
+    private static string Failure(int code, string stderr) => $"exit {code}: {(stderr.Length > 2000 ? stderr[^2000..] : stderr)}";
+
     private static (TestFolder folder, string script) WithScript()
     {
         var folder = new TestFolder("replay");
@@ -42,10 +45,10 @@ public sealed class ReplayProgramTests
         (TestFolder folder, string script) = WithScript();
         using (folder)
         {
-            string[] args = ["--scene", scene, "--headless", "--frames", "1000", "--seed", "3", "--script", script, "--state-hash"];
+            string[] args = ["--scene", scene, "--headless", "--frames", "10000", "--seed", "3", "--script", script, "--state-hash"];
             (int a, string outA, string errA) = ProgramRun.Start(args);
             (int b, string outB, _) = ProgramRun.Start(args);
-            Assert.True(a == 0 && b == 0, errA);
+            Assert.True(a == 0 && b == 0, Failure(a, errA));
             Assert.Equal(LastHash(outA), LastHash(outB));
 
             (_, string otherSeed, _) = ProgramRun.Start(["--scene", scene, "--headless", "--frames", "1000", "--seed", "4", "--script", script, "--state-hash"]);
@@ -61,9 +64,9 @@ public sealed class ReplayProgramTests
         {
             string rec = folder.File("session.fprec");
             (int code, string recorded, string err) = ProgramRun.Start("--scene", "Playground", "--headless", "--frames", "900", "--script", script, "--record", rec, "--state-hash-every", "300");
-            Assert.True(code == 0, err);
+            Assert.True(code == 0, Failure(code, err));
             (code, string replayed, err) = ProgramRun.Start("--headless", "--replay", rec, "--state-hash-every", "300");
-            Assert.True(code == 0, err);
+            Assert.True(code == 0, Failure(code, err));
 
             Assert.Equal(LastHash(recorded), LastHash(replayed));
             string[] every = replayed.Split('\n').Where(l => l.StartsWith("state-hash frame ", StringComparison.Ordinal)).ToArray();
@@ -79,16 +82,16 @@ public sealed class ReplayProgramTests
         {
             string rec = folder.File("window.fprec");
             (int code, string headless, string err) = ProgramRun.Start("--scene", "Game", "--headless", "--frames", "600", "--dt", "0.016666668", "--script", script, "--state-hash");
-            Assert.True(code == 0, err);
+            Assert.True(code == 0, Failure(code, err));
             (code, string window, err) = ProgramRun.Start("--scene", "Game", "--frames", "600", "--dt", "0.016666668", "--script", script, "--state-hash", "--no-vsync");
-            Assert.True(code == 0, err);
+            Assert.True(code == 0, Failure(code, err));
             Assert.Equal(LastHash(headless), LastHash(window));
 
             // Real frame times this time: the replay must follow the recorded ones.
             (code, string recorded, err) = ProgramRun.Start("--scene", "Game", "--frames", "300", "--script", script, "--record", rec, "--state-hash", "--no-vsync");
-            Assert.True(code == 0, err);
+            Assert.True(code == 0, Failure(code, err));
             (code, string replayed, err) = ProgramRun.Start("--headless", "--replay", rec, "--state-hash");
-            Assert.True(code == 0, err);
+            Assert.True(code == 0, Failure(code, err));
             Assert.Equal(LastHash(recorded), LastHash(replayed));
         }
     }

@@ -9,6 +9,21 @@ public static class ProgramRun
 
     public static (int exitCode, string stdout, string stderr) Start(IDictionary<string, string?>? env, params string[] args)
     {
+        (int code, string stdout, string stderr) = StartOnce(env, args);
+
+        // A busy virtual X server can refuse the window library's connection moments after the program's own
+        // probe got one; the window library then crashes. That is the shared test display, not the game: once more.
+        if (code == 139 && stderr.Contains("Failed to open display", StringComparison.Ordinal))
+        {
+            Thread.Sleep(500);
+            (code, stdout, stderr) = StartOnce(env, args);
+        }
+
+        return (code, stdout, stderr);
+    }
+
+    private static (int exitCode, string stdout, string stderr) StartOnce(IDictionary<string, string?>? env, string[] args)
+    {
         string dll = Path.Combine(AppContext.BaseDirectory, "Flushpoint.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);

@@ -4,6 +4,7 @@ using Flushpoint.Desktop.Tests.Support;
 namespace Flushpoint.Desktop.Tests.Window;
 
 /// <summary>The real window: draws the Sandbox, and the picture keeps +x on the right.</summary>
+[Collection(Flushpoint.Desktop.Tests.Window.ProgramWindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     [DisplayFact]

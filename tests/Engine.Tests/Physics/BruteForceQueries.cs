@@ -13,10 +13,14 @@ namespace Flushpoint.Engine.Tests.Physics;
 /// </summary>
 internal static class BruteForceQueries
 {
-    public static bool Raycast(PhysicsWorld world, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out float distance, out Collider? collider)
+    public static bool Raycast(PhysicsWorld world, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out float distance, out Collider? collider) =>
+        Raycast(world, origin, direction, maxDistance, layerMask, triggers, out distance, out collider, out _);
+
+    public static bool Raycast(PhysicsWorld world, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out float distance, out Collider? collider, out Vector3 normal)
     {
         distance = maxDistance;
         collider = null;
+        normal = Vector3.Zero;
         Vector3 dir = Vector3.Normalize(direction);
         JVector o = origin;
         JVector d = dir;
@@ -34,6 +38,7 @@ internal static class BruteForceQueries
                 {
                     distance = lambda;
                     collider = c;
+                    normal = n;
                 }
             }
         }

@@ -209,6 +209,10 @@ public sealed class EnemyControllerTests
         Assert.All(e.controller.colliders, c => Assert.True(c.enabled));
         Assert.Equal("Disaper", e.animator.GetCurrentStateName());
         Assert.Equal(0f, e.bar.value);
+
+        // The vanishing clip's first play grows the animator's buffers; it used to throw on that frame.
+        rig.Step(3);
+        Assert.DoesNotContain(rig.sink.Lines(Flushpoint.Engine.Core.LogLevel.Error), l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -265,6 +269,29 @@ public sealed class EnemyControllerTests
         Vector3 from = e.position;
         rig.Seconds(2f);
         Assert.True(Vector3.Distance(from, e.position) > 1f, "walks away from the respawn point");
+    }
+
+    [Fact]
+    public void Each_death_drops_the_ragdoll_onto_the_floor_and_each_return_stands_the_capsule_up_again()
+    {
+        var rig = new EnemyRig();
+        EnemyRig.Enemy e = rig.AddEnemy(Vector3.Zero, FarPoints, respawnTime: 2f);
+        rig.Start();
+
+        for (int life = 0; life < 3; life++)
+        {
+            e.controller.Damage(10_000);
+            rig.Seconds(1.5f);
+            Assert.All(e.controller.rigidBodies, rb => Assert.InRange(rb.transform.position.Y, -0.05f, 3f));
+            Assert.True(e.controller.rigidBodies.Max(rb => rb.transform.position.Y) < 1.2f, "lies on the floor");
+            rig.Seconds(0.6f);
+            Assert.False(e.controller.dead);
+
+            // The capsule is solid again where the enemy came back.
+            Vector3 above = e.position + new Vector3(0f, 5f, 0f);
+            Assert.True(Flushpoint.Engine.Physics.PhysicsWorld.Of(rig.scene).Raycast(above, -Vector3.UnitY, out var hit, 10f));
+            Assert.Same(e.capsule, hit.collider);
+        }
     }
 
     [Fact]

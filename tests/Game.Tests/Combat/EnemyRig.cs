@@ -137,12 +137,31 @@ internal sealed class EnemyRig
     {
         var c = new AnimatorController("Test Toilet Man");
         AnimatorLayer layer = c.AddLayer();
-        AnimatorState idle = layer.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
+        AnimatorState idle = layer.AddState("Idle", Tracks(new AnimationClip("Idle", 1f, loop: true), "Head", AnimatedProperty.LocalRotationX, AnimatedProperty.LocalRotationZ, AnimatedProperty.LocalPositionY));
         AnimatorState attack = layer.AddState("Attack", new AnimationClip("Attack", 0.9f).AddEvent(BlowTime, nameof(ToiletMan.Attack)));
-        layer.AddState("Disaper", new AnimationClip("Disaper", 2f));
+
+        // Like the real vanishing, more tracks than the animator's first buffers hold: its first play grows them.
+        var disaper = new AnimationClip("Disaper", 2f);
+        foreach (string path in (ReadOnlySpan<string>)["Base", "Head", "Base/toilet", "Head/male_07_reference", "Head/male_07_reference"])
+        {
+            Tracks(disaper, path, AnimatedProperty.LocalScaleX, AnimatedProperty.LocalScaleY, AnimatedProperty.LocalScaleZ, AnimatedProperty.LocalRotationY);
+        }
+
+        layer.AddState("Disaper", disaper);
         layer.defaultState = idle;
         layer.AddTransition(attack, idle).AfterExitTime(1f);
         return c;
+    }
+
+    private static AnimationClip Tracks(AnimationClip clip, string path, params AnimatedProperty[] properties)
+    {
+        foreach (AnimatedProperty p in properties)
+        {
+            float rest = p is AnimatedProperty.LocalScaleX or AnimatedProperty.LocalScaleY or AnimatedProperty.LocalScaleZ ? 1f : 0f;
+            clip.AddTrack(path, p, AnimationCurve.Constant(0f, clip.length, rest));
+        }
+
+        return clip;
     }
 
     internal sealed record Enemy(

@@ -3,6 +3,7 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Input;
 using Flushpoint.Game.Tests.Player;
 
 namespace Flushpoint.Game.Tests.Combat;
@@ -73,7 +74,7 @@ public sealed class PlayerCombatTests
         // What the respawn saw: the panel still up, so the respawn runs before the hide.
         bool panelUpDuringRespawn = false;
         f.rig.health.OnRestore.Add(() => panelUpDuringRespawn = f.panel.activeSelf);
-        f.button.onClick.Raise();
+        f.button.OnButtonDown!.Raise();
 
         Assert.True(panelUpDuringRespawn);
         Assert.False(f.panel.activeSelf);
@@ -96,7 +97,7 @@ public sealed class PlayerCombatTests
         public required Text number;
         public required Animator flashAnimator;
         public required SceneObject panel;
-        public required Button button;
+        public required UIButton button;
         public required Transform respawnPoint;
         public int toggles;
 
@@ -124,7 +125,7 @@ public sealed class PlayerCombatTests
 
             SceneObject screen = rig.scene.CreateObject("Death Screen", hud.transform);
             SceneObject panel = rig.scene.CreateObject("Death Panel", screen.transform);
-            Button button = rig.scene.CreateObject("Respawn Button", panel.transform).AddComponent<Button>();
+            UIButton button = rig.scene.CreateObject("Respawn Button", panel.transform).AddComponent<UIButton>();
             panel.SetActive(false);
             screen.AddComponent(new PlayerDeathUI { respawnButton = button });
 

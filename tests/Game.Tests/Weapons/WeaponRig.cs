@@ -11,6 +11,7 @@ using Flushpoint.Game.Input;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Items.Weapons;
 using Flushpoint.Game.Player;
+using Flushpoint.Game.Settings;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Tests.Weapons;
@@ -40,6 +41,9 @@ internal sealed class WeaponRig
     public readonly SceneObject crosshair;
     public readonly FPItemInfoUI hud;
     public readonly InventoryObject inventory = new();
+
+    /// <summary>The player's settings the guns read (aim mode, aim sensitivity), on the item manager.</summary>
+    public readonly GameSettings settings = new();
     public readonly AmmunitionObject ammo = new() { itemName = "Rounds" };
 
     public WeaponRig()
@@ -70,10 +74,16 @@ internal sealed class WeaponRig
         cam.AddComponent<AimAssist>();
 
         SceneObject itemParent = scene.CreateObject("Item Manager Parent", cam.transform);
+        // The items' bob plays through an animator of its own; an empty controller is enough here.
+        var bobClips = new AnimatorController("Item Bob");
+        bobClips.AddInteger(FirstPersonItemHeadbob.StateParameter);
+        bobClips.AddLayer().AddState("Idle", null);
+        itemParent.AddComponent(new Animator { controller = bobClips });
         bob = itemParent.AddComponent<FirstPersonItemHeadbob>();
         SceneObject items = scene.CreateObject("Item Manager", itemParent.transform);
         items.tag = ItemManager.Tag;
         audio = items.AddComponent<AudioSource>();
+        items.AddComponent(new PlayerSettings { settings = settings });
         manager = items.AddComponent(new ItemManager { audioSource = audio, itemSwitchAnimation = AnimationCurve.Linear(0f, 0f, 0.5f, 0f), switchThreshhold = 0.5f });
         fpsCamera = scene.CreateObject("FPS Camera", cam.transform).AddComponent(new EngineCamera { cullingMask = GameLayers.FPSCameraMask });
         manager.secondaryCamera = fpsCamera;

@@ -85,6 +85,103 @@ public sealed class GameEnemyScenarios
         run.Seconds(1f);
         Assert.True(Vector3.Distance(from, run.rig.player.transform.position) > 2f, "walks again");
         Assert.True(run.rig.defaultMovement.mechanicEnabled);
+        Assert.Empty(run.sink.Lines(Flushpoint.Engine.Core.LogLevel.Error));
+    }
+
+    [Fact]
+    public void Eight_or_more_enemies_over_several_rooms_start_and_wander_inside_their_rooms_clear_of_the_walls()
+    {
+        var run = new GameRun();
+        Assert.True(run.enemies.Count >= 8);
+        Assert.True(GameEnemiesBuilder.Placements.Select(p => p.area.name).Distinct().Count() >= 4);
+        for (int i = 0; i < run.enemies.Count; i++)
+        {
+            GameArea area = GameEnemiesBuilder.Placements[i].area;
+            EnemyController e = run.enemies[i];
+            Assert.True(area.Contains(e.transform.position, 1f), $"{e.name} starts at {e.transform.position}");
+            Assert.All(e.wanderPoints, w => Assert.True(area.Contains(w.position, 1f), $"{w.sceneObject.name} at {w.position}"));
+            Assert.True(e.respawnTime > 0f && e.AttackTime > 0f);
+        }
+    }
+
+    [Fact]
+    public void Running_marks_footsteps_and_a_jump_sounds_its_take_off_and_landing_without_hurting()
+    {
+        var run = new GameRun();
+        var sounds = new List<string>();
+        run.made.sounds!.onSound.Add(c => sounds.Add(c.name));
+
+        // Down the corridor, facing the courtyard: a long clear run, free of the hall's tables and of the
+        // corridor's toilet man, who would stand in the way.
+        GameWeapons.GameWeaponsRun.SendTheToiletMenAway(run.scene);
+        Vector3 corridor = GameLayout.Corridor.At(0.5f, 0.05f) + new Vector3(0f, run.rig.characterController.height * 0.5f + 0.05f, 0f);
+        run.rig.player.transform.position = corridor;
+        run.Seconds(0.3f);
+        sounds.Clear();
+
+        run.script.Hold(Key.W, run.frame + 1, run.frame + 90);
+        run.Seconds(1.5f);
+        Assert.True(sounds.Count(n => n.StartsWith("Run", StringComparison.Ordinal)) >= 4, string.Join(", ", sounds));
+
+        sounds.Clear();
+        run.script.Tap(run.frame + 1, Key.Space);
+        run.Seconds(1f);
+        Assert.Contains(sounds, n => n.StartsWith("Jump", StringComparison.Ordinal));
+
+        // The jump's 1.2 m drop is above the silent metre.
+        Assert.Contains(sounds, n => n.StartsWith("Land", StringComparison.Ordinal));
+        Assert.Equal(100, run.rig.health.Health);
+    }
+
+    [Fact]
+    public void A_drop_from_a_high_ledge_hurts_and_a_double_jump_does_not()
+    {
+        var run = new GameRun();
+        run.Seconds(0.3f);
+
+        int jumps = 0;
+        float highest = 0f;
+        run.rig.jumping.OnJump.Add(() => jumps++);
+        run.script.Tap(run.frame + 1, Key.Space).Tap(run.frame + 20, Key.Space);
+        for (int i = 0; i < 120; i++)
+        {
+            run.Step();
+            highest = MathF.Max(highest, run.rig.player.transform.position.Y - 0.9f);
+        }
+
+        Assert.Equal(2, jumps);
+        Assert.True(highest > 2f, $"the double jump rose {highest} m");
+        Assert.Equal(100, run.rig.health.Health);
+
+        run.rig.characterController.enabled = false;
+        run.rig.player.transform.position += new Vector3(0f, 3.5f, 0f);
+        run.rig.characterController.enabled = true;
+        run.Seconds(2f);
+        Assert.Equal(100 - GameEnemiesBuilder.FallDamage, run.rig.health.Health);
+        Assert.Equal(100 - GameEnemiesBuilder.FallDamage, int.Parse(run.hud.healthNumber.text, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(EnemyController.MinScale, 0.45f, 0.6f)]
+    [InlineData(EnemyController.MaxScale, 1.4f, 1.6f)]
+    public void The_smallest_toilet_man_stands_half_the_players_height_and_the_largest_one_and_a_half(float size, float low, float high)
+    {
+        var run = new GameRun();
+        run.Step();
+        EnemyController enemy = run.enemies[0];
+
+        enemy.ApplySize(size);
+        float top = float.MinValue;
+        foreach (Flushpoint.Engine.Rendering.MeshRenderer r in enemy.animator!.GetComponentsInChildren<Flushpoint.Engine.Rendering.MeshRenderer>())
+        {
+            foreach (Vector3 v in r.mesh!.vertices)
+            {
+                top = MathF.Max(top, r.transform.TransformPoint(v).Y);
+            }
+        }
+
+        float ratio = (top - enemy.transform.position.Y) / run.rig.characterController.height;
+        Assert.InRange(ratio, low, high);
     }
 
     [Theory]
@@ -116,6 +213,7 @@ public sealed class GameEnemyScenarios
         }
 
         Assert.True(lowest > -0.1f, $"lowest part at {lowest}");
+        Assert.Empty(run.sink.Lines(Flushpoint.Engine.Core.LogLevel.Error));
     }
 
     private static Vector3 Skull(Rigidbody head) => head.transform.TransformPoint(new Vector3(0f, 0.8f, 0f));

@@ -67,7 +67,7 @@ internal sealed class GameRun
     }
 
     /// <summary>Clicks a button of the HUD with the mouse over the next frames.</summary>
-    public void Click(Button button)
+    public void Click(Component button)
     {
         Vector2 at = UIRect.WorldToScreenPoint(null, button.transform.position);
         script.MouseAt(frame + 1, at.X, at.Y).KeyDown(frame + 2, Key.Mouse0).KeyUp(frame + 3, Key.Mouse0);

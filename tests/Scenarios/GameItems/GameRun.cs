@@ -22,7 +22,7 @@ internal sealed class GameRun : IDisposable
     private readonly ScriptedInput _script = new();
     private int _frame;
 
-    public GameRun(bool android = false)
+    public GameRun(bool android = false, bool enemies = false)
     {
         _previousPlatform = AppPlatform.Current;
         MainThreadDispatcher.Shared.Drain();
@@ -38,6 +38,11 @@ internal sealed class GameRun : IDisposable
         context = GameSceneContext.Of(scene);
         context.inventory.log = new Log(sink);
         faults = scene.FinishBuild();
+        if (!enemies)
+        {
+            GameWeapons.GameWeaponsRun.SendTheToiletMenAway(scene);
+        }
+
         Run(10);
 
         // The bot plays with keys and mouse, also where a phone's touch controls would take over.
@@ -49,6 +54,12 @@ internal sealed class GameRun : IDisposable
     public readonly Scene scene;
     public readonly GameSceneContext context;
     public readonly IReadOnlyList<string> faults;
+
+    /// <summary>When set, every input the bot gives is also written here as a line of a --script file.</summary>
+    public List<string>? transcript;
+
+    /// <summary>The last frame run; the first is 1, as in a --script file.</summary>
+    public int frame => _frame;
 
     public PlayerRig rig => context.Rig;
 
@@ -75,9 +86,14 @@ internal sealed class GameRun : IDisposable
 
     public void Press(Key key)
     {
-        _script.Tap(_frame + 1, key);
+        Emit("tap", key);
         Run(1);
     }
+
+    /// <summary>Holds <paramref name="key"/> down from the next frame on (the frames still have to be run).</summary>
+    public void KeyDown(Key key) => Emit("down", key);
+
+    public void KeyUp(Key key) => Emit("up", key);
 
     /// <summary>Walks (facing as it is) along x, then along z, to the point; gives up on a blocked leg after 6 s.</summary>
     public void WalkTo(float x, float z)
@@ -102,7 +118,10 @@ internal sealed class GameRun : IDisposable
             }
 
             const float PixelsPerRadian = 0.5f * 180f / MathF.PI / 0.08f;
-            _script.MouseMove(_frame + 1, yaw * PixelsPerRadian, pitch * PixelsPerRadian);
+            float dx = yaw * PixelsPerRadian;
+            float dy = pitch * PixelsPerRadian;
+            _script.MouseMove(_frame + 1, dx, dy);
+            transcript?.Add(FormattableString.Invariant($"{_frame + 1} mouse {dx} {dy}"));
             Run(1);
         }
 
@@ -116,6 +135,25 @@ internal sealed class GameRun : IDisposable
         Danli.instance.isnoactive();
     }
 
+    private void Emit(string what, Key key)
+    {
+        int frame = _frame + 1;
+        switch (what)
+        {
+            case "tap":
+                _script.Tap(frame, key);
+                break;
+            case "down":
+                _script.KeyDown(frame, key);
+                break;
+            default:
+                _script.KeyUp(frame, key);
+                break;
+        }
+
+        transcript?.Add($"{frame} {what} {key}");
+    }
+
     private void Leg(Func<float> coordinate, float goal, Key up, Key down)
     {
         const float Near = 0.08f;
@@ -126,7 +164,7 @@ internal sealed class GameRun : IDisposable
 
         Key key = coordinate() < goal ? up : down;
         float sign = coordinate() < goal ? 1f : -1f;
-        _script.KeyDown(_frame + 1, key);
+        Emit("down", key);
         int frames = 0;
         float last = coordinate();
         int stuck = 0;
@@ -138,7 +176,7 @@ internal sealed class GameRun : IDisposable
             last = coordinate();
         }
 
-        _script.KeyUp(_frame + 1, key);
+        Emit("up", key);
         Run(20);
     }
 

@@ -6,6 +6,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Scenarios.GameWeapons;
 
@@ -24,15 +25,16 @@ internal sealed class GameWeaponsRun
     public readonly ScriptedInput script = new();
     public int frame;
 
-    public GameWeaponsRun(int seed = 1)
+    public GameWeaponsRun(int seed = 1, GameSettings? settings = null)
     {
-        scene = GameScene.Build(seed);
+        scene = GameScene.Build(seed, settings);
         IReadOnlyList<string> faults = scene.FinishBuild();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         GameSceneContext context = GameSceneContext.Of(scene);
         rig = context.Rig;
         weapons = Content.Weapons.GameWeapons.Of(scene);
         manager = rig.itemManager.GetComponent<ItemManager>()!;
+        SendTheToiletMenAway(scene);
         Step(2);
     }
 
@@ -53,6 +55,18 @@ internal sealed class GameWeaponsRun
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
 
     /// <summary>Puts the player <paramref name="distance"/> metres from <paramref name="point"/> on the floor, looking straight at it.</summary>
+    /// <summary>
+    /// These scenarios are about the weapons alone: a toilet man down the corridor would draw the rifle's
+    /// automatic fire and its own sounds into the counts.
+    /// </summary>
+    public static void SendTheToiletMenAway(Scene scene)
+    {
+        foreach (Flushpoint.Game.Combat.EnemyController enemy in Flushpoint.Content.Enemies.GameEnemies.Of(scene).enemies)
+        {
+            enemy.sceneObject.SetActive(false);
+        }
+    }
+
     public void StandFacing(Vector3 point, float distance, Vector3? from = null)
     {
         Vector3 away = Vector3.Normalize(MathUtil.ProjectOnPlane((from ?? rig.player.transform.position) - point, Vector3.UnitY));
@@ -97,19 +111,5 @@ internal sealed class GameWeaponsRun
 
         Step();
         Assert.True(weapons.HeldObjectOf(weapon)!.activeInHierarchy, $"{weapon.itemName} is not held");
-    }
-
-    /// <summary>Whether the items work (pickups, the interaction ray) is in the scene.</summary>
-    public static bool HasPickups(Scene scene)
-    {
-        foreach (SceneObject o in scene.allObjects)
-        {
-            if (o.GetComponent<IInteractable>() is not null)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

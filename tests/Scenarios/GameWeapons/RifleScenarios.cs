@@ -1,53 +1,49 @@
 using System.Numerics;
 using Flushpoint.Content.Weapons;
-using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
-using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Items.Weapons;
+using Flushpoint.Scenarios.GameItems;
 
 namespace Flushpoint.Scenarios.GameWeapons;
 
-/// <summary>The rifle from its pickup to an empty magazine and a reload, fired at the practice dummy.</summary>
+/// <summary>The rifle from its pickup to an empty magazine and a reload, fired at the practice dummy, all by keys and mouse.</summary>
+[Collection(GameItemsCollection.Name)]
 public sealed class RifleScenarios
 {
-    private const string RifleText = "一支漂亮的 AK47 步枪 :)";
-    private const string HeavyAmmunitionText = "重型弹药";
-
-    [ItemsWorkFact]
+    [Fact]
     public void Picking_up_the_rifle_and_its_rounds_then_holding_fire_at_the_dummy_hurts_it_per_shot_and_reloads_from_the_reserve()
     {
-        var run = new GameWeaponsRun();
-        WeaponObject rifle = run.weapons.rifle;
-        PickUp(run, RifleText);
-        PickUp(run, HeavyAmmunitionText);
-        Assert.NotNull(run.inventory.FindSlot(rifle));
-        InventorySlot rounds = run.inventory.FindSlot(rifle.ammunitionType!)!;
+        using var run = new GameRun();
+        Content.Weapons.GameWeapons weapons = Content.Weapons.GameWeapons.Of(run.scene);
+        WeaponObject rifle = weapons.rifle;
+        PickUp(run, rifle, "一支漂亮的 AK47 步枪 :)");
+        Assert.Equal("Rifle", run.held);
+        PickUp(run, rifle.ammunitionType!, "重型弹药");
+        InventorySlot rounds = run.context.inventory.FindSlot(rifle.ammunitionType!)!;
         Assert.True(rounds.amount > 0, "the heavy ammunition pickup gave no rounds");
-        if (!run.weapons.HeldObjectOf(rifle)!.activeInHierarchy)
-        {
-            run.Hold(rifle);
-        }
 
-        Gun gun = run.weapons.GunOf(rifle)!;
-        PracticeDummy dummy = run.dummy;
-        run.StandFacing(dummy.transform.position + new Vector3(0f, PracticeTarget.ChestHeight, 0f), 6f);
+        Gun gun = weapons.GunOf(rifle)!;
+        PracticeDummy dummy = weapons.dummy!;
+        Assert.True(run.LookAt(dummy.transform.position + new Vector3(0f, PracticeTarget.ChestHeight, 0f)));
+        Assert.Same(dummy, run.context.cameraRayCast!.damageable);
+
+        // The rifle fires by itself once the dummy is under the crosshair, so count from here.
         int reserve = rounds.amount;
         int magazine = gun.weaponStats!.ammunitionCount;
-        // The rifle fires by itself once the dummy is under the crosshair, so count from here.
         int health = dummy.health!.Health;
         int hits = dummy.hits;
-
-        run.script.Hold(Key.Mouse0, run.frame + 1, run.frame + 600);
+        run.KeyDown(Key.Mouse0);
         bool emptied = false;
         bool reloaded = false;
         for (int i = 0; i < 540 && !reloaded; i++)
         {
-            run.Step();
+            run.Run(1);
             emptied |= gun.weaponStats.ammunitionCount == 0;
             reloaded = emptied && !gun.reload && gun.weaponStats.ammunitionCount > 0;
         }
 
+        run.KeyUp(Key.Mouse0);
         Assert.True(emptied, "the magazine never emptied");
         Assert.True(reloaded, "the reload never refilled the magazine");
         int refill = Math.Min(rifle.maxMagazineSize, reserve);
@@ -57,29 +53,20 @@ public sealed class RifleScenarios
         Assert.Equal(health - magazine * rifle.weaponDamage, dummy.health.Health);
     }
 
-    /// <summary>Walks up to each interactable in turn until the HUD shows <paramref name="text"/>, then interacts.</summary>
-    private static void PickUp(GameWeaponsRun run, string text)
+    /// <summary>Walks to the pickup of <paramref name="item"/>, looks at it until the HUD reads <paramref name="text"/>, and presses E.</summary>
+    internal static void PickUp(GameRun run, ItemObject item, string text)
     {
-        UIManager ui = run.manager.UIReference!;
-        foreach (SceneObject o in run.scene.allObjects)
-        {
-            if (!o.activeInHierarchy || o.GetComponent<IInteractable>() is null || o.transform.IsChildOf(run.rig.player.transform))
-            {
-                continue;
-            }
-
-            run.StandFacing(o.transform.position, 1.3f, from: o.transform.position + new Vector3(0f, 0f, -1f));
-            if (ui.interctInfoText?.text != text)
-            {
-                continue;
-            }
-
-            run.rig.inputManager.InteractInputDown();
-            run.rig.inputManager.InteracInputUp();
-            run.Step(3);
-            return;
-        }
-
-        Assert.Fail($"no pickup shows \"{text}\"");
+        PickupItem pickup = run.context.pickups.Single(p => ReferenceEquals(p.item, item));
+        Vector3 at = pickup.transform.position;
+        // The bot walks along x with A/D and along z with W/S: face +z first, then stand off the table's
+        // long side, towards the middle of the hall.
+        Assert.True(run.LookAt(run.eye.position + new Vector3(0f, 0f, 10f)));
+        run.WalkTo(at.X - MathF.Sign(at.X) * 1.3f, at.Z);
+        Assert.True(run.LookAt(at));
+        Assert.True(text == run.hud.interctInfoText!.text, $"at {run.position} looking at {at}: \"{run.hud.interctInfoText.text}\" hit {run.context.cameraRayCast!.hit.collider?.sceneObject.name}");
+        int expected = (run.context.inventory.FindSlot(item)?.amount ?? 0) + pickup.pickAmount;
+        run.Press(Key.E);
+        run.RunSeconds(0.7f);
+        Assert.Equal(expected, run.context.inventory.FindSlot(item)?.amount ?? 0);
     }
 }

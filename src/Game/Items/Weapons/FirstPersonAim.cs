@@ -4,6 +4,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Settings;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Items.Weapons;
@@ -52,6 +53,9 @@ public sealed class FirstPersonAim : Component, IValidated
     public FirstPersonSway? _firstPersonSway;
     public WeaponObject? _weaponItem;
     public MeshRenderer? _meshRenderer;
+
+    /// <summary>The player's settings on the item manager: the aim mode and the aim sensitivity over the weapon's own.</summary>
+    public PlayerSettings? _playerSettings;
     #pragma warning restore IDE1006
 
     private bool _missingLayerLogged;
@@ -94,7 +98,7 @@ public sealed class FirstPersonAim : Component, IValidated
 
         if (m?.cameraLook is { } look)
         {
-            look.sensitivityMultiplier = aim ? aimSensitivityMultiplier : 1f;
+            look.sensitivityMultiplier = aim ? AimSensitivity() : 1f;
         }
 
         if (_firstPersonSway is not null)
@@ -106,6 +110,24 @@ public sealed class FirstPersonAim : Component, IValidated
         {
             fov.targetFOV = aim ? aimFieldOfView : fov.initialFOV;
         }
+    }
+
+    /// <summary>
+    /// Whether releasing the aim input leaves aim: the player's aim mode when set, else the weapon's own
+    /// <c>holdAds</c>. Read at each release, so a change of the setting applies to the next one.
+    /// </summary>
+    public bool ReleaseLeavesAim() => AimModeNow() switch
+    {
+        AimMode.Hold => true,
+        AimMode.Toggle => false,
+        _ => _weaponItem is { holdAds: true },
+    };
+
+    /// <summary>The look multiplier while aiming: the weapon's own times the player's aim sensitivity.</summary>
+    public float AimSensitivity()
+    {
+        float player = _playerSettings?.settings?.aimSensitivity ?? 1f;
+        return aimSensitivityMultiplier * (float.IsFinite(player) && player > 0f ? player : 1f);
     }
 
     /// <summary>Hides (true) or shows (false) the layer "FPS Arms" in the camera that draws the held items.</summary>
@@ -159,9 +181,10 @@ public sealed class FirstPersonAim : Component, IValidated
         _targetPosition = _initialPosition;
         _aimTransitionTimer = aimTransitionDuration;
         _weaponItem = GetComponent<ItemSettings>()?.weapon;
+        _playerSettings = _itemManager?.GetComponent<PlayerSettings>();
         if (!holdAim)
         {
-            _itemManager?.inputManager?.onADSInputDown.Add(ToggleAim);
+            _itemManager?.inputManager?.onADSInputDown.Add(AimPressed);
         }
     }
 
@@ -169,6 +192,12 @@ public sealed class FirstPersonAim : Component, IValidated
     {
         SetItemPosition();
         AimingTimer();
+
+        // The aim sensitivity may change on the settings screen while aiming (the game paused mid-aim).
+        if (isAiming && _itemManager?.cameraLook is { } look)
+        {
+            look.sensitivityMultiplier = AimSensitivity();
+        }
     }
 
     // Everything aiming changed goes back at once: otherwise the next item (the knife has no aim of its
@@ -206,7 +235,11 @@ public sealed class FirstPersonAim : Component, IValidated
         ApplyCrosshairAndWalk(false);
     }
 
-    private void ToggleAim() => SwitchAiming(!isAiming);
+    // Hold-to-aim (the player's mode, or the weapon's when the player leaves it to the weapon) enters on
+    // every press; the release leaves. Otherwise a press toggles.
+    private void AimPressed() => SwitchAiming(AimModeNow() == AimMode.Hold || !isAiming);
+
+    private AimMode AimModeNow() => _playerSettings?.settings?.aimMode ?? AimMode.Weapon;
 
     private void ApplyCrosshairAndWalk(bool aiming)
     {

@@ -6,6 +6,7 @@ using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Player;
+using Flushpoint.Game.Settings;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Items.Weapons;
@@ -148,14 +149,11 @@ public sealed class Gun : Component, IValidated
         }
     }
 
-    /// <summary>For hold-to-aim weapons, releasing the aim input leaves aim.</summary>
-    public void SetHoldAim()
-    {
-        if (_weaponItem is { holdAds: true })
-        {
-            _itemManager?.inputManager?.onADSInputUp.Add(LeaveAim);
-        }
-    }
+    /// <summary>
+    /// For hold-to-aim, releasing the aim input leaves aim. Bound for every gun: whether it is hold-to-aim
+    /// (the weapon's <c>holdAds</c>, or the player's aim mode over it) is read at each release.
+    /// </summary>
+    public void SetHoldAim() => _itemManager?.inputManager?.onADSInputUp.Add(LeaveAim);
 
     public void Fire()
     {
@@ -257,7 +255,7 @@ public sealed class Gun : Component, IValidated
         bool grounded = pc?.collisions?.isGrounded ?? false;
         bool aiming = _firstPersonAim?.isAiming ?? false;
         int value = IdleValue;
-        if (s is not null && grounded && !s.crouching)
+        if (s is not null && grounded && !s.crouching && !PlayerSettings.BobOff(_itemManager?.GetComponent<PlayerSettings>()))
         {
             if (s.walking && !aiming)
             {
@@ -467,7 +465,13 @@ public sealed class Gun : Component, IValidated
         return mainCamera.transform.position + dir * along;
     }
 
-    private void LeaveAim() => _firstPersonAim?.SwitchAiming(false);
+    private void LeaveAim()
+    {
+        if (_firstPersonAim is { } aim && aim.ReleaseLeavesAim())
+        {
+            aim.SwitchAiming(false);
+        }
+    }
 
     private void PlayOneShot(AudioClip? clip)
     {

@@ -4,6 +4,7 @@ using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Game.Items.Weapons;
 
@@ -110,7 +111,7 @@ public sealed class Melee : Component, IValidated
             return;
         }
 
-        bool running = _itemManager?.playerController?.playerState?.running ?? false;
+        bool running = (_itemManager?.playerController?.playerState?.running ?? false) && !PlayerSettings.BobOff(_itemManager?.GetComponent<PlayerSettings>());
         animator.SetInteger(StateParameter, running ? RunningValue : IdleValue);
     }
 
