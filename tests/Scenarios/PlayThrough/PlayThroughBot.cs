@@ -138,7 +138,7 @@ internal sealed class PlayThroughBot : IDisposable
     }
 
     /// <summary>Clicks a button with the mouse over the next frames.</summary>
-    public void Click(Button button)
+    public void Click(Component button)
     {
         Vector2 p = UIRect.WorldToScreenPoint(null, button.transform.position);
         var at = new Vector2(Written(p.X), Written(p.Y));
