@@ -9,7 +9,7 @@ namespace Flushpoint.Content.GameLevel;
 /// </summary>
 public static class GameLayout
 {
-    public const float WallHeight = 4f;
+    public const float WallHeight = 5f;
     public const float WallThickness = 0.4f;
     public const float DoorWidth = 1.6f;
     public const float DoorHeight = 2.4f;
