@@ -27,5 +27,6 @@ internal static class BenchCases
         new GameMenu.GameMenuBench(),
         new GameLoad.GameLoadBench(),
         new TouchInventory.TouchInventoryBench(),
+        new GameEnemies.GameEnemiesBench(),
     ];
 }

@@ -1,0 +1,49 @@
+using Flushpoint.Bench.Harness;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Platform;
+
+namespace Flushpoint.Bench.GameEnemies;
+
+/// <summary>
+/// The Game scene with its toilet men, and a variant with 100, all chasing the player (see
+/// <see cref="EnemyChase"/>), 1,000 frames each of everything but drawing. Before the harness's warm-up every
+/// enemy falls and returns a few times: its first falls bind clips and paths and grow the physics' pools.
+/// Budget: median ≤ 1 ms per frame with the scene's enemies, ≤ 4 ms with 100; 0 bytes per frame in both,
+/// ragdoll falls and respawns included.
+/// </summary>
+internal sealed class GameEnemiesBench : IBenchCase
+{
+    public string name => "game-enemies";
+
+    public string summary => "Game scene, every enemy chasing the player, falls and respawns throughout, 1000 frames; budget median ≤ 1 ms (scene's enemies), ≤ 4 ms (100), 0 B per frame";
+
+    public void Run(BenchReport report, string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1_000;
+        int deaths = args.Length > 1 && int.TryParse(args[1], out int d) && d >= 0 ? d : 3;
+        AppPlatform previous = AppPlatform.Current;
+        AppPlatform.Current = new AppPlatform { screenWidth = 1280, screenHeight = 720, log = new Log() };
+        try
+        {
+            Measure(report, "scene's enemies", 0, 1.0, frames, deaths);
+            Measure(report, "100 enemies", 100, 4.0, frames, deaths);
+        }
+        finally
+        {
+            AppPlatform.Current = previous;
+        }
+    }
+
+    private static void Measure(BenchReport report, string label, int total, double budgetMs, int frames, int deaths)
+    {
+        var chase = new EnemyChase(total);
+        chase.Fight(deaths);
+        int falls = chase.falls;
+        int respawns = chase.respawns;
+        int blows = chase.blows;
+        FrameFigures f = report.Frames($"{label} ({chase.enemies.Count})", chase.Step, frames, chase.Drive);
+        report.Line($"since the first warm-up death: {chase.falls - falls} ragdoll falls, {chase.respawns - respawns} respawns, {chase.blows - blows} blows on the player, {chase.Chasing()} chasing at the end");
+        report.Budget(label, f, Figure.Median, budgetMs);
+        report.Budget(label, f, Figure.BytesPerFrame, 0);
+    }
+}
