@@ -28,5 +28,6 @@ internal static class BenchCases
         new GameLoad.GameLoadBench(),
         new TouchInventory.TouchInventoryBench(),
         new GameEnemies.GameEnemiesBench(),
+        new GameFrame.GameFrameBench(),
     ];
 }
