@@ -16,8 +16,8 @@ internal sealed class GameEnemiesBench : IBenchCase
     /// <summary>
     /// Falls and returns per enemy before the warm-up. Inside its step the physics package grows its own lists
     /// (by its source, bodies per island and contacts per body) whenever a pile of fallen bodies is larger than
-    /// any before it; with 3 the
-    /// 100-enemy run still allocated about 4.6 KB per 1,000 frames, with 20 about 1–4 KB, with 40 none.
+    /// any before it; with 3 the 100-enemy run still allocated about 4.6 KB per 1,000 frames, with 20 about
+    /// 1–4 KB, with 40 none.
     /// </summary>
     private const int Deaths = 40;
 
