@@ -37,6 +37,13 @@ internal sealed class GameWeaponsBench : IBenchCase
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1_000;
         Scene scene = GameScene.Build();
         scene.FinishBuild();
+
+        // The weapons alone: toilet men drawn into the hall by the shots would put their fight (paths,
+        // blows, ragdolls) into the figure; game-frame measures the fight.
+        foreach (Flushpoint.Game.Combat.EnemyController enemy in Flushpoint.Content.Enemies.GameEnemies.Of(scene).enemies)
+        {
+            enemy.sceneObject.SetActive(false);
+        }
         PlayerRig rig = GameSceneContext.Of(scene).Rig;
         SceneWeapons weapons = SceneWeapons.Of(scene);
         WeaponObject rifle = weapons.rifle;

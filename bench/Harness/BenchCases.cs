@@ -27,5 +27,7 @@ internal static class BenchCases
         new GameMenu.GameMenuBench(),
         new GameLoad.GameLoadBench(),
         new TouchInventory.TouchInventoryBench(),
+        new GameEnemies.GameEnemiesBench(),
+        new GameFrame.GameFrameBench(),
     ];
 }

@@ -17,13 +17,36 @@ internal sealed class AnimationEventTable
         _owner = owner;
     }
 
+    /// <summary>False until <see cref="Prime"/> ran since the handlers were last forgotten.</summary>
+    public bool primed { get; private set; }
+
     public void Register(string operation, Action handler)
     {
         _registered[operation] = handler;
-        _byClip.Clear();
+        Forget();
     }
 
-    public void Forget() => _byClip.Clear();
+    public void Forget()
+    {
+        _byClip.Clear();
+        primed = false;
+    }
+
+    /// <summary>
+    /// Resolves the handlers of every clip with events at once, on the animator's first frame: a clip first
+    /// played mid-game (an attack, a death) then finds its handlers instead of allocating them.
+    /// </summary>
+    public void Prime(IReadOnlyList<AnimationClip> clips)
+    {
+        primed = true;
+        for (int i = 0; i < clips.Count; i++)
+        {
+            if (clips[i].events.Count > 0)
+            {
+                HandlersOf(clips[i]);
+            }
+        }
+    }
 
     public Action[][] HandlersOf(AnimationClip clip)
     {

@@ -19,6 +19,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
     private IReadOnlyList<AnimationClip> _clips = NoClips;
     private PoseBindings? _bindings;
+    private bool _clipsBound;
     private AnimationEventTable? _events;
     private HashSet<string>? _warned;
 
@@ -185,6 +186,22 @@ public sealed class Animator : Component
             return;
         }
 
+        // On the first frame, with the model and its receivers in place: every clip's tracks and event handlers
+        // are found now, so a state first entered mid-game (an attack, a death) allocates nothing.
+        if (!_clipsBound)
+        {
+            _clipsBound = true;
+            for (int i = 0; i < _clips.Count; i++)
+            {
+                _bindings.Bind(_clips[i]);
+            }
+        }
+
+        if (_events is { primed: false })
+        {
+            _events.Prime(_clips);
+        }
+
         float dt = deltaTime * speed;
         if (!float.IsFinite(dt) || dt < 0f)
         {
@@ -260,6 +277,7 @@ public sealed class Animator : Component
         }
 
         _clips = _controller.CollectClips();
+        _clipsBound = false;
     }
 
     private void TakeTransition(LayerPlayback run)

@@ -261,6 +261,11 @@ public sealed class EnemyController : Component, IDamageable, IValidated
         _currentRespawnTimer = respawnTime;
         playerController = scene.FindWithTag("Player")?.transform;
         ApplySize(random.Range(MinScale, MaxScale));
+
+        // The ragdoll's physics shapes are made on its first switch and kept: make them now, at the size just
+        // drawn, so an enemy's first death in a fight allocates nothing.
+        SetRagdoll(true);
+        SetRagdoll(false);
         StartRoutine(AttackRoutine());
     }
 

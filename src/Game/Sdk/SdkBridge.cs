@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
 
@@ -17,6 +18,8 @@ public sealed class SdkBridge
 
     private const string InterLine = "TARN_GAME 展示插屏";
 
+    private static readonly ConditionalWeakTable<Scene, SdkBridge> ByScene = new();
+
     private readonly AppPlatform _platform;
     private readonly MainThreadDispatcher _dispatcher;
 
@@ -30,7 +33,20 @@ public sealed class SdkBridge
     /// The bridge of the scene: its platform when that is the application platform (the program's scenes
     /// and tests that hand one in), otherwise the process platform; always the scene's dispatcher.
     /// </summary>
-    public static SdkBridge Of(Scene scene) => new(scene.platform as AppPlatform ?? AppPlatform.Current, scene.dispatcher);
+    public static SdkBridge Of(Scene scene)
+    {
+        // One bridge per scene and platform: every death asks for an interstitial, and a new bridge each time
+        // was an allocation in the middle of a fight.
+        AppPlatform platform = scene.platform as AppPlatform ?? AppPlatform.Current;
+        if (ByScene.TryGetValue(scene, out SdkBridge? known) && ReferenceEquals(known._platform, platform) && ReferenceEquals(known._dispatcher, scene.dispatcher))
+        {
+            return known;
+        }
+
+        var made = new SdkBridge(platform, scene.dispatcher);
+        ByScene.AddOrUpdate(scene, made);
+        return made;
+    }
 
     /// <summary>Where the bridge's lines go: its platform's log.</summary>
     public Log log => _platform.log;

@@ -89,6 +89,27 @@ public sealed class GameEnemyScenarios
     }
 
     [Fact]
+    public void An_enemys_first_death_allocates_nothing()
+    {
+        // Its ragdoll's shapes are made at scene start and the interstitial request reuses the scene's bridge.
+        var run = new GameRun();
+        run.Seconds(0.5f);
+
+        // Another enemy's death runs the code once; the test's log sinks, which keep lines, are out of the way.
+        run.scene.platform = new Flushpoint.Engine.Platform.AppPlatform { log = new Flushpoint.Engine.Core.Log() };
+        run.enemies[1].Damage(10_000);
+        run.scene.log.RemoveSink(run.sink);
+        EnemyController enemy = run.enemies[0];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        enemy.Damage(10_000);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(enemy.dead);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Eight_or_more_enemies_over_several_rooms_start_and_wander_inside_their_rooms_clear_of_the_walls()
     {
         var run = new GameRun();

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Rigs;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Input;
+using Flushpoint.Game.Combat;
+using Flushpoint.Game.Settings;
+
+namespace Flushpoint.Bench.GameEnemies;
+
+/// <summary>
+/// The Game scene with every toilet man chasing the player, who runs a circle about 7 m across in the
+/// courtyard for two seconds and stands for two. Enemies are killed in turn, so ragdoll falls and respawns
+/// run throughout; a respawned enemy is hurt again at once and rejoins the chase.
+/// </summary>
+internal sealed class EnemyChase
+{
+    private const float Dt = 1f / 60f;
+
+    public readonly Scene scene;
+    public readonly PlayerRig rig;
+    public readonly List<EnemyController> enemies;
+    public int falls;
+    public int respawns;
+    public int blows;
+    private readonly bool[] _wasDead;
+
+    // Each enemy dies about every 20 s with the scene's few, every 33 s with 100 (one death each 20 frames).
+    private readonly int _killEvery;
+    private readonly Vector3 _centre = GameLayout.Courtyard.center + new Vector3(0f, 0.9f, 0f);
+    private int _frame;
+    private int _next;
+
+    /// <param name="total">Enemies in all; the scene's own when it has as many or more.</param>
+    public EnemyChase(int total)
+    {
+        scene = GameScene.Build(7, new GameSettings());
+        scene.log.RemoveSink(ConsoleLogSink.Instance);
+        rig = GameSceneContext.Of(scene).Rig;
+        Content.Enemies.GameEnemies made = Content.Enemies.GameEnemies.Of(scene);
+        enemies = made.enemies;
+        if (total > enemies.Count)
+        {
+            GameEnemiesBuilder.BuildEnemies(scene, made.assets!, new Content.Enemies.EnemyTuning(), EnemyCrowd.Placements(total - enemies.Count), enemies);
+        }
+
+        // The fight is in the courtyard, the level's open middle, where a crowd has room.
+        rig.player.transform.position = _centre;
+        IReadOnlyList<string> faults = scene.FinishBuild();
+        if (faults.Count > 0)
+        {
+            throw new InvalidOperationException(string.Join(Environment.NewLine, faults));
+        }
+
+        _wasDead = new bool[enemies.Count];
+        _killEvery = Math.Max(20, 1200 / enemies.Count);
+
+        // The player may not die here: the fight is the enemies' work, not the death screen's.
+        rig.health.maxHealth = 9_999;
+        rig.health.RestoreHealth();
+        rig.health.OnDamage.Add(() => blows++);
+    }
+
+    /// <summary>Runs whole frames until every enemy has fallen and come back <paramref name="deaths"/> times.</summary>
+    public void Fight(int deaths)
+    {
+        while (Math.Min(falls, respawns) < deaths * enemies.Count)
+        {
+            Drive();
+            Step();
+        }
+    }
+
+    /// <summary>The host's and the bench's part, outside the clock: keys and mouse, the kills and the hurts.</summary>
+    public void Drive()
+    {
+        _frame++;
+
+        // Two seconds running a wide circle, two standing: the enemies catch up and strike.
+        scene.input.BeginFrame();
+        if (_frame % 240 == 0)
+        {
+            scene.input.PressKey(Key.W);
+        }
+        else if (_frame % 240 == 120)
+        {
+            scene.input.ReleaseKey(Key.W);
+        }
+
+        scene.input.MoveMouse(new Vector2(-25f, 0f));
+        scene.input.EndFrame();
+        if (_frame % 300 == 0)
+        {
+            rig.health.RestoreHealth();
+        }
+
+        // Without the level's walls a crowd can shove the player out of the courtyard: put it back.
+        Vector3 p = rig.player.transform.position;
+        if (p.Y < 0.5f || !GameLayout.Courtyard.Contains(p, 4f))
+        {
+            rig.player.transform.position = _centre;
+        }
+
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            EnemyController e = enemies[i];
+            if (e.dead != _wasDead[i])
+            {
+                _wasDead[i] = e.dead;
+                if (e.dead)
+                {
+                    falls++;
+                }
+                else
+                {
+                    respawns++;
+                }
+            }
+
+            if (!e.dead && !e.IsDamge)
+            {
+                e.Damage(1);
+            }
+        }
+
+        if (_frame % _killEvery == 0)
+        {
+            EnemyController victim = enemies[_next++ % enemies.Count];
+            if (!victim.dead)
+            {
+                victim.Damage(10_000);
+            }
+        }
+    }
+
+    /// <summary>The measured part: everything the game does in a frame but drawing.</summary>
+    public void Step() => scene.Step(Dt);
+
+    public int Chasing()
+    {
+        int n = 0;
+        foreach (EnemyController e in enemies)
+        {
+            n += !e.dead && e.IsDamge ? 1 : 0;
+        }
+
+        return n;
+    }
+}

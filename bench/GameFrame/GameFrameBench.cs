@@ -1,0 +1,63 @@
+using Flushpoint.Bench.Harness;
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Platform;
+using Flushpoint.Game.Items;
+
+namespace Flushpoint.Bench.GameFrame;
+
+/// <summary>
+/// The whole Game scene fighting (see <see cref="FrameFight"/>) with its own enemies and with 100, 1,000
+/// frames each of everything but drawing. The fight runs unmeasured first (deaths, respawns, reloads all
+/// happen before the harness's warm-up), then is measured. Budget: median ≤ 1 ms per frame with the
+/// scene's enemies, ≤ 4 ms with 100; 0 bytes per frame in both.
+/// </summary>
+internal sealed class GameFrameBench : IBenchCase
+{
+    /// <summary>
+    /// Frames fought before the warm-up (the second argument): the physics package's own lists grow with
+    /// each pile of bodies larger than any before, so a longer fight leaves fewer such bytes to measure.
+    /// </summary>
+    private const int FightFrames = 40_000;
+
+    public string name => "game-frame";
+
+    public string summary => "Game scene, the player with the rifle fighting every enemy, dying and respawning, 1000 frames; budget median ≤ 1 ms (scene's enemies), ≤ 4 ms (100), 0 B per frame";
+
+    public void Run(BenchReport report, string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1_000;
+        int fight = args.Length > 1 && int.TryParse(args[1], out int f) && f >= 0 ? f : FightFrames;
+        AppPlatform previous = AppPlatform.Current;
+        AppPlatform.Current = new AppPlatform { screenWidth = 1280, screenHeight = 720, log = new Log() };
+        try
+        {
+            Measure(report, "scene's enemies", 0, 1.0, frames, fight);
+            Measure(report, "100 enemies", 100, 4.0, frames, fight);
+        }
+        finally
+        {
+            AppPlatform.Current = previous;
+            Danli.instance.isnoactive();
+        }
+    }
+
+    private static void Measure(BenchReport report, string label, int total, double budgetMs, int frames, int fight)
+    {
+        var f = new FrameFight(total);
+        f.Fight(fight);
+        WarmUp warmUp = Meter.WarmUp(f.Step, f.Drive);
+
+        // Measured: no more top-ups, so the amount shown changes only as shots spend it.
+        f.rounds.amount = FrameFight.Reserve;
+        f.refill = false;
+        f.Fight(1);
+        int before = f.roundsLeft;
+        (int falls, int returns, int deaths, int respawns, int blows) = (f.enemyFalls, f.enemyReturns, f.playerDeaths, f.playerRespawns, f.blows);
+        FrameFigures figures = Meter.Measure(f.Step, frames, f.Drive);
+        report.Print($"{label} ({f.enemies.Count})", figures, warmUp);
+        report.Line($"in the measured frames: {before - f.roundsLeft} rounds fired, {f.enemyFalls - falls} enemies fell, {f.enemyReturns - returns} returned, {f.blows - blows} blows on the player, {f.playerDeaths - deaths} player deaths, {f.playerRespawns - respawns} respawns");
+        report.AtLeast($"{label}: rounds fired", before - f.roundsLeft, 1, "");
+        report.Budget(label, figures, Figure.Median, budgetMs);
+        report.Budget(label, figures, Figure.BytesPerFrame, 0);
+    }
+}
