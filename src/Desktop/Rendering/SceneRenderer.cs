@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuCache _cache = new();
     private readonly StaticBatches _static = new();
+    private readonly OcclusionCulling _occlusion = new();
     private readonly LitShader _shader;
     private readonly List<Camera> _cameras = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new();
@@ -60,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             first = false;
             Begin3D(cam);
             _shader.SetFrame(world.settings, world.activeLight, cam.transform.position);
+            _occlusion.Prepare(scene, world, _static, cam.transform.position, cam.cullingMask);
             DrawRenderers(world, cam, sky);
             afterMeshes?.Invoke(scene, cam);
             End3D();
@@ -146,7 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (_static.Covers(r) || !InView(r, eye, forward, coneTan))
+            if (_static.Covers(r) || !InView(r, eye, forward, coneTan) || _occlusion.Hidden(r))
             {
                 continue;
             }
