@@ -33,6 +33,14 @@ internal sealed class OcclusionCulling
         }
 
         IReadOnlyList<MeshRenderer> list = world.renderers;
+
+        // Sized for one group per renderer, so a ragdoll falling apart into many roots does not grow them mid-fight.
+        if (_groups.Capacity < list.Count)
+        {
+            _groups.Capacity = list.Count * 2;
+            _indexOf.EnsureCapacity(list.Count * 2);
+        }
+
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
