@@ -44,7 +44,8 @@ internal static class WindowHost
             EnterFullscreen();
         }
 
-        log.Info($"Window {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()} open{(options.fullscreen ? " in full screen" : "")} on {(renderer.Length > 0 ? renderer : "an unnamed GL renderer")}, {(msaa ? "4× MSAA" : "no MSAA")}.");
+        log.Info($"Window {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()} open{(options.fullscreen ? " in full screen" : "")}.");
+        log.Info($"GL renderer {(renderer.Length > 0 ? renderer : "unnamed")}, {(msaa ? "4× multisampling" : "no multisampling")}.");
         return true;
     }
 
