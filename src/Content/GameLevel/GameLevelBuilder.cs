@@ -54,6 +54,9 @@ public static class GameLevelBuilder
         settings.fogStart = 25f;
         settings.fogEnd = 110f;
         settings.sky = true;
+
+        // The level's walls and floors; doors and props move, so they hide nothing from the renderer's culling.
+        settings.occluderMask = (1 << GameLayers.Ground) | (1 << GameLayers.Climbable);
         settings.skyHorizonColor = Horizon;
         settings.skyZenithColor = new Color(0.30f, 0.50f, 0.80f);
         settings.skyGroundColor = new Color(0.42f, 0.42f, 0.40f);

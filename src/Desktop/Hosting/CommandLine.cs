@@ -36,6 +36,7 @@ public static class CommandLine
             (o, v) => Int("--height", v, DesktopOptions.MinWindowSize, DesktopOptions.MaxWindowSize, " pixels", n => o.height = n)),
         new("--fullscreen", null, "Start in full screen (pictures and the log then use the screen's size).", (o, _) => Set(() => o.fullscreen = true)),
         new("--no-vsync", null, "Do not wait for the display between frames.", (o, _) => Set(() => o.vsync = false)),
+        new("--msaa", "on|off|auto", "4× anti-aliasing; auto (the default) turns it off on a software GL renderer.", (o, v) => Msaa(o, v)),
         new("--script", "PATH", "Play scripted input from a file; a file that cannot be read is refused. Lines:\n" +
             "FRAME down|up|tap KEY, FRAME hold KEY TOFRAME, FRAME mouse DX DY, FRAME mouse-at X Y,\n" +
             "FRAME touch-down|touch-move ID X Y, FRAME touch-up ID. Mouse DX is positive to the right\n" +
@@ -264,6 +265,24 @@ public static class CommandLine
 
         o.fixedDeltaTime = dt;
         return null;
+    }
+
+    private static string? Msaa(DesktopOptions o, string text)
+    {
+        switch (text.ToLowerInvariant())
+        {
+            case "on":
+                o.msaa = MsaaMode.On;
+                return null;
+            case "off":
+                o.msaa = MsaaMode.Off;
+                return null;
+            case "auto":
+                o.msaa = MsaaMode.Auto;
+                return null;
+            default:
+                return $"--msaa must be on, off or auto, not \"{Printable(text)}\".";
+        }
     }
 
     private static string? Channel(DesktopOptions o, string text)

@@ -51,6 +51,8 @@ public sealed class DesktopOptions
 
     public bool vsync { get; set; } = true;
 
+    public MsaaMode msaa { get; set; } = MsaaMode.Auto;
+
     /// <summary>Write the session's input to this file while playing.</summary>
     public string? recordPath { get; set; }
 

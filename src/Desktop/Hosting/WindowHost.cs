@@ -1,3 +1,4 @@
+using Flushpoint.Desktop.Rendering;
 using Flushpoint.Engine.Core;
 using Raylib_cs;
 
@@ -17,10 +18,49 @@ internal static class WindowHost
             return false;
         }
 
+        bool msaa = options.msaa != MsaaMode.Off;
+        if (!TryInit(options, msaa, out why))
+        {
+            return false;
+        }
+
+        // Only an open context can name its renderer. On a CPU rasteriser 4× samples cost more than the rest
+        // of the frame, so the window is opened again without them, before anything is uploaded to it.
+        string renderer = GlRenderer.Name();
+        if (msaa && options.msaa == MsaaMode.Auto && GlRenderer.IsSoftware(renderer))
+        {
+            Raylib.CloseWindow();
+            msaa = false;
+            if (!TryInit(options, msaa, out why))
+            {
+                return false;
+            }
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.fullscreen)
+        {
+            EnterFullscreen();
+        }
+
+        log.Info($"Window {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()} open{(options.fullscreen ? " in full screen" : "")}.");
+        log.Info($"GL renderer {(renderer.Length > 0 ? renderer : "unnamed")}, {(msaa ? "4× multisampling" : "no multisampling")}.");
+        return true;
+    }
+
+    private static bool TryInit(DesktopOptions options, bool msaa, out string? why)
+    {
+        why = null;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            ConfigFlags flags = ConfigFlags.ResizableWindow;
+            if (msaa)
+            {
+                flags |= ConfigFlags.Msaa4xHint;
+            }
+
             if (options.vsync)
             {
                 flags |= ConfigFlags.VSyncHint;
@@ -41,14 +81,6 @@ internal static class WindowHost
             return false;
         }
 
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
-        if (options.fullscreen)
-        {
-            EnterFullscreen();
-        }
-
-        log.Info($"Window {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()} open{(options.fullscreen ? " in full screen" : "")}.");
         return true;
     }
 

@@ -17,6 +17,8 @@ namespace Flushpoint.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuCache _cache = new();
+    private readonly StaticBatches _static = new();
+    private readonly OcclusionCulling _occlusion = new();
     private readonly LitShader _shader;
     private readonly List<Camera> _cameras = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new();
@@ -42,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         RenderWorld world = RenderWorld.Of(scene);
         world.GetCamerasInDrawOrder(_cameras);
+        _static.Update(world);
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -58,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             first = false;
             Begin3D(cam);
             _shader.SetFrame(world.settings, world.activeLight, cam.transform.position);
+            _occlusion.Prepare(scene, world, _static, cam.transform.position, cam.cullingMask);
             DrawRenderers(world, cam, sky);
             afterMeshes?.Invoke(scene, cam);
             End3D();
@@ -125,6 +129,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float halfH = MathF.Tan(cam.fieldOfView * 0.5f * MathUtil.Deg2Rad);
         float halfW = halfH * cam.aspect;
         float coneTan = MathF.Sqrt(halfH * halfH + halfW * halfW);
+        IReadOnlyList<StaticBatches.Batch> batches = _static.batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            StaticBatches.Batch b = batches[i];
+            if (b.intact && Layers.Contains(cam.cullingMask, b.layer) && InView(b.center, b.radius, eye, forward, coneTan))
+            {
+                Draw(b.mesh, b.material, Matrix4x4.Identity);
+            }
+        }
+
         IReadOnlyList<MeshRenderer> list = world.renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -134,7 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (!InView(r, eye, forward, coneTan))
+            if (_static.Covers(r) || !InView(r, eye, forward, coneTan) || _occlusion.Hidden(r))
             {
                 continue;
             }
@@ -177,7 +191,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Engine.Core.Transform t = r.transform;
         Vector3 scale = Vector3.Abs(t.lossyScale);
         float radius = (max - min).Length() * 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        Vector3 d = t.TransformPoint((min + max) * 0.5f) - eye;
+        return InView(t.TransformPoint((min + max) * 0.5f), radius, eye, forward, coneTan);
+    }
+
+    private static bool InView(Vector3 center, float radius, Vector3 eye, Vector3 forward, float coneTan)
+    {
+        Vector3 d = center - eye;
         float along = Vector3.Dot(d, forward);
         if (along < -radius)
         {
@@ -188,14 +207,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return across - radius <= MathF.Max(along, 0f) * coneTan + radius * coneTan;
     }
 
-    private void DrawOne(MeshRenderer r)
+    private void DrawOne(MeshRenderer r) => Draw(r.mesh!, r.sharedMaterial!, r.transform.localToWorldMatrix);
+
+    private void Draw(Engine.Rendering.Mesh mesh, Engine.Rendering.Material m, Matrix4x4 localToWorld)
     {
-        Engine.Rendering.Material m = r.sharedMaterial!;
-        Raylib_cs.Mesh gpu = _cache.Get(r.mesh!);
+        Raylib_cs.Mesh gpu = _cache.Get(mesh);
         MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = ColorConvert.ToRaylib(m.color);
         albedo->Texture = m.texture != null ? _cache.Get(m.texture) : _white;
         _shader.SetMaterial(m.lit, m.emission, m.textureScale);
-        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(localToWorld));
     }
 }

@@ -17,6 +17,12 @@ public sealed class RenderSettings
     /// <summary>Distance where fog is complete.</summary>
     public float fogEnd { get; set; } = 140f;
 
+    /// <summary>
+    /// Layers of the colliders that hide what is behind them (walls, floors); 0 for none. A renderer may skip a
+    /// moving object when every ray from the camera to its bounds meets one of them.
+    /// </summary>
+    public int occluderMask { get; set; }
+
     /// <summary>True: cameras that clear to a colour draw a gradient sky instead (zenith, horizon, below the horizon).</summary>
     public bool sky { get; set; }
 

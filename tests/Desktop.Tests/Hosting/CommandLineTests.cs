@@ -20,6 +20,9 @@ public sealed class CommandLineTests
     [InlineData("--android-sim-config x.json", "sim", "True")]
     [InlineData("--frames 2147483647", "frames", "2147483647")]
     [InlineData("--touch", "touch", "True")]
+    [InlineData("--touch", "msaa", "Auto")]
+    [InlineData("--msaa OFF", "msaa", "Off")]
+    [InlineData("--msaa=on", "msaa", "On")]
     public void Valid_flags_fill_the_options(string line, string field, string expected)
     {
         Assert.True(CommandLine.TryParse(line.Split(' '), out DesktopOptions o, out string? error), error);
@@ -34,6 +37,7 @@ public sealed class CommandLineTests
             "dt" => o.fixedDeltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "sim" => o.androidSim.ToString(),
             "touch" => o.touch.ToString(),
+            "msaa" => o.msaa.ToString(),
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);
@@ -63,6 +67,7 @@ public sealed class CommandLineTests
     [InlineData("--headless --screenshot x.png", "needs a window")]
     [InlineData("--dt -1", "frame time")]
     [InlineData("--dt NaN", "frame time")]
+    [InlineData("--msaa 8x", "--msaa must be on, off or auto, not \"8x\"")]
     public void Malformed_flags_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out string? error));
