@@ -1,5 +1,4 @@
 using Flushpoint.Engine.Core;
-using Flushpoint.Game.Common;
 
 namespace Flushpoint.Game.Flow;
 

@@ -1,5 +1,4 @@
 using Flushpoint.Engine.Core;
-using Flushpoint.Game.Common;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;

@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Common;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Input;
 
@@ -42,7 +43,7 @@ public sealed class InventoryEntry
         _shownAmount = amount;
         if (amountText != null)
         {
-            amountText.text = AmountText.Of(amount);
+            amountText.text = NumberTexts.Amounts.Of(amount);
         }
     }
 

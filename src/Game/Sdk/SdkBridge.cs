@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
+using Flushpoint.Game.Common;
 
 namespace Tarn;
 
@@ -37,7 +38,7 @@ public sealed class SdkBridge
     {
         // One bridge per scene and platform: every death asks for an interstitial, and a new bridge each time
         // was an allocation in the middle of a fight.
-        AppPlatform platform = scene.platform as AppPlatform ?? AppPlatform.Current;
+        AppPlatform platform = GamePlatform.Of(scene);
         if (ByScene.TryGetValue(scene, out SdkBridge? known) && ReferenceEquals(known._platform, platform) && ReferenceEquals(known._dispatcher, scene.dispatcher))
         {
             return known;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Common;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
@@ -291,12 +292,12 @@ public sealed class Gun : Component, IValidated
 
         if (hud.ammunitionCount is not null)
         {
-            hud.ammunitionCount.text = CountText.Of(weaponStats?.ammunitionCount ?? 0);
+            hud.ammunitionCount.text = NumberTexts.Counts.Of(weaponStats?.ammunitionCount ?? 0);
         }
 
         if (hud.totalAmmunition is not null)
         {
-            hud.totalAmmunition.text = CountText.Of(weaponStats?.reserve ?? 0);
+            hud.totalAmmunition.text = NumberTexts.Counts.Of(weaponStats?.reserve ?? 0);
         }
 
         if (hud.itemName is not null)
