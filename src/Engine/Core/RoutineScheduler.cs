@@ -3,9 +3,6 @@ namespace Flushpoint.Engine.Core;
 /// <summary>The scene's routines. Waits are measured on the scene's clock, so runs are reproducible.</summary>
 public sealed class RoutineScheduler
 {
-    // Waits compare accumulated time; this tolerance keeps 5 × 0.02 s equal to 0.1 s.
-    private const double TimeTolerance = 1e-6;
-
     private readonly Scene _scene;
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _started = new();
@@ -96,7 +93,7 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            bool due = r.resumeFrame > 0 ? frame >= r.resumeFrame : now + TimeTolerance >= r.resumeAt;
+            bool due = r.resumeFrame > 0 ? frame >= r.resumeFrame : Wait.IsOver(now, r.resumeAt);
             if (due)
             {
                 Advance(r);

@@ -12,7 +12,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Casts longer than this are cut to it (an "infinite" ray stays finite inside the tree).</summary>
     public const float MaxCastDistance = 100_000f;
 
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Sized for a crowd around the player: a box query into one must not grow it mid-fight.
+    private readonly List<IDynamicTreeProxy> _candidates = new(JitterReserve.Search);
     private DynamicTree.RayCastFilterPost _rayPost = null!;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
     private DynamicTree.SweepCastFilterPost _sweepPost = null!;

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<CharacterJoint> _joints = new();
     private readonly TriggerTracker _triggers;
+    private readonly JitterReserve _reserve;
     private readonly List<Collider> _scratchColliders = new();
     private int _syncedFrame = -1;
     private bool _bodiesSorted = true;
@@ -36,6 +37,12 @@ public sealed partial class PhysicsWorld : ISceneSystem
         };
         _world.SubstepCount = 1;
         _world.SolverIterations = (6, 2);
+
+        // The regular solver orders contacts in a way that differs between processes once ragdolls pile
+        // up, so a replay drifted from its recording; this one solves in a repeatable order, at no cost
+        // measurable in the fight benchmarks.
+        _world.SolveMode = SolveMode.Deterministic;
+        _reserve = new JitterReserve(_world);
         _triggers = new TriggerTracker(this);
         InitQueries();
     }
@@ -221,7 +228,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
             return;
         }
 
-        RigidBody body = _world.CreateRigidBody();
+        RigidBody body = NewBody(isStatic: false);
         body.Tag = rb;
         body.Friction = 0.6f;
         body.Damping = (0.002f, 0.01f);
@@ -393,9 +400,17 @@ public sealed partial class PhysicsWorld : ISceneSystem
         changeCount++;
     }
 
+    private RigidBody NewBody(bool isStatic)
+    {
+        _reserve.BeforeCreate(isStatic, _bodies.Count + 1);
+        RigidBody body = _world.CreateRigidBody();
+        JitterReserve.AfterCreate(body, isStatic);
+        return body;
+    }
+
     private RigidBody CreateStaticBody(Collider c, Vector3 position, Quaternion rotation)
     {
-        RigidBody body = _world.CreateRigidBody();
+        RigidBody body = NewBody(isStatic: true);
         body.Tag = c;
         body.Friction = 0.6f;
         body.MotionType = MotionType.Static;

@@ -13,7 +13,7 @@ namespace Flushpoint.Engine.Physics;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld _world;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new(JitterReserve.Search);
     private readonly List<Pair> _events = new();
     private HashSet<Pair> _current = new();
     private HashSet<Pair> _next = new();

@@ -29,20 +29,20 @@ public sealed class CameraHeadbob : Component, IValidated
     public float _landAnimationLength;
     #pragma warning restore IDE1006
 
-    private Routine? _jumpRoutine;
-    private Routine? _landRoutine;
+    // When each motion's latest clip ends, on the scene's clock. Timers rather than routines: a routine per
+    // jump and landing would allocate on every one.
+    private double _jumpEndsAt;
+    private double _landEndsAt;
 
     public void PlayJumpHeadbob()
     {
-        StopRoutine(_jumpRoutine);
-        _jumpRoutine = StartRoutine(ClearJumpAfter(_jumpAnimationLength));
+        _jumpEndsAt = scene.time.timeAsDouble + Wait.Seconds(_jumpAnimationLength).seconds;
         _playJumpHeadbob = true;
     }
 
     public void PlayLandingHeadbob()
     {
-        StopRoutine(_landRoutine);
-        _landRoutine = StartRoutine(ClearLandingAfter(_landAnimationLength));
+        _landEndsAt = scene.time.timeAsDouble + Wait.Seconds(_landAnimationLength).seconds;
         _playLandingHeadbob = true;
     }
 
@@ -110,15 +110,11 @@ public sealed class CameraHeadbob : Component, IValidated
         }
     }
 
-    private IEnumerator<Wait> ClearJumpAfter(float seconds)
+    // After the frame's updates, as a wait would end: the frame that reaches a clip's end still shows it.
+    protected override void OnLateUpdate()
     {
-        yield return Wait.Seconds(seconds);
-        _playJumpHeadbob = false;
-    }
-
-    private IEnumerator<Wait> ClearLandingAfter(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        _playLandingHeadbob = false;
+        double now = scene.time.timeAsDouble;
+        _playJumpHeadbob &= !Wait.IsOver(now, _jumpEndsAt);
+        _playLandingHeadbob &= !Wait.IsOver(now, _landEndsAt);
     }
 }

@@ -35,8 +35,9 @@ public sealed class FirstPersonItemHeadbob : Component, IValidated
     public bool _playLandHeadbob;
     #pragma warning restore IDE1006
 
-    private Routine? _jumpRoutine;
-    private Routine? _landRoutine;
+    // When each motion's latest clip ends, on the scene's clock (timers: a routine per jump would allocate).
+    private double _jumpEndsAt;
+    private double _landEndsAt;
 
     public void PlayJumpHeadbob()
     {
@@ -45,8 +46,7 @@ public sealed class FirstPersonItemHeadbob : Component, IValidated
             return;
         }
 
-        StopRoutine(_jumpRoutine);
-        _jumpRoutine = StartRoutine(ClearAfter(_jumpClipLength, jump: true));
+        _jumpEndsAt = scene.time.timeAsDouble + Wait.Seconds(_jumpClipLength).seconds;
         _playJumpHeadbob = true;
     }
 
@@ -57,8 +57,7 @@ public sealed class FirstPersonItemHeadbob : Component, IValidated
             return;
         }
 
-        StopRoutine(_landRoutine);
-        _landRoutine = StartRoutine(ClearAfter(_landClipLength, jump: false));
+        _landEndsAt = scene.time.timeAsDouble + Wait.Seconds(_landClipLength).seconds;
         _playLandHeadbob = true;
     }
 
@@ -113,16 +112,11 @@ public sealed class FirstPersonItemHeadbob : Component, IValidated
         }
     }
 
-    private IEnumerator<Wait> ClearAfter(float seconds, bool jump)
+    // After the frame's updates, as a wait would end: the frame that reaches a clip's end still shows it.
+    protected override void OnLateUpdate()
     {
-        yield return Wait.Seconds(seconds);
-        if (jump)
-        {
-            _playJumpHeadbob = false;
-        }
-        else
-        {
-            _playLandHeadbob = false;
-        }
+        double now = scene.time.timeAsDouble;
+        _playJumpHeadbob &= !Wait.IsOver(now, _jumpEndsAt);
+        _playLandHeadbob &= !Wait.IsOver(now, _landEndsAt);
     }
 }

@@ -217,24 +217,38 @@ public class BodyTests
     }
 
     [Fact]
-    public void Two_runs_of_the_same_scene_end_bit_for_bit_alike()
+    public void The_physics_package_still_has_every_member_the_pile_reserve_sizes()
     {
-        // Catches multithreaded stepping or any order that depends on hashing or timing.
+        // A package update that renames one would quietly bring back mid-fight allocations.
+        Assert.Empty(JitterReserve.Missing());
+    }
+
+    [Theory]
+    [InlineData(2, 150)]
+    [InlineData(16, 400)]
+    public void Two_runs_of_the_same_scene_end_bit_for_bit_alike(int figures, int steps)
+    {
+        // Catches multithreaded stepping or any order that depends on hashing, memory or timing; the heap of
+        // sixteen is where the package's regular solver order came apart between runs.
         Vector3[] Play()
         {
             var f = new PhysicsFixture();
             f.Floor();
-            var a = new RagdollFigure(f.scene, new Vector3(0f, 1.5f, 0f), kinematic: false);
-            var b = new RagdollFigure(f.scene, new Vector3(0.3f, 2.6f, 0.2f), kinematic: false);
+            var pile = new List<RagdollFigure>();
+            for (int i = 0; i < figures; i++)
+            {
+                pile.Add(new RagdollFigure(f.scene, new Vector3(0.3f * (i % 2), 1.5f + 1.1f * i, 0.2f * (i % 3)), kinematic: false));
+            }
+
             CharacterController cc = f.Controller(new Vector3(-3f, 0f, 0f));
             f.Build();
-            for (int i = 0; i < 150; i++)
+            for (int i = 0; i < steps; i++)
             {
                 f.scene.Step(0.02f);
                 cc.Move(new Vector3(2f, -3f, 0.5f) * 0.02f);
             }
 
-            return a.parts.Concat(b.parts).Select(p => p.transform.position).Append(cc.transform.position).ToArray();
+            return pile.SelectMany(p => p.parts).Select(p => p.transform.position).Append(cc.transform.position).ToArray();
         }
 
         Assert.Equal(Play(), Play());
