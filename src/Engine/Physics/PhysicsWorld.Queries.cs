@@ -15,8 +15,6 @@ public sealed partial class PhysicsWorld
     // Sized for a crowd around the player: a box query into one must not grow it mid-fight.
     private readonly List<IDynamicTreeProxy> _candidates = new(JitterReserve.Search);
     private DynamicTree.RayCastFilterPost _rayPost = null!;
-    private DynamicTree.SweepCastFilterPre _sweepPre = null!;
-    private DynamicTree.SweepCastFilterPost _sweepPost = null!;
     private int _queryMask;
     private bool _queryTriggers;
 
@@ -73,26 +71,12 @@ public sealed partial class PhysicsWorld
         }
 
         BeginQuery(layerMask, triggers);
-        if (!_world.DynamicTree.SweepCastSphere(radius, origin, dir, max, _sweepPre, _sweepPost,
-                out IDynamicTreeProxy? proxy, out JVector _, out JVector pointB, out JVector normal, out float lambda))
+        if (!NearestSphereHit(origin, radius, dir, max, out Collider? c, out Vector3 point, out Vector3 normal, out float distance))
         {
             return false;
         }
 
-        Collider? c = OwnerOf(proxy);
-        if (c == null)
-        {
-            return false;
-        }
-
-        // Sweep normals point from the moving sphere into the target; the surface normal is the reverse.
-        Vector3 n = MathUtil.SafeNormalize(-(Vector3)normal);
-        if (n == Vector3.Zero)
-        {
-            n = -dir;
-        }
-
-        hit = new RaycastHit { point = pointB, normal = n, distance = lambda, collider = c };
+        hit = new RaycastHit { point = point, normal = normal, distance = distance, collider = c };
         return true;
     }
 
@@ -154,8 +138,6 @@ public sealed partial class PhysicsWorld
     {
         // Made once: the tree calls these per candidate, and a lambda per query would allocate.
         _rayPost = static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
-        _sweepPre = AcceptsProxy;
-        _sweepPost = static result => result.Lambda > 0f;
         _moverPre = proxy => proxy is RigidBodyShape s && !JBoundingBox.Disjoint(s.WorldBoundingBox, _moverSweep) && BlocksMover(s);
         _moverPost = MoverPost;
         _rayMoverPre = proxy => proxy is RigidBodyShape s && BlocksMover(s);
@@ -187,8 +169,6 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
     }
-
-    private bool AcceptsProxy(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && Accepts(s, out _);
 
     private bool Accepts(RigidBodyShape shape, out Collider? c)
     {

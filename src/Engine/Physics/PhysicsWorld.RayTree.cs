@@ -138,12 +138,13 @@ public sealed partial class PhysicsWorld
         private readonly Vector128<float> _inverse;
         private Vector128<float> _high;
 
-        public RaySlab(Vector3 origin, Vector3 direction, float max)
+        // grow is added to every box on every side: a swept sphere's radius.
+        public RaySlab(Vector3 origin, Vector3 direction, float max, float grow = 0f)
         {
             // A zero component becomes a huge reciprocal: no special case, and no 0 × ∞ in the slab test.
             _inverse = Vector128.Create(1f / NonZero(direction.X), 1f / NonZero(direction.Y), 1f / NonZero(direction.Z), 1f);
             float reach = MathF.Max(MathF.Max(MathF.Abs(origin.X), MathF.Abs(origin.Y)), MathF.Abs(origin.Z)) + max;
-            float margin = 1e-3f + 1e-5f * reach;
+            float margin = 1e-3f + 1e-5f * reach + grow;
             _low = Vector128.Create(origin.X + margin, origin.Y + margin, origin.Z + margin, 0f);
             _high = Vector128.Create(origin.X - margin, origin.Y - margin, origin.Z - margin, -max);
         }
