@@ -12,11 +12,14 @@ namespace Flushpoint.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
+    // Overlapping pairs a crowd can make at once: sized ahead so a bigger crowd does not grow the sets mid-fight.
+    private const int Pairs = 256;
+
     private readonly PhysicsWorld _world;
     private readonly List<IDynamicTreeProxy> _candidates = new(JitterReserve.Search);
-    private readonly List<Pair> _events = new();
-    private HashSet<Pair> _current = new();
-    private HashSet<Pair> _next = new();
+    private readonly List<Pair> _events = new(Pairs);
+    private HashSet<Pair> _current = new(Pairs);
+    private HashSet<Pair> _next = new(Pairs);
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
