@@ -14,37 +14,46 @@ public sealed partial class PhysicsWorld
     private RayStackEntry[] _deepRayStack = [];
 
     /// <summary>
-    /// The nearest accepted shape along a ray through the broadphase tree. Nearer child boxes are visited
-    /// first and every box that starts beyond the nearest hit so far is skipped, so a ray that hits something
-    /// close tests few shapes. Each shape's own ray test decides (the same test the package's tree cast
-    /// runs), so the answers are those of testing every shape: a shape the ray starts in is passed over, a hit
-    /// exactly at <paramref name="max"/> does not count, and of two hits at the same distance the one met
-    /// first front to back wins. The layer and trigger filter runs only for a hit that would be the nearest.
+    /// The nearest accepted shape along a ray through the broadphase tree. Each shape's own ray test decides
+    /// (the same test the package's tree cast runs), so the answers are those of testing every shape: a shape
+    /// the ray starts in is passed over, a hit exactly at <paramref name="max"/> does not count, and of two
+    /// hits at the same distance the one met first front to back wins. The layer and trigger filter runs
+    /// only for a hit that would be the nearest.
     /// </summary>
     private bool NearestRayHit(Vector3 origin, Vector3 dir, float max, out Collider? collider, out JVector normal, out float lambda)
     {
-        collider = null;
-        normal = JVector.Zero;
-        lambda = max;
+        var leaf = new RayLeaf(this, origin, dir);
+        lambda = WalkTree(origin, dir, max, 0f, ref leaf);
+        collider = leaf.collider;
+        normal = leaf.normal;
+        return collider != null;
+    }
+
+    /// <summary>
+    /// Walks the broadphase tree along a ray and returns the distance of the nearest hit its leaf test
+    /// reports (<paramref name="max"/> when none). Nearer child boxes are visited first and every box that
+    /// starts beyond the nearest hit so far is skipped, so a ray that hits something close tests few shapes.
+    /// Boxes are met grown by <paramref name="grow"/> (a swept sphere's radius).
+    /// </summary>
+    private float WalkTree<TLeaf>(Vector3 origin, Vector3 dir, float max, float grow, ref TLeaf leaf)
+        where TLeaf : struct, ITreeLeaf
+    {
         DynamicTree tree = _world.DynamicTree;
         int root = tree.Root;
         if (root < 0)
         {
-            return false;
+            return max;
         }
 
         ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
-        var ray = new RaySlab(origin, dir, max);
+        var ray = new RaySlab(origin, dir, max, grow);
         if (!ray.Enters(nodes[root].ExpandedBox, out float rootEnter))
         {
-            return false;
+            return max;
         }
 
         // Depth-first: about one entry per level of the tree, so the thread's stack holds any sensible tree.
         Span<RayStackEntry> stack = stackalloc RayStackEntry[RayStackSize];
-
-        JVector o = origin;
-        JVector d = dir;
         float best = max;
         int count = 0;
         stack[count++] = new RayStackEntry(root, rootEnter);
@@ -59,14 +68,10 @@ public sealed partial class PhysicsWorld
             ref readonly DynamicTree.Node node = ref nodes[top.node];
             if (node.IsLeaf)
             {
-                // The same order of checks as the package's cast: a nearer hit, not one from inside, then the filter.
-                if (node.Proxy is RigidBodyShape shape && shape.RayCast(o, d, out JVector n, out float t) && t < best &&
-                    (t > 0f || n.LengthSquared() > 0f) && Accepts(shape, out Collider? c))
+                if (node.Proxy is RigidBodyShape shape && leaf.Hit(shape, best, out float t))
                 {
                     best = t;
                     ray.Limit(t);
-                    collider = c;
-                    normal = n;
                 }
 
                 continue;
@@ -103,8 +108,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        lambda = best;
-        return collider != null;
+        return best;
     }
 
     private Span<RayStackEntry> GrowRayStack(Span<RayStackEntry> full)
@@ -124,6 +128,32 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly record struct RayStackEntry(int node, float enter);
+
+    /// <summary>What the tree walk asks of a leaf: a hit on this shape nearer than <c>best</c>, kept when accepted.</summary>
+    private interface ITreeLeaf
+    {
+        bool Hit(RigidBodyShape shape, float best, out float t);
+    }
+
+    private struct RayLeaf(PhysicsWorld world, JVector origin, JVector dir) : ITreeLeaf
+    {
+        public Collider? collider;
+        public JVector normal;
+
+        // The same order of checks as the package's cast: a nearer hit, not one from inside, then the filter.
+        public bool Hit(RigidBodyShape shape, float best, out float t)
+        {
+            if (shape.RayCast(origin, dir, out JVector n, out t) && t < best && (t > 0f || n.LengthSquared() > 0f) &&
+                world.Accepts(shape, out Collider? c))
+            {
+                collider = c;
+                normal = n;
+                return true;
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>
     /// A ray prepared for box tests, four lanes at a time. Boxes are met grown by a small margin, so a ray
