@@ -411,19 +411,15 @@ public sealed class Animator : Component
         b.ClearScratch();
         AnimationClip? clip = run.current?.clip;
         AnimationClip? prevClip = run.previous?.clip;
-
-        // A clip playing for the first time may add slots, which grows the buffers: bind before taking them.
-        b.Bind(clip);
-        b.Bind(prevClip);
         if (clip != null)
         {
-            b.Sample(clip, LayerPlayback.ClipTime(clip, run.time), b.current, b.currentMask);
+            b.Sample(clip, LayerPlayback.ClipTime(clip, run.time), intoPrevious: false);
         }
 
         bool blending = prevClip != null;
         if (blending)
         {
-            b.Sample(prevClip!, LayerPlayback.ClipTime(prevClip!, run.previousTime), b.previous, b.previousMask);
+            b.Sample(prevClip!, LayerPlayback.ClipTime(prevClip!, run.previousTime), intoPrevious: true);
         }
 
         float w = blending ? MathUtil.Clamp01(run.blendElapsed / MathF.Max(1e-6f, run.blendDuration)) : 1f;

@@ -46,10 +46,15 @@ internal sealed class PoseBindings
         }
     }
 
-    /// <summary>Writes the clip's values at <paramref name="clipTime"/> into the given buffers.</summary>
-    public void Sample(AnimationClip clip, float clipTime, float[] values, bool[] mask)
+    /// <summary>
+    /// Writes the clip's values at <paramref name="clipTime"/> into the current or the previous buffers. The
+    /// buffers are taken after the clip is matched, as a clip playing for the first time may grow them.
+    /// </summary>
+    public void Sample(AnimationClip clip, float clipTime, bool intoPrevious)
     {
         int[] slots = SlotsOf(clip);
+        float[] values = intoPrevious ? previous : current;
+        bool[] mask = intoPrevious ? previousMask : currentMask;
         IReadOnlyList<AnimationTrack> tracks = clip.tracks;
         for (int i = 0; i < slots.Length; i++)
         {
