@@ -12,19 +12,14 @@ public struct StateHasher
     private const ulong Prime = 1099511628211UL;
 
     private ulong _hash;
-    private bool _started;
+
+    public StateHasher() => _hash = Offset;
 
     /// <summary>The hash of everything added so far.</summary>
-    public readonly ulong value => _started ? _hash : Offset;
+    public readonly ulong value => _hash;
 
     public void Add(ulong bits)
     {
-        if (!_started)
-        {
-            _hash = Offset;
-            _started = true;
-        }
-
         // Byte by byte, as FNV is defined, so a value's position in the stream matters.
         for (int i = 0; i < 8; i++)
         {
