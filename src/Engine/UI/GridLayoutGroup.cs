@@ -48,6 +48,24 @@ public sealed class GridLayoutGroup : Component
         return step <= 0f ? 1 : Math.Max(1, (int)MathF.Floor((inner + _spacing.X) / step));
     }
 
+    /// <summary>Height the laid-out children take at <paramref name="width"/>, padding included.</summary>
+    public float HeightFor(float width)
+    {
+        int n = 0;
+        IReadOnlyList<Transform> kids = transform.children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (kids[i].sceneObject.activeSelf && kids[i].sceneObject.GetComponent<UIRect>() != null)
+            {
+                n++;
+            }
+        }
+
+        int columns = ColumnsFor(width);
+        int rows = (n + columns - 1) / columns;
+        return padding.top + padding.bottom + rows * _cellSize.Y + Math.Max(0, rows - 1) * _spacing.Y;
+    }
+
     /// <summary>Top-left corner of cell <paramref name="index"/> relative to the container's top-left corner.</summary>
     public Vector2 CellOffset(int index, int columns)
     {

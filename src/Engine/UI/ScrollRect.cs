@@ -56,7 +56,7 @@ public sealed class ScrollRect : Component, IDragHandler
         GridLayoutGroup? grid = content.GetComponent<GridLayoutGroup>();
         if (grid != null && grid.enabled)
         {
-            height = GridHeight(grid, view.rect.width);
+            height = grid.HeightFor(view.rect.width);
         }
 
         content.anchorMin = new Vector2(0f, 1f);
@@ -65,22 +65,5 @@ public sealed class ScrollRect : Component, IDragHandler
         content.sizeDelta = new Vector2(0f, height);
         _offset = Math.Clamp(_offset, 0f, maxOffset);
         content.anchoredPosition = new Vector2(0f, _offset);
-    }
-
-    private static float GridHeight(GridLayoutGroup grid, float width)
-    {
-        int n = 0;
-        IReadOnlyList<Transform> kids = grid.transform.children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            if (kids[i].sceneObject.activeSelf && kids[i].sceneObject.GetComponent<UIRect>() != null)
-            {
-                n++;
-            }
-        }
-
-        int columns = grid.ColumnsFor(width);
-        int rows = (n + columns - 1) / columns;
-        return grid.padding.top + grid.padding.bottom + rows * grid.cellSize.Y + Math.Max(0, rows - 1) * grid.spacing.Y;
     }
 }
