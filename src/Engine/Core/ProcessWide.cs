@@ -10,8 +10,8 @@ public static class ProcessWide
     private static readonly object Gate = new();
     private static readonly List<(string name, Action reset)> Holders = new();
 
-    /// <summary>Registers a holder; registering the same name again is ignored. Returns true.</summary>
-    public static bool Register(string name, Action reset)
+    /// <summary>Registers a holder; registering the same name again is ignored.</summary>
+    public static void Register(string name, Action reset)
     {
         lock (Gate)
         {
@@ -19,14 +19,12 @@ public static class ProcessWide
             {
                 if (n == name)
                 {
-                    return true;
+                    return;
                 }
             }
 
             Holders.Add((name, reset));
         }
-
-        return true;
     }
 
     /// <summary>The names of the holders registered so far, in registration order.</summary>
