@@ -169,7 +169,7 @@ public sealed partial class PhysicsWorld
         private Vector128<float> _high;
 
         // grow is added to every box on every side: a swept sphere's radius.
-        public RaySlab(Vector3 origin, Vector3 direction, float max, float grow = 0f)
+        public RaySlab(Vector3 origin, Vector3 direction, float max, float grow)
         {
             // A zero component becomes a huge reciprocal: no special case, and no 0 × ∞ in the slab test.
             _inverse = Vector128.Create(1f / NonZero(direction.X), 1f / NonZero(direction.Y), 1f / NonZero(direction.Z), 1f);

@@ -352,30 +352,27 @@ public sealed partial class PhysicsWorld : ISceneSystem
         c.shapes.Clear();
         c.shapeOffsets.Clear();
         RigidBody? parked = c.TakeParked(scale, c.shapes);
+        if (parked == null)
+        {
+            ReleaseParked(c);
+            c.BuildShapes(scale, c.shapes);
+        }
+
+        c.builtScale = scale;
+        c.GetWorldPose(out Vector3 p, out Quaternion r);
         if (parked != null)
         {
             // Switched back on at the size it had: the body and shapes it had come back.
-            c.GetWorldPose(out Vector3 at, out Quaternion turn);
-            parked.Position = at;
-            parked.Orientation = turn;
+            parked.Position = p;
+            parked.Orientation = r;
             for (int i = 0; i < c.shapes.Count; i++)
             {
                 parked.AddShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
             }
 
             c.staticBodies.Add(parked);
-            c.builtScale = scale;
-            c.syncedVersion = c.transform.version;
-            AddOwnedShapes(c);
-            changeCount++;
-            return;
         }
-
-        ReleaseParked(c);
-        c.BuildShapes(scale, c.shapes);
-        c.builtScale = scale;
-        c.GetWorldPose(out Vector3 p, out Quaternion r);
-        if (c.shapeOffsets.Count == c.shapes.Count && c.shapes.Count > 1)
+        else if (c.shapeOffsets.Count == c.shapes.Count && c.shapes.Count > 1)
         {
             // Tiles each get a body of their own at their own centre: narrow-phase work stays near the
             // origin of the shape it is done against, which keeps it accurate and quick.

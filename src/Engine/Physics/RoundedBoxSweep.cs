@@ -54,7 +54,7 @@ internal static class RoundedBoxSweep
 
                 // The edge runs along this axis, through the corner.
                 Vector3 other = corner;
-                SetAxis(ref other, axis, -GetAxis(corner, axis));
+                other[axis] = -corner[axis];
                 if (Capsule(o, d, corner, other, r, out float te) && te < best)
                 {
                     best = te;
@@ -83,9 +83,9 @@ internal static class RoundedBoxSweep
         float exit = max;
         for (int axis = 0; axis < 3; axis++)
         {
-            float oi = GetAxis(o, axis);
-            float di = GetAxis(d, axis);
-            float ei = GetAxis(e, axis);
+            float oi = o[axis];
+            float di = d[axis];
+            float ei = e[axis];
             if (MathF.Abs(di) < 1e-12f)
             {
                 if (MathF.Abs(oi) > ei)
@@ -175,23 +175,5 @@ internal static class RoundedBoxSweep
 
         t = -b - MathF.Sqrt(disc);
         return t >= 0f;
-    }
-
-    private static float GetAxis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
-
-    private static void SetAxis(ref Vector3 v, int axis, float value)
-    {
-        if (axis == 0)
-        {
-            v.X = value;
-        }
-        else if (axis == 1)
-        {
-            v.Y = value;
-        }
-        else
-        {
-            v.Z = value;
-        }
     }
 }
