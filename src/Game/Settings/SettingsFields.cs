@@ -20,7 +20,7 @@ public static class SettingsFields
         switch (p.Name)
         {
             case "aimSensitivity":
-                Number(p, MinAimSensitivity, MaxAimSensitivity, ref settings.aimSensitivity, problems);
+                SettingsFile.ReadFloat(p, MinAimSensitivity, MaxAimSensitivity, ref settings.aimSensitivity, problems);
                 return true;
             case "aimMode":
                 if (p.Value.ValueKind == JsonValueKind.String && TryParseAimMode(p.Value.GetString(), out AimMode mode))
@@ -34,24 +34,16 @@ public static class SettingsFields
 
                 return true;
             case "headBob":
-                Number(p, 0f, 1f, ref settings.headBob, problems);
+                SettingsFile.ReadFloat(p, 0f, 1f, ref settings.headBob, problems);
                 return true;
             case "showFrameRate":
-                if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                {
-                    settings.showFrameRate = p.Value.GetBoolean();
-                }
-                else
-                {
-                    problems.Add("\"showFrameRate\" must be true or false");
-                }
-
+                SettingsFile.ReadBool(p, ref settings.showFrameRate, problems);
                 return true;
             case "gamepadLookSensitivity":
-                Number(p, MinGamepadLook, MaxGamepadLook, ref settings.gamepadLookSensitivity, problems);
+                SettingsFile.ReadFloat(p, MinGamepadLook, MaxGamepadLook, ref settings.gamepadLookSensitivity, problems);
                 return true;
             case "gamepadDeadZone":
-                Number(p, 0f, MaxDeadZone, ref settings.gamepadDeadZone, problems);
+                SettingsFile.ReadFloat(p, 0f, MaxDeadZone, ref settings.gamepadDeadZone, problems);
                 return true;
             default:
                 return false;
@@ -78,21 +70,5 @@ public static class SettingsFields
 
         mode = AimMode.Weapon;
         return false;
-    }
-
-    private static void Number(JsonProperty p, float min, float max, ref float target, List<string> problems)
-    {
-        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetSingle(out float v) || !float.IsFinite(v))
-        {
-            problems.Add($"\"{p.Name}\" must be a number");
-            return;
-        }
-
-        if (v < min || v > max)
-        {
-            problems.Add($"\"{p.Name}\" {v} is outside {min}..{max}, clamped");
-        }
-
-        target = Math.Clamp(v, min, max);
     }
 }

@@ -150,7 +150,7 @@ public static class SettingsFile
         return true;
     }
 
-    private static void ReadBool(JsonProperty p, ref bool target, List<string> problems)
+    internal static void ReadBool(JsonProperty p, ref bool target, List<string> problems)
     {
         if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
         {
@@ -163,7 +163,7 @@ public static class SettingsFile
     }
 
     // Any number outside the range, however far and whether or not a float can hold it, is clamped and said so.
-    private static void ReadFloat(JsonProperty p, float min, float max, ref float target, List<string> problems)
+    internal static void ReadFloat(JsonProperty p, float min, float max, ref float target, List<string> problems)
     {
         if (p.Value.ValueKind != JsonValueKind.Number)
         {
