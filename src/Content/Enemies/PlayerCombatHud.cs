@@ -1,6 +1,6 @@
 using System.Numerics;
+using Flushpoint.Content.Hud;
 using Flushpoint.Engine.Animation;
-using Flushpoint.Content.Menu;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
@@ -64,7 +64,7 @@ public static class PlayerCombatHud
 
         // Death: the root holds the component, its first child the panel that shows. Its own canvas draws it,
         // and takes the pointer, over the inventory panel that the death toggles open.
-        Canvas deathCanvas = MenuWidgets.OverlayCanvas(scene, "Death Screen Canvas", DeathSortingOrder);
+        Canvas deathCanvas = HudKit.OverlayCanvas(scene, "Death Screen Canvas", DeathSortingOrder);
         SceneObject screen = Element(scene, "Death Screen", deathCanvas.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         screen.GetComponent<UIRect>()!.Stretch();
         SceneObject panel = Element(scene, "Death Panel", screen.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);

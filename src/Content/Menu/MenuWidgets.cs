@@ -97,19 +97,4 @@ public static class MenuWidgets
         spot.slider = slider;
         return slider;
     }
-
-    /// <summary>A root overlay canvas scaled from 1280×720, drawn over the HUD's.</summary>
-    public static Canvas OverlayCanvas(Scene scene, string name, int sortingOrder)
-    {
-        SceneObject o = scene.CreateObject(name);
-        o.layer = Layers.UI;
-        Canvas canvas = o.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay, sortingOrder = sortingOrder });
-        o.AddComponent(new CanvasScaler
-        {
-            uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            referenceResolution = new Vector2(1280f, 720f),
-            matchWidthOrHeight = 0.5f,
-        });
-        return canvas;
-    }
 }
