@@ -42,10 +42,10 @@ public static class CourtyardBuilder
         float ledge1 = GameLayout.LedgePoint.X + 2f;
         float chute0 = GameLayout.ChuteX - 1.5f;
         float chute1 = GameLayout.ChuteX + 1.5f;
-        Railing(scene, stairsEdge, ledge0, front, m);
-        Railing(scene, ledge1, -tw, front, m);
-        Railing(scene, tw, chute0, front, m);
-        Railing(scene, chute1, rampEdge, front, m);
+        Railing(scene, stairsEdge, ledge0, front);
+        Railing(scene, ledge1, -tw, front);
+        Railing(scene, tw, chute0, front);
+        Railing(scene, chute1, rampEdge, front);
         LevelKit.Trim(scene, "Ledge Stripes", new Vector3(GameLayout.LedgePoint.X, h + 0.005f, front + 0.25f), new Vector3(4f, 0.01f, 0.5f), m.hazard);
 
         Stairs(scene, m);
@@ -68,7 +68,7 @@ public static class CourtyardBuilder
     }
 
     // A solid rail to the player and the enemies, drawn as posts, a top rail and a mid rail.
-    private static void Railing(Scene scene, float x0, float x1, float z, LevelMaterials m)
+    private static void Railing(Scene scene, float x0, float x1, float z)
     {
         if (x1 - x0 < 0.2f)
         {

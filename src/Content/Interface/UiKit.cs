@@ -18,15 +18,6 @@ internal static class UiKit
     public static Image Box(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour, Vector2? pivot = null) =>
         HudKit.Element(scene, name, parent, anchor, size, position, pivot).AddComponent(new Image { color = colour });
 
-    /// <summary>A box stretched over its whole parent, inset on every side.</summary>
-    public static Image Fill(Scene scene, Transform parent, string name, Color colour, float inset = 0f)
-    {
-        SceneObject o = scene.CreateObject(name, parent);
-        o.layer = Layers.UI;
-        o.AddComponent<UIRect>().Stretch(inset);
-        return o.AddComponent(new Image { color = colour });
-    }
-
     /// <summary>A text stretched over its parent.</summary>
     public static Text Label(Scene scene, Transform parent, string name, string text, int size, TextAnchor alignment, Color? colour = null, float inset = 0f)
     {
