@@ -139,13 +139,7 @@ public static class CourtyardBuilder
 
     private static void Incline(Scene scene, string name, Vector3 foot, float degrees, float length, float width, Material material)
     {
-        const float Thickness = 0.5f;
-        float a = degrees * MathUtil.Deg2Rad;
-
-        // Centre of the slab: half-way up the top face, then half a thickness in along the face normal.
-        var along = new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
-        var normal = new Vector3(0f, MathF.Cos(a), -MathF.Sin(a));
-        Vector3 centre = foot + along * (length * 0.5f) - normal * (Thickness * 0.5f);
-        LevelKit.Block(scene, name, centre, new Vector3(width, Thickness, length), material, GameLayers.Ground, MathUtil.Euler(-degrees, 0f, 0f));
+        (Vector3 centre, Vector3 size, Quaternion rotation) = LevelKit.Incline(foot, degrees, length, width);
+        LevelKit.Block(scene, name, centre, size, material, GameLayers.Ground, rotation);
     }
 }
