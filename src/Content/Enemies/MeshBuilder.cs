@@ -45,7 +45,6 @@ internal sealed class MeshBuilder
     public MeshBuilder Lathe(IReadOnlyList<Vector2> profile, Vector3 at, float depth = 1f, int segments = 28)
     {
         int b = _v.Count;
-        int row = segments + 1;
         for (int p = 0; p < profile.Count; p++)
         {
             // The profile's own slope gives the normal's tilt.
@@ -64,16 +63,7 @@ internal sealed class MeshBuilder
             }
         }
 
-        for (int p = 0; p + 1 < profile.Count; p++)
-        {
-            for (int s = 0; s < segments; s++)
-            {
-                int i0 = b + p * row + s;
-                Triangle(i0, i0 + row, i0 + row + 1);
-                Triangle(i0, i0 + row + 1, i0 + 1);
-            }
-        }
-
+        Grid(b, profile.Count - 1, segments);
         return this;
     }
 
@@ -96,17 +86,7 @@ internal sealed class MeshBuilder
             }
         }
 
-        int row = sides + 1;
-        for (int s = 0; s < segments; s++)
-        {
-            for (int k = 0; k < sides; k++)
-            {
-                int i0 = b + s * row + k;
-                Triangle(i0, i0 + row, i0 + row + 1);
-                Triangle(i0, i0 + row + 1, i0 + 1);
-            }
-        }
-
+        Grid(b, segments, sides);
         return this;
     }
 
@@ -132,21 +112,26 @@ internal sealed class MeshBuilder
             }
         }
 
-        int row = steps + 1;
-        for (int r = 0; r < steps; r++)
+        Grid(b, steps, steps);
+        return this;
+    }
+
+    public Mesh Build(string name) => new(name, _v.ToArray(), _n.ToArray(), _uv.ToArray(), _i.ToArray());
+
+    // Two triangles per cell of a rows × columns grid whose vertices run row by row from b, columns + 1 to a row.
+    private void Grid(int b, int rows, int columns)
+    {
+        int row = columns + 1;
+        for (int r = 0; r < rows; r++)
         {
-            for (int c = 0; c < steps; c++)
+            for (int c = 0; c < columns; c++)
             {
                 int i0 = b + r * row + c;
                 Triangle(i0, i0 + row, i0 + row + 1);
                 Triangle(i0, i0 + row + 1, i0 + 1);
             }
         }
-
-        return this;
     }
-
-    public Mesh Build(string name) => new(name, _v.ToArray(), _n.ToArray(), _uv.ToArray(), _i.ToArray());
 
     private void Triangle(int a, int b, int c)
     {

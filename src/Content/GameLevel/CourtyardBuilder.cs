@@ -42,10 +42,10 @@ public static class CourtyardBuilder
         float ledge1 = GameLayout.LedgePoint.X + 2f;
         float chute0 = GameLayout.ChuteX - 1.5f;
         float chute1 = GameLayout.ChuteX + 1.5f;
-        Railing(scene, stairsEdge, ledge0, front, m);
-        Railing(scene, ledge1, -tw, front, m);
-        Railing(scene, tw, chute0, front, m);
-        Railing(scene, chute1, rampEdge, front, m);
+        Railing(scene, stairsEdge, ledge0, front);
+        Railing(scene, ledge1, -tw, front);
+        Railing(scene, tw, chute0, front);
+        Railing(scene, chute1, rampEdge, front);
         LevelKit.Trim(scene, "Ledge Stripes", new Vector3(GameLayout.LedgePoint.X, h + 0.005f, front + 0.25f), new Vector3(4f, 0.01f, 0.5f), m.hazard);
 
         Stairs(scene, m);
@@ -68,7 +68,7 @@ public static class CourtyardBuilder
     }
 
     // A solid rail to the player and the enemies, drawn as posts, a top rail and a mid rail.
-    private static void Railing(Scene scene, float x0, float x1, float z, LevelMaterials m)
+    private static void Railing(Scene scene, float x0, float x1, float z)
     {
         if (x1 - x0 < 0.2f)
         {
@@ -139,13 +139,7 @@ public static class CourtyardBuilder
 
     private static void Incline(Scene scene, string name, Vector3 foot, float degrees, float length, float width, Material material)
     {
-        const float Thickness = 0.5f;
-        float a = degrees * MathUtil.Deg2Rad;
-
-        // Centre of the slab: half-way up the top face, then half a thickness in along the face normal.
-        var along = new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
-        var normal = new Vector3(0f, MathF.Cos(a), -MathF.Sin(a));
-        Vector3 centre = foot + along * (length * 0.5f) - normal * (Thickness * 0.5f);
-        LevelKit.Block(scene, name, centre, new Vector3(width, Thickness, length), material, GameLayers.Ground, MathUtil.Euler(-degrees, 0f, 0f));
+        (Vector3 centre, Vector3 size, Quaternion rotation) = LevelKit.Incline(foot, degrees, length, width);
+        LevelKit.Block(scene, name, centre, size, material, GameLayers.Ground, rotation);
     }
 }

@@ -1,9 +1,7 @@
 using Flushpoint.Content.Interface;
 using Flushpoint.Content.Props;
 using Flushpoint.Engine.Core;
-using Flushpoint.Engine.UI;
 using Flushpoint.Game.Input;
-using Flushpoint.Game.Items;
 
 namespace Flushpoint.Content.GameLevel;
 
@@ -20,8 +18,7 @@ public static class GameInterfaceBuilder
         ScriptedProps.Build(scene);
 
         // The HUD's reference holder keeps the stick and the panel for the scene, where the HUD made one.
-        UIManager? hud = scene.FindWithTag(UIManager.Tag)?.GetComponent<UIManager>();
-        if (hud != null)
+        if (context.hud is { } hud)
         {
             hud.joystick = scene.FindComponent<Joystick>();
             hud.inventoryDisplay = context.inventoryDisplay;

@@ -26,7 +26,6 @@ public sealed class LevelMaterials
     public readonly Material yardWall = Surface("Courtyard Render", LevelTextures.Plaster("Courtyard Render", new Color(0.84f, 0.70f, 0.50f)), 4f);
     public readonly Material concrete = Surface("Concrete", LevelTextures.Concrete("Concrete", new Color(0.66f, 0.65f, 0.62f)), 4f);
     public readonly Material steel = Surface("Steel", LevelTextures.Metal("Steel Plate", new Color(0.42f, 0.46f, 0.52f)), 2f);
-    public readonly Material railing = Surface("Railing", LevelTextures.Metal("Railing Paint", new Color(0.85f, 0.62f, 0.12f)), 2f);
     public readonly Material slope = Surface("Chute Steel", LevelTextures.Metal("Chute Steel", new Color(0.70f, 0.30f, 0.24f)), 2f);
     public readonly Material climbable = Surface("Climbing Brick", LevelTextures.Brick("Climbing Brick", new Color(0.66f, 0.32f, 0.22f), new Color(0.78f, 0.74f, 0.66f)), 1.2f);
     public readonly Material hazard = Surface("Hazard Stripes", LevelTextures.Hazard("Hazard Stripes"), 1f);

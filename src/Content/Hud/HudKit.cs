@@ -8,15 +8,33 @@ namespace Flushpoint.Content.Hud;
 /// <summary>Small builders for HUD pieces laid out in the canvas's 1280×720 reference units.</summary>
 public static class HudKit
 {
-    /// <summary>An element of <paramref name="size"/> whose centre sits at <paramref name="position"/> from <paramref name="anchor"/> of its parent.</summary>
-    public static SceneObject Element(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    /// <summary>
+    /// An element of <paramref name="size"/> whose pivot (its centre unless given) sits at
+    /// <paramref name="position"/> from <paramref name="anchor"/> of its parent.
+    /// </summary>
+    public static SceneObject Element(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
     {
         SceneObject o = scene.CreateObject(name, parent);
         o.layer = Layers.UI;
         UIRect r = o.AddComponent<UIRect>();
-        r.pivot = new Vector2(0.5f, 0.5f);
+        r.pivot = pivot ?? new Vector2(0.5f, 0.5f);
         r.SetAnchoredBox(anchor, size, position);
         return o;
+    }
+
+    /// <summary>A root overlay canvas scaled from 1280×720; higher sorting orders draw over lower ones.</summary>
+    public static Canvas OverlayCanvas(Scene scene, string name, int sortingOrder = 0)
+    {
+        SceneObject o = scene.CreateObject(name);
+        o.layer = Layers.UI;
+        Canvas canvas = o.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay, sortingOrder = sortingOrder });
+        o.AddComponent(new CanvasScaler
+        {
+            uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
+            referenceResolution = new Vector2(1280f, 720f),
+            matchWidthOrHeight = 0.5f,
+        });
+        return canvas;
     }
 
     public static Image Panel(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, Sprite? sprite = null)

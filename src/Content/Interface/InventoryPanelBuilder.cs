@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Hud;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Input;
@@ -20,15 +21,7 @@ public static class InventoryPanelBuilder
     public static InventoryDisplay Build(GameSceneContext context)
     {
         Scene scene = context.scene;
-        SceneObject canvasObject = scene.CreateObject("Inventory Canvas");
-        canvasObject.layer = Layers.UI;
-        canvasObject.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay, sortingOrder = 30 });
-        canvasObject.AddComponent(new CanvasScaler
-        {
-            uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            referenceResolution = new Vector2(1280f, 720f),
-            matchWidthOrHeight = 0.5f,
-        });
+        SceneObject canvasObject = HudKit.OverlayCanvas(scene, "Inventory Canvas", 30).sceneObject;
 
         Image panel = UiKit.Box(scene, canvasObject.transform, "Inventory Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize, UiKit.PanelColour.WithAlpha(0.97f));
         UiKit.LabelAt(scene, panel.transform, "Title", "INVENTORY", 30, TextAnchor.MiddleLeft, new Vector2(0f, 1f), new Vector2(180f, -34f), new Vector2(320f, 44f));

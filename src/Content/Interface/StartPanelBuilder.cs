@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Hud;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Input;
@@ -27,15 +28,7 @@ public static class StartPanelBuilder
     public static SceneObject Build(GameSceneContext context, TouchControls mode)
     {
         Scene scene = context.scene;
-        SceneObject canvasObject = scene.CreateObject("Start Canvas");
-        canvasObject.layer = Layers.UI;
-        canvasObject.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay, sortingOrder = 20 });
-        canvasObject.AddComponent(new CanvasScaler
-        {
-            uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            referenceResolution = new Vector2(1280f, 720f),
-            matchWidthOrHeight = 0.5f,
-        });
+        SceneObject canvasObject = HudKit.OverlayCanvas(scene, "Start Canvas", 20).sceneObject;
 
         Image panel = UiKit.Box(scene, canvasObject.transform, "Start Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(860f, 480f), UiKit.PanelColour);
         panel.raycastTarget = false;

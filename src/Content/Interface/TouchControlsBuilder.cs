@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Content.Hud;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
@@ -38,15 +39,7 @@ public static class TouchControlsBuilder
         // Inactive until touch mode: its set-up waits, and it writes no look input over the mouse's.
         swipe.SetActive(false);
 
-        SceneObject root = scene.CreateObject("Touch Controls");
-        root.layer = Layers.UI;
-        root.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay, sortingOrder = 25 });
-        root.AddComponent(new CanvasScaler
-        {
-            uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            referenceResolution = new Vector2(1280f, 720f),
-            matchWidthOrHeight = 0.5f,
-        });
+        SceneObject root = HudKit.OverlayCanvas(scene, "Touch Controls", 25).sceneObject;
 
         Sprite disc = UiKit.Disc("Touch Disc");
         Sprite ring = UiKit.Disc("Touch Ring", 128, ring: 0.18f);

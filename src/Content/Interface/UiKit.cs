@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Content.Hud;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Engine.UI;
@@ -14,24 +15,8 @@ internal static class UiKit
     public static readonly Color AccentColour = new(0.98f, 0.74f, 0.22f);
 
     /// <summary>An image anchored at one point of its parent, <paramref name="position"/> from it, of <paramref name="size"/>.</summary>
-    public static Image Box(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour, Vector2? pivot = null)
-    {
-        SceneObject o = scene.CreateObject(name, parent);
-        o.layer = Layers.UI;
-        UIRect r = o.AddComponent<UIRect>();
-        r.pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        r.SetAnchoredBox(anchor, size, position);
-        return o.AddComponent(new Image { color = colour });
-    }
-
-    /// <summary>A box stretched over its whole parent, inset on every side.</summary>
-    public static Image Fill(Scene scene, Transform parent, string name, Color colour, float inset = 0f)
-    {
-        SceneObject o = scene.CreateObject(name, parent);
-        o.layer = Layers.UI;
-        o.AddComponent<UIRect>().Stretch(inset);
-        return o.AddComponent(new Image { color = colour });
-    }
+    public static Image Box(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour, Vector2? pivot = null) =>
+        HudKit.Element(scene, name, parent, anchor, size, position, pivot).AddComponent(new Image { color = colour });
 
     /// <summary>A text stretched over its parent.</summary>
     public static Text Label(Scene scene, Transform parent, string name, string text, int size, TextAnchor alignment, Color? colour = null, float inset = 0f)
@@ -43,14 +28,8 @@ internal static class UiKit
     }
 
     /// <summary>A text in a box of its own.</summary>
-    public static Text LabelAt(Scene scene, Transform parent, string name, string text, int size, TextAnchor alignment, Vector2 anchor, Vector2 position, Vector2 boxSize)
-    {
-        SceneObject o = scene.CreateObject(name, parent);
-        o.layer = Layers.UI;
-        UIRect r = o.AddComponent<UIRect>();
-        r.SetAnchoredBox(anchor, boxSize, position);
-        return o.AddComponent(new Text { text = text, fontSize = size, alignment = alignment, color = TextColour });
-    }
+    public static Text LabelAt(Scene scene, Transform parent, string name, string text, int size, TextAnchor alignment, Vector2 anchor, Vector2 position, Vector2 boxSize) =>
+        HudKit.Element(scene, name, parent, anchor, boxSize, position).AddComponent(new Text { text = text, fontSize = size, alignment = alignment, color = TextColour });
 
     /// <summary>A white disc with a soft rim, tinted by the image's colour (stick backgrounds, round buttons).</summary>
     public static Sprite Disc(string name, int size = 128, float ring = 0f)

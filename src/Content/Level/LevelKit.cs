@@ -43,6 +43,22 @@ public static class LevelKit
         return o;
     }
 
+    /// <summary>
+    /// A half-metre slab <paramref name="length"/> long and <paramref name="width"/> wide rising toward +z at
+    /// <paramref name="degrees"/>, its low top edge at <paramref name="foot"/>: where its box goes.
+    /// </summary>
+    public static (Vector3 centre, Vector3 size, Quaternion rotation) Incline(Vector3 foot, float degrees, float length, float width)
+    {
+        const float Thickness = 0.5f;
+        float a = degrees * MathUtil.Deg2Rad;
+
+        // Centre of the slab: half-way up the top face, then half a thickness in along the face normal.
+        var along = new Vector3(0f, MathF.Sin(a), MathF.Cos(a));
+        var normal = new Vector3(0f, MathF.Cos(a), -MathF.Sin(a));
+        Vector3 centre = foot + along * (length * 0.5f) - normal * (Thickness * 0.5f);
+        return (centre, new Vector3(width, Thickness, length), MathUtil.Euler(-degrees, 0f, 0f));
+    }
+
     /// <summary>A box drawn with <paramref name="material"/> over metre UVs, not collided with.</summary>
     public static SceneObject Trim(Scene scene, string name, Vector3 center, Vector3 size, Material material)
     {

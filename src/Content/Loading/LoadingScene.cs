@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Content.Hud;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Engine.Scenes;
@@ -20,15 +21,7 @@ public static class LoadingScene
 
     private static void Build(Scene scene, int sceneIndex)
     {
-        SceneObject root = scene.CreateObject("Loading Canvas");
-        root.layer = Layers.UI;
-        root.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay });
-        root.AddComponent(new CanvasScaler
-        {
-            uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            referenceResolution = new Vector2(1280f, 720f),
-            matchWidthOrHeight = 0.5f,
-        });
+        SceneObject root = HudKit.OverlayCanvas(scene, "Loading Canvas").sceneObject;
 
         Image backdrop = Element<Image>(scene, root.transform, "Backdrop");
         backdrop.rectTransform.Stretch();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Content.Hud;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Menu;
@@ -17,14 +18,8 @@ public static class MenuWidgets
     public static readonly Color Dim = new(0.66f, 0.70f, 0.76f);
 
     /// <summary>A box at <paramref name="position"/> from an anchor point of its parent.</summary>
-    public static Image Box(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color)
-    {
-        SceneObject o = scene.CreateObject(name, parent);
-        o.layer = Layers.UI;
-        o.AddComponent<UIRect>().SetAnchoredBox(anchor, size, position);
-        Image image = o.AddComponent(new Image { color = color });
-        return image;
-    }
+    public static Image Box(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color) =>
+        HudKit.Element(scene, name, parent, anchor, size, position).AddComponent(new Image { color = color });
 
     /// <summary>A text filling its parent (inset), or a box of its own when a size is given.</summary>
     public static Text Label(Scene scene, Transform parent, string name, string text, int size, TextAnchor alignment, Color color, Vector2? boxSize = null, Vector2 position = default)
@@ -50,9 +45,7 @@ public static class MenuWidgets
     /// </summary>
     public static MenuControl Focusable(Scene scene, Transform parent, string name, Vector2 size, Vector2 position, MenuPage page, MenuControlKind kind)
     {
-        SceneObject o = scene.CreateObject(name, parent);
-        o.layer = Layers.UI;
-        o.AddComponent<UIRect>().SetAnchoredBox(new Vector2(0.5f, 0.5f), size, position);
+        SceneObject o = HudKit.Element(scene, name, parent, new Vector2(0.5f, 0.5f), size, position);
         Image glow = Box(scene, o.transform, "Focus", new Vector2(0.5f, 0.5f), size + new Vector2(8f, 8f), Vector2.Zero, Focus);
         glow.raycastTarget = false;
         glow.sceneObject.SetActive(false);
@@ -96,20 +89,5 @@ public static class MenuWidgets
         slider.handleRect = handle.rectTransform;
         spot.slider = slider;
         return slider;
-    }
-
-    /// <summary>A root overlay canvas scaled from 1280×720, drawn over the HUD's.</summary>
-    public static Canvas OverlayCanvas(Scene scene, string name, int sortingOrder)
-    {
-        SceneObject o = scene.CreateObject(name);
-        o.layer = Layers.UI;
-        Canvas canvas = o.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay, sortingOrder = sortingOrder });
-        o.AddComponent(new CanvasScaler
-        {
-            uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            referenceResolution = new Vector2(1280f, 720f),
-            matchWidthOrHeight = 0.5f,
-        });
-        return canvas;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Content.Hud;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
@@ -39,7 +40,7 @@ public static class PauseMenuBuilder
         };
         AddBobScales(rig, applier);
 
-        Canvas canvas = MenuWidgets.OverlayCanvas(scene, "Pause Menu", 100);
+        Canvas canvas = HudKit.OverlayCanvas(scene, "Pause Menu", 100);
         SceneObject root = scene.CreateObject("Menu", canvas.transform);
         root.layer = Layers.UI;
         root.AddComponent<UIRect>().Stretch();

@@ -1,3 +1,4 @@
+using Flushpoint.Content.Level;
 using Flushpoint.Content.Rigs;
 using System.Numerics;
 using Flushpoint.Game.Common;
@@ -156,13 +157,8 @@ public static class PlaygroundScene
     // A slab of the given length rising toward +z at the given angle, its low edge at foot.
     private static void Incline(Scene scene, string name, Vector3 foot, float degrees, float length, float width, Color color)
     {
-        const float Thickness = 0.5f;
-        float a = degrees * MathUtil.Deg2Rad;
-        // Centre of the slab: half-way up the top face, then half a thickness in along the face normal.
-        Vector3 along = new(0f, MathF.Sin(a), MathF.Cos(a));
-        Vector3 normal = new(0f, MathF.Cos(a), -MathF.Sin(a));
-        Vector3 centre = foot + along * (length * 0.5f) - normal * (Thickness * 0.5f);
-        Solid(scene, name, centre, new Vector3(width, Thickness, length), MathUtil.Euler(-degrees, 0f, 0f), GameLayers.Ground, color);
+        (Vector3 centre, Vector3 size, Quaternion rotation) = LevelKit.Incline(foot, degrees, length, width);
+        Solid(scene, name, centre, size, rotation, GameLayers.Ground, color);
     }
 
     private static SceneObject Solid(Scene scene, string name, Vector3 position, Vector3 size, Quaternion rotation, int layer, Color? color)

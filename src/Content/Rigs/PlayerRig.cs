@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Content.Hud;
 using Flushpoint.Game.Common;
 using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
@@ -163,15 +164,7 @@ public sealed class PlayerRig
             clearFlags = CameraClearFlags.Depth,
         });
 
-        SceneObject hud = scene.CreateObject("HUD");
-        hud.layer = Layers.UI;
-        var hudCanvas = hud.AddComponent(new Canvas { renderMode = CanvasRenderMode.ScreenSpaceOverlay });
-        hud.AddComponent(new CanvasScaler
-        {
-            uiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            referenceResolution = new Vector2(1280f, 720f),
-            matchWidthOrHeight = 0.5f,
-        });
+        Canvas hudCanvas = HudKit.OverlayCanvas(scene, "HUD");
 
         return new PlayerRig
         {

@@ -33,8 +33,6 @@ public sealed class GameWeapons
     /// <summary>The gun on a weapon's held object, or null for the knife.</summary>
     public Gun? GunOf(WeaponObject w) => HeldObjectOf(w)?.GetComponent<Gun>();
 
-    public Melee? MeleeOf(WeaponObject w) => HeldObjectOf(w)?.GetComponent<Melee>();
-
     public SceneObject? HeldObjectOf(WeaponObject w)
     {
         foreach (KeyValuePair<string, WeaponObject> kv in assets)

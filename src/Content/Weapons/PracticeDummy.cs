@@ -25,9 +25,6 @@ public sealed class PracticeDummy : Component, IDamageable
     /// <summary>Hits taken since the scene started.</summary>
     public int hits;
 
-    /// <summary>The damage of the latest hit.</summary>
-    public int lastDamage;
-
     private float _flash;
 
     public void Damage(int value)
@@ -38,7 +35,6 @@ public sealed class PracticeDummy : Component, IDamageable
         }
 
         hits++;
-        lastDamage = value;
         if (value >= health.Health)
         {
             health.RestoreHealth();
