@@ -6,6 +6,7 @@ using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Platform;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Settings;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Scenarios.GameItems;
 
@@ -18,14 +19,13 @@ internal sealed class GameRun : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    private readonly AppPlatform _previousPlatform;
+    // Puts the platform, dispatcher and the other process-wide values back before the run and after it.
+    private readonly ProcessState _process = new();
     private readonly ScriptedInput _script = new();
     private int _frame;
 
     public GameRun(bool android = false, bool enemies = false)
     {
-        _previousPlatform = AppPlatform.Current;
-        MainThreadDispatcher.Shared.Drain();
         var platform = new AppPlatform { log = new Log(sink) };
         if (android)
         {
@@ -130,8 +130,7 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        AppPlatform.Current = _previousPlatform;
-        MainThreadDispatcher.Shared.Drain();
+        _process.Dispose();
         Danli.instance.isnoactive();
     }
 

@@ -13,6 +13,7 @@ using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Items;
 using Flushpoint.Scenarios.GameItems;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Scenarios.PlayThrough;
 
@@ -30,15 +31,14 @@ internal sealed class PlayThroughBot : IDisposable
     // Mouse pixels per radian of turn at the default sensitivity (0.08° a pixel, half applied per frame).
     private const float PixelsPerRadian = 0.5f * 180f / MathF.PI / 0.08f;
 
-    private readonly AppPlatform _previousPlatform;
+    // Puts the platform, dispatcher and the other process-wide values back before the run and after it.
+    private readonly ProcessState _process = new();
     private readonly ScriptedInput _script = new();
     private readonly StringBuilder _recording = new();
     private readonly HashSet<Key> _held = new();
 
     public PlayThroughBot(int seed)
     {
-        _previousPlatform = AppPlatform.Current;
-        MainThreadDispatcher.Shared.Drain();
         platform = new AppPlatform { log = new Log(sink) };
         AppPlatform.Current = platform;
         Danli.instance.isnoactive();
@@ -308,8 +308,7 @@ internal sealed class PlayThroughBot : IDisposable
 
     public void Dispose()
     {
-        AppPlatform.Current = _previousPlatform;
-        MainThreadDispatcher.Shared.Drain();
+        _process.Dispose();
         Danli.instance.isnoactive();
     }
 
