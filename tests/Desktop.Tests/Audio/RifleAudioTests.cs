@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Flushpoint.Content.Weapons;
 using Flushpoint.Desktop.Tests.Support;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Desktop.Tests.Audio;
 

@@ -1,5 +1,6 @@
 using Flushpoint.Desktop.Hosting;
 using Flushpoint.Desktop.Tests.Support;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Desktop.Tests.Window;
 

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Items.Weapons;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Scenarios.GameWeapons;
 
@@ -11,7 +12,8 @@ public sealed class WeaponAudioScenarios
     [Fact]
     public void Every_rifle_shot_of_a_scripted_run_is_heard_in_the_recording()
     {
-        string wav = Path.Combine(Path.GetTempPath(), $"flushpoint-rifle-{Environment.ProcessId}-{Guid.NewGuid():N}.wav");
+        using var folder = new TestFolder("rifle");
+        string wav = folder.File("rifle.wav");
         var run = new GameWeaponsRun();
         run.Take(run.weapons.rifle, run.weapons.rifle.ammunitionType, 90);
         Gun gun = run.weapons.GunOf(run.weapons.rifle)!;
@@ -34,7 +36,6 @@ public sealed class WeaponAudioScenarios
         }
 
         float[] mono = ReadMono(wav);
-        File.Delete(wav);
         Assert.InRange(shots.Count, 9, 11);
         double quiet = Rms(mono, 0, 24_000);
         foreach (long at in shots)
