@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Items.Weapons;
@@ -47,16 +46,16 @@ public sealed class WeaponAudioScenarios
 
     private static float[] ReadMono(string path)
     {
-        byte[] b = File.ReadAllBytes(path);
-        int channels = BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(22));
-        int frames = (b.Length - 44) / (2 * channels);
-        var mono = new float[frames];
-        for (int f = 0; f < frames; f++)
+        AudioClip? clip = WavFile.Read(path, File.ReadAllBytes(path), out string? error);
+        Assert.True(clip != null, error);
+        int channels = clip.channels;
+        var mono = new float[clip.samples];
+        for (int f = 0; f < mono.Length; f++)
         {
             float sum = 0f;
             for (int c = 0; c < channels; c++)
             {
-                sum += BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(44 + (f * channels + c) * 2)) / 32768f;
+                sum += clip.data[f * channels + c];
             }
 
             mono[f] = sum / channels;
