@@ -107,19 +107,15 @@ internal sealed class GameRun : IDisposable
     {
         for (int i = 0; i < 120; i++)
         {
-            Vector3 d = Vector3.Normalize(target - eye.position);
-            Vector3 f = eye.forward;
-            float yaw = Angle(MathF.Atan2(d.X, d.Z) - MathF.Atan2(f.X, f.Z));
-            float pitch = MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) - MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
+            (float yaw, float pitch) = MouseTurn.Toward(eye, target);
             if (MathF.Abs(yaw) < 0.002f && MathF.Abs(pitch) < 0.002f)
             {
                 Run(2);
                 return true;
             }
 
-            const float PixelsPerRadian = 0.5f * 180f / MathF.PI / 0.08f;
-            float dx = yaw * PixelsPerRadian;
-            float dy = pitch * PixelsPerRadian;
+            float dx = yaw * MouseTurn.PixelsPerRadian;
+            float dy = pitch * MouseTurn.PixelsPerRadian;
             _script.MouseMove(_frame + 1, dx, dy);
             transcript?.Add(FormattableString.Invariant($"{_frame + 1} mouse {dx} {dy}"));
             Run(1);
@@ -177,20 +173,5 @@ internal sealed class GameRun : IDisposable
 
         Emit("up", key);
         Run(20);
-    }
-
-    private static float Angle(float radians)
-    {
-        while (radians > MathF.PI)
-        {
-            radians -= 2f * MathF.PI;
-        }
-
-        while (radians < -MathF.PI)
-        {
-            radians += 2f * MathF.PI;
-        }
-
-        return radians;
     }
 }

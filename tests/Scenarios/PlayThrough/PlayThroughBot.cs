@@ -28,9 +28,6 @@ internal sealed class PlayThroughBot : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    // Mouse pixels per radian of turn at the default sensitivity (0.08° a pixel, half applied per frame).
-    private const float PixelsPerRadian = 0.5f * 180f / MathF.PI / 0.08f;
-
     // Puts the platform, dispatcher and the other process-wide values back before the run and after it.
     private readonly ProcessState _process = new();
     private readonly ScriptedInput _script = new();
@@ -152,16 +149,13 @@ internal sealed class PlayThroughBot : IDisposable
     /// <summary>One frame's turn toward <paramref name="target"/>; the angle still to go, in radians.</summary>
     public float TurnToward(Vector3 target)
     {
-        Vector3 d = Vector3.Normalize(target - eye.position);
-        Vector3 f = eye.forward;
-        float yaw = Angle(MathF.Atan2(d.X, d.Z) - MathF.Atan2(f.X, f.Z));
-        float pitch = MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) - MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
+        (float yaw, float pitch) = MouseTurn.Toward(eye, target);
         float error = MathF.Max(MathF.Abs(yaw), MathF.Abs(pitch));
         if (error > 0.002f)
         {
             // Sent as written down, so a replay of the script turns exactly as this run did.
-            float dx = Written(yaw * PixelsPerRadian);
-            float dy = Written(pitch * PixelsPerRadian);
+            float dx = Written(yaw * MouseTurn.PixelsPerRadian);
+            float dy = Written(pitch * MouseTurn.PixelsPerRadian);
             _script.MouseMove(frame + 1, dx, dy);
             Line($"{frame + 1} mouse {F(dx)} {F(dy)}");
         }
@@ -317,19 +311,4 @@ internal sealed class PlayThroughBot : IDisposable
     private static float Written(float v) => float.Parse(F(v), CultureInfo.InvariantCulture);
 
     private static string F(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
-
-    private static float Angle(float radians)
-    {
-        while (radians > MathF.PI)
-        {
-            radians -= 2f * MathF.PI;
-        }
-
-        while (radians < -MathF.PI)
-        {
-            radians += 2f * MathF.PI;
-        }
-
-        return radians;
-    }
 }
