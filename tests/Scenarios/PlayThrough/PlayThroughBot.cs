@@ -71,13 +71,9 @@ internal sealed class PlayThroughBot : IDisposable
     /// <summary>The script of every event sent so far.</summary>
     public string recording => _recording.ToString();
 
-    /// <summary>Frames (one a step) at which a step of the play-through ended, with its name: where the window test takes its pictures.</summary>
-    public List<(int frame, string step)> marks { get; } = new();
-
+    /// <summary>Writes down the end of a step of the play-through, by name: where the window test takes its pictures.</summary>
     public void Mark(string step)
     {
-        marks.Add((frame, step));
-
         // The state's hash as the program prints it with --state-hash: a replay of the script must match it.
         _recording.Append("# ").Append(frame).Append(": ").Append(step).Append(", state-hash ").Append(SceneStateHash.Compute(scene).ToString("x16")).Append('\n');
     }
