@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Flushpoint.Desktop.Tests.Support;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Desktop.Tests.Audio;
 

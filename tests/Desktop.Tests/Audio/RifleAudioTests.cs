@@ -1,6 +1,7 @@
-using System.Buffers.Binary;
 using Flushpoint.Content.Weapons;
 using Flushpoint.Desktop.Tests.Support;
+using Flushpoint.Engine.Audio;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Desktop.Tests.Audio;
 
@@ -80,24 +81,24 @@ public sealed class RifleAudioTests
     /// <summary>The recording's loudness frame by frame (frame 1 at index 1), and its sample rate.</summary>
     private static (float[] rms, int rate) FrameRms(string path)
     {
-        byte[] b = File.ReadAllBytes(path);
-        int channels = BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(22));
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(24));
-        int samplesPerFrame = rate / FrameRate;
-        int frames = (b.Length - 44) / (2 * channels * samplesPerFrame);
+        AudioClip? clip = WavFile.Read(path, File.ReadAllBytes(path), out string? error);
+        Assert.True(clip != null, error);
+        int channels = clip.channels;
+        int samplesPerFrame = clip.frequency / FrameRate;
+        int frames = clip.samples / samplesPerFrame;
         var rms = new float[frames + 1];
         for (int f = 0; f < frames; f++)
         {
             double sum = 0;
             for (int i = 0; i < samplesPerFrame * channels; i++)
             {
-                float v = BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(44 + (f * samplesPerFrame * channels + i) * 2)) / 32768f;
+                float v = clip.data[f * samplesPerFrame * channels + i];
                 sum += v * v;
             }
 
             rms[f + 1] = (float)Math.Sqrt(sum / (samplesPerFrame * channels));
         }
 
-        return (rms, rate);
+        return (rms, clip.frequency);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Desktop.Recording;
 using Flushpoint.Engine.Input;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Desktop.Tests.Recording;
 
@@ -10,9 +11,9 @@ namespace Flushpoint.Desktop.Tests.Recording;
 /// </summary>
 public sealed class RecordingTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("flushpoint-recording-").FullName;
+    private readonly TestFolder _folder = new("recording");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private static InputRecording Header() => new() { version = BuildVersion.Current, seed = 7, scene = "Game" };
 
@@ -29,7 +30,7 @@ public sealed class RecordingTests : IDisposable
 
     private string Record(int frames, float[] dts)
     {
-        string path = Path.Combine(_dir, "session.fprec");
+        string path = _folder.File("session.fprec");
         var live = new InputState();
         using (var recorder = new SessionRecorder(path, Header(), Devices()))
         {
@@ -85,7 +86,7 @@ public sealed class RecordingTests : IDisposable
     [MemberData(nameof(Damaged))]
     public void A_damaged_or_foreign_recording_is_refused_in_one_sentence(string what, string text, string expected)
     {
-        string path = Path.Combine(_dir, "bad.fprec");
+        string path = _folder.File("bad.fprec");
         File.WriteAllText(path, text.Replace("{H}", RecordingFormat.Header(Header())));
 
         Assert.False(RecordingFormat.TryRead(path, out InputRecording? recording, out string error), what);
@@ -98,9 +99,9 @@ public sealed class RecordingTests : IDisposable
     [Fact]
     public void A_missing_file_or_a_folder_is_refused()
     {
-        Assert.False(RecordingFormat.TryRead(Path.Combine(_dir, "none.fprec"), out _, out string missing));
+        Assert.False(RecordingFormat.TryRead(_folder.File("none.fprec"), out _, out string missing));
         Assert.Contains("does not exist", missing);
-        Assert.False(RecordingFormat.TryRead(_dir, out _, out string folder));
+        Assert.False(RecordingFormat.TryRead(_folder.path, out _, out string folder));
         Assert.Contains("is a folder", folder);
     }
 }

@@ -1,4 +1,5 @@
 using Flushpoint.Desktop.Tests.Support;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Desktop.Tests.Recording;
 

@@ -25,6 +25,21 @@ public sealed class PngImage
         return (rgba[i], rgba[i + 1], rgba[i + 2]);
     }
 
+    /// <summary>Distinct colours on a grid of every <paramref name="step"/>th pixel: a cheap sign the picture is not one flat colour.</summary>
+    public int DistinctColours(int step = 16)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < height; y += step)
+        {
+            for (int x = 0; x < width; x += step)
+            {
+                colours.Add(Pixel(x, y));
+            }
+        }
+
+        return colours.Count;
+    }
+
     public static PngImage Load(string path)
     {
         byte[] file = File.ReadAllBytes(path);

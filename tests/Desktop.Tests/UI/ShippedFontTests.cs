@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
-using Flushpoint.Desktop.Tests.Support;
 using Flushpoint.Desktop.UI;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Desktop.Tests.UI;
 

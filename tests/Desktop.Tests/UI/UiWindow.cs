@@ -3,6 +3,7 @@ using Flushpoint.Desktop.UI;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
 using Flushpoint.Engine.UI;
+using Flushpoint.Tests.Shared;
 using Raylib_cs;
 
 namespace Flushpoint.Desktop.Tests.UI;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Flushpoint.Desktop.Tests.Support;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Desktop.Tests.Window;
 
@@ -34,17 +35,8 @@ public sealed partial class PlayThroughWindowTests
         Assert.True(code == 0, $"exit {code}\n{stderr}");
         foreach ((int frame, string step, string _) in marks)
         {
-            PngImage img = PngImage.Load(folder.File($"step-{frame}.png"));
-            var colours = new HashSet<(byte, byte, byte)>();
-            for (int y = 0; y < img.height; y += 16)
-            {
-                for (int x = 0; x < img.width; x += 16)
-                {
-                    colours.Add(img.Pixel(x, y));
-                }
-            }
-
-            Assert.True(colours.Count > 40, $"{step} (frame {frame}): only {colours.Count} colours");
+            int colours = PngImage.Load(folder.File($"step-{frame}.png")).DistinctColours();
+            Assert.True(colours > 40, $"{step} (frame {frame}): only {colours} colours");
         }
     }
 

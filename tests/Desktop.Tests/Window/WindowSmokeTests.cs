@@ -1,5 +1,6 @@
 using Flushpoint.Desktop.Hosting;
 using Flushpoint.Desktop.Tests.Support;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Desktop.Tests.Window;
 
@@ -19,17 +20,9 @@ public sealed class WindowSmokeTests
         Assert.Equal(1280, img.width);
         Assert.Equal(720, img.height);
 
-        // Not one flat colour: count distinct colours on a coarse grid.
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (int y = 0; y < img.height; y += 16)
-        {
-            for (int x = 0; x < img.width; x += 16)
-            {
-                colours.Add(img.Pixel(x, y));
-            }
-        }
-
-        Assert.True(colours.Count > 20, $"only {colours.Count} colours in the picture");
+        // Not one flat colour.
+        int colours = img.DistinctColours();
+        Assert.True(colours > 20, $"only {colours} colours in the picture");
 
         // The red box stands at +x, the blue one at −x.
         double redX = MeanX(img, (r, g, b) => r > 150 && g < 80 && b < 80);

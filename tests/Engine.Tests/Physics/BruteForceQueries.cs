@@ -13,9 +13,6 @@ namespace Flushpoint.Engine.Tests.Physics;
 /// </summary>
 internal static class BruteForceQueries
 {
-    public static bool Raycast(PhysicsWorld world, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out float distance, out Collider? collider) =>
-        Raycast(world, origin, direction, maxDistance, layerMask, triggers, out distance, out collider, out _);
-
     public static bool Raycast(PhysicsWorld world, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out float distance, out Collider? collider, out Vector3 normal)
     {
         distance = maxDistance;
@@ -46,10 +43,10 @@ internal static class BruteForceQueries
         return collider != null;
     }
 
-    public static bool SphereCast(PhysicsWorld world, Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers, out float distance, out Collider? collider)
+    public static bool SphereCast(PhysicsWorld world, Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers, out float distance)
     {
         distance = maxDistance;
-        collider = null;
+        bool found = false;
         Vector3 dir = Vector3.Normalize(direction);
         SupportPrimitives.Sphere sphere = SupportPrimitives.CreateSphere(radius);
         JQuaternion identity = JQuaternion.Identity;
@@ -70,12 +67,12 @@ internal static class BruteForceQueries
                 {
                     best = lambda;
                     distance = lambda * maxDistance;
-                    collider = c;
+                    found = true;
                 }
             }
         }
 
-        return collider != null;
+        return found;
     }
 
     private static bool Accepts(Collider c, int layerMask, bool triggers) =>

@@ -48,7 +48,7 @@ public class TreeQueryTests
 
             float radius = random.Range(0.1f, 0.8f);
             tree = f.world.SphereCast(origin, radius, direction, out h, Range, mask, hitTriggers);
-            brute = BruteForceQueries.SphereCast(f.world, origin, radius, direction, Range, mask, triggers, out distance, out _);
+            brute = BruteForceQueries.SphereCast(f.world, origin, radius, direction, Range, mask, triggers, out distance);
             Assert.True(tree == brute, $"sphere {i} of {radius} from {origin} along {direction}: tree {tree}, brute force {brute}");
             if (tree)
             {

@@ -2,6 +2,7 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Tests.Sdk;
+using Flushpoint.Game.Tests.Weapons;
 
 namespace Flushpoint.Game.Tests.Camera;
 

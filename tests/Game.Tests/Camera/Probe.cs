@@ -3,13 +3,14 @@ using Flushpoint.Game.Common;
 
 namespace Flushpoint.Game.Tests.Camera;
 
-/// <summary>An interactable and damageable stand-in that counts what reached it.</summary>
+/// <summary>An interactable and damageable stand-in: the ray tests only look at what the ray found.</summary>
 internal sealed class Probe : Component, IInteractable, IDamageable
 {
-    public int interactions;
-    public int damage;
+    public void Interact()
+    {
+    }
 
-    public void Interact() => interactions++;
-
-    public void Damage(int value) => damage += value;
+    public void Damage(int value)
+    {
+    }
 }

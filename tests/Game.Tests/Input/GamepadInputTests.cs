@@ -30,17 +30,7 @@ public sealed class GamepadInputTests
         _rig.Build();
     }
 
-    private int _frame;
-
-    private void RunTo(int last)
-    {
-        while (_frame < last)
-        {
-            _frame++;
-            _rig.scene.input.NextFrame(_script, _frame);
-            _rig.scene.Step(1f / 60f);
-        }
-    }
+    private void RunTo(int last) => _rig.RunTo(last, _script);
 
     [Theory]
     [InlineData(0.15f, 0f, 0f, 0f)]

@@ -27,13 +27,13 @@ internal sealed class InputRig
 
     public void Build() => Assert.Empty(scene.FinishBuild());
 
-    /// <summary>Runs frames up to and including <paramref name="lastFrame"/> of the script.</summary>
-    public void RunTo(int lastFrame)
+    /// <summary>Runs frames up to and including <paramref name="lastFrame"/> of the script, or of <paramref name="source"/> (one wrapping it).</summary>
+    public void RunTo(int lastFrame, IInputSource? source = null)
     {
         while (_frame < lastFrame)
         {
             _frame++;
-            scene.input.NextFrame(script, _frame);
+            scene.input.NextFrame(source ?? script, _frame);
             scene.Step(1f / 60f);
         }
     }

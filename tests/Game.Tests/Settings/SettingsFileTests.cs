@@ -1,19 +1,20 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Settings;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Game.Tests.Settings;
 
 /// <summary>A broken or partly wrong settings file gives one warning, keeps what is good, and stays untouched.</summary>
 public sealed class SettingsFileTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("flushpoint-settings").FullName;
+    private readonly TestFolder _folder = new("settings");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private (GameSettings settings, List<LogEntry> warnings, string path, string before) Load(string? json)
     {
-        string path = Path.Combine(_dir, "settings.json");
+        string path = _folder.File("settings.json");
         if (json != null)
         {
             File.WriteAllText(path, json);
@@ -149,7 +150,7 @@ public sealed class SettingsFileTests : IDisposable
     public void A_folder_given_as_the_file_is_called_a_folder()
     {
         var sink = new MemoryLogSink();
-        SettingsFile.Load(_dir, new Log(sink));
+        SettingsFile.Load(_folder.path, new Log(sink));
         LogEntry w = Assert.Single(sink.entries, e => e.level == LogLevel.Warning);
         Assert.Contains("it is a folder, not a file; using the defaults", w.message);
         Assert.DoesNotContain("does not exist", w.message);

@@ -1,18 +1,19 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Settings;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Game.Tests.Settings;
 
 /// <summary>Saving never loses the player's file: a whole round trip, an interrupted write, an unreadable file kept.</summary>
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("flushpoint-store").FullName;
+    private readonly TestFolder _folder = new("store");
     private readonly MemoryLogSink _sink = new();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
-    private string PathOf(string name = "settings.json") => Path.Combine(_dir, name);
+    private string PathOf(string name = "settings.json") => _folder.File(name);
 
     private Log log => new(_sink);
 
@@ -118,7 +119,7 @@ public sealed class SettingsStoreTests : IDisposable
     // Catches a save that needs the file (or its folder) to still exist: both may vanish between read and write.
     public void A_file_and_folder_that_vanished_are_written_anew()
     {
-        string path = Path.Combine(_dir, "gone", "settings.json");
+        string path = Path.Combine(_folder.path, "gone", "settings.json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, "{}");
         GameSettings s = SettingsFile.Load(path, log);

@@ -12,7 +12,7 @@ public sealed class MeleeTests
     {
         var rig = new WeaponRig();
         Melee knife = rig.AddKnife(rig.KnifeAsset(swing: 0.5f));
-        Target target = rig.AddTarget(KnifeAhead(rig, knife, 1f));
+        Target target = rig.AddTarget(KnifeAhead(knife, 1f));
         rig.Build();
         rig.Step(0.125f);
         WeaponStats stats = knife._weaponStats!;
@@ -41,9 +41,9 @@ public sealed class MeleeTests
     {
         var rig = new WeaponRig();
         Melee knife = rig.AddKnife(rig.KnifeAsset());
-        Target left = rig.AddTarget(KnifeAhead(rig, knife, 1f) + new Vector3(-0.5f, 0f, 0f), 0.2f);
-        Target right = rig.AddTarget(KnifeAhead(rig, knife, 1f) + new Vector3(0.5f, 0f, 0f), 0.2f);
-        Target far = rig.AddTarget(KnifeAhead(rig, knife, 2.2f), 0.1f);
+        Target left = rig.AddTarget(KnifeAhead(knife, 1f) + new Vector3(-0.5f, 0f, 0f), 0.2f);
+        Target right = rig.AddTarget(KnifeAhead(knife, 1f) + new Vector3(0.5f, 0f, 0f), 0.2f);
+        Target far = rig.AddTarget(KnifeAhead(knife, 2.2f), 0.1f);
         // A second collider of one target: still one hit per swing.
         left.sceneObject.AddComponent(new BoxCollider { size = new Vector3(0.2f) });
         // The player's own body reaches into the sphere: never a target.
@@ -99,6 +99,6 @@ public sealed class MeleeTests
         Assert.True(rig.hud.ammunitionIcon.sceneObject.activeSelf);
     }
 
-    private static Vector3 KnifeAhead(WeaponRig rig, Melee knife, float distance) =>
+    private static Vector3 KnifeAhead(Melee knife, float distance) =>
         knife.transform.position + knife.transform.forward * distance;
 }

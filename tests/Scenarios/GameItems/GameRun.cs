@@ -6,6 +6,7 @@ using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Platform;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Settings;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Scenarios.GameItems;
 
@@ -18,14 +19,13 @@ internal sealed class GameRun : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    private readonly AppPlatform _previousPlatform;
+    // Puts the platform, dispatcher and the other process-wide values back before the run and after it.
+    private readonly ProcessState _process = new();
     private readonly ScriptedInput _script = new();
     private int _frame;
 
     public GameRun(bool android = false, bool enemies = false)
     {
-        _previousPlatform = AppPlatform.Current;
-        MainThreadDispatcher.Shared.Drain();
         var platform = new AppPlatform { log = new Log(sink) };
         if (android)
         {
@@ -107,19 +107,15 @@ internal sealed class GameRun : IDisposable
     {
         for (int i = 0; i < 120; i++)
         {
-            Vector3 d = Vector3.Normalize(target - eye.position);
-            Vector3 f = eye.forward;
-            float yaw = Angle(MathF.Atan2(d.X, d.Z) - MathF.Atan2(f.X, f.Z));
-            float pitch = MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) - MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
+            (float yaw, float pitch) = MouseTurn.Toward(eye, target);
             if (MathF.Abs(yaw) < 0.002f && MathF.Abs(pitch) < 0.002f)
             {
                 Run(2);
                 return true;
             }
 
-            const float PixelsPerRadian = 0.5f * 180f / MathF.PI / 0.08f;
-            float dx = yaw * PixelsPerRadian;
-            float dy = pitch * PixelsPerRadian;
+            float dx = yaw * MouseTurn.PixelsPerRadian;
+            float dy = pitch * MouseTurn.PixelsPerRadian;
             _script.MouseMove(_frame + 1, dx, dy);
             transcript?.Add(FormattableString.Invariant($"{_frame + 1} mouse {dx} {dy}"));
             Run(1);
@@ -130,8 +126,7 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        AppPlatform.Current = _previousPlatform;
-        MainThreadDispatcher.Shared.Drain();
+        _process.Dispose();
         Danli.instance.isnoactive();
     }
 
@@ -178,20 +173,5 @@ internal sealed class GameRun : IDisposable
 
         Emit("up", key);
         Run(20);
-    }
-
-    private static float Angle(float radians)
-    {
-        while (radians > MathF.PI)
-        {
-            radians -= 2f * MathF.PI;
-        }
-
-        while (radians < -MathF.PI)
-        {
-            radians += 2f * MathF.PI;
-        }
-
-        return radians;
     }
 }

@@ -5,6 +5,7 @@ using Flushpoint.Engine.UI;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Player;
 using Flushpoint.Game.Settings;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Scenarios.GameMenu;
 
@@ -131,51 +132,44 @@ public sealed class GameMenuScenarios
     // Catches a rebinding that grabs the key that chose the slot, lets Escape close the screen, or never reaches the file.
     public void Rebinding_by_keyboard_swaps_cancels_and_is_saved_on_leaving()
     {
-        string dir = Directory.CreateTempSubdirectory("flushpoint-menu").FullName;
-        try
+        using var folder = new TestFolder("menu");
+        var run = new GameMenuRun();
+        run.screen.store = new SettingsStore(folder.File("settings.json"));
+        run.keys.Tap(10, Key.Escape).Tap(12, Key.DownArrow).Tap(14, Key.Enter);
+        run.RunTo(15);
+        Assert.True(run.menu.settingsOpen);
+
+        // Down the rows, then down the key list a whole action at a time, to jump's main key.
+        MenuControl jump = run.KeySlot("jump", 0);
+        int f = 20;
+        for (int presses = 0; run.screen.page!.focused != jump; presses++, f += 2)
         {
-            var run = new GameMenuRun();
-            run.screen.store = new SettingsStore(Path.Combine(dir, "settings.json"));
-            run.keys.Tap(10, Key.Escape).Tap(12, Key.DownArrow).Tap(14, Key.Enter);
-            run.RunTo(15);
-            Assert.True(run.menu.settingsOpen);
-
-            // Down the rows, then down the key list a whole action at a time, to jump's main key.
-            MenuControl jump = run.KeySlot("jump", 0);
-            int f = 20;
-            for (int presses = 0; run.screen.page!.focused != jump; presses++, f += 2)
-            {
-                Assert.True(presses < 16, "never reached jump's key");
-                run.keys.Tap(f, Key.DownArrow);
-                run.RunTo(f);
-            }
-
-            run.keys.Tap(f, Key.Enter).Tap(f + 3, Key.R);
-            run.RunTo(f + 1);
-            Assert.True(run.screen.isRebinding);
-            Assert.Equal(Key.Space, run.rig.keyboard.jump);
-            run.RunTo(f + 3);
-            Assert.False(run.screen.isRebinding);
-            Assert.Equal(Key.R, run.rig.keyboard.jump);
-            Assert.Equal(Key.Space, run.rig.keyboard.reload);
-            Assert.Contains("instead", run.screen.note);
-
-            run.keys.Tap(f + 5, Key.Enter).Tap(f + 7, Key.Escape);
-            run.RunTo(f + 7);
-            Assert.True(run.menu.settingsOpen);
-            Assert.Equal("R", run.KeySlot("jump", 0).valueText!.text);
-            Assert.Equal(Key.R, run.rig.keyboard.jump);
-
-            run.keys.Tap(f + 9, Key.Escape);
-            run.RunTo(f + 9);
-            Assert.False(run.menu.settingsOpen);
-            Assert.True(run.menu.isPaused);
-            Assert.Equal(new KeyPair(Key.R), SettingsFile.Load(run.screen.store.path, new Log(new MemoryLogSink())).bindings.jump);
+            Assert.True(presses < 16, "never reached jump's key");
+            run.keys.Tap(f, Key.DownArrow);
+            run.RunTo(f);
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+
+        run.keys.Tap(f, Key.Enter).Tap(f + 3, Key.R);
+        run.RunTo(f + 1);
+        Assert.True(run.screen.isRebinding);
+        Assert.Equal(Key.Space, run.rig.keyboard.jump);
+        run.RunTo(f + 3);
+        Assert.False(run.screen.isRebinding);
+        Assert.Equal(Key.R, run.rig.keyboard.jump);
+        Assert.Equal(Key.Space, run.rig.keyboard.reload);
+        Assert.Contains("instead", run.screen.note);
+
+        run.keys.Tap(f + 5, Key.Enter).Tap(f + 7, Key.Escape);
+        run.RunTo(f + 7);
+        Assert.True(run.menu.settingsOpen);
+        Assert.Equal("R", run.KeySlot("jump", 0).valueText!.text);
+        Assert.Equal(Key.R, run.rig.keyboard.jump);
+
+        run.keys.Tap(f + 9, Key.Escape);
+        run.RunTo(f + 9);
+        Assert.False(run.menu.settingsOpen);
+        Assert.True(run.menu.isPaused);
+        Assert.Equal(new KeyPair(Key.R), SettingsFile.Load(run.screen.store.path, new Log(new MemoryLogSink())).bindings.jump);
     }
 
     [Fact]

@@ -54,7 +54,6 @@ internal sealed class GameWeaponsRun
 
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
 
-    /// <summary>Puts the player <paramref name="distance"/> metres from <paramref name="point"/> on the floor, looking straight at it.</summary>
     /// <summary>
     /// These scenarios are about the weapons alone: a toilet man down the corridor would draw the rifle's
     /// automatic fire and its own sounds into the counts.
@@ -67,6 +66,7 @@ internal sealed class GameWeaponsRun
         }
     }
 
+    /// <summary>Puts the player <paramref name="distance"/> metres from <paramref name="point"/> on the floor, looking straight at it.</summary>
     public void StandFacing(Vector3 point, float distance, Vector3? from = null)
     {
         Vector3 away = Vector3.Normalize(MathUtil.ProjectOnPlane((from ?? rig.player.transform.position) - point, Vector3.UnitY));

@@ -1,7 +1,7 @@
-using System.Buffers.Binary;
 using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Items.Weapons;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Scenarios.GameWeapons;
 
@@ -11,7 +11,8 @@ public sealed class WeaponAudioScenarios
     [Fact]
     public void Every_rifle_shot_of_a_scripted_run_is_heard_in_the_recording()
     {
-        string wav = Path.Combine(Path.GetTempPath(), $"flushpoint-rifle-{Environment.ProcessId}-{Guid.NewGuid():N}.wav");
+        using var folder = new TestFolder("rifle");
+        string wav = folder.File("rifle.wav");
         var run = new GameWeaponsRun();
         run.Take(run.weapons.rifle, run.weapons.rifle.ammunitionType, 90);
         Gun gun = run.weapons.GunOf(run.weapons.rifle)!;
@@ -34,7 +35,6 @@ public sealed class WeaponAudioScenarios
         }
 
         float[] mono = ReadMono(wav);
-        File.Delete(wav);
         Assert.InRange(shots.Count, 9, 11);
         double quiet = Rms(mono, 0, 24_000);
         foreach (long at in shots)
@@ -46,16 +46,16 @@ public sealed class WeaponAudioScenarios
 
     private static float[] ReadMono(string path)
     {
-        byte[] b = File.ReadAllBytes(path);
-        int channels = BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(22));
-        int frames = (b.Length - 44) / (2 * channels);
-        var mono = new float[frames];
-        for (int f = 0; f < frames; f++)
+        AudioClip? clip = WavFile.Read(path, File.ReadAllBytes(path), out string? error);
+        Assert.True(clip != null, error);
+        int channels = clip.channels;
+        var mono = new float[clip.samples];
+        for (int f = 0; f < mono.Length; f++)
         {
             float sum = 0f;
             for (int c = 0; c < channels; c++)
             {
-                sum += BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(44 + (f * channels + c) * 2)) / 32768f;
+                sum += clip.data[f * channels + c];
             }
 
             mono[f] = sum / channels;

@@ -13,6 +13,7 @@ using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Items;
 using Flushpoint.Scenarios.GameItems;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Scenarios.PlayThrough;
 
@@ -27,18 +28,14 @@ internal sealed class PlayThroughBot : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    // Mouse pixels per radian of turn at the default sensitivity (0.08° a pixel, half applied per frame).
-    private const float PixelsPerRadian = 0.5f * 180f / MathF.PI / 0.08f;
-
-    private readonly AppPlatform _previousPlatform;
+    // Puts the platform, dispatcher and the other process-wide values back before the run and after it.
+    private readonly ProcessState _process = new();
     private readonly ScriptedInput _script = new();
     private readonly StringBuilder _recording = new();
     private readonly HashSet<Key> _held = new();
 
     public PlayThroughBot(int seed)
     {
-        _previousPlatform = AppPlatform.Current;
-        MainThreadDispatcher.Shared.Drain();
         platform = new AppPlatform { log = new Log(sink) };
         AppPlatform.Current = platform;
         Danli.instance.isnoactive();
@@ -74,13 +71,9 @@ internal sealed class PlayThroughBot : IDisposable
     /// <summary>The script of every event sent so far.</summary>
     public string recording => _recording.ToString();
 
-    /// <summary>Frames (one a step) at which a step of the play-through ended, with its name: where the window test takes its pictures.</summary>
-    public List<(int frame, string step)> marks { get; } = new();
-
+    /// <summary>Writes down the end of a step of the play-through, by name: where the window test takes its pictures.</summary>
     public void Mark(string step)
     {
-        marks.Add((frame, step));
-
         // The state's hash as the program prints it with --state-hash: a replay of the script must match it.
         _recording.Append("# ").Append(frame).Append(": ").Append(step).Append(", state-hash ").Append(SceneStateHash.Compute(scene).ToString("x16")).Append('\n');
     }
@@ -152,16 +145,13 @@ internal sealed class PlayThroughBot : IDisposable
     /// <summary>One frame's turn toward <paramref name="target"/>; the angle still to go, in radians.</summary>
     public float TurnToward(Vector3 target)
     {
-        Vector3 d = Vector3.Normalize(target - eye.position);
-        Vector3 f = eye.forward;
-        float yaw = Angle(MathF.Atan2(d.X, d.Z) - MathF.Atan2(f.X, f.Z));
-        float pitch = MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) - MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
+        (float yaw, float pitch) = MouseTurn.Toward(eye, target);
         float error = MathF.Max(MathF.Abs(yaw), MathF.Abs(pitch));
         if (error > 0.002f)
         {
             // Sent as written down, so a replay of the script turns exactly as this run did.
-            float dx = Written(yaw * PixelsPerRadian);
-            float dy = Written(pitch * PixelsPerRadian);
+            float dx = Written(yaw * MouseTurn.PixelsPerRadian);
+            float dy = Written(pitch * MouseTurn.PixelsPerRadian);
             _script.MouseMove(frame + 1, dx, dy);
             Line($"{frame + 1} mouse {F(dx)} {F(dy)}");
         }
@@ -308,8 +298,7 @@ internal sealed class PlayThroughBot : IDisposable
 
     public void Dispose()
     {
-        AppPlatform.Current = _previousPlatform;
-        MainThreadDispatcher.Shared.Drain();
+        _process.Dispose();
         Danli.instance.isnoactive();
     }
 
@@ -318,19 +307,4 @@ internal sealed class PlayThroughBot : IDisposable
     private static float Written(float v) => float.Parse(F(v), CultureInfo.InvariantCulture);
 
     private static string F(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
-
-    private static float Angle(float radians)
-    {
-        while (radians > MathF.PI)
-        {
-            radians -= 2f * MathF.PI;
-        }
-
-        while (radians < -MathF.PI)
-        {
-            radians += 2f * MathF.PI;
-        }
-
-        return radians;
-    }
 }

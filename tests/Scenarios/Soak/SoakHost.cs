@@ -14,8 +14,6 @@ internal sealed class SoakHost : IJavaHost
 
     public SoakHost(int seed) => _random = new GameRandom(seed ^ 0x5A5A);
 
-    public int requests { get; private set; }
-
     public bool TryCallStatic(string className, string methodName, ReadOnlySpan<JavaValue> args, out JavaValue result)
     {
         result = methodName switch
@@ -29,7 +27,6 @@ internal sealed class SoakHost : IJavaHost
         if (args.Length == 1 && args[0].proxy is { } proxy)
         {
             _pending.Add(proxy);
-            requests++;
         }
 
         return className == Tarn.Sdk.CLASS_NAME;

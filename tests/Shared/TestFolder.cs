@@ -1,4 +1,4 @@
-namespace Flushpoint.Desktop.Tests.Support;
+namespace Flushpoint.Tests.Shared;
 
 /// <summary>A fresh folder under the temp folder for one test's files, deleted with everything in it on dispose.</summary>
 public sealed class TestFolder : IDisposable
