@@ -1,6 +1,5 @@
 using System.Numerics;
 using Flushpoint.Engine.Animation;
-using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Common;
 using Flushpoint.Engine.Rendering;
@@ -117,7 +116,7 @@ public sealed class Gun : Component, IValidated
             _firstPersonAim.canAim = false;
         }
 
-        PlayOneShot(_weaponItem.reloadSFX);
+        _itemManager?.PlayOneShot(_weaponItem.reloadSFX);
         gunAnimator?.SetInteger(StateParameter, ReloadingValue);
     }
 
@@ -306,7 +305,7 @@ public sealed class Gun : Component, IValidated
         }
     }
 
-    public void PlayFireSFX() => PlayOneShot(_weaponItem?.fireSFX);
+    public void PlayFireSFX() => _itemManager?.PlayOneShot(_weaponItem?.fireSFX);
 
     /// <summary>
     /// The next trail of the pool runs from the muzzle to where the shot landed, or to the end of the
@@ -471,15 +470,6 @@ public sealed class Gun : Component, IValidated
         if (_firstPersonAim is { } aim && aim.ReleaseLeavesAim())
         {
             aim.SwitchAiming(false);
-        }
-    }
-
-    private void PlayOneShot(AudioClip? clip)
-    {
-        AudioSource? source = _itemManager?.audioSource;
-        if (clip is not null && source is not null && source.isActiveAndEnabled)
-        {
-            source.PlayOneShot(clip);
         }
     }
 }

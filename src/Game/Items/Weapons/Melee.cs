@@ -1,6 +1,5 @@
 using System.Numerics;
 using Flushpoint.Engine.Animation;
-using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Common;
@@ -147,11 +146,7 @@ public sealed class Melee : Component, IValidated
     public void FireMelee()
     {
         animator?.SetInteger(StateParameter, SwingingValue);
-        AudioSource? source = _itemManager?.audioSource;
-        if (_weaponItem?.fireSFX is { } clip && source is not null && source.isActiveAndEnabled)
-        {
-            source.PlayOneShot(clip);
-        }
+        _itemManager?.PlayOneShot(_weaponItem?.fireSFX);
 
         animator?.Play(FireState);
     }
