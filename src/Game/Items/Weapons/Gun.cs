@@ -57,6 +57,8 @@ public sealed class Gun : Component, IValidated
     public float _landTimer;
     #pragma warning restore IDE1006
 
+    private PlayerSettings? _playerSettings;
+
     public void Validate(SceneValidator validator)
     {
         validator.RequireComponentBefore<WeaponStats>(this);
@@ -255,7 +257,7 @@ public sealed class Gun : Component, IValidated
         bool grounded = pc?.collisions?.isGrounded ?? false;
         bool aiming = _firstPersonAim?.isAiming ?? false;
         int value = IdleValue;
-        if (s is not null && grounded && !s.crouching && !PlayerSettings.BobOff(_itemManager?.GetComponent<PlayerSettings>()))
+        if (s is not null && grounded && !s.crouching && !PlayerSettings.BobOff(_playerSettings))
         {
             if (s.walking && !aiming)
             {
@@ -407,6 +409,7 @@ public sealed class Gun : Component, IValidated
 
     protected override void OnSceneStart()
     {
+        _playerSettings = _itemManager?.GetComponent<PlayerSettings>();
         SpawnBulletTrails(TrailCount);
         InputManager? hub = _itemManager?.inputManager;
         hub?.onReloadInputDown.Add(ReloadWeapon);

@@ -40,6 +40,8 @@ public sealed class Melee : Component, IValidated
     public WeaponObject? _weaponItem;
     #pragma warning restore IDE1006
 
+    private PlayerSettings? _playerSettings;
+
     private readonly Collider[] _overlaps = new Collider[MaxHits];
     private readonly IDamageable[] _hit = new IDamageable[MaxHits];
 
@@ -110,7 +112,7 @@ public sealed class Melee : Component, IValidated
             return;
         }
 
-        bool running = (_itemManager?.playerController?.playerState?.running ?? false) && !PlayerSettings.BobOff(_itemManager?.GetComponent<PlayerSettings>());
+        bool running = (_itemManager?.playerController?.playerState?.running ?? false) && !PlayerSettings.BobOff(_playerSettings);
         animator.SetInteger(StateParameter, running ? RunningValue : IdleValue);
     }
 
@@ -192,6 +194,7 @@ public sealed class Melee : Component, IValidated
     {
         _weaponStats = GetComponent<WeaponStats>();
         _itemManager = GetComponentInParent<ItemManager>();
+        _playerSettings = _itemManager?.GetComponent<PlayerSettings>();
         _weaponItem = _weaponStats?.itemSettings?.weapon;
         animator = GetComponentInChildren<Animator>();
         if (_weaponStats is not null && _weaponItem is not null)
