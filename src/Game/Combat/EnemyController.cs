@@ -240,12 +240,8 @@ public sealed class EnemyController : Component, IDamageable, IValidated
         _capsule = GetComponent<CapsuleCollider>();
         if (animator != null)
         {
-            var bodies = new List<Rigidbody>();
-            var parts = new List<Collider>();
-            animator.sceneObject.GetComponentsInChildren(bodies);
-            animator.sceneObject.GetComponentsInChildren(parts);
-            rigidBodies = bodies.ToArray();
-            colliders = parts.ToArray();
+            rigidBodies = animator.sceneObject.GetComponentsInChildren<Rigidbody>();
+            colliders = animator.sceneObject.GetComponentsInChildren<Collider>();
             _joints = animator.sceneObject.GetComponentsInChildren<CharacterJoint>();
             RecordPose(animator.transform);
         }

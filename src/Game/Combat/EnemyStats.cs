@@ -33,7 +33,6 @@ public sealed class EnemyStats : Component, IValidated
             return;
         }
 
-        _controller.dead = true;
         _controller.KillEnemy();
     }
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Common;
 
 namespace Flushpoint.Game.Combat;
 
@@ -10,9 +10,6 @@ public sealed class HealthBar : Component, IValidated
     private HealthManager? _healthManager;
     private Slider? _healthBarSlider;
     public Text? healthcoutner;
-
-    // The numbers are made once, so a fight writes no new strings.
-    private string[] _numbers = [];
 
     public void Validate(SceneValidator validator)
     {
@@ -36,7 +33,8 @@ public sealed class HealthBar : Component, IValidated
 
         if (healthcoutner != null)
         {
-            healthcoutner.text = (uint)health < (uint)_numbers.Length ? _numbers[health] : health.ToString(CultureInfo.InvariantCulture);
+            // Shared texts, so a fight writes no new strings.
+            healthcoutner.text = NumberTexts.Counts.Of(health);
         }
     }
 
@@ -48,12 +46,6 @@ public sealed class HealthBar : Component, IValidated
         if (_healthManager == null)
         {
             return;
-        }
-
-        _numbers = new string[Math.Clamp(_healthManager.maxHealth + 1, 1, 10_000)];
-        for (int i = 0; i < _numbers.Length; i++)
-        {
-            _numbers[i] = i.ToString(CultureInfo.InvariantCulture);
         }
 
         _healthManager.OnDamage.Add(UpdatePlayerHealthUI);

@@ -14,7 +14,7 @@ public sealed class NumberTexts
     /// <summary>Numbers below this are made up front, so the counts met in play never allocate.</summary>
     public const int Prefilled = 1_200;
 
-    /// <summary>Round counts of the weapon HUD: "30".</summary>
+    /// <summary>Round counts of the weapon HUD and the health number: "30".</summary>
     public static readonly NumberTexts Counts = new(string.Empty);
 
     /// <summary>Amounts of the inventory grid: "x30".</summary>

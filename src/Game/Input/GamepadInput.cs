@@ -83,49 +83,24 @@ public sealed class GamepadInput : Component, IValidated
         }
 
         // Edges still count unplugged: the release of every held button arrives then.
-        if (pad.GetButtonDown(jump))
+        Poll(pad, hub, jump, InputActions.Jump);
+        Poll(pad, hub, crouch, InputActions.Crouch);
+        Poll(pad, hub, reload, InputActions.Reload);
+        Poll(pad, hub, interact, InputActions.Interact);
+        Poll(pad, hub, inventory, InputActions.Inventory);
+    }
+
+    /// <summary>The action's hub calls for this frame's edges of its button, down first.</summary>
+    private static void Poll(GamepadState pad, InputManager hub, GamepadButton button, InputAction action)
+    {
+        if (pad.GetButtonDown(button))
         {
-            hub.JumpInputDown();
+            action.Down(hub);
         }
 
-        if (pad.GetButtonUp(jump))
+        if (pad.GetButtonUp(button))
         {
-            hub.JumpInputUp();
-        }
-
-        if (pad.GetButtonDown(crouch))
-        {
-            hub.CrouchInputDown();
-        }
-
-        if (pad.GetButtonUp(crouch))
-        {
-            hub.CrouchInputUp();
-        }
-
-        if (pad.GetButtonDown(reload))
-        {
-            hub.ReloadInputDown();
-        }
-
-        if (pad.GetButtonUp(reload))
-        {
-            hub.ReloadInputUp();
-        }
-
-        if (pad.GetButtonDown(interact))
-        {
-            hub.InteractInputDown();
-        }
-
-        if (pad.GetButtonUp(interact))
-        {
-            hub.InteracInputUp();
-        }
-
-        if (pad.GetButtonDown(inventory))
-        {
-            hub.toggleInventoryUI.Raise();
+            action.Up(hub);
         }
     }
 

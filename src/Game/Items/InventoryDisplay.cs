@@ -148,13 +148,8 @@ public sealed class InventoryDisplay : Component, IValidated
         return entry;
     }
 
-    private void SwitchTo(int index)
-    {
-        if (_itemManager != null && index != _itemManager._currentItemIndex)
-        {
-            _itemManager.SwitchToItem(index);
-        }
-    }
+    // The manager ignores a switch to the item already held.
+    private void SwitchTo(int index) => _itemManager?.SwitchToItem(index);
 
     private void ToggleInventory() => _inputManager?.ToggleInventoryUI();
 }

@@ -138,6 +138,15 @@ public sealed class ItemManager : Component, IValidated
         transform.localRotation = MathUtil.Euler(_switchRot, 0f, 0f);
     }
 
+    /// <summary>Plays a held item's clip once on the shared source; nothing without a clip or while the source is off.</summary>
+    public void PlayOneShot(AudioClip? clip)
+    {
+        if (clip is not null && audioSource is { } source && source.isActiveAndEnabled)
+        {
+            source.PlayOneShot(clip);
+        }
+    }
+
     public void Validate(SceneValidator validator)
     {
         validator.RequireTagOnce("Player", this);

@@ -124,10 +124,7 @@ public sealed class PickupItem : Component, IInteractable, IValidated
             return;
         }
 
-        if (item.FPItemIndex != _itemManager._currentItemIndex)
-        {
-            _itemManager.SwitchToItem(item.FPItemIndex);
-        }
+        _itemManager.SwitchToItem(item.FPItemIndex);
     }
 
     private void WarnOnce(string what)

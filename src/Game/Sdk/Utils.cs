@@ -1,3 +1,4 @@
+using Flushpoint.Game.Common;
 using Transform = Flushpoint.Engine.Core.Transform;
 
 namespace Tarn;
@@ -26,7 +27,7 @@ public static class Utils
         Transform? found = parent.Find(child_str);
         if (found != null)
         {
-            SdkBridge.Of(parent.sceneObject.scene).log.Info(">>>>>>>>>>>>>>>>>3");
+            GamePlatform.Of(parent.sceneObject.scene).log.Info(">>>>>>>>>>>>>>>>>3");
         }
 
         return found;

@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Input;
+using Flushpoint.Game.Input;
 
 namespace Flushpoint.Game.Settings;
 
@@ -15,14 +16,15 @@ public static class KeyRebinder
 
     public static RebindOutcome Rebind(KeyBindings b, int action, int slot, Key key, out string note)
     {
-        string[] names = KeyBindings.ActionNames;
-        if (action < 0 || action >= names.Length || slot is < 0 or > 1)
+        IReadOnlyList<InputAction> actions = InputActions.All;
+        if (action < 0 || action >= actions.Count || slot is < 0 or > 1)
         {
             note = "There is no such key slot.";
             return RebindOutcome.Refused;
         }
 
-        string name = names[action];
+        InputAction me = actions[action];
+        string name = me.name;
         if (key <= Key.None || key >= Key.Count)
         {
             note = $"That key is unknown; {name} keeps its keys.";
@@ -35,7 +37,7 @@ public static class KeyRebinder
             return RebindOutcome.Refused;
         }
 
-        KeyPair mine = Get(b, name);
+        KeyPair mine = b[me];
         Key old = slot == 0 ? mine.primary : mine.alternate;
         if (old == key)
         {
@@ -52,19 +54,20 @@ public static class KeyRebinder
         if (slot == 0 && mine.alternate == key)
         {
             // The action's own second key becomes its main one, and the old main key its second.
-            Set(b, name, new KeyPair(key, old));
+            b[me] = new KeyPair(key, old);
             note = $"{key} and {old} swapped places for {name}.";
             return RebindOutcome.Swapped;
         }
 
-        for (int i = 0; i < names.Length; i++)
+        for (int i = 0; i < actions.Count; i++)
         {
             if (i == action)
             {
                 continue;
             }
 
-            KeyPair other = Get(b, names[i]);
+            InputAction them = actions[i];
+            KeyPair other = b[them];
             int otherSlot = other.primary == key ? 0 : other.alternate == key ? 1 : -1;
             if (otherSlot < 0)
             {
@@ -76,55 +79,39 @@ public static class KeyRebinder
             if (old != Key.None)
             {
                 taken = otherSlot == 0 ? new KeyPair(old, other.alternate) : new KeyPair(other.primary, old);
-                note = $"{key} now {Verb(name)}; {old} {Verb(names[i])} instead.";
+                note = $"{key} now {Verb(name)}; {old} {Verb(them.name)} instead.";
                 outcome = RebindOutcome.Swapped;
             }
             else if (otherSlot == 1)
             {
                 taken = new KeyPair(other.primary);
-                note = $"{key} now {Verb(name)}; {names[i]} keeps {other.primary}.";
+                note = $"{key} now {Verb(name)}; {them.name} keeps {other.primary}.";
                 outcome = RebindOutcome.Swapped;
             }
             else if (other.alternate != Key.None)
             {
                 taken = new KeyPair(other.alternate);
-                note = $"{key} now {Verb(name)}; {names[i]} keeps {other.alternate}.";
+                note = $"{key} now {Verb(name)}; {them.name} keeps {other.alternate}.";
                 outcome = RebindOutcome.Swapped;
             }
             else
             {
-                note = $"{key} is the only key of {names[i]}; choose another key.";
+                note = $"{key} is the only key of {them.name}; choose another key.";
                 return RebindOutcome.Refused;
             }
 
-            Set(b, names[i], taken);
-            Set(b, name, With(mine, slot, key));
+            b[them] = taken;
+            b[me] = With(mine, slot, key);
             return outcome;
         }
 
-        Set(b, name, With(mine, slot, key));
+        b[me] = With(mine, slot, key);
         note = $"{key} now {Verb(name)}.";
         return RebindOutcome.Bound;
     }
 
-    /// <summary>The keys of an action by its file name; default keys for an unknown name.</summary>
-    public static KeyPair Get(KeyBindings b, string action) => action switch
-    {
-        "forward" => b.forward,
-        "back" => b.back,
-        "left" => b.left,
-        "right" => b.right,
-        "jump" => b.jump,
-        "crouch" => b.crouch,
-        "reload" => b.reload,
-        "interact" => b.interact,
-        "fire" => b.fire,
-        "aim" => b.aim,
-        "inventory" => b.inventory,
-        _ => default,
-    };
-
-    private static void Set(KeyBindings b, string action, KeyPair keys) => b.TrySet(action, keys);
+    /// <summary>The keys of an action by its file name; no keys for an unknown name.</summary>
+    public static KeyPair Get(KeyBindings b, string action) => InputActions.Find(action) is { } a ? b[a] : default;
 
     private static KeyPair With(KeyPair keys, int slot, Key key) =>
         slot == 0 ? new KeyPair(key, keys.alternate) : keys.primary == Key.None ? new KeyPair(key) : new KeyPair(keys.primary, key);

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Flushpoint.Engine.Input;
+using Flushpoint.Game.Input;
 
 namespace Flushpoint.Game.Settings;
 
@@ -59,10 +60,10 @@ public static class SettingsWriter
     private static void Bindings(Utf8JsonWriter w, KeyBindings b, KeyBindings standard)
     {
         bool open = false;
-        foreach (string action in KeyBindings.ActionNames)
+        foreach (InputAction action in InputActions.All)
         {
-            KeyPair keys = KeyRebinder.Get(b, action);
-            if (keys == KeyRebinder.Get(standard, action) || keys.primary == Key.None)
+            KeyPair keys = b[action];
+            if (keys == standard[action] || keys.primary == Key.None)
             {
                 continue;
             }
@@ -75,11 +76,11 @@ public static class SettingsWriter
 
             if (keys.alternate == Key.None)
             {
-                w.WriteString(action, keys.primary.ToString());
+                w.WriteString(action.name, keys.primary.ToString());
             }
             else
             {
-                w.WriteStartArray(action);
+                w.WriteStartArray(action.name);
                 w.WriteStringValue(keys.primary.ToString());
                 w.WriteStringValue(keys.alternate.ToString());
                 w.WriteEndArray();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 using Flushpoint.Engine.Rendering;
@@ -87,7 +86,7 @@ public sealed class FirstPersonAim : Component, IValidated
             return;
         }
 
-        PlayOneShot(aim ? _weaponItem?.aimSFX : _weaponItem?.cancelAimSFX);
+        _itemManager?.PlayOneShot(aim ? _weaponItem?.aimSFX : _weaponItem?.cancelAimSFX);
         isAiming = aim;
         _aimTransitionTimer = aimTransitionDuration;
         ItemManager? m = _itemManager;
@@ -101,10 +100,7 @@ public sealed class FirstPersonAim : Component, IValidated
             look.sensitivityMultiplier = aim ? AimSensitivity() : 1f;
         }
 
-        if (_firstPersonSway is not null)
-        {
-            _firstPersonSway.swayMultiplier = aim ? _firstPersonSway.aimSwayMultiplier : 1f;
-        }
+        _firstPersonSway?.AimSway(aim);
 
         if (m?.fieldOfView is { } fov)
         {
@@ -206,10 +202,7 @@ public sealed class FirstPersonAim : Component, IValidated
     {
         isAiming = false;
         _targetPosition = _initialPosition;
-        if (_firstPersonSway is not null)
-        {
-            _firstPersonSway.swayMultiplier = 1f;
-        }
+        _firstPersonSway?.AimSway(false);
 
         ItemManager? m = _itemManager;
         if (m is null)
@@ -248,15 +241,6 @@ public sealed class FirstPersonAim : Component, IValidated
         if (m?.playerController?.defaultMovement is { } movement)
         {
             movement.forceWalkSpeed = aiming;
-        }
-    }
-
-    private void PlayOneShot(AudioClip? clip)
-    {
-        AudioSource? source = _itemManager?.audioSource;
-        if (clip is not null && source is not null && source.isActiveAndEnabled)
-        {
-            source.PlayOneShot(clip);
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Flushpoint.Engine.Animation;
-using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Common;
 using Flushpoint.Engine.Rendering;
@@ -57,6 +56,8 @@ public sealed class Gun : Component, IValidated
     public bool _autoFire;
     public float _landTimer;
     #pragma warning restore IDE1006
+
+    private PlayerSettings? _playerSettings;
 
     public void Validate(SceneValidator validator)
     {
@@ -117,7 +118,7 @@ public sealed class Gun : Component, IValidated
             _firstPersonAim.canAim = false;
         }
 
-        PlayOneShot(_weaponItem.reloadSFX);
+        _itemManager?.PlayOneShot(_weaponItem.reloadSFX);
         gunAnimator?.SetInteger(StateParameter, ReloadingValue);
     }
 
@@ -256,7 +257,7 @@ public sealed class Gun : Component, IValidated
         bool grounded = pc?.collisions?.isGrounded ?? false;
         bool aiming = _firstPersonAim?.isAiming ?? false;
         int value = IdleValue;
-        if (s is not null && grounded && !s.crouching && !PlayerSettings.BobOff(_itemManager?.GetComponent<PlayerSettings>()))
+        if (s is not null && grounded && !s.crouching && !PlayerSettings.BobOff(_playerSettings))
         {
             if (s.walking && !aiming)
             {
@@ -306,7 +307,7 @@ public sealed class Gun : Component, IValidated
         }
     }
 
-    public void PlayFireSFX() => PlayOneShot(_weaponItem?.fireSFX);
+    public void PlayFireSFX() => _itemManager?.PlayOneShot(_weaponItem?.fireSFX);
 
     /// <summary>
     /// The next trail of the pool runs from the muzzle to where the shot landed, or to the end of the
@@ -408,6 +409,7 @@ public sealed class Gun : Component, IValidated
 
     protected override void OnSceneStart()
     {
+        _playerSettings = _itemManager?.GetComponent<PlayerSettings>();
         SpawnBulletTrails(TrailCount);
         InputManager? hub = _itemManager?.inputManager;
         hub?.onReloadInputDown.Add(ReloadWeapon);
@@ -471,15 +473,6 @@ public sealed class Gun : Component, IValidated
         if (_firstPersonAim is { } aim && aim.ReleaseLeavesAim())
         {
             aim.SwitchAiming(false);
-        }
-    }
-
-    private void PlayOneShot(AudioClip? clip)
-    {
-        AudioSource? source = _itemManager?.audioSource;
-        if (clip is not null && source is not null && source.isActiveAndEnabled)
-        {
-            source.PlayOneShot(clip);
         }
     }
 }

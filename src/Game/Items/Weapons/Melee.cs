@@ -1,6 +1,5 @@
 using System.Numerics;
 using Flushpoint.Engine.Animation;
-using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Common;
@@ -40,6 +39,8 @@ public sealed class Melee : Component, IValidated
 
     public WeaponObject? _weaponItem;
     #pragma warning restore IDE1006
+
+    private PlayerSettings? _playerSettings;
 
     private readonly Collider[] _overlaps = new Collider[MaxHits];
     private readonly IDamageable[] _hit = new IDamageable[MaxHits];
@@ -111,7 +112,7 @@ public sealed class Melee : Component, IValidated
             return;
         }
 
-        bool running = (_itemManager?.playerController?.playerState?.running ?? false) && !PlayerSettings.BobOff(_itemManager?.GetComponent<PlayerSettings>());
+        bool running = (_itemManager?.playerController?.playerState?.running ?? false) && !PlayerSettings.BobOff(_playerSettings);
         animator.SetInteger(StateParameter, running ? RunningValue : IdleValue);
     }
 
@@ -147,11 +148,7 @@ public sealed class Melee : Component, IValidated
     public void FireMelee()
     {
         animator?.SetInteger(StateParameter, SwingingValue);
-        AudioSource? source = _itemManager?.audioSource;
-        if (_weaponItem?.fireSFX is { } clip && source is not null && source.isActiveAndEnabled)
-        {
-            source.PlayOneShot(clip);
-        }
+        _itemManager?.PlayOneShot(_weaponItem?.fireSFX);
 
         animator?.Play(FireState);
     }
@@ -197,6 +194,7 @@ public sealed class Melee : Component, IValidated
     {
         _weaponStats = GetComponent<WeaponStats>();
         _itemManager = GetComponentInParent<ItemManager>();
+        _playerSettings = _itemManager?.GetComponent<PlayerSettings>();
         _weaponItem = _weaponStats?.itemSettings?.weapon;
         animator = GetComponentInChildren<Animator>();
         if (_weaponStats is not null && _weaponItem is not null)
