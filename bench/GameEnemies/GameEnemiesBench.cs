@@ -23,8 +23,8 @@ internal sealed class GameEnemiesBench : IBenchCase
 
     public void Run(BenchReport report, string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1_000;
-        int deaths = args.Length > 1 && int.TryParse(args[1], out int d) && d >= 0 ? d : Deaths;
+        int frames = BenchArgs.Int(args, 0, 1_000, min: 1);
+        int deaths = BenchArgs.Int(args, 1, Deaths, min: 0);
         using var platform = new BenchPlatform();
         Measure(report, "scene's enemies", 0, 1.0, frames, deaths);
         Measure(report, "100 enemies", 100, 4.0, frames, deaths);

@@ -23,8 +23,8 @@ internal sealed class GameFrameBench : IBenchCase
 
     public void Run(BenchReport report, string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1_000;
-        int fight = args.Length > 1 && int.TryParse(args[1], out int f) && f >= 0 ? f : FightFrames;
+        int frames = BenchArgs.Int(args, 0, 1_000, min: 1);
+        int fight = BenchArgs.Int(args, 1, FightFrames, min: 0);
         using var platform = new BenchPlatform();
         try
         {

@@ -34,7 +34,7 @@ internal sealed class GameWeaponsBench : IBenchCase
 
     public void Run(BenchReport report, string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1_000;
+        int frames = BenchArgs.Int(args, 0, 1_000, min: 1);
         Scene scene = GameScene.Build();
         scene.FinishBuild();
 
