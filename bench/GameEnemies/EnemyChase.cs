@@ -4,7 +4,6 @@ using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Combat;
-using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Bench.GameEnemies;
 
@@ -20,10 +19,8 @@ internal sealed class EnemyChase
     public readonly Scene scene;
     public readonly PlayerRig rig;
     public readonly List<EnemyController> enemies;
-    public int falls;
-    public int respawns;
+    public readonly FallCount count;
     public int blows;
-    private readonly bool[] _wasDead;
 
     // Each enemy dies about every 20 s with the scene's few, every 33 s with 100 (one death each 20 frames).
     private readonly int _killEvery;
@@ -34,25 +31,11 @@ internal sealed class EnemyChase
     /// <param name="total">Enemies in all; the scene's own when it has as many or more.</param>
     public EnemyChase(int total)
     {
-        scene = GameScene.Build(7, new GameSettings());
-        scene.log.RemoveSink(ConsoleLogSink.Instance);
-        rig = GameSceneContext.Of(scene).Rig;
-        Content.Enemies.GameEnemies made = Content.Enemies.GameEnemies.Of(scene);
-        enemies = made.enemies;
-        if (total > enemies.Count)
-        {
-            GameEnemiesBuilder.BuildEnemies(scene, made.assets!, new Content.Enemies.EnemyTuning(), EnemyCrowd.Placements(total - enemies.Count), enemies);
-        }
-
         // The fight is in the courtyard, the level's open middle, where a crowd has room.
-        rig.player.transform.position = _centre;
-        IReadOnlyList<string> faults = scene.FinishBuild();
-        if (faults.Count > 0)
-        {
-            throw new InvalidOperationException(string.Join(Environment.NewLine, faults));
-        }
-
-        _wasDead = new bool[enemies.Count];
+        (scene, GameSceneContext context, Content.Enemies.GameEnemies made) = EnemyCrowd.Build(7, total, _centre);
+        rig = context.Rig;
+        enemies = made.enemies;
+        count = new FallCount(enemies.Count);
         _killEvery = Math.Max(20, 1200 / enemies.Count);
 
         // The player may not die here: the fight is the enemies' work, not the death screen's.
@@ -64,7 +47,7 @@ internal sealed class EnemyChase
     /// <summary>Runs whole frames until every enemy has fallen and come back <paramref name="deaths"/> times.</summary>
     public void Fight(int deaths)
     {
-        while (Math.Min(falls, respawns) < deaths * enemies.Count)
+        while (Math.Min(count.falls, count.returns) < deaths * enemies.Count)
         {
             Drive();
             Step();
@@ -104,19 +87,7 @@ internal sealed class EnemyChase
         for (int i = 0; i < enemies.Count; i++)
         {
             EnemyController e = enemies[i];
-            if (e.dead != _wasDead[i])
-            {
-                _wasDead[i] = e.dead;
-                if (e.dead)
-                {
-                    falls++;
-                }
-                else
-                {
-                    respawns++;
-                }
-            }
-
+            count.See(i, e.dead);
             if (!e.dead && !e.IsDamge)
             {
                 e.Damage(1);

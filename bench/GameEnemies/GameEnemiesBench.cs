@@ -1,6 +1,4 @@
 using Flushpoint.Bench.Harness;
-using Flushpoint.Engine.Core;
-using Flushpoint.Engine.Platform;
 
 namespace Flushpoint.Bench.GameEnemies;
 
@@ -25,30 +23,22 @@ internal sealed class GameEnemiesBench : IBenchCase
 
     public void Run(BenchReport report, string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1_000;
-        int deaths = args.Length > 1 && int.TryParse(args[1], out int d) && d >= 0 ? d : Deaths;
-        AppPlatform previous = AppPlatform.Current;
-        AppPlatform.Current = new AppPlatform { screenWidth = 1280, screenHeight = 720, log = new Log() };
-        try
-        {
-            Measure(report, "scene's enemies", 0, 1.0, frames, deaths);
-            Measure(report, "100 enemies", 100, 4.0, frames, deaths);
-        }
-        finally
-        {
-            AppPlatform.Current = previous;
-        }
+        int frames = BenchArgs.Int(args, 0, 1_000, min: 1);
+        int deaths = BenchArgs.Int(args, 1, Deaths, min: 0);
+        using var platform = new BenchPlatform();
+        Measure(report, "scene's enemies", 0, 1.0, frames, deaths);
+        Measure(report, "100 enemies", 100, 4.0, frames, deaths);
     }
 
     private static void Measure(BenchReport report, string label, int total, double budgetMs, int frames, int deaths)
     {
         var chase = new EnemyChase(total);
         chase.Fight(deaths);
-        int falls = chase.falls;
-        int respawns = chase.respawns;
+        int falls = chase.count.falls;
+        int respawns = chase.count.returns;
         int blows = chase.blows;
         FrameFigures f = report.Frames($"{label} ({chase.enemies.Count})", chase.Step, frames, chase.Drive);
-        report.Line($"since the first warm-up death: {chase.falls - falls} ragdoll falls, {chase.respawns - respawns} respawns, {chase.blows - blows} blows on the player, {chase.Chasing()} chasing at the end");
+        report.Line($"since the first warm-up death: {chase.count.falls - falls} ragdoll falls, {chase.count.returns - respawns} respawns, {chase.blows - blows} blows on the player, {chase.Chasing()} chasing at the end");
         report.Budget(label, f, Figure.Median, budgetMs);
         report.Budget(label, f, Figure.BytesPerFrame, 0);
     }

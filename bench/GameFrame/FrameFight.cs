@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Bench.GameEnemies;
+using Flushpoint.Bench.Harness;
 using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
@@ -7,7 +8,6 @@ using Flushpoint.Game.Combat;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Items.Weapons;
-using Flushpoint.Game.Settings;
 using SceneWeapons = Flushpoint.Content.Weapons.GameWeapons;
 
 namespace Flushpoint.Bench.GameFrame;
@@ -33,8 +33,7 @@ internal sealed class FrameFight
     public readonly List<EnemyController> enemies;
     public readonly InventorySlot rounds;
     public readonly Gun gun;
-    public int enemyFalls;
-    public int enemyReturns;
+    public readonly FallCount enemyCount;
     public int playerDeaths;
     public int playerRespawns;
     public int blows;
@@ -43,32 +42,17 @@ internal sealed class FrameFight
     public bool refill = true;
 
     private readonly UIButton _respawnButton;
-    private readonly bool[] _wasDead;
     private readonly Vector3 _start = GameLayout.Courtyard.center + new Vector3(0f, 0.9f, 0f);
     private int _deadFrames;
 
     /// <param name="total">Enemies in all; the scene's own when it has as many or more.</param>
     public FrameFight(int total)
     {
-        scene = GameScene.Build(11, new GameSettings());
-        scene.log.RemoveSink(ConsoleLogSink.Instance);
-        GameSceneContext context = GameSceneContext.Of(scene);
+        (scene, GameSceneContext context, Content.Enemies.GameEnemies made) = EnemyCrowd.Build(11, total, _start);
         rig = context.Rig;
-        Content.Enemies.GameEnemies made = Content.Enemies.GameEnemies.Of(scene);
         enemies = made.enemies;
-        if (total > enemies.Count)
-        {
-            GameEnemiesBuilder.BuildEnemies(scene, made.assets!, new Content.Enemies.EnemyTuning(), EnemyCrowd.Placements(total - enemies.Count), enemies);
-        }
-
-        _wasDead = new bool[enemies.Count];
+        enemyCount = new FallCount(enemies.Count);
         _respawnButton = made.hud!.respawnButton;
-        rig.player.transform.position = _start;
-        IReadOnlyList<string> faults = scene.FinishBuild();
-        if (faults.Count > 0)
-        {
-            throw new InvalidOperationException(string.Join(Environment.NewLine, faults));
-        }
 
         scene.Step(Dt);
 
@@ -119,19 +103,7 @@ internal sealed class FrameFight
         for (int i = 0; i < enemies.Count; i++)
         {
             EnemyController e = enemies[i];
-            if (e.dead != _wasDead[i])
-            {
-                _wasDead[i] = e.dead;
-                if (e.dead)
-                {
-                    enemyFalls++;
-                }
-                else
-                {
-                    enemyReturns++;
-                }
-            }
-
+            enemyCount.See(i, e.dead);
             if (e.dead)
             {
                 continue;
@@ -168,7 +140,7 @@ internal sealed class FrameFight
 
         if (nearest != null)
         {
-            Face(nearest.transform.position + new Vector3(0f, 0.5f, 0f));
+            RigAim.Face(rig, nearest.transform.position + new Vector3(0f, 0.5f, 0f));
         }
     }
 
@@ -177,21 +149,6 @@ internal sealed class FrameFight
 
     /// <summary>Rounds left, in the magazine and the reserve.</summary>
     public int roundsLeft => rounds.amount + gun.weaponStats!.ammunitionCount;
-
-    private void Face(Vector3 point)
-    {
-        Vector3 to = point - rig.mainCamera.transform.position;
-        Vector2 flat = new(to.X, to.Z);
-        if (flat.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
-
-        Quaternion yaw = MathUtil.LookRotation(Vector3.Normalize(new Vector3(to.X, 0f, to.Z)), Vector3.UnitY);
-        rig.player.transform.rotation = yaw;
-        rig.cameraLook.transform.parent!.parent!.rotation = yaw;
-        rig.cameraLook.rot = new Vector2(-MathF.Atan2(to.Y, flat.Length()) * MathUtil.Rad2Deg, 0f);
-    }
 
     private static PickupItem PickupOf(GameSceneContext context, ItemObject item)
     {

@@ -1,6 +1,4 @@
 using Flushpoint.Bench.Harness;
-using Flushpoint.Engine.Core;
-using Flushpoint.Engine.Platform;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Bench.GameFrame;
@@ -25,10 +23,9 @@ internal sealed class GameFrameBench : IBenchCase
 
     public void Run(BenchReport report, string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1_000;
-        int fight = args.Length > 1 && int.TryParse(args[1], out int f) && f >= 0 ? f : FightFrames;
-        AppPlatform previous = AppPlatform.Current;
-        AppPlatform.Current = new AppPlatform { screenWidth = 1280, screenHeight = 720, log = new Log() };
+        int frames = BenchArgs.Int(args, 0, 1_000, min: 1);
+        int fight = BenchArgs.Int(args, 1, FightFrames, min: 0);
+        using var platform = new BenchPlatform();
         try
         {
             Measure(report, "scene's enemies", 0, 1.0, frames, fight);
@@ -36,7 +33,6 @@ internal sealed class GameFrameBench : IBenchCase
         }
         finally
         {
-            AppPlatform.Current = previous;
             Danli.instance.isnoactive();
         }
     }
@@ -52,10 +48,10 @@ internal sealed class GameFrameBench : IBenchCase
         f.refill = false;
         f.Fight(1);
         int before = f.roundsLeft;
-        (int falls, int returns, int deaths, int respawns, int blows) = (f.enemyFalls, f.enemyReturns, f.playerDeaths, f.playerRespawns, f.blows);
+        (int falls, int returns, int deaths, int respawns, int blows) = (f.enemyCount.falls, f.enemyCount.returns, f.playerDeaths, f.playerRespawns, f.blows);
         FrameFigures figures = Meter.Measure(f.Step, frames, f.Drive);
         report.Print($"{label} ({f.enemies.Count})", figures, warmUp);
-        report.Line($"in the measured frames: {before - f.roundsLeft} rounds fired, {f.enemyFalls - falls} enemies fell, {f.enemyReturns - returns} returned, {f.blows - blows} blows on the player, {f.playerDeaths - deaths} player deaths, {f.playerRespawns - respawns} respawns");
+        report.Line($"in the measured frames: {before - f.roundsLeft} rounds fired, {f.enemyCount.falls - falls} enemies fell, {f.enemyCount.returns - returns} returned, {f.blows - blows} blows on the player, {f.playerDeaths - deaths} player deaths, {f.playerRespawns - respawns} respawns");
         report.AtLeast($"{label}: rounds fired", before - f.roundsLeft, 1, "");
         report.Budget(label, figures, Figure.Median, budgetMs);
         report.Budget(label, figures, Figure.BytesPerFrame, 0);

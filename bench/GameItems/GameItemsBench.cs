@@ -32,7 +32,7 @@ internal sealed class GameItemsBench : IBenchCase
 
     public void Run(BenchReport report, string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : LoopFrames;
+        int frames = BenchArgs.Int(args, 0, LoopFrames, min: 1);
         var walk = new Walk();
 
         FrameFigures on = report.Frames("scene frame, the items' components on", walk.Frame, frames, walk.Input);

@@ -24,7 +24,7 @@ internal sealed class GameMenuBench : IBenchCase
 
     public void Run(BenchReport report, string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : Frames;
+        int frames = BenchArgs.Int(args, 0, Frames, min: 1);
         Scene scene = GameScene.Build(seed: 1, new GameSettings());
         scene.FinishBuild();
         PauseMenu menu = scene.FindComponent<PauseMenu>()!;

@@ -34,7 +34,7 @@ internal sealed class GameWeaponsBench : IBenchCase
 
     public void Run(BenchReport report, string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1_000;
+        int frames = BenchArgs.Int(args, 0, 1_000, min: 1);
         Scene scene = GameScene.Build();
         scene.FinishBuild();
 
@@ -61,7 +61,7 @@ internal sealed class GameWeaponsBench : IBenchCase
 
         Gun gun = weapons.GunOf(rifle)!;
         PracticeDummy dummy = weapons.dummy!;
-        Face(rig, dummy.transform.position + new Vector3(0f, PracticeTarget.ChestHeight, 0f));
+        RigAim.Face(rig, dummy.transform.position + new Vector3(0f, PracticeTarget.ChestHeight, 0f));
         rig.inputManager.FireInputDown();
 
         // Top-ups only in the warm-up: each one changes the inventory panel's amount, which is not a shot's cost.
@@ -89,15 +89,6 @@ internal sealed class GameWeaponsBench : IBenchCase
         report.AtLeast("rounds fired (the case measures shots)", fired, 1, "");
         report.Budget("firing", firing, Figure.BytesPerFrame, 0);
         report.AtMost($"scene objects made over {fired} shots", made, 0, "");
-    }
-
-    private static void Face(PlayerRig rig, Vector3 point)
-    {
-        Vector3 to = point - rig.mainCamera.transform.position;
-        Quaternion yaw = MathUtil.LookRotation(Vector3.Normalize(new Vector3(to.X, 0f, to.Z)), Vector3.UnitY);
-        rig.player.transform.rotation = yaw;
-        rig.cameraLook.transform.parent!.parent!.rotation = yaw;
-        rig.cameraLook.rot = new Vector2(-MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * MathUtil.Rad2Deg, 0f);
     }
 
     private static void Step(Scene scene)

@@ -56,7 +56,7 @@ internal static class Meter
             bool agree = windows >= AgreeingWindows && quiet >= AgreeingWindows && Spread(recent) <= Agreement;
             if ((agree && clock.Elapsed >= MinWarmUp) || clock.Elapsed >= MaxWarmUp)
             {
-                return new WarmUp(clock.Elapsed, windows, agree, figure);
+                return new WarmUp(clock.Elapsed, windows, agree);
             }
 
             Thread.Sleep(10);

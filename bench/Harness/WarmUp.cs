@@ -1,4 +1,4 @@
 namespace Flushpoint.Bench.Harness;
 
-/// <summary>How a warm-up went: its length, the windows it took, whether they came to agree, the last window's figure.</summary>
-internal readonly record struct WarmUp(TimeSpan elapsed, int windows, bool steady, double lastFigure);
+/// <summary>How a warm-up went: its length, the windows it took, whether they came to agree.</summary>
+internal readonly record struct WarmUp(TimeSpan elapsed, int windows, bool steady);

@@ -22,7 +22,7 @@ internal sealed class PlayerFrameBench : IBenchCase
 
     public void Run(BenchReport report, string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 20_000;
+        int frames = BenchArgs.Int(args, 0, 20_000, min: 1);
         PlayerRig rig = PlaygroundScene.Build(new PlayerTuning(), new Vector3(0f, 0.9f, 25f));
         rig.scene.FinishBuild();
         rig.scene.input.PressKey(Flushpoint.Engine.Input.Key.W);   // held throughout: run forward

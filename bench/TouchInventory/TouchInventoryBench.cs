@@ -30,7 +30,7 @@ internal sealed class TouchInventoryBench : IBenchCase
 
     public void Run(BenchReport report, string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : MeasuredFrames;
+        int frames = BenchArgs.Int(args, 0, MeasuredFrames, min: 1);
         (Scene scene, GameSceneContext context) = Build();
         InventoryDisplay display = context.inventoryDisplay!;
         int frame = 0;

@@ -64,7 +64,7 @@ internal static class Program
         }
 
         Flushpoint.Game.Settings.SettingsFile.OverridePath = options.settingsPath;
-        var runner = new GameRunner(options, buildList, log, (IInputSource?)replay ?? script) { replay = replay };
+        var runner = new GameRunner(options, buildList, log, script) { replay = replay };
         if (options.physicsDebug)
         {
             runner.passes3D.Add(Rendering.PhysicsDebugDrawer.Draw);

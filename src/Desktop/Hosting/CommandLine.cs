@@ -326,13 +326,13 @@ public static class CommandLine
         return into.Count > 0;
     }
 
-    /// <summary>Text echoed back from the command line: no control characters, not too long.</summary>
-    internal static string Printable(string text)
+    /// <summary>Text echoed back to the terminal: control characters as '?', cut after <paramref name="max"/> characters with "…".</summary>
+    internal static string Printable(string text, int max = 80)
     {
-        var sb = new StringBuilder(Math.Min(text.Length, 80));
+        var sb = new StringBuilder(Math.Min(text.Length, max));
         foreach (char c in text)
         {
-            if (sb.Length == 80)
+            if (sb.Length == max)
             {
                 sb.Append('…');
                 break;

@@ -72,7 +72,7 @@ internal static unsafe class DisplayProbe
             IntPtr connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
             if (connection == IntPtr.Zero)
             {
-                return $"The display \"{Printable(display)}\" cannot be opened (no X server answers there); run with --headless to play without one.";
+                return $"The display \"{CommandLine.Printable(display, 60)}\" cannot be opened (no X server answers there); run with --headless to play without one.";
             }
 
             if (NativeLibrary.TryGetExport(lib, "XDefaultScreen", out IntPtr screen) &&
@@ -91,17 +91,5 @@ internal static unsafe class DisplayProbe
             // The window library loads libX11 itself; this handle only drops our reference.
             NativeLibrary.Free(lib);
         }
-    }
-
-    // The variable is shown back to the user: keep control characters out of the terminal.
-    private static string Printable(string text)
-    {
-        var chars = new char[Math.Min(text.Length, 60)];
-        for (int i = 0; i < chars.Length; i++)
-        {
-            chars[i] = char.IsControl(text[i]) ? '?' : text[i];
-        }
-
-        return new string(chars);
     }
 }

@@ -68,7 +68,8 @@ internal sealed class GameRunner
 
     private int RunWithRecorder(SessionRecorder? recorder)
     {
-        IInputSource? script = _script;
+        // A replay stands in for the script: it carries the recorded input.
+        IInputSource? script = (IInputSource?)replay ?? _script;
         if (_options.headless)
         {
             return RunHeadless(script, recorder);

@@ -81,18 +81,9 @@ public static class InputScript
         return script;
     }
 
-    // A junk file must not write raw bytes (escape sequences) to the terminal, nor whole megabytes.
-    private static string Quote(string line)
-    {
-        var chars = new char[Math.Min(line.Length, QuoteLength)];
-        for (int i = 0; i < chars.Length; i++)
-        {
-            char c = line[i];
-            chars[i] = c < ' ' || c == '\x7f' || char.IsControl(c) || c == '\uFFFD' ? '?' : c;
-        }
-
-        return line.Length > QuoteLength ? new string(chars) + "…" : new string(chars);
-    }
+    // A junk file must not write raw bytes (escape sequences) to the terminal, nor whole megabytes; bytes
+    // that were not UTF-8 read as U+FFFD and show as '?' like the rest of the junk.
+    private static string Quote(string line) => CommandLine.Printable(line, QuoteLength).Replace('\uFFFD', '?');
 
     private static bool TryApply(ScriptedInput s, string[] p)
     {

@@ -20,12 +20,10 @@ internal sealed unsafe class Screenshots
 
     public bool Wants(int frame) => _path != null && _frames.Contains(frame);
 
-    /// <summary>Captures the frame being drawn; call after drawing and before the buffers swap.</summary>
-    public string? Capture(int frame) => Capture(frame, out _, out _);
-
     /// <summary>
-    /// As <see cref="Capture(int)"/>, at the size the picture is rendered at: in full screen and after a
-    /// resize that is not the window size the library keeps for 2D drawing, which its own capture reads.
+    /// Captures the frame being drawn; call after drawing and before the buffers swap. The picture is taken at
+    /// the size it is rendered at: in full screen and after a resize that is not the window size the library
+    /// keeps for 2D drawing, which its own capture reads.
     /// </summary>
     public string? Capture(int frame, out int width, out int height)
     {

@@ -11,7 +11,6 @@ internal static class WindowHost
 
     public static bool TryOpen(DesktopOptions options, Log log, out string? why)
     {
-        why = null;
         why = DisplayProbe.WhyNoDisplay();
         if (why != null)
         {

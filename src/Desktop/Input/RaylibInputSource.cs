@@ -64,7 +64,7 @@ internal sealed class RaylibInputSource : IInputSource
         }
 
         state.Scroll(Raylib.GetMouseWheelMove());
-        _gamepad.Read(state.gamepad, Raylib.IsWindowFocused());
+        _gamepad.Read(state.gamepad, focused);
         _script?.Feed(state, frame);
     }
 

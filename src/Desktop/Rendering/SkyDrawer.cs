@@ -18,6 +18,9 @@ internal static class SkyDrawer
     // Elevations of the rings, from straight down to straight up: more of them near the horizon.
     private static readonly float[] Rings = [-90f, -20f, -4f, 0f, 6f, 18f, 40f, 90f];
 
+    // The dome's unit directions, [ring, segment edge]: the same every frame, so worked out once.
+    private static readonly Vector3[,] Directions = UnitDome();
+
     public static void Draw(RenderSettings settings, Vector3 eye, float radius)
     {
         Rlgl.DrawRenderBatchActive();
@@ -26,18 +29,14 @@ internal static class SkyDrawer
         Rlgl.Begin((int)DrawMode.Triangles);
         for (int r = 0; r < Rings.Length - 1; r++)
         {
-            float e0 = Rings[r] * MathF.PI / 180f;
-            float e1 = Rings[r + 1] * MathF.PI / 180f;
             Color c0 = ColourAt(settings, Rings[r]);
             Color c1 = ColourAt(settings, Rings[r + 1]);
             for (int s = 0; s < Segments; s++)
             {
-                float a0 = s * MathF.Tau / Segments;
-                float a1 = (s + 1) * MathF.Tau / Segments;
-                Vector3 p00 = eye + Point(e0, a0) * radius;
-                Vector3 p01 = eye + Point(e0, a1) * radius;
-                Vector3 p10 = eye + Point(e1, a0) * radius;
-                Vector3 p11 = eye + Point(e1, a1) * radius;
+                Vector3 p00 = eye + Directions[r, s] * radius;
+                Vector3 p01 = eye + Directions[r, s + 1] * radius;
+                Vector3 p10 = eye + Directions[r + 1, s] * radius;
+                Vector3 p11 = eye + Directions[r + 1, s + 1] * radius;
                 Vertex(p00, c0);
                 Vertex(p01, c0);
                 Vertex(p11, c1);
@@ -53,6 +52,21 @@ internal static class SkyDrawer
         Rlgl.EnableDepthMask();
     }
 
+    private static Vector3[,] UnitDome()
+    {
+        var directions = new Vector3[Rings.Length, Segments + 1];
+        for (int r = 0; r < Rings.Length; r++)
+        {
+            float elevation = Rings[r] * MathF.PI / 180f;
+            for (int s = 0; s <= Segments; s++)
+            {
+                directions[r, s] = Point(elevation, s * MathF.Tau / Segments);
+            }
+        }
+
+        return directions;
+    }
+
     private static Vector3 Point(float elevation, float azimuth)
     {
         float c = MathF.Cos(elevation);
@@ -65,20 +79,16 @@ internal static class SkyDrawer
         {
             // Eased so the blue deepens quickly above the haze.
             float t = MathF.Pow(degrees / 90f, 0.6f);
-            return Lerp(s.skyHorizonColor, s.skyZenithColor, t);
+            return Color.Lerp(s.skyHorizonColor, s.skyZenithColor, t);
         }
 
-        return Lerp(s.skyHorizonColor, s.skyGroundColor, MathF.Min(1f, -degrees / 20f));
+        return Color.Lerp(s.skyHorizonColor, s.skyGroundColor, MathF.Min(1f, -degrees / 20f));
     }
-
-    private static Color Lerp(Color a, Color b, float t) =>
-        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, 1f);
 
     private static void Vertex(Vector3 p, Color c)
     {
-        Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), 255);
+        // Opaque whatever the settings' alpha: the dome is the backdrop.
+        Rlgl.Color4ub(ColorConvert.ToByte(c.r), ColorConvert.ToByte(c.g), ColorConvert.ToByte(c.b), 255);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }

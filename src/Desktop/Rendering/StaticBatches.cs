@@ -83,14 +83,10 @@ internal sealed class StaticBatches
 
     private void Build()
     {
+        // Every member watched still is as it was when it was found eligible: the settling frames dropped the rest.
         var groups = new Dictionary<(MaterialLook look, int layer, int cx, int cy, int cz), List<Member>>();
         foreach (Member m in _watched)
         {
-            if (!Member.Eligible(m.renderer))
-            {
-                continue;
-            }
-
             (Vector3 min, Vector3 max) = m.mesh.bounds;
             Vector3 c = Vector3.Transform((min + max) * 0.5f, m.matrix) / CellSize;
             var key = (m.look, m.layer, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
