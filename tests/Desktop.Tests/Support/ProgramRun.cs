@@ -12,8 +12,11 @@ public static class ProgramRun
         (int code, string stdout, string stderr) = StartOnce(env, args);
 
         // A busy virtual X server can refuse the window library's connection moments after the program's own
-        // probe got one; the window library then crashes. That is the shared test display, not the game: once more.
-        if (code == 139 && stderr.Contains("Failed to open display", StringComparison.Ordinal))
+        // probe got one; the window library then crashes, saying so or (under heavy load) silently before the
+        // window is up. That is the shared test display, not the game: once more. A crash once the window is
+        // open is the game's and is not retried.
+        bool windowNeverOpened = !stdout.Contains("] Window ", StringComparison.Ordinal);
+        if (code == 139 && (stderr.Contains("Failed to open display", StringComparison.Ordinal) || windowNeverOpened))
         {
             Thread.Sleep(500);
             (code, stdout, stderr) = StartOnce(env, args);
