@@ -55,8 +55,15 @@ internal static class Program
                 return 2;
             }
 
-            // The recording decides how the session starts, so the replay begins where the original did.
-            options.scene = recording!.scene;
+            // The recording decides how the session starts, so the replay begins where the original did;
+            // its scene is named as the command line names one.
+            if (!CommandLine.TryResolveScene(recording!.scene, sceneNames, out string scene, out string? noScene))
+            {
+                Console.Error.WriteLine($"The recording {CommandLine.Printable(options.replayPath)} starts in a scene this build does not have. {noScene}");
+                return 2;
+            }
+
+            options.scene = scene;
             options.seed = recording.seed;
             options.androidSim = recording.androidSim;
             options.channel = recording.channel;
