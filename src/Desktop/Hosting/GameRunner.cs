@@ -170,7 +170,7 @@ internal sealed class GameRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Cannot write the recording {path}: {e.Message}");
+            Console.Error.WriteLine($"Cannot write the recording {CommandLine.Printable(path, 400)}: {e.Message}");
             return null;
         }
     }
@@ -195,6 +195,7 @@ internal sealed class GameRunner
             }
         };
 
+        bool screenshotFailed = false;
         int appliedFps = int.MinValue;
         int frame = 0;
         FrameBenchmark? bench = _options.benchmarkFrames > 0 ? new FrameBenchmark(_options.benchmarkFrames) : null;
@@ -255,14 +256,16 @@ internal sealed class GameRunner
 
             if (screenshots.Wants(frame))
             {
-                string? saved = screenshots.Capture(frame, out int shotW, out int shotH);
-                if (saved != null)
+                string? failed = screenshots.Capture(frame, out string target, out int shotW, out int shotH);
+                if (failed == null)
                 {
-                    _log.Info($"Screenshot of frame {frame} ({shotW}×{shotH}) saved to {saved}");
+                    _log.Info($"Screenshot of frame {frame} ({shotW}×{shotH}) saved to {CommandLine.Printable(target, 400)}");
                 }
                 else
                 {
-                    _log.Error($"Screenshot of frame {frame} could not be written.");
+                    // A picture asked for and not written fails the run: a CI job must not pass on a missing image.
+                    _log.Error($"Screenshot of frame {frame} could not be written to {CommandLine.Printable(target, 400)}: {failed}.");
+                    screenshotFailed = true;
                 }
             }
 
@@ -282,7 +285,7 @@ internal sealed class GameRunner
         }
 
         PrintStateHash(manager, frame, last: true);
-        return 0;
+        return screenshotFailed ? 1 : 0;
     }
 
     private SceneManager CreateManager(IInputSource? source)
