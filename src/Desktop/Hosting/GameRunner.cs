@@ -81,6 +81,19 @@ internal sealed class GameRunner
             return 1;
         }
 
+        DisplayLoss.Watch(() =>
+        {
+            if (recorder != null)
+            {
+                recorder.Dispose();
+                Console.Error.WriteLine($"The display went away; the recording {CommandLine.Printable(_options.recordPath ?? string.Empty, 400)} " +
+                    $"is closed after frame {recorder.framesPlayed} and replays to that point.");
+            }
+            else
+            {
+                Console.Error.WriteLine("The display went away; the game cannot go on without its window.");
+            }
+        });
         try
         {
             // A replay is the whole input: the devices would only add to what was recorded.
@@ -89,6 +102,7 @@ internal sealed class GameRunner
         }
         finally
         {
+            DisplayLoss.Unwatch();
             WindowHost.Close();
         }
     }
