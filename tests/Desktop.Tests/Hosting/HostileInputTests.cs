@@ -82,6 +82,37 @@ public sealed class HostileInputTests : IDisposable
         Assert.Contains($"Settings file: {Path.Combine(_folder.path, ".config", "Flushpoint", "settings.json")}", first);
     }
 
+    [Theory]
+    [InlineData("--replay")]
+    [InlineData("--settings")]
+    [InlineData("--script")]
+    // Catches an escape sequence in a file name reaching the terminal raw, on any path the program names.
+    public void Control_characters_in_a_path_never_reach_the_terminal(string flag)
+    {
+        string path = _folder.File("\u001b[2Jgone\u0007.txt");
+
+        (_, string stdout, string stderr) = ProgramRun.Start(Env(), "--headless", "--scene", "Game", "--frames", "2", flag, path);
+
+        Assert.Contains("?[2Jgone?", stdout + stderr);
+        Assert.DoesNotContain('\u001b', stdout + stderr);
+        Assert.DoesNotContain('\u0007', stdout + stderr);
+    }
+
+    [Fact]
+    // Catches a run with HOME unset that leaves the player guessing where the settings went.
+    public void Without_HOME_the_first_line_names_the_settings_file_used()
+    {
+        Dictionary<string, string?> env = Env();
+        env["HOME"] = null;
+
+        (int code, string stdout, string stderr) = ProgramRun.Start(env, "--headless", "--frames", "1");
+
+        Assert.True(code == 0, stderr);
+        string first = stdout.Split('\n')[0];
+        Assert.StartsWith("[info] Settings file: /", first);
+        Assert.Contains(Path.Combine("Flushpoint", "settings.json"), first);
+    }
+
     private string Make(string kind) => kind switch
     {
         "1 GB file" => HostileFile.Huge(_folder, 1L << 30),
