@@ -18,8 +18,10 @@ internal static class WindowHost
         }
 
         bool msaa = options.msaa != MsaaMode.Off;
-        if (!TryInit(options, msaa, out why))
+        bool opened = TryInit(options, msaa, out why);
+        if (!opened)
         {
+            DisplayProbe.Release();
             return false;
         }
 
@@ -32,9 +34,12 @@ internal static class WindowHost
             msaa = false;
             if (!TryInit(options, msaa, out why))
             {
+                DisplayProbe.Release();
                 return false;
             }
         }
+
+        DisplayProbe.Release();
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
