@@ -49,16 +49,44 @@ internal sealed class GameRunner
         SessionRecorder? recorder = null;
         try
         {
-            if (_options.recordPath != null)
+            // A replay stands in for the script: it carries the recorded input.
+            IInputSource? script = (IInputSource?)replay ?? _script;
+            if (_options.headless)
             {
-                recorder = StartRecording(_options.recordPath);
-                if (recorder == null)
+                if (_options.recordPath != null && (recorder = StartRecording(_options.recordPath)) == null)
                 {
                     return 2;
                 }
+
+                return RunHeadless(script, recorder);
             }
 
-            return RunWithRecorder(recorder);
+            if (!WindowHost.TryOpen(_options, _log, out string? why))
+            {
+                Console.Error.WriteLine(why);
+                return 1;
+            }
+
+            try
+            {
+                // Started once the window is up, so a window that never opens leaves an earlier file of that
+                // name as it was instead of an empty one.
+                if (_options.recordPath != null && (recorder = StartRecording(_options.recordPath)) == null)
+                {
+                    return 2;
+                }
+
+                WatchDisplay(recorder);
+
+                // A replay is the whole input: the devices would only add to what was recorded.
+                IInputSource devices = replay ?? (IInputSource)new RaylibInputSource(script);
+                return RunWindow(devices, recorder);
+            }
+            finally
+            {
+                DisplayLoss.Unwatch();
+                WindowHost.Close();
+            }
         }
         finally
         {
@@ -66,46 +94,19 @@ internal sealed class GameRunner
         }
     }
 
-    private int RunWithRecorder(SessionRecorder? recorder)
+    private void WatchDisplay(SessionRecorder? recorder) => DisplayLoss.Watch(() =>
     {
-        // A replay stands in for the script: it carries the recorded input.
-        IInputSource? script = (IInputSource?)replay ?? _script;
-        if (_options.headless)
+        if (recorder != null)
         {
-            return RunHeadless(script, recorder);
+            recorder.Dispose();
+            Console.Error.WriteLine($"The display went away; the recording {CommandLine.Printable(_options.recordPath ?? string.Empty, 400)} " +
+                $"is closed after frame {recorder.framesPlayed} and replays to that point.");
         }
-
-        if (!WindowHost.TryOpen(_options, _log, out string? why))
+        else
         {
-            Console.Error.WriteLine(why);
-            return 1;
+            Console.Error.WriteLine("The display went away; the game cannot go on without its window.");
         }
-
-        DisplayLoss.Watch(() =>
-        {
-            if (recorder != null)
-            {
-                recorder.Dispose();
-                Console.Error.WriteLine($"The display went away; the recording {CommandLine.Printable(_options.recordPath ?? string.Empty, 400)} " +
-                    $"is closed after frame {recorder.framesPlayed} and replays to that point.");
-            }
-            else
-            {
-                Console.Error.WriteLine("The display went away; the game cannot go on without its window.");
-            }
-        });
-        try
-        {
-            // A replay is the whole input: the devices would only add to what was recorded.
-            IInputSource devices = replay ?? (IInputSource)new RaylibInputSource(script);
-            return RunWindow(devices, recorder);
-        }
-        finally
-        {
-            DisplayLoss.Unwatch();
-            WindowHost.Close();
-        }
-    }
+    });
 
     private int RunHeadless(IInputSource? script, SessionRecorder? recorder)
     {
