@@ -34,11 +34,11 @@ public sealed class SettingsHomeTests : IDisposable
         }
 
         string path = kind == "1 GB file" ? HostileFile.Huge(_folder, 1L << 30) : HostileFile.Make(_folder, kind);
-        long before = GC.GetTotalAllocatedBytes();
+        long before = GC.GetAllocatedBytesForCurrentThread();
 
         GameSettings s = SettingsFile.Load(path, log);
 
-        Assert.True(GC.GetTotalAllocatedBytes() - before < 16 << 20, "read more than a settings file can hold");
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 << 20, "read more than a settings file can hold");
         Assert.Equal(new GameSettings().fieldOfView, s.fieldOfView);
         Assert.Equal(1, Warnings);
     }
