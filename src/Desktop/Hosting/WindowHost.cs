@@ -18,8 +18,7 @@ internal static class WindowHost
         }
 
         bool msaa = options.msaa != MsaaMode.Off;
-        bool opened = TryInit(options, msaa, out why);
-        if (!opened)
+        if (!TryInit(options, msaa, out why))
         {
             DisplayProbe.Release();
             return false;
@@ -39,8 +38,8 @@ internal static class WindowHost
             }
         }
 
+        // The window holds its own connection now, so the probe's may go without the server resetting.
         DisplayProbe.Release();
-
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (options.fullscreen)
