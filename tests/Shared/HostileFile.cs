@@ -5,9 +5,6 @@ namespace Flushpoint.Tests.Shared;
 /// <summary>Files that are not plain files, made inside a test's own folder: what a tester hands the program to break it.</summary>
 public static class HostileFile
 {
-    /// <summary>The special files a path may name instead of a file, by the name tests show.</summary>
-    public static readonly string[] Kinds = ["/dev/zero", "/dev/urandom", "link to /dev/zero", "named pipe", "folder"];
-
     /// <summary>Makes the kind of file <paramref name="kind"/> names at <paramref name="folder"/>/name (devices are linked or named as they are).</summary>
     public static string Make(TestFolder folder, string kind, string name = "hostile")
     {

@@ -44,6 +44,20 @@ public sealed class SettingsHomeTests : IDisposable
     }
 
     [Fact]
+    // Catches a settings screen that can never save over a file too large to read: it is kept aside as any unreadable file is.
+    public void A_save_over_a_huge_file_keeps_it_as_bad_and_writes_anew()
+    {
+        string path = HostileFile.Huge(_folder, 1L << 30, "settings.json");
+        var store = new SettingsStore(path);
+
+        Assert.True(store.Save(new GameSettings { volume = 0.3f }, log, out string note));
+
+        Assert.Contains("settings.json.bad", note);
+        Assert.Equal(1L << 30, new FileInfo(store.badPath).Length);
+        Assert.Equal(0.3f, SettingsFile.Load(path, log).volume);
+    }
+
+    [Fact]
     // Catches a save that moves a pipe (or, run as root, a device) aside and puts a file in its place.
     public void A_save_onto_a_named_pipe_leaves_it_alone()
     {
