@@ -3,10 +3,9 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Player;
-using Flushpoint.Game.Settings;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
-namespace Flushpoint.Game.Menu;
+namespace Flushpoint.Game.Settings;
 
 /// <summary>
 /// Puts the settings into the components that use them, at once: keys and invert-Y into the input
