@@ -114,7 +114,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         var (s, warnings, _, _) = Load("""{ "volume": 3, "fieldOfView": 5 }""");
         Assert.Single(warnings);
-        Assert.Equal((1f, 30f), (s.volume, s.fieldOfView));
+        Assert.Equal((1f, 60f), (s.volume, s.fieldOfView));
     }
 
     [Fact]
@@ -130,11 +130,11 @@ public sealed class SettingsFileTests : IDisposable
     [Theory]
     [InlineData("{ not json", "so none of it is used. The defaults are used.", 1f)]
     [InlineData("[1, 2]", "not an object, so none of it is used. The defaults are used.", 1f)]
-    [InlineData("""{ "mouseSensitivity": 1e308 }""", "\"mouseSensitivity\" 1e308 is too large (it takes 0.01 to 20), so 20 is used. The rest of the file is used.", 20f)]
-    [InlineData("""{ "mouseSensitivity": 1e999 }""", "1e999 is too large (it takes 0.01 to 20), so 20 is used", 20f)]
-    [InlineData("""{ "mouseSensitivity": -1e30 }""", "-1e30 is too small (it takes 0.01 to 20), so 0.01 is used", 0.01f)]
-    [InlineData("""{ "mouseSensitivity": -1e999 }""", "-1e999 is too small", 0.01f)]
-    [InlineData("""{ "mouseSensitivity": "fast" }""", "\"mouseSensitivity\" must be a number from 0.01 to 20", 1f)]
+    [InlineData("""{ "mouseSensitivity": 1e308 }""", "\"mouseSensitivity\" 1e308 is too large (it takes 0.1 to 5), so 5 is used. The rest of the file is used.", 5f)]
+    [InlineData("""{ "mouseSensitivity": 1e999 }""", "1e999 is too large (it takes 0.1 to 5), so 5 is used", 5f)]
+    [InlineData("""{ "mouseSensitivity": -1e30 }""", "-1e30 is too small (it takes 0.1 to 5), so 0.1 is used", 0.1f)]
+    [InlineData("""{ "mouseSensitivity": -1e999 }""", "-1e999 is too small", 0.1f)]
+    [InlineData("""{ "mouseSensitivity": "fast" }""", "\"mouseSensitivity\" must be a number from 0.1 to 5", 1f)]
     // Catches a message that contradicts itself or calls a huge number "not a number" while a huge negative one is clamped.
     public void Messages_say_what_is_wrong_and_what_is_used(string json, string message, float sensitivity)
     {
