@@ -188,9 +188,11 @@ public static class SettingsFile
             return;
         }
 
+        var chosen = new bool[KeyBindings.ActionNames.Length];
         foreach (JsonProperty p in element.EnumerateObject())
         {
-            if (Array.IndexOf(KeyBindings.ActionNames, p.Name) < 0)
+            int action = Array.IndexOf(KeyBindings.ActionNames, p.Name);
+            if (action < 0)
             {
                 problems.Add($"unknown action \"{Shown(p.Name)}\" (actions: {string.Join(", ", KeyBindings.ActionNames)})");
                 continue;
@@ -199,8 +201,11 @@ public static class SettingsFile
             if (TryReadKeys(p, out KeyPair keys, problems))
             {
                 bindings.TrySet(p.Name, keys);
+                chosen[action] = true;
             }
         }
+
+        KeyRebinder.FallBackOnClashes(bindings, chosen, problems);
     }
 
     // A binding is one key name or a list of one or two; an unknown name keeps the action's default.

@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
+using Flushpoint.Game.Input;
 using Flushpoint.Game.Settings;
 using Flushpoint.Tests.Shared;
 
@@ -106,6 +107,41 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains("\"Nope\"", w.message);
         Assert.Contains("\"Mouse9\"", w.message);
         Assert.Contains("\"colour\"", w.message);
+    }
+
+    [Theory]
+    [InlineData("""{ "bindings": { "forward": "W", "back": "W", "left": "W", "right": "W", "jump": "W", "crouch": "W", "reload": "W", "interact": "W", "fire": "W", "aim": "W", "inventory": "W" } }""", "", "back")]
+    [InlineData("""{ "bindings": { "jump": "W" } }""", "", "jump")]
+    [InlineData("""{ "bindings": { "jump": "F", "reload": "F" } }""", "", "reload")]
+    [InlineData("""{ "bindings": { "fire": "Escape" } }""", "", "fire")]
+    [InlineData("""{ "bindings": { "crouch": ["Z", "Z"] } }""", "", "crouch")]
+    [InlineData("""{ "bindings": { "jump": "C", "crouch": ["Space", "LeftControl"], "interact": "F" } }""", "interact", null)]
+    // Catches a file binding one key to several actions (or to Escape), which the rebinding screen refuses,
+    // leaving an action that no key reaches; the rest of the file is still used.
+    public void Clashing_bindings_fall_back_to_their_defaults_with_one_warning(string json, string kept, string? named)
+    {
+        var (s, warnings, _, _) = Load(json);
+        var defaults = new GameSettings().bindings;
+        if (named == null)
+        {
+            Assert.Empty(warnings);
+            Assert.Equal((new KeyPair(Key.C), new KeyPair(Key.Space, Key.LeftControl)), (s.bindings.jump, s.bindings.crouch));
+        }
+        else
+        {
+            Assert.Contains($"binding \"{named}\"", Assert.Single(warnings).message);
+        }
+
+        foreach (InputAction a in InputActions.All)
+        {
+            if (a.name != kept && !(named == null && a.name is "jump" or "crouch"))
+            {
+                Assert.Equal(defaults[a], s.bindings[a]);
+            }
+        }
+
+        var keys = InputActions.All.SelectMany(a => new[] { s.bindings[a].primary, s.bindings[a].alternate }).Where(k => k != Key.None).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
     }
 
     [Fact]
