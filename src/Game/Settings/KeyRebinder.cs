@@ -186,15 +186,5 @@ public static class KeyRebinder
     private static KeyPair With(KeyPair keys, int slot, Key key) =>
         slot == 0 ? new KeyPair(key, keys.alternate) : keys.primary == Key.None ? new KeyPair(key) : new KeyPair(keys.primary, key);
 
-    private static string Verb(string action) => action switch
-    {
-        "forward" or "back" or "left" or "right" => $"moves {action}",
-        "jump" => "jumps",
-        "crouch" => "crouches",
-        "reload" => "reloads",
-        "interact" => "interacts",
-        "fire" => "fires",
-        "aim" => "aims",
-        _ => "opens the inventory",
-    };
+    private static string Verb(string action) => InputActions.Find(action)?.verb ?? action;
 }
