@@ -76,17 +76,17 @@ public static class GameItemsBuilder
         Vector3 counter = GameLevelBuilder.SinkCounter;
 
         // Weapons lie across their tables, muzzles to the right of whoever walks up.
-        Add(context, items.knife, GameLevelBuilder.FrontTable, 90f, FreeItemTexts.Knife, 1, 1);
-        Add(context, items.rifle, rifleTable + new Vector3(0f, 0f, -0.6f), 0f, FreeItemTexts.Rifle, 1, 1);
-        Add(context, items.heavyAmmunition, rifleTable + new Vector3(0f, 0f, 0.6f), 90f, FreeItemTexts.HeavyAmmunition, 30, 90);
-        Add(context, items.silencedPistol, counter + new Vector3(0.05f, 0f, -1.0f), 180f, FreeItemTexts.SilencedPistol, 1, 1);
-        Add(context, items.toiletPaper, counter + new Vector3(0.05f, 0f, 2.4f), 90f, ToiletPaperText, 1, 5);
-        Add(context, items.lightAmmunition, GameLevelBuilder.WashroomBench, 0f, FreeItemTexts.LightAmmunition, 24, 72);
-        Add(context, items.shotgun, GameLevelBuilder.StoreroomTable, 180f, FreeItemTexts.Shotgun, 1, 1);
-        Add(context, items.medkit, GameLevelBuilder.SupplyTable, -90f, MedkitText, 1, 3);
-        Add(context, items.sniperRifle, GameLevelBuilder.TowerTopPoint, 90f, FreeItemTexts.SniperRifle, 1, 1);
+        Add(context, items.knife, GameLevelBuilder.FrontTable, 90f, FreeItemTexts.Knife, free: true, 1, 1);
+        Add(context, items.rifle, rifleTable + new Vector3(0f, 0f, -0.6f), 0f, FreeItemTexts.Rifle, free: true, 1, 1);
+        Add(context, items.heavyAmmunition, rifleTable + new Vector3(0f, 0f, 0.6f), 90f, FreeItemTexts.HeavyAmmunition, free: true, 30, 90);
+        Add(context, items.silencedPistol, counter + new Vector3(0.05f, 0f, -1.0f), 180f, FreeItemTexts.SilencedPistol, free: true, 1, 1);
+        Add(context, items.toiletPaper, counter + new Vector3(0.05f, 0f, 2.4f), 90f, ToiletPaperText, free: false, 1, 5);
+        Add(context, items.lightAmmunition, GameLevelBuilder.WashroomBench, 0f, FreeItemTexts.LightAmmunition, free: true, 24, 72);
+        Add(context, items.shotgun, GameLevelBuilder.StoreroomTable, 180f, FreeItemTexts.Shotgun, free: true, 1, 1);
+        Add(context, items.medkit, GameLevelBuilder.SupplyTable, -90f, MedkitText, free: false, 1, 3);
+        Add(context, items.sniperRifle, GameLevelBuilder.TowerTopPoint, 90f, FreeItemTexts.SniperRifle, free: true, 1, 1);
     }
 
-    private static void Add(GameSceneContext context, ItemObject item, Vector3 surface, float yaw, string text, int pick, int total) =>
-        context.pickups.Add(Pickups.Place(context.scene, context.items!, item, context.inventory, surface, yaw, text, pick, total));
+    private static void Add(GameSceneContext context, ItemObject item, Vector3 surface, float yaw, string text, bool free, int pick, int total) =>
+        context.pickups.Add(Pickups.Place(context.scene, context.items!, item, context.inventory, surface, yaw, text, free, pick, total));
 }

@@ -24,8 +24,13 @@ public sealed class PickupItem : Component, IInteractable, IValidated
     #pragma warning restore IDE1006
     public bool showItemOnPickup;
 
+    /// <summary>Taken without a video. The interaction ray reads it; the text shown is only a name.</summary>
+    public bool free;
+
     private bool _warned;
     private Action? _switchWhenStored;
+
+    public bool costsVideo => !free;
 
     public void Interact() => PickUpItem();
 

@@ -64,10 +64,10 @@ internal sealed class ItemsRig
         }
     }
 
-    public PickupItem Pickup(ItemObject item, int pick, int total, string text = FreeItemTexts.Shotgun)
+    public PickupItem Pickup(ItemObject item, int pick, int total, string text = FreeItemTexts.Shotgun, bool free = true)
     {
         SceneObject o = scene.CreateObject(item.itemName + " Pickup");
         o.AddComponent(new InteractableSettings { interactInfo = text });
-        return o.AddComponent(new PickupItem { item = item, pickAmount = pick, totalAmount = total, playerInventory = inventory, showItemOnPickup = true });
+        return o.AddComponent(new PickupItem { item = item, pickAmount = pick, totalAmount = total, playerInventory = inventory, showItemOnPickup = true, free = free });
     }
 }

@@ -81,7 +81,8 @@ public sealed class GameItemsScenarios
     }
 
     [Fact]
-    // Catches a door that does not open on interact, or does not close again on the second.
+    // Catches a door that does not open on interact, or does not close again on the second; or one that
+    // shows the video marker (and asks nothing) when it opens for free.
     public void Open_and_close_the_washroom_door()
     {
         using var run = new GameRun();
@@ -93,6 +94,8 @@ public sealed class GameItemsScenarios
         Assert.True(run.LookAt(door.transform.position + new Vector3(0f, 0.3f, 0.3f)));
         Assert.Same(door, run.context.cameraRayCast!.interactbale);
         Assert.Equal(GameLevelBuilder.DoorText, run.hud.interctInfoText!.text);
+        Assert.False(run.hud.guang!.activeSelf);
+        Assert.True(Danli.instance.IsActive);
 
         run.Press(Key.E);
         run.RunSeconds(1f);
