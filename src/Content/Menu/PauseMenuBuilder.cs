@@ -20,8 +20,11 @@ namespace Flushpoint.Content.Menu;
 /// </summary>
 public static class PauseMenuBuilder
 {
-    private const float RowHeight = 44f;
     private const float FirstRowY = 214f;
+
+    // The lowest row's centre, above the note line: a longer list packs its rows closer, never past it.
+    private const float LastRowY = -228f;
+    private const float MaxRowHeight = 44f;
 
     /// <param name="store">Where the settings are saved; null saves nowhere (tests and fixed settings).</param>
     public static PauseMenu Build(Scene scene, PlayerRig rig, GameSettings settings, PlayerTuning tuning, SettingsStore? store, string retryScene)
@@ -117,11 +120,14 @@ public static class PauseMenuBuilder
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         var screen = panel.sceneObject.AddComponent(new SettingsScreen { settings = settings, applier = applier, store = store, page = page });
 
+        int rowCount = Math.Max(SettingsTable.All.Length, KeyBindings.ActionNames.Length);
+        float rowHeight = Math.Min(MaxRowHeight, (FirstRowY - LastRowY) / Math.Max(1, rowCount - 1));
+
         // Left: the settings rows.
         for (int i = 0; i < SettingsTable.All.Length; i++)
         {
             Setting row = SettingsTable.All[i];
-            float y = FirstRowY - i * RowHeight;
+            float y = FirstRowY - i * rowHeight;
             MenuWidgets.Label(scene, p, row.label, row.label, 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(250f, 36f), new Vector2(-440f, y));
             MenuControlKind kind = ControlKind(row.kind);
             MenuControl spot = MenuWidgets.Focusable(scene, p, row.label + " Control", new Vector2(300f, 36f), new Vector2(-155f, y), page, kind);
@@ -150,7 +156,7 @@ public static class PauseMenuBuilder
         for (int a = 0; a < KeyBindings.ActionNames.Length; a++)
         {
             string action = KeyBindings.ActionNames[a];
-            float y = FirstRowY - a * RowHeight;
+            float y = FirstRowY - a * rowHeight;
             MenuWidgets.Label(scene, p, action, Title(action), 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(160f, 36f), new Vector2(110f, y));
             for (int slot = 0; slot < 2; slot++)
             {
