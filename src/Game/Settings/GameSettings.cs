@@ -41,6 +41,9 @@ public sealed class GameSettings
     /// <summary>Stick deflection, 0..0.9, below which a stick reads as centred.</summary>
     public float gamepadDeadZone = 0.2f;
 
+    /// <summary>How far, 0.1..0.9, a gamepad trigger is pulled before it fires or aims.</summary>
+    public float gamepadTriggerPull = 0.5f;
+
     /// <summary>Gives the desktop sources their keys and the invert-Y choice.</summary>
     public void ApplyTo(KeyboardInput keyboard, MouseCameraInput mouse)
     {

@@ -207,11 +207,33 @@ public static class SettingsTable
         },
     };
 
+    // A light pull for quick shots, a deep one for a pad whose triggers rest a little pressed.
+    public static readonly Setting GamepadTriggerPull = new()
+    {
+        name = "gamepadTriggerPull",
+        label = "Gamepad trigger pull",
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 0.9f,
+        step = 0.05f,
+        shownScale = 100f,
+        get = s => s.gamepadTriggerPull,
+        set = (s, v) => s.gamepadTriggerPull = v,
+        format = s => $"{MathF.Round(s.gamepadTriggerPull * 100f):0} %",
+        apply = (s, a) =>
+        {
+            if (a.gamepad != null)
+            {
+                a.gamepad.triggerThreshold = s.gamepadTriggerPull;
+            }
+        },
+    };
+
     /// <summary>The rows in screen order; the file is written in this order too.</summary>
     public static readonly Setting[] All =
     [
         MouseSensitivity, AimSensitivity, InvertY, CrouchToggle, AimMode, HeadBob, FieldOfView, Volume,
-        ShowFrameRate, GamepadLookSensitivity, GamepadDeadZone,
+        ShowFrameRate, GamepadLookSensitivity, GamepadDeadZone, GamepadTriggerPull,
     ];
 
     /// <summary>The row named <paramref name="name"/> in the file, or null.</summary>
