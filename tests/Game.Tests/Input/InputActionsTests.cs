@@ -40,6 +40,10 @@ public sealed class InputActionsTests
             s.Add(() => downs.Add(action));
         }
 
+        // An action without a named hub event is told by the hub's one signal for every action.
+        var told = new List<string>();
+        h.onActionDown.Add(a => told.Add(a.name));
+
         rig.script.Hold(Key.F10, 1, 3);
         rig.Build();
         rig.RunTo(2);
@@ -53,7 +57,8 @@ public sealed class InputActionsTests
             _ => Vector2.Zero,
         };
         Assert.Equal(expectedMove, h.moveInput);
-        Assert.Equal(expectedMove == Vector2.Zero ? [name] : [], downs);
+        Assert.Equal(expectedMove == Vector2.Zero ? [name] : [], told);
+        Assert.True(downs.Count == 0 || downs.SequenceEqual([name]), $"{name} raised {string.Join(", ", downs)}");
     }
 
     [Theory]
