@@ -28,6 +28,7 @@ public static class TouchControlsBuilder
         new(InputActions.Reload, "RELOAD", new Vector2(-460f, 80f), 84f),
         new(InputActions.Interact, "USE", new Vector2(-440f, 215f), 90f),
         new(InputActions.Inventory, "BAG", new Vector2(-80f, -80f), 84f, fromTop: true),
+        new(InputActions.Melee, "MELEE", new Vector2(-250f, 430f), 84f),
     ];
 
     /// <summary>Builds the controls (shown or hidden later by <see cref="TouchControls"/>) and returns the switch.</summary>

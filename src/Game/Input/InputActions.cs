@@ -78,8 +78,15 @@ public static class InputActions
         mouseSource = true,
     };
 
+    // No hub operation is named for it: the item manager acts on the hub's onActionDown.
+    public static readonly InputAction Melee = new("melee", "strike with the knife now (it is taken in hand first)", Key.V)
+    {
+        verb = "strikes with the knife",
+        padButton = GamepadButton.RightStick,
+    };
+
     /// <summary>Every action in settings-file order.</summary>
-    public static readonly IReadOnlyList<InputAction> All = Indexed(Forward, Back, Left, Right, Jump, Crouch, Reload, Interact, Fire, Aim, Inventory);
+    public static readonly IReadOnlyList<InputAction> All = Indexed(Forward, Back, Left, Right, Jump, Crouch, Reload, Interact, Fire, Aim, Inventory, Melee);
 
     /// <summary>The action with this settings-file name, or null.</summary>
     public static InputAction? Find(string name)
