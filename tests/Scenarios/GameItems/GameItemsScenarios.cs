@@ -3,6 +3,7 @@ using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Items.Weapons;
 using Tarn;
 
 namespace Flushpoint.Scenarios.GameItems;
@@ -44,6 +45,42 @@ public sealed class GameItemsScenarios
         Assert.Equal(1, run.context.inventory.FindSlot(run.context.items.knife)?.amount);
         Assert.Equal("Knife", run.held);
         Assert.Empty(run.host.videos);
+    }
+
+    [Fact]
+    // Catches the melee-now key doing nothing, striking with what is in hand, or striking before the knife
+    // is shown; and a strike without a knife in the bag.
+    public void Melee_now_takes_the_knife_in_hand_and_swings_it()
+    {
+        using var run = new GameRun();
+        ItemManager hands = run.context.itemManager!;
+        run.Run(2);
+        run.Press(Key.V);
+        run.RunSeconds(1f);
+        Assert.Equal(string.Empty, run.held);
+
+        // The rifle in hand, the knife in the bag (free, as their pickups are).
+        Danli.instance.danli();
+        run.context.inventory.AddItem(run.context.items!.knife, 1);
+        run.context.inventory.AddItem(run.context.items.rifle, 1);
+        hands.SwitchToItem(run.context.items.rifle.FPItemIndex);
+        run.RunSeconds(1f);
+        Assert.Equal("Rifle", run.held);
+
+        var strikes = new List<string>();
+        Melee knife = run.context.firstPersonItems[run.context.items.knife.FPItemIndex].GetComponentInChildren<Melee>(includeInactive: true)!;
+        run.Press(Key.V);
+        for (int i = 0; i < 60 && strikes.Count == 0; i++)
+        {
+            run.Run(1);
+            if (knife.fireMelee)
+            {
+                strikes.Add(run.held);
+            }
+        }
+
+        Assert.Equal(["Knife"], strikes);
+        Assert.False(hands.switching);
     }
 
     [Theory]
