@@ -19,7 +19,9 @@ public sealed class GameItemsScenarios
         using var run = new GameRun();
 
         Assert.Empty(run.faults);
-        Assert.Equal(9, run.context.pickups.Count);
+
+        // One per weapon of the arsenal, and the rounds, the medkit and the toilet paper.
+        Assert.Equal(Flushpoint.Content.Weapons.Arsenal.All.Count(d => d.pickup != null) + 4, run.context.pickups.Count);
     }
 
     [Fact]
