@@ -9,5 +9,5 @@ public static partial class Arsenal
     private static WeaponDefinition[]? _all;
 
     /// <summary>The weapons in FPItemIndex order (built on first use, after every file's field is set).</summary>
-    public static IReadOnlyList<WeaponDefinition> All => _all ??= [Rifle, Knife, SilencedPistol, Shotgun, SniperRifle];
+    public static IReadOnlyList<WeaponDefinition> All => _all ??= [Rifle, Knife, SilencedPistol, Shotgun, SniperRifle, Smg];
 }
