@@ -9,5 +9,5 @@ public static partial class Bestiary
     private static EnemyDefinition[]? _all;
 
     /// <summary>The kinds in placing order (built on first use, after every file's field is set).</summary>
-    public static IReadOnlyList<EnemyDefinition> All => _all ??= [ToiletMan];
+    public static IReadOnlyList<EnemyDefinition> All => _all ??= [ToiletMan, Runt];
 }
