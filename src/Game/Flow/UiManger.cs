@@ -5,7 +5,8 @@ namespace Flushpoint.Game.Flow;
 
 /// <summary>
 /// The Game scene's flow: shows <see cref="Panel"/> (the start panel) for the first five seconds, and
-/// <see cref="Retry"/> reloads the scene "Game" from scratch half a second after it is pressed.
+/// <see cref="Retry"/> reloads the scene "Game" from scratch half a second after it is pressed. The name
+/// is the game's own spelling; not the HUD holder <see cref="Items.UIManager"/> nor <see cref="Tarn.SdkUIManager"/>.
 /// </summary>
 public sealed class UiManger : Component
 {
