@@ -2,6 +2,8 @@ using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Hud;
+using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 

@@ -1,6 +1,6 @@
 using Flushpoint.Engine.Core;
 
-namespace Flushpoint.Game.Input;
+namespace Flushpoint.Game.Hud;
 
 /// <summary>The press list of a <see cref="UIButton"/>: a listener list without arguments, nothing more.</summary>
 public sealed class ButtonDown

@@ -1,6 +1,6 @@
 using Flushpoint.Engine.Core;
 
-namespace Flushpoint.Game.Input;
+namespace Flushpoint.Game.Hud;
 
 /// <summary>The release list of a <see cref="UIButton"/>: a listener list without arguments, nothing more.</summary>
 public sealed class ButtonUp

@@ -1,7 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 
-namespace Flushpoint.Game.Items;
+namespace Flushpoint.Game.Hud;
 
 /// <summary>
 /// On the HUD object tagged "UIManager": the HUD pieces the game logic drives. Data only. Not

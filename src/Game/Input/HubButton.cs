@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Hud;
 
 namespace Flushpoint.Game.Input;
 

@@ -2,6 +2,7 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Items.Weapons;
 using Flushpoint.Game.Player;

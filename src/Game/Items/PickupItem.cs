@@ -3,6 +3,7 @@ using Flushpoint.Game.Camera;
 using Flushpoint.Game.Common;
 
 using Tarn;
+using Flushpoint.Game.Interactables;
 
 namespace Flushpoint.Game.Items;
 

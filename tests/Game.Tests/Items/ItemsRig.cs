@@ -2,6 +2,8 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Hud;
+using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Game.Tests.Items;

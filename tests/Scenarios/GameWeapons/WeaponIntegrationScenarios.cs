@@ -3,6 +3,8 @@ using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Weapons;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
+using Flushpoint.Game.Hud;
+using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Items.Weapons;
 
@@ -62,7 +64,7 @@ public sealed class WeaponIntegrationScenarios
             Assert.Equal(d.model().name, context.firstPersonItems[i].name);
             PickupItem pickup = Assert.Single(context.pickups, p => ReferenceEquals(p.item, asset));
             Assert.Equal(d.pickup!.free, pickup.free);
-            Assert.Equal(d.pickup.text, pickup.GetComponent<Flushpoint.Game.Camera.InteractableSettings>()!.interactInfo);
+            Assert.Equal(d.pickup.text, pickup.GetComponent<Flushpoint.Game.Interactables.InteractableSettings>()!.interactInfo);
             Assert.Equal(d.pickup.surface.X, pickup.transform.position.X, 0.5f);
             Assert.Equal(d.pickup.surface.Z, pickup.transform.position.Z, 0.5f);
         }
