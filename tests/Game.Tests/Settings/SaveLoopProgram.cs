@@ -45,13 +45,13 @@ public static class SaveLoopProgram
         return failed == 0 && foreign == 0 ? 0 : 1;
     }
 
-    /// <summary>Save <paramref name="i"/> of game <paramref name="id"/>: the two games' saves never look alike.</summary>
+    /// <summary>Save <paramref name="i"/> of game <paramref name="id"/> (1 to 1,000): the two games' saves never look alike, and all are in range.</summary>
     public static GameSettings Numbered(int id, int i) => new()
     {
-        fieldOfView = id == 0 ? 40f : 100f,
-        mouseSensitivity = 0.01f * i,
+        fieldOfView = id == 0 ? 70f : 100f,
+        mouseSensitivity = 0.1f + 0.004f * i,
     };
 
     private static bool IsSave(GameSettings s) =>
-        s.fieldOfView is 40f or 100f && s.mouseSensitivity > 0f;
+        s.fieldOfView is 70f or 100f && s.mouseSensitivity > 0.1f;
 }

@@ -160,7 +160,7 @@ public sealed class SettingsHomeTests : IDisposable
         Assert.False(File.Exists(path + ".bad"));
         Assert.Empty(Directory.GetFiles(_folder.path, "*.tmp"));
         GameSettings last = SettingsFile.Load(path, log);
-        Assert.Equal(0.01f * 1000, last.mouseSensitivity);
+        Assert.Equal(SaveLoopProgram.Numbered(0, 1000).mouseSensitivity, last.mouseSensitivity);
         Assert.Equal(0, Warnings);
     }
 
