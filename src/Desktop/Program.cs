@@ -8,6 +8,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Scenes;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Desktop;
 
@@ -47,6 +48,7 @@ internal static class Program
         }
 
         ReplaySource? replay = null;
+        GameSettings? recordedSettings = null;
         if (options.replayPath != null)
         {
             if (!RecordingFormat.TryRead(options.replayPath, out InputRecording? recording, out string why))
@@ -54,6 +56,8 @@ internal static class Program
                 Console.Error.WriteLine(why);
                 return 2;
             }
+
+            RecordingFormat.TryReadSettings(recording!.settings, out recordedSettings, out _);
 
             // The recording decides how the session starts, so the replay begins where the original did.
             options.scene = recording!.scene;
@@ -63,7 +67,7 @@ internal static class Program
             replay = new ReplaySource(recording);
         }
 
-        Flushpoint.Game.Settings.SettingsFile.OverridePath = options.settingsPath;
+        ChooseSettings(options, script != null, recordedSettings);
         var runner = new GameRunner(options, buildList, log, script) { replay = replay };
         if (options.physicsDebug)
         {
@@ -99,6 +103,24 @@ internal static class Program
             // Components' exceptions are caught inside the frame; this is the host itself failing.
             Console.Error.WriteLine($"Flushpoint stopped: {e.GetType().Name}: {e.Message}");
             return 1;
+        }
+    }
+
+    // A session plays the same on every machine: a replay with the settings it recorded, a script with the
+    // defaults unless --settings names a file; neither reads nor writes the player's own file.
+    private static void ChooseSettings(DesktopOptions options, bool scripted, GameSettings? recorded)
+    {
+        if (recorded != null)
+        {
+            SettingsFile.UseUnsaved(recorded);
+        }
+        else if (scripted && options.settingsPath == null)
+        {
+            SettingsFile.UseUnsaved(new GameSettings());
+        }
+        else
+        {
+            SettingsFile.OverridePath = options.settingsPath;
         }
     }
 }
