@@ -140,6 +140,13 @@ public static class CommandLine
             return false;
         }
 
+        // Undrawn frames have no measured frame time of their own.
+        if (options.drawEvery > 1 && options.fixedDeltaTime <= 0 && options.scriptPath == null && options.replayPath == null)
+        {
+            error = "--draw-every needs a fixed frame time: give --dt, or play a --script or a --replay.";
+            return false;
+        }
+
         if (options.replayPath != null && (options.recordPath != null || options.scriptPath != null || options.settingsPath != null))
         {
             error = "--replay plays a recording as it was, with its own settings; it cannot be combined with --record, --script or --settings.";

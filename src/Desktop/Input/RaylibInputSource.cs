@@ -26,15 +26,15 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     private bool _appliedVisible = true;
 
     // Clicks shorter than a frame, which the library's button state loses; not needed while a script plays.
-    private readonly MouseButtonTaps? _taps;
+    private readonly MouseButtonQueue? _buttons;
 
     public RaylibInputSource(IInputSource? script)
     {
         _script = script;
-        _taps = script == null ? new MouseButtonTaps() : null;
+        _buttons = script == null ? new MouseButtonQueue() : null;
     }
 
-    public void Dispose() => _taps?.Dispose();
+    public void Dispose() => _buttons?.Dispose();
 
     public void Feed(InputState state, int frame)
     {
@@ -55,7 +55,7 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         }
 
         _wasFocused = focused;
-        _taps?.Poll(focused && (Raylib.IsCursorHidden() || Raylib.IsCursorOnScreen()));
+        _buttons?.Poll(focused && (Raylib.IsCursorHidden() || Raylib.IsCursorOnScreen()));
         if (!focused)
         {
             ReleaseDeviceKeys(state);
@@ -103,9 +103,15 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
             bool released;
             if (KeyMap.IsMouse(key, out MouseButton b))
             {
+                if (_buttons is { listening: true })
+                {
+                    FeedQueuedButton(state, key, b);
+                    continue;
+                }
+
                 down = Raylib.IsMouseButtonDown(b);
+                pressed = Raylib.IsMouseButtonPressed(b);
                 released = Raylib.IsMouseButtonReleased(b);
-                pressed = Raylib.IsMouseButtonPressed(b) || (_taps != null && _taps.Tapped(b) && !down && !released);
             }
             else
             {
@@ -138,9 +144,26 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         }
     }
 
+    // One edge a frame from the press queue: a click shorter than a frame is down in this one, up in the next.
+    private void FeedQueuedButton(InputState state, Key key, MouseButton button)
+    {
+        int i = (int)key;
+        if (!_deviceHeld[i] && _buttons!.TakePress(button))
+        {
+            state.PressKey(key);
+            _deviceHeld[i] = true;
+        }
+        else if (_deviceHeld[i] && _buttons!.TakeRelease(button))
+        {
+            state.ReleaseKey(key);
+            _deviceHeld[i] = false;
+        }
+    }
+
     /// <summary>The window lost focus: let go of what the devices were holding.</summary>
     private void ReleaseDeviceKeys(InputState state)
     {
+        _buttons?.Clear();
         for (int i = 1; i < _deviceHeld.Length; i++)
         {
             if (_deviceHeld[i])

@@ -21,7 +21,7 @@ public sealed class ShortClickWindowTests
         using var folder = new TestFolder("clicks");
         string rec = folder.File("clicks.fprec");
         (int code, string window, string err) = ProgramRun.StartDriven("] Window ", Drive,
-            "--frames", "600", "--record", rec, "--state-hash", "--no-vsync");
+            "--frames", "480", "--record", rec, "--state-hash", "--no-vsync", "--width", "640", "--height", "360");
         Assert.True(code == 0, $"exit {code}\n{err}");
 
         List<(int frame, string token)> events = Events(rec);
@@ -39,12 +39,13 @@ public sealed class ShortClickWindowTests
         Assert.Equal(LastLine(window), LastLine(replayed));
     }
 
-    // Left and right clicks of no length at all, a mouse move before each, while the game plays.
+    // Left and right clicks of no length at all, a mouse move before each, while the game plays (in a small
+    // window: the recording carries its size, and the software renderer's cost goes with the pixels).
     private static void Drive()
     {
         string id = XdotoolFactAttribute.Run("search", "--sync", "--name", "^Flushpoint$").Split('\n')[0];
         XdotoolFactAttribute.Run("windowfocus", id);
-        XdotoolFactAttribute.Run("mousemove", "--window", id, "640", "360");
+        XdotoolFactAttribute.Run("mousemove", "--window", id, "320", "180");
         Thread.Sleep(1500);
         for (int i = 0; i < Clicks; i++)
         {

@@ -47,6 +47,19 @@ public static class ProgramRun
     /// </summary>
     public static (int exitCode, string stdout, string stderr) StartDriven(string ready, Action drive, params string[] args)
     {
+        (int code, string stdout, string stderr) = StartDrivenOnce(ready, drive, args);
+        if (code == 139 && !stdout.Contains("] Window ", StringComparison.Ordinal))
+        {
+            // The shared test display refused the window library, as in Start: once more.
+            Thread.Sleep(500);
+            (code, stdout, stderr) = StartDrivenOnce(ready, drive, args);
+        }
+
+        return (code, stdout, stderr);
+    }
+
+    private static (int exitCode, string stdout, string stderr) StartDrivenOnce(string ready, Action drive, string[] args)
+    {
         using var home = new TestFolder("home");
         ProcessStartInfo psi = Prepare(null, args, home);
         using var p = new Process { StartInfo = psi };
@@ -72,7 +85,12 @@ public static class ProgramRun
         p.Start();
         p.BeginOutputReadLine();
         Task<string> se = p.StandardError.ReadToEndAsync();
-        if (seen.Wait(TimeLimitMs / 2))
+        var clock = Stopwatch.StartNew();
+        while (!seen.Wait(50) && !p.HasExited && clock.ElapsedMilliseconds < TimeLimitMs)
+        {
+        }
+
+        if (seen.IsSet)
         {
             drive();
         }

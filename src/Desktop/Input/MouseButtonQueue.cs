@@ -4,28 +4,34 @@ using Raylib_cs;
 namespace Flushpoint.Desktop.Input;
 
 /// <summary>
-/// Finds mouse clicks too short for the window library to see. It keeps only each button's state as of its
-/// last event poll, so a press and its release handled in the same poll (a touchpad tap, a synthetic click)
-/// vanish; keys have a press queue, buttons do not. On X11 this listens to the server's raw button events
-/// on its own connection and reports a button that went down and up again since the last frame. Elsewhere,
-/// or when the server lacks the input extension, it reports nothing and the library's edges stand alone.
+/// The mouse buttons' press queue. The window library keeps only each button's state as of its last event
+/// poll, so a press and its release handled in the same poll (a touchpad tap, a synthetic click) vanish;
+/// keys have a press queue, buttons do not. On X11 this listens to the server's raw button events on a
+/// connection of its own and hands them out one edge a frame: a press, then its release no sooner than the
+/// next frame, so every click is down for at least one frame. Elsewhere, or when the server lacks the input
+/// extension, it is not <see cref="listening"/> and the library's button state stands alone.
 /// </summary>
-internal sealed unsafe class MouseButtonTaps : IDisposable
+internal sealed unsafe class MouseButtonQueue : IDisposable
 {
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15;
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
+    private const int Buttons = 5;
 
     private IntPtr _display;
     private readonly int _opcode;
 
-    // Per button: pressed since the last frame, and released after that press.
-    private readonly bool[] _pressed = new bool[5];
-    private readonly bool[] _tapped = new bool[5];
+    // Per button, its edges in the order the server sent them: true a press, false a release.
+    private readonly Queue<bool>[] _edges = new Queue<bool>[Buttons];
 
-    public MouseButtonTaps()
+    public MouseButtonQueue()
     {
+        for (int b = 0; b < Buttons; b++)
+        {
+            _edges[b] = new Queue<bool>(8);
+        }
+
         try
         {
             _display = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? XOpenDisplay(IntPtr.Zero) : IntPtr.Zero;
@@ -57,17 +63,15 @@ internal sealed unsafe class MouseButtonTaps : IDisposable
         }
     }
 
-    /// <summary>Whether the raw events are heard at all.</summary>
+    /// <summary>Whether the raw events are heard: then they, not the library's state, say what the buttons did.</summary>
     public bool listening => _display != IntPtr.Zero;
 
     /// <summary>
-    /// Reads the events since the last frame. <paramref name="count"/> says whether the window may take them
-    /// (focused, and the cursor over it or locked to it); otherwise they are read and dropped.
+    /// Reads the events since the last frame. Presses count only when <paramref name="accept"/> says the window
+    /// takes them (focused, and the cursor over it or locked to it); releases always do, so nothing sticks.
     /// </summary>
-    public void Poll(bool count)
+    public void Poll(bool accept)
     {
-        Array.Clear(_pressed);
-        Array.Clear(_tapped);
         if (_display == IntPtr.Zero)
         {
             return;
@@ -84,24 +88,47 @@ internal sealed unsafe class MouseButtonTaps : IDisposable
             }
 
             int button = Button(((RawEvent*)cookie->data)->detail);
-            if (count && button >= 0)
+            if (button >= 0 && (accept || cookie->evtype == RawButtonRelease))
             {
-                if (cookie->evtype == RawButtonPress)
-                {
-                    _pressed[button] = true;
-                }
-                else if (cookie->evtype == RawButtonRelease && _pressed[button])
-                {
-                    _tapped[button] = true;
-                }
+                _edges[button].Enqueue(cookie->evtype == RawButtonPress);
             }
 
             XFreeEventData(_display, cookie);
         }
     }
 
-    /// <summary>The button went down and up again between the last two frames.</summary>
-    public bool Tapped(MouseButton button) => (int)button < _tapped.Length && _tapped[(int)button];
+    /// <summary>For a button the game does not hold: whether a press is waiting (releases before it are stale).</summary>
+    public bool TakePress(MouseButton button)
+    {
+        Queue<bool> q = _edges[(int)button];
+        while (q.Count > 0 && !q.Peek())
+        {
+            q.Dequeue();
+        }
+
+        return q.Count > 0 && q.Dequeue();
+    }
+
+    /// <summary>For a button the game holds: whether its release is waiting.</summary>
+    public bool TakeRelease(MouseButton button)
+    {
+        Queue<bool> q = _edges[(int)button];
+        while (q.Count > 0 && q.Peek())
+        {
+            q.Dequeue();
+        }
+
+        return q.Count > 0 && !q.Dequeue();
+    }
+
+    /// <summary>Forgets every waiting edge (the window lost the focus and let go of everything).</summary>
+    public void Clear()
+    {
+        foreach (Queue<bool> q in _edges)
+        {
+            q.Clear();
+        }
+    }
 
     public void Dispose() => Close();
 
