@@ -41,9 +41,9 @@ public sealed class ShortClickWindowTests
 
     // Left and right clicks of no length at all, a mouse move before each, while the game plays (in a small
     // window: the recording carries its size, and the software renderer's cost goes with the pixels).
-    private static void Drive()
+    private static void Drive(int pid)
     {
-        string id = XdotoolFactAttribute.Run("search", "--sync", "--name", "^Flushpoint$").Split('\n')[0];
+        string id = XdotoolFactAttribute.Run("search", "--sync", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^Flushpoint$").Split('\n')[0];
         XdotoolFactAttribute.Run("windowfocus", id);
         XdotoolFactAttribute.Run("mousemove", "--window", id, "320", "180");
         Thread.Sleep(1500);

@@ -43,9 +43,9 @@ public static class ProgramRun
 
     /// <summary>
     /// Starts the program in a window and, once the window is open and <paramref name="ready"/> has been
-    /// printed, calls <paramref name="drive"/> (real input from outside the program), then waits for the end.
+    /// printed, calls <paramref name="drive"/> with its process id (real input from outside the program), then waits for the end.
     /// </summary>
-    public static (int exitCode, string stdout, string stderr) StartDriven(string ready, Action drive, params string[] args)
+    public static (int exitCode, string stdout, string stderr) StartDriven(string ready, Action<int> drive, params string[] args)
     {
         (int code, string stdout, string stderr) = StartDrivenOnce(ready, drive, args);
         if (code == 139 && !stdout.Contains("] Window ", StringComparison.Ordinal))
@@ -58,7 +58,7 @@ public static class ProgramRun
         return (code, stdout, stderr);
     }
 
-    private static (int exitCode, string stdout, string stderr) StartDrivenOnce(string ready, Action drive, string[] args)
+    private static (int exitCode, string stdout, string stderr) StartDrivenOnce(string ready, Action<int> drive, string[] args)
     {
         using var home = new TestFolder("home");
         ProcessStartInfo psi = Prepare(null, args, home);
@@ -92,7 +92,7 @@ public static class ProgramRun
 
         if (seen.IsSet)
         {
-            drive();
+            drive(p.Id);
         }
 
         if (!p.WaitForExit(TimeLimitMs))
