@@ -39,6 +39,8 @@ public static class CommandLine
             (o, v) => Int("--height", v, DesktopOptions.MinWindowSize, DesktopOptions.MaxWindowSize, " pixels", n => o.height = n)),
         new("--fullscreen", null, "Start in full screen (pictures and the log then use the screen's size).", (o, _) => Set(() => o.fullscreen = true)),
         new("--no-vsync", null, "Do not wait for the display between frames.", (o, _) => Set(() => o.vsync = false)),
+        new("--draw-every", "N", "Draw only every Nth frame (and the screenshot and last frames); the game runs\nevery frame as usual, so a long scripted run in a window costs less.",
+            (o, v) => Int("--draw-every", v, 1, 1_000_000, " frames", n => o.drawEvery = n)),
         new("--msaa", "on|off|auto", "4× anti-aliasing; auto (the default) turns it off on a software GL renderer.", (o, v) => Msaa(o, v)),
         new("--script", "PATH", "Play scripted input from a file; a file that cannot be read is refused. Lines:\n" +
             "FRAME down|up|tap KEY, FRAME hold KEY TOFRAME, FRAME mouse DX DY, FRAME mouse-at X Y,\n" +
@@ -51,7 +53,7 @@ public static class CommandLine
         new("--android-sim-config", "PATH", "JSON with the host's e-mail address, screen size text and remote values\n(implies --android-sim).",
             (o, v) => Set(() => { o.androidSimConfig = v; o.androidSim = true; })),
         new("--record-audio", "PATH", "Also write everything the game mixed to a WAV file.", (o, v) => Set(() => o.recordAudioPath = v)),
-        new("--settings", "PATH", "Settings file to read instead of the one in the user's config folder.", (o, v) => Set(() => o.settingsPath = v)),
+        new("--settings", "PATH", "Settings file to read instead of the one in the user's config folder (a --script\nplays on the defaults without it; a --replay always plays with its recorded settings).", (o, v) => Set(() => o.settingsPath = v)),
         new("--record", "PATH", "Write the session's input (with the seed, the frame times and the build) to a file.", (o, v) => Set(() => o.recordPath = v)),
         new("--replay", "PATH", "Play a recording back, in the window or with --headless; it sets the scene and the seed.",
             (o, v) => Set(() => o.replayPath = v)),
@@ -61,6 +63,8 @@ public static class CommandLine
         new("--state-hash", null, "Print a hash of the game's state as the run's last line.", (o, _) => Set(() => o.stateHash = true)),
         new("--state-hash-every", "N", "Also print the hash every N frames (implies --state-hash).",
             (o, v) => Int("--state-hash-every", v, 1, int.MaxValue, " frames", n => { o.stateHashEvery = n; o.stateHash = true; })),
+        new("--state-hash-frame", "N[,M...]", "Also print the hash after each of these frames (implies --state-hash).",
+            (o, v) => ParseFrames(v, o.stateHashFrames) && (o.stateHash = true) ? null : "--state-hash-frame needs frame numbers of 1 or more, separated by commas."),
     ];
 
     /// <summary>The help text, built from the flag table.</summary>
@@ -139,9 +143,16 @@ public static class CommandLine
             return false;
         }
 
-        if (options.replayPath != null && (options.recordPath != null || options.scriptPath != null))
+        // Undrawn frames have no measured frame time of their own.
+        if (options.drawEvery > 1 && options.fixedDeltaTime <= 0 && options.scriptPath == null && options.replayPath == null)
         {
-            error = "--replay plays a recording as it was; it cannot be combined with --record or --script.";
+            error = "--draw-every needs a fixed frame time: give --dt, or play a --script or a --replay.";
+            return false;
+        }
+
+        if (options.replayPath != null && (options.recordPath != null || options.scriptPath != null || options.settingsPath != null))
+        {
+            error = "--replay plays a recording as it was, with its own settings; it cannot be combined with --record, --script or --settings.";
             return false;
         }
 
@@ -240,7 +251,7 @@ public static class CommandLine
     {
         "N" => $"{flag.name} needs a whole number.",
         "SECONDS" => FrameTimeError,
-        "N[,M...]" => "--screenshot-frame needs frame numbers of 1 or more, separated by commas.",
+        "N[,M...]" => $"{flag.name} needs frame numbers of 1 or more, separated by commas.",
         _ => $"{flag.name} needs a value.",
     };
 

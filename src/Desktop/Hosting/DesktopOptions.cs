@@ -51,6 +51,9 @@ public sealed class DesktopOptions
 
     public bool vsync { get; set; } = true;
 
+    /// <summary>Draw only every this many frames (and the screenshot and last frames); the game still runs every frame.</summary>
+    public int drawEvery { get; set; } = 1;
+
     public MsaaMode msaa { get; set; } = MsaaMode.Auto;
 
     /// <summary>Write the session's input to this file while playing.</summary>
@@ -67,4 +70,7 @@ public sealed class DesktopOptions
 
     /// <summary>Also print it every this many frames; 0 for never.</summary>
     public int stateHashEvery { get; set; }
+
+    /// <summary>Also print it after each of these frames.</summary>
+    public List<int> stateHashFrames { get; } = new();
 }

@@ -21,6 +21,9 @@ internal sealed class GameRunner
 
     private readonly IInputSource? _script;
 
+    /// <summary>The frame time of a headless run, and of a scripted window run without --dt.</summary>
+    private const float HeadlessFrameTime = 1f / 60f;
+
     public GameRunner(DesktopOptions options, BuildList buildList, Log log, IInputSource? script = null)
     {
         _options = options;
@@ -79,8 +82,8 @@ internal sealed class GameRunner
                 WatchDisplay(recorder);
 
                 // A replay is the whole input: the devices would only add to what was recorded.
-                IInputSource devices = replay ?? (IInputSource)new RaylibInputSource(script);
-                return RunWindow(devices, recorder);
+                using RaylibInputSource? window = replay == null ? new RaylibInputSource(script) : null;
+                return RunWindow(replay ?? (IInputSource)window!, recorder, scripted: replay == null && script != null);
             }
             finally
             {
@@ -121,7 +124,10 @@ internal sealed class GameRunner
             return 1;
         }
 
-        float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : 1f / 60f;
+        AppPlatform.Current.screenWidth = _options.width;
+        AppPlatform.Current.screenHeight = _options.height;
+        manager.input.screenSize = new System.Numerics.Vector2(_options.width, _options.height);
+        float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : HeadlessFrameTime;
         int frames = _options.frames > 0 ? _options.frames : replay?.lastFrame ?? 600;
         for (int f = 1; f <= frames && !AppPlatform.Current.quitRequested; f++)
         {
@@ -163,7 +169,7 @@ internal sealed class GameRunner
             Console.Out.Flush();
             Console.WriteLine($"state-hash {SceneStateHash.Compute(scene):x16}");
         }
-        else if (_options.stateHashEvery > 0 && frame % _options.stateHashEvery == 0)
+        else if ((_options.stateHashEvery > 0 && frame % _options.stateHashEvery == 0) || _options.stateHashFrames.Contains(frame))
         {
             Console.WriteLine($"state-hash frame {frame}: {SceneStateHash.Compute(scene):x16}");
         }
@@ -178,6 +184,7 @@ internal sealed class GameRunner
             scene = _options.scene ?? _buildList.Get(0)?.name ?? string.Empty,
             androidSim = _options.androidSim,
             channel = _options.channel,
+            settings = RecordingFormat.SettingsText(Flushpoint.Game.Settings.SettingsFile.Current(_log)),
         };
         try
         {
@@ -190,7 +197,7 @@ internal sealed class GameRunner
         }
     }
 
-    private int RunWindow(IInputSource source, SessionRecorder? recorder)
+    private int RunWindow(IInputSource source, SessionRecorder? recorder, bool scripted)
     {
         recorder?.Wrap(source);
         SceneManager manager = CreateManager(recorder != null ? recorder : source);
@@ -232,12 +239,16 @@ internal sealed class GameRunner
             {
                 _log.Info($"Window resized to {w}×{h}.");
             }
-            AppPlatform.Current.screenWidth = w;
-            AppPlatform.Current.screenHeight = h;
-            float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : Raylib.GetFrameTime();
+
+            // A script plays in the size and at the pace a headless run of it has, whatever the window does;
+            // a replay sets both from the recording below.
+            AppPlatform.Current.screenWidth = scripted ? _options.width : w;
+            AppPlatform.Current.screenHeight = scripted ? _options.height : h;
+            manager.input.screenSize = new System.Numerics.Vector2(AppPlatform.Current.screenWidth, AppPlatform.Current.screenHeight);
+            float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : scripted ? HeadlessFrameTime : Raylib.GetFrameTime();
             if (frame == 1 && _options.fixedDeltaTime <= 0)
             {
-                dt = 1f / 60f;
+                dt = HeadlessFrameTime;
             }
 
             if (replay != null)
@@ -256,6 +267,15 @@ internal sealed class GameRunner
             manager.Step(dt);
             PrintStateHash(manager, frame, last: false);
             bench?.EndSimulation();
+
+            // Drawing reads the state and never changes it, so frames left undrawn play the same.
+            int last = bench?.totalFrames ?? (_options.frames > 0 ? _options.frames : replay?.lastFrame ?? 0);
+            bool lastFrame = last > 0 && frame >= last;
+            if (bench == null && frame % _options.drawEvery != 0 && !screenshots.Wants(frame) && !lastFrame)
+            {
+                Raylib.PollInputEvents();
+                continue;
+            }
 
             Raylib.BeginDrawing();
             if (manager.activeScene != null)
@@ -287,8 +307,7 @@ internal sealed class GameRunner
             bench?.EndDrawing();
             Raylib.EndDrawing();
             bench?.EndPresenting();
-            int last = bench?.totalFrames ?? (_options.frames > 0 ? _options.frames : replay?.lastFrame ?? 0);
-            if (last > 0 && frame >= last)
+            if (lastFrame)
             {
                 break;
             }

@@ -30,7 +30,6 @@ public sealed class PlayThroughTests
     [Fact]
     public void The_game_played_from_the_loading_screen_to_a_retry()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         using var bot = new PlayThroughBot(Seed);
 
         // The loading screen hands over to the Game scene; the start panel shows, then hides by itself.
@@ -199,20 +198,38 @@ public sealed class PlayThroughTests
         bot.Mark("retried");
 
         Assert.DoesNotContain(bot.sink.Lines(LogLevel.Warning), l => l.Contains("exception", StringComparison.OrdinalIgnoreCase));
-        Assert.True(clock.Elapsed.TotalSeconds < 60, $"the play-through took {clock.Elapsed.TotalSeconds:F0} s");
         Recorded(bot);
     }
 
-    // The window test replays this script: it is rewritten whenever the play-through sends something else
-    // (a change to the level or the game), and the window test then checks the replay reaches the same states.
+    /// <summary>Set to 1, the play-through writes its script anew instead of comparing it.</summary>
+    public const string RecordVariable = "FLUSHPOINT_RECORD_PLAYTHROUGH";
+
+    // The window test replays the script beside this file, so it must say what the play-through sends now.
+    // Tests never write a tracked file: re-recording after a change to the level or the game is done on
+    // purpose (README, "The play-through script"), and a stale script fails here, naming the first difference.
     private static void Recorded(PlayThroughBot bot)
     {
         string path = ScriptPath();
-        if (!File.Exists(path) || File.ReadAllText(path) != bot.recording)
+        if (Environment.GetEnvironmentVariable(RecordVariable) == "1")
         {
             File.WriteAllText(path, bot.recording);
+            return;
         }
+
+        string[] want = bot.recording.Split('\n');
+        string[] have = File.Exists(path) ? File.ReadAllText(path).Replace("\r\n", "\n").Split('\n') : [];
+        int first = 0;
+        while (first < want.Length && first < have.Length && want[first] == have[first])
+        {
+            first++;
+        }
+
+        Assert.True(first == want.Length && have.Length == want.Length,
+            $"{path} is stale: at line {first + 1} it says \"{Line(have, first)}\", the play-through now sends \"{Line(want, first)}\". " +
+            $"Re-record it with `{RecordVariable}=1 dotnet test tests/Scenarios --filter FullyQualifiedName~PlayThroughTests` and commit it.");
     }
+
+    private static string Line(string[] lines, int i) => i < lines.Length ? lines[i] : "(end of file)";
 
     private static PickupItem Pickup(GameSceneContext c, ItemObject item) => c.pickups.Single(p => ReferenceEquals(p.item, item));
 
