@@ -13,4 +13,5 @@ public sealed record PlayerCombatHudParts(
     PlayerDamageScreenGFX damageFlash,
     PlayerDeathUI deathScreen,
     SceneObject deathPanel,
-    UIButton respawnButton);
+    UIButton respawnButton,
+    Text protectionLabel);

@@ -328,7 +328,7 @@ public sealed class EnemyController : Component, IDamageable, IValidated
                 OneTimePlayerGet = false;
                 IsAttack = false;
                 _attackRunning = false;
-                log.Info("WalkAgain");
+                log.Debug("WalkAgain");
                 continue;
             }
 
@@ -347,7 +347,7 @@ public sealed class EnemyController : Component, IDamageable, IValidated
             }
 
             animator?.Play("Attack");
-            log.Info("Attack");
+            log.Debug("Attack");
         }
     }
 

@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
+using Flushpoint.Engine.UI;
 
 namespace Flushpoint.Game.Input;
 
@@ -21,6 +22,8 @@ public sealed class MouseCameraInput : Component, IValidated
 
     /// <summary>Turns the look input upside down (mouse up looks down).</summary>
     public bool invertY;
+
+    private bool _pressOnUI;
 
     public void Validate(SceneValidator validator) => ParentHub.Validate(this, validator);
 
@@ -59,7 +62,30 @@ public sealed class MouseCameraInput : Component, IValidated
 
         // The table's hub calls, in this source's order; the inventory key raises the toggle on its press only.
         InputActions.Aim.Poll(input, hub, ADS, adsAlt);
-        InputActions.Fire.Poll(input, hub, fire, fireAlt);
+        if (_pressOnUI && KeyEdges.WentUp(input, fire, fireAlt))
+        {
+            _pressOnUI = false;
+        }
+        else if (!_pressOnUI && KeyEdges.WentDown(input, fire, fireAlt) && PressTakenByUI())
+        {
+            // A click on a button is the button's only: neither its press nor its release reaches the gun.
+            _pressOnUI = !KeyEdges.WentUp(input, fire, fireAlt);
+        }
+        else
+        {
+            InputActions.Fire.Poll(input, hub, fire, fireAlt);
+        }
+
         InputActions.Inventory.Poll(input, hub, inventory, inventoryAlt);
     }
+
+    // The UI routes the pointer before the frame's updates: a press it gave to a pointer target this frame is
+    // the UI's, even when that target (the respawn button) has locked the cursor since.
+    private bool PressTakenByUI()
+    {
+        EventSystem events = EventSystem.Of(scene);
+        return TakenBy(events.GetPointer(EventSystem.MousePointerId)) || TakenBy(events.GetPointer(EventSystem.MouseFingerId));
+    }
+
+    private static bool TakenBy(PointerEventData? pointer) => pointer is { pressed: true, pointerPressRaycast: not null };
 }
