@@ -76,7 +76,7 @@ public static class GameItemsBuilder
         Vector3 counter = GameLevelBuilder.SinkCounter;
 
         // Weapons lie across their tables, muzzles to the right of whoever walks up.
-        Add(context, items.knife, GameLevelBuilder.FrontTable, 90f, FreeItemTexts.Knife, 1, 1);
+        Add(context, items.knife, GameLevelBuilder.FrontTable, 0f, FreeItemTexts.Knife, 1, 1);
         Add(context, items.rifle, rifleTable + new Vector3(0f, 0f, -0.6f), 0f, FreeItemTexts.Rifle, 1, 1);
         Add(context, items.heavyAmmunition, rifleTable + new Vector3(0f, 0f, 0.6f), 90f, FreeItemTexts.HeavyAmmunition, 30, 90);
         Add(context, items.silencedPistol, counter + new Vector3(0.05f, 0f, -1.0f), 180f, FreeItemTexts.SilencedPistol, 1, 1);
