@@ -117,14 +117,15 @@ public static class PauseMenuBuilder
         MenuWidgets.Label(scene, panel.transform, "Title", "Paused", 40, TextAnchor.MiddleCenter, MenuWidgets.Ink, new Vector2(380f, 60f), new Vector2(0f, 170f));
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         Vector2 size = new(320f, 54f);
-        MenuWidgets.Button(scene, panel.transform, "Resume", size, new Vector2(0f, 95f), page, menu.Resume);
+        float y = 95f;
+        MenuWidgets.Button(scene, panel.transform, "Resume", size, new Vector2(0f, y), page, menu.Resume);
         if (withSettings)
         {
-            MenuWidgets.Button(scene, panel.transform, "Settings", size, new Vector2(0f, 30f), page, menu.OpenSettings);
+            MenuWidgets.Button(scene, panel.transform, "Settings", size, new Vector2(0f, y -= 65f), page, menu.OpenSettings);
         }
 
-        MenuWidgets.Button(scene, panel.transform, "Retry", size, new Vector2(0f, -35f), page, menu.Retry);
-        menu.quitControl = MenuWidgets.Button(scene, panel.transform, "Quit", size, new Vector2(0f, -100f), page, menu.Quit);
+        MenuWidgets.Button(scene, panel.transform, "Retry", size, new Vector2(0f, y -= 65f), page, menu.Retry);
+        menu.quitControl = MenuWidgets.Button(scene, panel.transform, "Quit", size, new Vector2(0f, y - 65f), page, menu.Quit);
         menu.pauseNote = MenuWidgets.Label(scene, panel.transform, "Note", "", 16, TextAnchor.MiddleCenter, MenuWidgets.Accent, new Vector2(400f, 40f), new Vector2(0f, -175f));
         menu.pauseNote.wrap = true;
         menu.pausePanel = panel.sceneObject;

@@ -23,6 +23,8 @@ internal sealed class RaylibInputSource : IInputSource
     private bool _wasFocused = true;
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedVisible = true;
+    private Vector2? _scriptedAt;
+    private Vector2 _deviceAtScript;
 
     public RaylibInputSource(IInputSource? script)
     {
@@ -52,7 +54,12 @@ internal sealed class RaylibInputSource : IInputSource
         }
 
         Vector2 m = Raylib.GetMousePosition();
-        state.SetMousePosition(new Vector2(m.X, h - m.Y));
+        var device = new Vector2(m.X, h - m.Y);
+
+        // A scripted pointer stays where the script put it until the hand moves the mouse: otherwise the idle
+        // device's position, read every frame, took the pointer back before the script's click went down.
+        bool scripted = _scriptedAt.HasValue && device == _deviceAtScript;
+        state.SetMousePosition(scripted ? _scriptedAt!.Value : device);
         if (_ignoreMouseFrames > 0)
         {
             _ignoreMouseFrames--;
@@ -65,7 +72,17 @@ internal sealed class RaylibInputSource : IInputSource
 
         state.Scroll(Raylib.GetMouseWheelMove());
         _gamepad.Read(state.gamepad, focused);
+        Vector2 before = state.mousePosition;
         _script?.Feed(state, frame);
+        if (state.mousePosition != before)
+        {
+            _scriptedAt = state.mousePosition;
+            _deviceAtScript = device;
+        }
+        else if (!scripted)
+        {
+            _scriptedAt = null;
+        }
     }
 
     private void FeedKeys(InputState state)

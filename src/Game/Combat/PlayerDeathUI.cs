@@ -33,7 +33,12 @@ public sealed class PlayerDeathUI : Component, IValidated
 
     public void EnablePlayerDeathUI(bool value)
     {
-        _playerController?.inputManager?.toggleInventoryUI.Raise();
+        if (_playerController?.inputManager is { } hub)
+        {
+            hub.toggleInventoryUI.Raise();
+            hub.inventoryLocked = value;
+        }
+
         transform.GetChild(0)?.sceneObject.SetActive(value);
         foreach (Canvas c in covered)
         {

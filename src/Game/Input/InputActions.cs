@@ -42,7 +42,7 @@ public static class InputActions
     // The key raises the toggle itself; its release does nothing.
     public static readonly InputAction Inventory = new(
         "inventory", "open or close the inventory (frees the cursor)", Key.Tab, Key.I,
-        down: static h => h.toggleInventoryUI.Raise());
+        down: static h => h.ToggleInventoryUI());
 
     /// <summary>Every action in settings-file order.</summary>
     public static readonly IReadOnlyList<InputAction> All = Indexed(Forward, Back, Left, Right, Jump, Crouch, Reload, Interact, Fire, Aim, Inventory);

@@ -87,6 +87,12 @@ public sealed class DeathScreenScenarios
             Assert.True(top == null || top.transform.IsChildOf(hud.deathPanel.transform), $"{slot.sceneObject.name} takes the pointer through the death screen");
         }
 
+        // The inventory key cannot close the panel under the death screen and lock the cursor away from it.
+        run.script.Tap(run.frame + 1, Key.Tab);
+        run.Step(2);
+        Assert.True(inventory.displayParent.activeSelf);
+        Assert.NotEqual(CursorLockMode.Locked, run.scene.input.cursorLockState);
+
         // The respawn hides the death screen and toggles the panel shut; the panel draws again when opened.
         Vector2 at = UIRect.WorldToScreenPoint(null, hud.respawnButton.transform.position);
         run.script.MouseAt(run.frame + 1, at.X, at.Y).KeyDown(run.frame + 2, Key.Mouse0).KeyUp(run.frame + 3, Key.Mouse0);
