@@ -22,6 +22,8 @@ public sealed class GameEnemies
 
     public PlayerRespawn? respawn { get; set; }
 
+    public SpawnProtection? protection { get; set; }
+
     public SFXManager? sounds { get; set; }
 
     public Transform? respawnPoint { get; set; }

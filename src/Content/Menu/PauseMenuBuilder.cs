@@ -43,13 +43,7 @@ public static class PauseMenuBuilder
         };
         AddBobScales(rig, applier);
 
-        Canvas canvas = HudKit.OverlayCanvas(scene, "Pause Menu", 100);
-        SceneObject root = scene.CreateObject("Menu", canvas.transform);
-        root.layer = Layers.UI;
-        root.AddComponent<UIRect>().Stretch();
-        Image backdrop = MenuWidgets.Box(scene, root.transform, "Backdrop", Vector2.Zero, Vector2.Zero, Vector2.Zero, MenuWidgets.Backdrop);
-        backdrop.rectTransform.Stretch();
-
+        (Canvas canvas, SceneObject root) = MenuRoot(scene);
         var menu = scene.CreateObject("Pause Menu Controller").AddComponent(new PauseMenu
         {
             inputManager = rig.inputManager,
@@ -59,7 +53,7 @@ public static class PauseMenuBuilder
             menuRoot = root,
             retryScene = retryScene,
         });
-        BuildPausePage(scene, root.transform, menu);
+        BuildPausePage(scene, root.transform, menu, withSettings: true);
         menu.settingsScreen = BuildSettingsPage(scene, root.transform, settings, applier, store, menu);
         menu.touchPauseButton = BuildTouchPauseButton(scene, rig.hudCanvas, menu);
 
@@ -72,6 +66,30 @@ public static class PauseMenuBuilder
         applier.Apply(settings);
         root.SetActive(false);
         return menu;
+    }
+
+    /// <summary>
+    /// The pause menu of a scene without a player (a free camera): Resume, Retry and Quit over the paused
+    /// scene, no settings screen (there is nothing of the player's to set).
+    /// </summary>
+    public static PauseMenu BuildWithoutPlayer(Scene scene, string retryScene)
+    {
+        (_, SceneObject root) = MenuRoot(scene);
+        var menu = scene.CreateObject("Pause Menu Controller").AddComponent(new PauseMenu { menuRoot = root, retryScene = retryScene });
+        BuildPausePage(scene, root.transform, menu, withSettings: false);
+        root.SetActive(false);
+        return menu;
+    }
+
+    private static (Canvas canvas, SceneObject root) MenuRoot(Scene scene)
+    {
+        Canvas canvas = HudKit.OverlayCanvas(scene, "Pause Menu", 100);
+        SceneObject root = scene.CreateObject("Menu", canvas.transform);
+        root.layer = Layers.UI;
+        root.AddComponent<UIRect>().Stretch();
+        Image backdrop = MenuWidgets.Box(scene, root.transform, "Backdrop", Vector2.Zero, Vector2.Zero, Vector2.Zero, MenuWidgets.Backdrop);
+        backdrop.rectTransform.Stretch();
+        return (canvas, root);
     }
 
     // The view's bob animator (somewhere in the camera rig, not on a camera) and the held items' on the
@@ -96,16 +114,21 @@ public static class PauseMenuBuilder
         applier.bobs.Add(items.GetComponent<HeadBobScale>() ?? items.AddComponent<HeadBobScale>());
     }
 
-    private static void BuildPausePage(Scene scene, Transform root, PauseMenu menu)
+    private static void BuildPausePage(Scene scene, Transform root, PauseMenu menu, bool withSettings)
     {
         Image panel = MenuWidgets.Box(scene, root, "Pause Panel", new Vector2(0.5f, 0.5f), new Vector2(420f, 440f), Vector2.Zero, MenuWidgets.Panel);
         MenuWidgets.Label(scene, panel.transform, "Title", "Paused", 40, TextAnchor.MiddleCenter, MenuWidgets.Ink, new Vector2(380f, 60f), new Vector2(0f, 170f));
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         Vector2 size = new(320f, 54f);
-        MenuWidgets.Button(scene, panel.transform, "Resume", size, new Vector2(0f, 95f), page, menu.Resume);
-        MenuWidgets.Button(scene, panel.transform, "Settings", size, new Vector2(0f, 30f), page, menu.OpenSettings);
-        MenuWidgets.Button(scene, panel.transform, "Retry", size, new Vector2(0f, -35f), page, menu.Retry);
-        menu.quitControl = MenuWidgets.Button(scene, panel.transform, "Quit", size, new Vector2(0f, -100f), page, menu.Quit);
+        float y = 95f;
+        MenuWidgets.Button(scene, panel.transform, "Resume", size, new Vector2(0f, y), page, menu.Resume);
+        if (withSettings)
+        {
+            MenuWidgets.Button(scene, panel.transform, "Settings", size, new Vector2(0f, y -= 65f), page, menu.OpenSettings);
+        }
+
+        MenuWidgets.Button(scene, panel.transform, "Retry", size, new Vector2(0f, y -= 65f), page, menu.Retry);
+        menu.quitControl = MenuWidgets.Button(scene, panel.transform, "Quit", size, new Vector2(0f, y - 65f), page, menu.Quit);
         menu.pauseNote = MenuWidgets.Label(scene, panel.transform, "Note", "", 16, TextAnchor.MiddleCenter, MenuWidgets.Accent, new Vector2(400f, 40f), new Vector2(0f, -175f));
         menu.pauseNote.wrap = true;
         menu.pausePanel = panel.sceneObject;

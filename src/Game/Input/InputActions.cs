@@ -70,7 +70,7 @@ public static class InputActions
     // The key raises the toggle itself; its release does nothing.
     public static readonly InputAction Inventory = new(
         "inventory", "open or close the inventory (frees the cursor)", Key.Tab, Key.I,
-        down: static h => h.toggleInventoryUI.Raise())
+        down: static h => h.ToggleInventoryUI())
     {
         verb = "opens the inventory",
         pressOnly = true,

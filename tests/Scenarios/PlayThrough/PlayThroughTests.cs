@@ -67,10 +67,10 @@ public sealed class PlayThroughTests
         Assert.True(first.dead);
         bot.Mark("toilet man down");
 
-        // The knife on the front table: the rifle fires by itself at whatever toilet man crosses the
-        // crosshair, so the hands carry the knife on the way.
+        // The knife on the front table, by the start: the rifle fires by itself at whatever toilet man crosses
+        // the crosshair, so the hands carry the knife on the way.
         PickupItem knife = Pickup(c, c.items.knife);
-        bot.Route((-2f, 0f), (0f, -0.8f));
+        bot.Route((-2f, 0f), (knife.transform.position.X - 1.4f, knife.transform.position.Z + 0.4f));
         Assert.True(bot.LookAt(knife.transform.position));
         bot.Press(Key.E);
         bot.Seconds(0.8f);
