@@ -5,19 +5,25 @@ namespace Flushpoint.Desktop.Audio;
 
 /// <summary>
 /// Chooses where the game's sound goes: the device in a window (silence when there is none, and always
-/// headless), plus a WAV recorder with --record-audio. Installs it as every scene mixer's output.
+/// headless), plus a WAV recorder with --record-audio. Installs it as every scene mixer's output, held to the
+/// host's frame clock by <see cref="Pace"/>.
 /// </summary>
 internal sealed class AudioSetup : IDisposable
 {
     private readonly List<IDisposable> _owned;
 
-    private AudioSetup(IAudioOutput output, List<IDisposable> owned)
+    private readonly PacedAudioOutput _paced;
+
+    private AudioSetup(PacedAudioOutput output, List<IDisposable> owned)
     {
-        this.output = output;
+        _paced = output;
         _owned = owned;
     }
 
-    public IAudioOutput output { get; }
+    public IAudioOutput output => _paced;
+
+    /// <summary>Ends one host frame of <paramref name="seconds"/>: the output is padded up to it.</summary>
+    public void Pace(float seconds) => _paced.Pace(seconds);
 
     public static AudioSetup Start(bool useDevice, string? recordPath, Log log)
     {
@@ -55,8 +61,9 @@ internal sealed class AudioSetup : IDisposable
             }
         }
 
-        AudioMixer.DefaultOutput = main;
-        return new AudioSetup(main, owned);
+        var paced = new PacedAudioOutput(main);
+        AudioMixer.DefaultOutput = paced;
+        return new AudioSetup(paced, owned);
     }
 
     public void Dispose()
