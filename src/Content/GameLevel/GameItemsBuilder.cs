@@ -48,6 +48,7 @@ public static class GameItemsBuilder
             itemSwitchAnimation = SwitchTilt(),
             switchThreshhold = 0.5f,
         });
+        rig.itemManager.AddComponent<ItemHotkeys>();
 
         PlacePickups(context, items);
     }

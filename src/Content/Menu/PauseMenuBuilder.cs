@@ -22,6 +22,8 @@ public static class PauseMenuBuilder
 {
     private const float RowHeight = 44f;
     private const float FirstRowY = 214f;
+    private const float KeysLeft = 20f;
+    private const float KeyColumnWidth = 290f;
 
     /// <param name="store">Where the settings are saved; null saves nowhere (tests and fixed settings).</param>
     public static PauseMenu Build(Scene scene, PlayerRig rig, GameSettings settings, PlayerTuning tuning, SettingsStore? store, string retryScene)
@@ -143,21 +145,28 @@ public static class PauseMenuBuilder
             }
         }
 
-        // Right: the key list, one action a row, its main and second key.
-        MenuWidgets.Label(scene, p, "Keys Header", "Action", 16, TextAnchor.MiddleLeft, MenuWidgets.Dim, new Vector2(160f, 24f), new Vector2(110f, FirstRowY + 34f));
-        MenuWidgets.Label(scene, p, "Main Header", "Key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(170f, 24f), new Vector2(300f, FirstRowY + 34f));
-        MenuWidgets.Label(scene, p, "Second Header", "Second key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(170f, 24f), new Vector2(485f, FirstRowY + 34f));
+        // Right: the key list in two columns, one action a row, its main and second key.
+        int perColumn = (KeyBindings.ActionNames.Length + 1) / 2;
+        for (int column = 0; column < 2; column++)
+        {
+            float x = KeysLeft + column * KeyColumnWidth;
+            MenuWidgets.Label(scene, p, $"Keys Header {column}", "Action", 16, TextAnchor.MiddleLeft, MenuWidgets.Dim, new Vector2(100f, 24f), new Vector2(x + 50f, FirstRowY + 34f));
+            MenuWidgets.Label(scene, p, $"Main Header {column}", "Key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 146f, FirstRowY + 34f));
+            MenuWidgets.Label(scene, p, $"Second Header {column}", "Second", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 238f, FirstRowY + 34f));
+        }
+
         for (int a = 0; a < KeyBindings.ActionNames.Length; a++)
         {
             string action = KeyBindings.ActionNames[a];
-            float y = FirstRowY - a * RowHeight;
-            MenuWidgets.Label(scene, p, action, Title(action), 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(160f, 36f), new Vector2(110f, y));
+            float x = KeysLeft + a / perColumn * KeyColumnWidth;
+            float y = FirstRowY - a % perColumn * RowHeight;
+            MenuWidgets.Label(scene, p, action, Title(action), 17, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(100f, 36f), new Vector2(x + 50f, y));
             for (int slot = 0; slot < 2; slot++)
             {
-                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(170f, 36f), new Vector2(300f + 185f * slot, y), page, MenuControlKind.Key);
+                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(88f, 36f), new Vector2(x + 146f + 92f * slot, y), page, MenuControlKind.Key);
                 spot.action = a;
                 spot.slot = slot;
-                MenuWidgets.Face(scene, spot, "", 19);
+                MenuWidgets.Face(scene, spot, "", 15);
                 MenuControl c = spot;
                 spot.button!.onClick.Add(() => screen.BeginRebind(c));
             }
@@ -169,7 +178,23 @@ public static class PauseMenuBuilder
         return screen;
     }
 
-    private static string Title(string action) => char.ToUpperInvariant(action[0]) + action[1..];
+    // "previousItem" reads "Previous item", "item1" "Item 1".
+    private static string Title(string action)
+    {
+        var text = new System.Text.StringBuilder().Append(char.ToUpperInvariant(action[0]));
+        for (int i = 1; i < action.Length; i++)
+        {
+            char ch = action[i];
+            if (char.IsUpper(ch) || (char.IsDigit(ch) && !char.IsDigit(action[i - 1])))
+            {
+                text.Append(' ');
+            }
+
+            text.Append(char.ToLowerInvariant(ch));
+        }
+
+        return text.ToString();
+    }
 
     // Top right of the HUD: a round-cornered square with the two bars of a pause sign.
     private static SceneObject BuildTouchPauseButton(Scene scene, Canvas hud, PauseMenu menu)

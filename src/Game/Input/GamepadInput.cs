@@ -6,8 +6,8 @@ namespace Flushpoint.Game.Input;
 
 /// <summary>
 /// Gamepad source: left stick moves, right stick looks (its own speed and dead zone), the right trigger
-/// fires, the left trigger aims, and buttons jump, crouch, reload, interact and open the inventory (Start
-/// pauses; the pause menu reads it). It sits beside the mouse source, after it, and writes a vector only
+/// fires, the left trigger aims, and buttons jump, crouch, reload, interact and open the inventory, the
+/// shoulder buttons step through the held items (Start pauses; the pause menu reads it). It sits beside the mouse source, after it, and writes a vector only
 /// while its stick is pushed (and once more when it comes back), so an idle pad leaves the keyboard's and
 /// the mouse's values standing.
 /// </summary>
@@ -31,6 +31,8 @@ public sealed class GamepadInput : Component, IValidated
     public GamepadButton reload = GamepadButton.X;
     public GamepadButton interact = GamepadButton.Y;
     public GamepadButton inventory = GamepadButton.Back;
+    public GamepadButton nextItem = GamepadButton.RightBumper;
+    public GamepadButton previousItem = GamepadButton.LeftBumper;
 
     private bool _firing;
     private bool _aiming;
@@ -88,6 +90,8 @@ public sealed class GamepadInput : Component, IValidated
         Poll(pad, hub, reload, InputActions.Reload);
         Poll(pad, hub, interact, InputActions.Interact);
         Poll(pad, hub, inventory, InputActions.Inventory);
+        Poll(pad, hub, nextItem, InputActions.NextItem);
+        Poll(pad, hub, previousItem, InputActions.PreviousItem);
     }
 
     /// <summary>The action's hub calls for this frame's edges of its button, down first.</summary>

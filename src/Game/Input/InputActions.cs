@@ -44,8 +44,20 @@ public static class InputActions
         "inventory", "open or close the inventory (frees the cursor)", Key.Tab, Key.I,
         down: static h => h.toggleInventoryUI.Raise());
 
+    public static readonly InputAction NextItem = new(
+        "nextItem", "hold the next item of the inventory", Key.WheelDown,
+        down: static h => h.StepItemInput(1));
+
+    public static readonly InputAction PreviousItem = new(
+        "previousItem", "hold the item before it", Key.WheelUp,
+        down: static h => h.StepItemInput(-1));
+
+    /// <summary>The weapon keys: item1 holds the first held item of the inventory's order, item9 the ninth.</summary>
+    public static readonly IReadOnlyList<InputAction> Items = ItemKeys();
+
     /// <summary>Every action in settings-file order.</summary>
-    public static readonly IReadOnlyList<InputAction> All = Indexed(Forward, Back, Left, Right, Jump, Crouch, Reload, Interact, Fire, Aim, Inventory);
+    public static readonly IReadOnlyList<InputAction> All = Indexed(
+        [Forward, Back, Left, Right, Jump, Crouch, Reload, Interact, Fire, Aim, Inventory, NextItem, PreviousItem, .. Items]);
 
     /// <summary>The action with this settings-file name, or null.</summary>
     public static InputAction? Find(string name)
@@ -69,13 +81,33 @@ public static class InputActions
         {
             (Key key, Key alternate) = keysOf?.Invoke(a) ?? (a.defaultKey, a.defaultAlternate);
             string keys = alternate == Key.None ? key.ToString() : $"{key} or {alternate}";
-            text.Append("  ").Append(a.name.PadRight(11)).Append(keys.PadRight(22)).Append(a.help).Append('\n');
+            text.Append("  ").Append(a.name.PadRight(13)).Append(keys.PadRight(22)).Append(a.help).Append('\n');
         }
 
         return text.ToString();
     }
 
-    private static InputAction[] Indexed(params InputAction[] actions)
+    private static InputAction[] ItemKeys()
+    {
+        var keys = new InputAction[9];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            int place = i;
+            keys[i] = new InputAction($"item{i + 1}", $"hold the {Ordinal(i + 1)} item of the inventory", Key.Alpha1 + i, down: h => h.SelectItemInput(place));
+        }
+
+        return keys;
+    }
+
+    private static string Ordinal(int n) => n switch
+    {
+        1 => "first",
+        2 => "second",
+        3 => "third",
+        _ => $"{n}th",
+    };
+
+    private static InputAction[] Indexed(InputAction[] actions)
     {
         for (int i = 0; i < actions.Length; i++)
         {

@@ -32,6 +32,12 @@ public sealed class InputManager : Component
     public Vector2 moveInput;
     public Vector2 cameraInput;
 
+    /// <summary>A weapon key: the held item at this place (0 the first) of the inventory's order.</summary>
+    public Signal<int> onSelectItemInput = new();
+
+    /// <summary>The wheel or a shoulder button: +1 the next held item, −1 the one before.</summary>
+    public Signal<int> onStepItemInput = new();
+
     public void JumpInputDown()
     {
         onJumpInputDown.Raise();
@@ -93,6 +99,10 @@ public sealed class InputManager : Component
     }
 
     public void ToggleInventoryUI() => toggleInventoryUI.Raise();
+
+    public void SelectItemInput(int place) => onSelectItemInput.Raise(place);
+
+    public void StepItemInput(int step) => onStepItemInput.Raise(step);
 
     public void ReloadInputDown()
     {

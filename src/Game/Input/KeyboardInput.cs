@@ -4,7 +4,7 @@ using Flushpoint.Engine.Input;
 
 namespace Flushpoint.Game.Input;
 
-/// <summary>Keyboard source: movement axes and the jump, crouch, reload and interact keys.</summary>
+/// <summary>Keyboard source: movement axes, the jump, crouch, reload and interact keys, the weapon keys and the wheel's steps.</summary>
 public sealed class KeyboardInput : Component, IValidated
 {
     #pragma warning disable IDE1006 // given names
@@ -21,6 +21,14 @@ public sealed class KeyboardInput : Component, IValidated
     public Key crouchAlt;
     public Key reloadAlt;
     public Key interactAlt;
+
+    /// <summary>The keys of <see cref="InputActions.Items"/>, in its order (1 to 9 unless rebound).</summary>
+    public readonly Key[] itemKeys = InputActions.Items.Select(a => a.defaultKey).ToArray();
+    public readonly Key[] itemKeysAlt = InputActions.Items.Select(a => a.defaultAlternate).ToArray();
+    public Key nextItem = InputActions.NextItem.defaultKey;
+    public Key nextItemAlt;
+    public Key previousItem = InputActions.PreviousItem.defaultKey;
+    public Key previousItemAlt;
 
     public void Validate(SceneValidator validator) => ParentHub.Validate(this, validator);
 
@@ -46,5 +54,11 @@ public sealed class KeyboardInput : Component, IValidated
         InputActions.Crouch.Poll(input, hub, crouch, crouchAlt);
         InputActions.Reload.Poll(input, hub, reload, reloadAlt);
         InputActions.Interact.Poll(input, hub, interact, interactAlt);
+        InputActions.NextItem.Poll(input, hub, nextItem, nextItemAlt);
+        InputActions.PreviousItem.Poll(input, hub, previousItem, previousItemAlt);
+        for (int i = 0; i < itemKeys.Length; i++)
+        {
+            InputActions.Items[i].Poll(input, hub, itemKeys[i], itemKeysAlt[i]);
+        }
     }
 }

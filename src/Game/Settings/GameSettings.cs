@@ -59,6 +59,16 @@ public sealed class GameSettings
         mouse.adsAlt = bindings.aim.alternate;
         mouse.inventory = bindings.inventory.primary;
         mouse.inventoryAlt = bindings.inventory.alternate;
+        keyboard.nextItem = bindings[InputActions.NextItem].primary;
+        keyboard.nextItemAlt = bindings[InputActions.NextItem].alternate;
+        keyboard.previousItem = bindings[InputActions.PreviousItem].primary;
+        keyboard.previousItemAlt = bindings[InputActions.PreviousItem].alternate;
+        for (int i = 0; i < InputActions.Items.Count; i++)
+        {
+            keyboard.itemKeys[i] = bindings[InputActions.Items[i]].primary;
+            keyboard.itemKeysAlt[i] = bindings[InputActions.Items[i]].alternate;
+        }
+
         mouse.invertY = invertY;
         bindings.ApplyAxes(keyboard.input);
     }

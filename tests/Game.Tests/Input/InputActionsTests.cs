@@ -40,6 +40,9 @@ public sealed class InputActionsTests
             s.Add(() => downs.Add(action));
         }
 
+        h.onStepItemInput.Add(step => downs.Add(step > 0 ? "nextItem" : "previousItem"));
+        h.onSelectItemInput.Add(place => downs.Add($"item{place + 1}"));
+
         rig.script.Hold(Key.F10, 1, 3);
         rig.Build();
         rig.RunTo(2);

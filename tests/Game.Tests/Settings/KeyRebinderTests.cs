@@ -49,7 +49,7 @@ public sealed class KeyRebinderTests
 
     [Theory]
     [InlineData(-1, 0)]
-    [InlineData(11, 0)]
+    [InlineData(22, 0)]
     [InlineData(0, 2)]
     // Catches an out-of-range slot from a bad caller reaching the bindings.
     public void A_slot_that_does_not_exist_is_refused(int action, int slot)
