@@ -132,6 +132,7 @@ public static class GameEnemiesBuilder
         steps.AddComponent<FootstepCadence>();
 
         made.hud = PlayerCombatHud.Build(scene, rig.hudCanvas);
+        made.feedback = Hud.FeedbackHud.BuildCombat(scene, rig.hudCanvas);
 
     }
 }

@@ -38,6 +38,8 @@ public static class GameItemsBuilder
             rayRange = RayRange,
             raycastIgnoredLayers = RaycastIgnoredLayers,
         });
+        context.pickupHighlight = rig.mainCamera.AddComponent<PickupHighlight>();
+        context.pickupNote = FeedbackHud.BuildPickupNote(scene, rig.hudCanvas, context.inventory);
 
         context.firstPersonItems.AddRange(FirstPersonItems.Build(scene, rig.itemManager.transform, items, context.inventory));
         context.itemManager = rig.itemManager.AddComponent(new ItemManager
