@@ -22,7 +22,7 @@ public static class PauseMenuBuilder
 {
     private const float RowHeight = 44f;
     private const float FirstRowY = 214f;
-    private const float KeysLeft = 20f;
+    private const float KeysLeft = 14f;
     private const float KeyColumnWidth = 290f;
 
     /// <param name="store">Where the settings are saved; null saves nowhere (tests and fixed settings).</param>
@@ -151,8 +151,8 @@ public static class PauseMenuBuilder
         {
             float x = KeysLeft + column * KeyColumnWidth;
             MenuWidgets.Label(scene, p, $"Keys Header {column}", "Action", 16, TextAnchor.MiddleLeft, MenuWidgets.Dim, new Vector2(100f, 24f), new Vector2(x + 50f, FirstRowY + 34f));
-            MenuWidgets.Label(scene, p, $"Main Header {column}", "Key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 146f, FirstRowY + 34f));
-            MenuWidgets.Label(scene, p, $"Second Header {column}", "Second", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 238f, FirstRowY + 34f));
+            MenuWidgets.Label(scene, p, $"Main Header {column}", "Key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 152f, FirstRowY + 34f));
+            MenuWidgets.Label(scene, p, $"Second Header {column}", "Second", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 244f, FirstRowY + 34f));
         }
 
         for (int a = 0; a < KeyBindings.ActionNames.Length; a++)
@@ -160,10 +160,10 @@ public static class PauseMenuBuilder
             string action = KeyBindings.ActionNames[a];
             float x = KeysLeft + a / perColumn * KeyColumnWidth;
             float y = FirstRowY - a % perColumn * RowHeight;
-            MenuWidgets.Label(scene, p, action, Title(action), 17, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(100f, 36f), new Vector2(x + 50f, y));
+            MenuWidgets.Label(scene, p, action, Title(action), 16, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(106f, 36f), new Vector2(x + 53f, y));
             for (int slot = 0; slot < 2; slot++)
             {
-                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(88f, 36f), new Vector2(x + 146f + 92f * slot, y), page, MenuControlKind.Key);
+                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(88f, 36f), new Vector2(x + 152f + 92f * slot, y), page, MenuControlKind.Key);
                 spot.action = a;
                 spot.slot = slot;
                 MenuWidgets.Face(scene, spot, "", 15);

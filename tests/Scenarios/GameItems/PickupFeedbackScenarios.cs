@@ -69,4 +69,22 @@ public sealed class PickupFeedbackScenarios
         run.Run(1);
         Assert.Equal("+30 rounds", note.note.text);
     }
+
+    [Fact]
+    // Catches a free take that allocates (the video's closure made on every call, paid or not).
+    public void Taking_rounds_again_for_free_allocates_nothing()
+    {
+        using var run = new GameRun();
+        PickupItem rounds = run.context.pickups.Single(p => ReferenceEquals(p.item, run.context.items!.heavyAmmunition));
+        Danli.instance.danli();
+        rounds.PickUpItem();
+        run.Run(2);
+
+        Danli.instance.danli();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rounds.PickUpItem();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(60, run.context.inventory.FindSlot(run.context.items!.heavyAmmunition)!.amount);
+    }
 }
