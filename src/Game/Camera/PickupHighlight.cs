@@ -5,8 +5,8 @@ using Flushpoint.Game.Items;
 namespace Flushpoint.Game.Camera;
 
 /// <summary>
-/// Lights up the pickup the interaction ray has found: its renderers glow, gently pulsing, until the
-/// crosshair leaves it. Each pickup's renderers get their own material copies the first time it is
+/// Lights up the pickup the interaction ray has found: its renderers take a warm tint and glow, gently
+/// pulsing, until the crosshair leaves it (a black handle shows the tint where a glow alone would not). Each pickup's renderers get their own material copies the first time it is
 /// looked at, so nothing else that shares its look glows with it.
 /// </summary>
 public sealed class PickupHighlight : Component, IValidated
@@ -17,6 +17,10 @@ public sealed class PickupHighlight : Component, IValidated
 
     /// <summary>Pulses per second.</summary>
     public float pulseRate = 1.5f;
+
+    /// <summary>The tint's colour and how far (0..1) the pickup's own colours move toward it.</summary>
+    public Color tint = new(1f, 0.85f, 0.35f);
+    public float tintAmount = 0.35f;
 
     private readonly Dictionary<PickupItem, Lit> _lit = new(ReferenceEqualityComparer.Instance);
     private CameraRayCast? _ray;
@@ -36,7 +40,7 @@ public sealed class PickupHighlight : Component, IValidated
         {
             if (_current != null)
             {
-                Set(Of(_current), 0f);
+                Set(Of(_current), 0f, 0f);
             }
 
             _current = target;
@@ -45,15 +49,17 @@ public sealed class PickupHighlight : Component, IValidated
         if (_current != null)
         {
             float wave = MathF.Sin((float)(time.timeAsDouble * pulseRate * 2.0 * Math.PI));
-            Set(Of(_current), glow + pulse * wave);
+            Set(Of(_current), glow + pulse * wave, tintAmount);
         }
     }
 
-    private static void Set(Lit lit, float extra)
+    private void Set(Lit lit, float extra, float tinted)
     {
         for (int i = 0; i < lit.materials.Length; i++)
         {
-            lit.materials[i].emission = lit.baseEmission[i] + extra;
+            Material m = lit.materials[i];
+            m.emission = lit.baseEmission[i] + extra;
+            m.color = tinted > 0f ? Color.Lerp(lit.baseColor[i], tint.WithAlpha(lit.baseColor[i].a), tinted) : lit.baseColor[i];
         }
     }
 
@@ -71,12 +77,12 @@ public sealed class PickupHighlight : Component, IValidated
                 }
             }
 
-            lit = new Lit([.. materials], [.. materials.Select(m => m.emission)]);
+            lit = new Lit([.. materials], [.. materials.Select(m => m.emission)], [.. materials.Select(m => m.color)]);
             _lit.Add(pickup, lit);
         }
 
         return lit;
     }
 
-    private sealed record Lit(Material[] materials, float[] baseEmission);
+    private sealed record Lit(Material[] materials, float[] baseEmission, Color[] baseColor);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Camera;
@@ -24,6 +25,7 @@ public sealed class PickupFeedbackScenarios
         PickupItem knife = run.context.pickups.Single(p => ReferenceEquals(p.item, run.context.items!.knife));
         PickupHighlight glow = run.context.pickupHighlight!;
 
+        Color[] colours = knife.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial!.color).ToArray();
         run.WalkTo(0f, -3.2f);
         // Aim at the table beside the knife, not at the knife.
         Assert.True(run.LookAt(knife.transform.position + new Vector3(across, -0.01f, along)));
@@ -33,6 +35,7 @@ public sealed class PickupFeedbackScenarios
         Assert.Same(knife, glow.highlighted);
         MeshRenderer[] parts = knife.GetComponentsInChildren<MeshRenderer>();
         Assert.All(parts, r => Assert.True(r.sharedMaterial!.emission > 0.3f));
+        Assert.NotEqual(colours, parts.Select(r => r.sharedMaterial!.color));
 
         run.Press(Key.E);
         run.Run(2);
@@ -43,6 +46,7 @@ public sealed class PickupFeedbackScenarios
         Assert.True(run.LookAt(run.eye.position + new Vector3(0f, 5f, 0.5f)));
         Assert.Null(glow.highlighted);
         Assert.All(parts, r => Assert.Equal(0f, r.sharedMaterial!.emission));
+        Assert.Equal(colours, parts.Select(r => r.sharedMaterial!.color));
         run.RunSeconds(2.5f);
         Assert.False(run.context.pickupNote.note.sceneObject.activeInHierarchy);
     }
