@@ -20,10 +20,13 @@ namespace Flushpoint.Content.Menu;
 /// </summary>
 public static class PauseMenuBuilder
 {
-    private const float RowHeight = 44f;
     private const float FirstRowY = 214f;
     private const float KeysLeft = 14f;
     private const float KeyColumnWidth = 290f;
+
+    // The lowest row's centre, above the note line: a longer list packs its rows closer, never past it.
+    private const float LastRowY = -228f;
+    private const float MaxRowHeight = 44f;
 
     /// <param name="store">Where the settings are saved; null saves nowhere (tests and fixed settings).</param>
     public static PauseMenu Build(Scene scene, PlayerRig rig, GameSettings settings, PlayerTuning tuning, SettingsStore? store, string retryScene)
@@ -119,18 +122,23 @@ public static class PauseMenuBuilder
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         var screen = panel.sceneObject.AddComponent(new SettingsScreen { settings = settings, applier = applier, store = store, page = page });
 
+        // The key list runs in two columns, so it needs half as many rows as there are actions.
+        int perColumn = (KeyBindings.ActionNames.Length + 1) / 2;
+        int rowCount = Math.Max(SettingsTable.All.Length, perColumn);
+        float rowHeight = Math.Min(MaxRowHeight, (FirstRowY - LastRowY) / Math.Max(1, rowCount - 1));
+
         // Left: the settings rows.
-        for (int i = 0; i < SettingRules.All.Length; i++)
+        for (int i = 0; i < SettingsTable.All.Length; i++)
         {
-            SettingId id = SettingRules.All[i];
-            float y = FirstRowY - i * RowHeight;
-            MenuWidgets.Label(scene, p, SettingRules.Label(id), SettingRules.Label(id), 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(250f, 36f), new Vector2(-440f, y));
-            MenuControlKind kind = SettingRules.Kind(id);
-            MenuControl spot = MenuWidgets.Focusable(scene, p, SettingRules.Label(id) + " Control", new Vector2(300f, 36f), new Vector2(-155f, y), page, kind);
-            spot.setting = id;
+            Setting row = SettingsTable.All[i];
+            float y = FirstRowY - i * rowHeight;
+            MenuWidgets.Label(scene, p, row.label, row.label, 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(250f, 36f), new Vector2(-440f, y));
+            MenuControlKind kind = ControlKind(row.kind);
+            MenuControl spot = MenuWidgets.Focusable(scene, p, row.label + " Control", new Vector2(300f, 36f), new Vector2(-155f, y), page, kind);
+            spot.setting = row;
             if (kind == MenuControlKind.Slider)
             {
-                (float min, float max, _) = SettingRules.Range(id);
+                (float min, float max, _) = row.shownRange;
                 Slider slider = MenuWidgets.SliderBar(scene, spot, new Vector2(196f, 12f), min, max);
                 slider.GetComponent<UIRect>()!.SetAnchoredBox(new Vector2(0.5f, 0.5f), new Vector2(196f, 12f), new Vector2(-50f, 0f));
                 spot.valueText = MenuWidgets.Label(scene, spot.transform, "Value", "", 18, TextAnchor.MiddleRight, MenuWidgets.Ink, new Vector2(92f, 36f), new Vector2(102f, 0f));
@@ -146,7 +154,6 @@ public static class PauseMenuBuilder
         }
 
         // Right: the key list in two columns, one action a row, its main and second key.
-        int perColumn = (KeyBindings.ActionNames.Length + 1) / 2;
         for (int column = 0; column < 2; column++)
         {
             float x = KeysLeft + column * KeyColumnWidth;
@@ -159,7 +166,7 @@ public static class PauseMenuBuilder
         {
             string action = KeyBindings.ActionNames[a];
             float x = KeysLeft + a / perColumn * KeyColumnWidth;
-            float y = FirstRowY - a % perColumn * RowHeight;
+            float y = FirstRowY - a % perColumn * rowHeight;
             MenuWidgets.Label(scene, p, action, Title(action), 16, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(106f, 36f), new Vector2(x + 53f, y));
             for (int slot = 0; slot < 2; slot++)
             {
@@ -177,6 +184,14 @@ public static class PauseMenuBuilder
         panel.sceneObject.SetActive(false);
         return screen;
     }
+
+    private static MenuControlKind ControlKind(SettingKind kind) => kind switch
+    {
+        SettingKind.Toggle => MenuControlKind.Toggle,
+        SettingKind.Choice => MenuControlKind.Choice,
+        SettingKind.Slider => MenuControlKind.Slider,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "a settings row of a kind the screen has no control for"),
+    };
 
     // "previousItem" reads "Previous item", "item1" "Item 1".
     private static string Title(string action)

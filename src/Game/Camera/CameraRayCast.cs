@@ -2,6 +2,8 @@ using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Hud;
+using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
@@ -9,9 +11,10 @@ namespace Flushpoint.Game.Camera;
 
 /// <summary>
 /// Every frame a ray from the centre of the view finds what the player may use (within reach), what a
-/// shot would hurt (anywhere along the ray) and whether the next pickup is free; it drives the HUD's
-/// interact control, text and video marker. A pickup only a little beside the crosshair counts too (within
-/// <see cref="nearRadius"/> of where the ray lands), so a knife on a table is found without pixel hunting.
+/// shot would hurt (anywhere along the ray) and whether the next pickup is free (the interactable's own
+/// <see cref="IInteractable.costsVideo"/>); it drives the HUD's interact control, text and video marker. A
+/// pickup only a little beside the crosshair counts too (within <see cref="nearRadius"/> of where the ray
+/// lands), so a knife on a table is found without pixel hunting.
 /// </summary>
 public sealed class CameraRayCast : Component, IValidated
 {
@@ -63,15 +66,16 @@ public sealed class CameraRayCast : Component, IValidated
                 // An interactable without settings shows nothing rather than failing; the validator names it.
                 string info = usable.GetComponent<InteractableSettings>()?.interactInfo ?? string.Empty;
                 SetInfoText(info);
-                if (FreeItemTexts.IsFree(info))
-                {
-                    SetMarker(false);
-                    Danli.instance.danli();
-                }
-                else
+                // The thing's own flag, never its text: a door or a drawer costs nothing and shows no marker.
+                if (interactbale.costsVideo)
                 {
                     SetMarker(true);
                     Danli.instance.isnoactive();
+                }
+                else
+                {
+                    SetMarker(false);
+                    Danli.instance.danli();
                 }
             }
             else

@@ -78,8 +78,41 @@ public sealed class ItemHotkeys : Component, IValidated
     protected override void OnSceneStart()
     {
         _inputManager = _itemManager?.inputManager ?? scene.FindWithTag("InputManager")?.GetComponent<InputManager>();
-        _inputManager?.onSelectItemInput.Add(Select);
-        _inputManager?.onStepItemInput.Add(Step);
+        _inputManager?.onActionDown.Add(OnAction);
+    }
+
+    private void OnAction(InputAction action)
+    {
+        if (action == InputActions.NextItem)
+        {
+            Step(1);
+        }
+        else if (action == InputActions.PreviousItem)
+        {
+            Step(-1);
+        }
+        else
+        {
+            int place = Place(action);
+            if (place >= 0)
+            {
+                Select(place);
+            }
+        }
+    }
+
+    private static int Place(InputAction action)
+    {
+        IReadOnlyList<InputAction> keys = InputActions.Items;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] == action)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private int HeldCount()
