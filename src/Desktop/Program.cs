@@ -101,6 +101,7 @@ internal static class Program
         using var canvases = new CanvasLayer(font, log);
         runner.screenLayers.Insert(0, canvases);
         using var audio = AudioSetup.Start(useDevice: !options.headless, options.recordAudioPath, log);
+        runner.frameDone = audio.Pace;
         int code;
         using (IDisposable? androidSim = options.androidSim ? AndroidSim.Install(runner, options, log, canvases) : null)
         {

@@ -18,6 +18,9 @@ public sealed class GameEnemies
 
     public PlayerCombatHudParts? hud { get; set; }
 
+    /// <summary>Hit and kill markers, the kill note, the damage arc and the health change.</summary>
+    public CombatFeedback? feedback { get; set; }
+
     public DamageManager? damageManager { get; set; }
 
     public PlayerRespawn? respawn { get; set; }

@@ -146,6 +146,7 @@ public static class GameEnemiesBuilder
 
         made.hud = PlayerCombatHud.Build(scene, rig.hudCanvas);
         made.protection = player.AddComponent(new SpawnProtection { duration = SpawnProtectionTime, label = made.hud.protectionLabel });
+        made.feedback = Hud.FeedbackHud.BuildCombat(scene, rig.hudCanvas);
 
     }
 }

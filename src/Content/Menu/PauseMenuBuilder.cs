@@ -21,6 +21,8 @@ namespace Flushpoint.Content.Menu;
 public static class PauseMenuBuilder
 {
     private const float FirstRowY = 214f;
+    private const float KeysLeft = 14f;
+    private const float KeyColumnWidth = 290f;
 
     // The lowest row's centre, above the note line: a longer list packs its rows closer, never past it.
     private const float LastRowY = -228f;
@@ -143,7 +145,9 @@ public static class PauseMenuBuilder
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         var screen = panel.sceneObject.AddComponent(new SettingsScreen { settings = settings, applier = applier, store = store, page = page });
 
-        int rowCount = Math.Max(SettingsTable.All.Length, KeyBindings.ActionNames.Length);
+        // The key list runs in two columns, so it needs half as many rows as there are actions.
+        int perColumn = (KeyBindings.ActionNames.Length + 1) / 2;
+        int rowCount = Math.Max(SettingsTable.All.Length, perColumn);
         float rowHeight = Math.Min(MaxRowHeight, (FirstRowY - LastRowY) / Math.Max(1, rowCount - 1));
 
         // Left: the settings rows.
@@ -172,21 +176,27 @@ public static class PauseMenuBuilder
             }
         }
 
-        // Right: the key list, one action a row, its main and second key.
-        MenuWidgets.Label(scene, p, "Keys Header", "Action", 16, TextAnchor.MiddleLeft, MenuWidgets.Dim, new Vector2(160f, 24f), new Vector2(110f, FirstRowY + 34f));
-        MenuWidgets.Label(scene, p, "Main Header", "Key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(170f, 24f), new Vector2(300f, FirstRowY + 34f));
-        MenuWidgets.Label(scene, p, "Second Header", "Second key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(170f, 24f), new Vector2(485f, FirstRowY + 34f));
+        // Right: the key list in two columns, one action a row, its main and second key.
+        for (int column = 0; column < 2; column++)
+        {
+            float x = KeysLeft + column * KeyColumnWidth;
+            MenuWidgets.Label(scene, p, $"Keys Header {column}", "Action", 16, TextAnchor.MiddleLeft, MenuWidgets.Dim, new Vector2(100f, 24f), new Vector2(x + 50f, FirstRowY + 34f));
+            MenuWidgets.Label(scene, p, $"Main Header {column}", "Key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 152f, FirstRowY + 34f));
+            MenuWidgets.Label(scene, p, $"Second Header {column}", "Second", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 244f, FirstRowY + 34f));
+        }
+
         for (int a = 0; a < KeyBindings.ActionNames.Length; a++)
         {
             string action = KeyBindings.ActionNames[a];
-            float y = FirstRowY - a * rowHeight;
-            MenuWidgets.Label(scene, p, action, Title(action), 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(160f, 36f), new Vector2(110f, y));
+            float x = KeysLeft + a / perColumn * KeyColumnWidth;
+            float y = FirstRowY - a % perColumn * rowHeight;
+            MenuWidgets.Label(scene, p, action, Title(action), 16, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(106f, 36f), new Vector2(x + 53f, y));
             for (int slot = 0; slot < 2; slot++)
             {
-                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(170f, 36f), new Vector2(300f + 185f * slot, y), page, MenuControlKind.Key);
+                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(88f, 36f), new Vector2(x + 152f + 92f * slot, y), page, MenuControlKind.Key);
                 spot.action = a;
                 spot.slot = slot;
-                MenuWidgets.Face(scene, spot, "", 19);
+                MenuWidgets.Face(scene, spot, "", 15);
                 MenuControl c = spot;
                 spot.button!.onClick.Add(() => screen.BeginRebind(c));
             }
@@ -206,7 +216,23 @@ public static class PauseMenuBuilder
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "a settings row of a kind the screen has no control for"),
     };
 
-    private static string Title(string action) => char.ToUpperInvariant(action[0]) + action[1..];
+    // "previousItem" reads "Previous item", "item1" "Item 1".
+    private static string Title(string action)
+    {
+        var text = new System.Text.StringBuilder().Append(char.ToUpperInvariant(action[0]));
+        for (int i = 1; i < action.Length; i++)
+        {
+            char ch = action[i];
+            if (char.IsUpper(ch) || (char.IsDigit(ch) && !char.IsDigit(action[i - 1])))
+            {
+                text.Append(' ');
+            }
+
+            text.Append(char.ToLowerInvariant(ch));
+        }
+
+        return text.ToString();
+    }
 
     // Top right of the HUD: a round-cornered square with the two bars of a pause sign.
     private static SceneObject BuildTouchPauseButton(Scene scene, Canvas hud, PauseMenu menu)

@@ -44,7 +44,8 @@ public static class CommandLine
         new("--msaa", "on|off|auto", "4× anti-aliasing; auto (the default) turns it off on a software GL renderer.", (o, v) => Msaa(o, v)),
         new("--script", "PATH", "Play scripted input from a file; a file that cannot be read is refused. Lines:\n" +
             "FRAME down|up|tap KEY, FRAME hold KEY TOFRAME, FRAME mouse DX DY, FRAME mouse-at X Y,\n" +
-            "FRAME touch-down|touch-move ID X Y, FRAME touch-up ID. Mouse DX is positive to the right\n" +
+            "FRAME scroll NOTCHES (positive away from you), FRAME touch-down|touch-move ID X Y,\n" +
+            "FRAME touch-up ID. Mouse DX is positive to the right\n" +
             "and DY positive UP; mouse-at and touch X Y are pixels from the BOTTOM-LEFT corner.", (o, v) => Set(() => o.scriptPath = v)),
         new("--physics-debug", null, "Draw every collider as a wireframe.", (o, _) => Set(() => o.physicsDebug = true)),
         new("--android-sim", null, "Run against the simulated Android host (ads as overlays, touch controls).", (o, _) => Set(() => o.androidSim = true)),

@@ -44,6 +44,9 @@ internal sealed class GameRunner
     /// <summary>The recording being played back, which then sets every frame's time and window size.</summary>
     public ReplaySource? replay { get; init; }
 
+    /// <summary>Called after each frame's step with the frame's time (the sound's clock follows it).</summary>
+    public Action<float>? frameDone { get; set; }
+
     /// <summary>Raised once the manager exists, before the first scene loads (hosts attach here).</summary>
     public Action<SceneManager>? onManagerReady { get; set; }
 
@@ -139,6 +142,7 @@ internal sealed class GameRunner
             frameTime = dt;
             recorder?.SetFrame(dt, AppPlatform.Current.screenWidth, AppPlatform.Current.screenHeight);
             manager.Step(dt);
+            frameDone?.Invoke(dt);
             PrintStateHash(manager, f, last: false);
         }
 
@@ -265,6 +269,7 @@ internal sealed class GameRunner
 
             frameTime = dt;
             manager.Step(dt);
+            frameDone?.Invoke(dt);
             PrintStateHash(manager, frame, last: false);
             bench?.EndSimulation();
 
