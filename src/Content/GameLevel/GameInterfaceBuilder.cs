@@ -1,6 +1,7 @@
 using Flushpoint.Content.Interface;
 using Flushpoint.Content.Props;
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
 
 namespace Flushpoint.Content.GameLevel;
