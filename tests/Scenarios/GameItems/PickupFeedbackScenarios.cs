@@ -3,6 +3,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Scenarios.GameItems;
