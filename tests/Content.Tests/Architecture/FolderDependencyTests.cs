@@ -23,14 +23,14 @@ public sealed class FolderDependencyTests
         ["Rigs"] = ["Hud"],
         ["Loading"] = ["Hud"],
         ["Menu"] = ["Hud", "Rigs"],
-        ["Playground"] = ["Level", "Rigs"],
+        ["Playground"] = ["Level", "Menu", "Rigs"],
         ["Weapons"] = ["Items", "Rigs"],
         ["Enemies"] = ["Hud"],
         ["Interface"] = ["Hud", "Rigs"],
 
         // The Game scene's builder puts every part together.
         ["GameLevel"] = ["Audio", "Enemies", "Hud", "Interface", "Items", "Level", "Menu", "Props", "Rigs", "Weapons"],
-        ["Viewer"] = ["GameLevel", "Props"],
+        ["Viewer"] = ["GameLevel", "Menu", "Props"],
     };
 
     /// <summary>

@@ -31,7 +31,7 @@ public sealed class FolderDependencyTests
         // The camera's look, aim and ray read the player and the input and drive the HUD.
         ["Camera"] = ["Common", "Hud", "Input", "Interactables", "Player"],
         ["Settings"] = ["Camera", "Input", "Player"],
-        ["Items"] = ["Camera", "Common", "Hud", "Input", "Player", "Sdk", "Settings"],
+        ["Items"] = ["Camera", "Common", "Health", "Hud", "Input", "Player", "Sdk", "Settings"],
         ["Menu"] = ["Common", "Input", "Settings"],
     };
 
