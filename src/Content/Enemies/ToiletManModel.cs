@@ -25,8 +25,11 @@ public static class ToiletManModel
     public const string RightArmPath = "RightArm";
     public const string HealthBarPath = "Health Bar";
 
-    /// <summary>What the vanishing shrinks: the drawn pieces of every part, and the bar over the head.</summary>
-    public static readonly string[] LookPaths = ["Base/Look", "Head/Look", "LeftArm/Look", "RightArm/Look", HealthBarPath];
+    /// <summary>What the vanishing shrinks with the bar over the head: the drawn pieces of every part, authored at scale 1.</summary>
+    public static readonly string[] LookPaths = ["Base/Look", "Head/Look", "LeftArm/Look", "RightArm/Look"];
+
+    /// <summary>The bar's own local scale: its canvas units are pixels, so it is authored far below 1.</summary>
+    public const float HealthBarScale = 0.045f / ModelScale;
 
     /// <summary>The pieces that fade as the fallen body vanishes (the rest is small enough to go with the shrinking).</summary>
     public static readonly string[] FadePaths = ["Base/Look/" + ToiletMan.BodyMeshName, "Head/Look/skull", "Head/Look/" + ToiletMan.FaceMeshName, "Head/Look/hair", "Head/Look/neck"];
@@ -156,7 +159,7 @@ public static class ToiletManModel
         o.layer = Layers.UI;
         var canvas = o.AddComponent(new Canvas { renderMode = CanvasRenderMode.WorldSpace });
         canvas.rectTransform.sizeDelta = new Vector2(100f, 12f);
-        o.transform.localScale = new Vector3(0.045f / ModelScale);
+        o.transform.localScale = new Vector3(HealthBarScale);
         o.AddComponent<BillBoard>();
 
         SceneObject back = scene.CreateObject("Background", o.transform);
