@@ -37,6 +37,8 @@ public static class CommandLine
         new("--fullscreen", null, "Start in full screen (pictures and the log then use the screen's size).", (o, _) => Set(() => o.fullscreen = true)),
         new("--no-vsync", null, "Do not wait for the display between frames.", (o, _) => Set(() => o.vsync = false)),
         new("--msaa", "on|off|auto", "4× anti-aliasing; auto (the default) turns it off on a software GL renderer.", (o, v) => Msaa(o, v)),
+        new("--quality", "low|medium|high|auto", "Renderer level (default: the settings file's, else auto): the 3D view's resolution,\n" +
+            "levels of detail and draw distance; auto lowers the resolution to hold 60 frames a second.", (o, v) => Quality(o, v)),
         new("--script", "PATH", "Play scripted input from a file; a file that cannot be read is refused. Lines:\n" +
             "FRAME down|up|tap KEY, FRAME hold KEY TOFRAME, FRAME mouse DX DY, FRAME mouse-at X Y,\n" +
             "FRAME touch-down|touch-move ID X Y, FRAME touch-up ID. Mouse DX is positive to the right\n" +
@@ -283,6 +285,17 @@ public static class CommandLine
             default:
                 return $"--msaa must be on, off or auto, not \"{Printable(text)}\".";
         }
+    }
+
+    private static string? Quality(DesktopOptions o, string text)
+    {
+        if (!Game.Settings.SettingsFields.TryParseQuality(text, out Game.Settings.RenderQuality q))
+        {
+            return $"--quality must be low, medium, high or auto, not \"{Printable(text)}\".";
+        }
+
+        o.quality = q;
+        return null;
     }
 
     private static string? Channel(DesktopOptions o, string text)

@@ -41,6 +41,9 @@ public sealed class GameSettings
     /// <summary>Stick deflection, 0..0.9, below which a stick reads as centred.</summary>
     public float gamepadDeadZone = 0.2f;
 
+    /// <summary>The renderer's level; the game plays the same at every one.</summary>
+    public RenderQuality quality;
+
     /// <summary>Gives the desktop sources their keys and the invert-Y choice.</summary>
     public void ApplyTo(KeyboardInput keyboard, MouseCameraInput mouse)
     {

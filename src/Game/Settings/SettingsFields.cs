@@ -45,6 +45,17 @@ public static class SettingsFields
             case "gamepadDeadZone":
                 SettingsFile.ReadFloat(p, 0f, MaxDeadZone, ref settings.gamepadDeadZone, problems);
                 return true;
+            case "quality":
+                if (p.Value.ValueKind == JsonValueKind.String && TryParseQuality(p.Value.GetString(), out RenderQuality quality))
+                {
+                    settings.quality = quality;
+                }
+                else
+                {
+                    problems.Add("\"quality\" must be \"low\", \"medium\", \"high\" or \"auto\"");
+                }
+
+                return true;
             default:
                 return false;
         }
@@ -57,6 +68,23 @@ public static class SettingsFields
         AimMode.Hold => "hold",
         _ => "weapon",
     };
+
+    /// <summary>The file's (and the command line's) word for a quality level.</summary>
+    public static string QualityName(RenderQuality quality) => quality.ToString().ToLowerInvariant();
+
+    public static bool TryParseQuality(string? text, out RenderQuality quality)
+    {
+        for (quality = RenderQuality.Auto; quality <= RenderQuality.High; quality++)
+        {
+            if (string.Equals(text, QualityName(quality), StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        quality = RenderQuality.Auto;
+        return false;
+    }
 
     private static bool TryParseAimMode(string? text, out AimMode mode)
     {

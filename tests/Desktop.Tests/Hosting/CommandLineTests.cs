@@ -23,6 +23,9 @@ public sealed class CommandLineTests
     [InlineData("--touch", "msaa", "Auto")]
     [InlineData("--msaa OFF", "msaa", "Off")]
     [InlineData("--msaa=on", "msaa", "On")]
+    [InlineData("--touch", "quality", "")]
+    [InlineData("--quality LOW", "quality", "Low")]
+    [InlineData("--quality=auto", "quality", "Auto")]
     public void Valid_flags_fill_the_options(string line, string field, string expected)
     {
         Assert.True(CommandLine.TryParse(line.Split(' '), out DesktopOptions o, out string? error), error);
@@ -38,6 +41,7 @@ public sealed class CommandLineTests
             "sim" => o.androidSim.ToString(),
             "touch" => o.touch.ToString(),
             "msaa" => o.msaa.ToString(),
+            "quality" => o.quality?.ToString() ?? "",
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);
@@ -68,6 +72,7 @@ public sealed class CommandLineTests
     [InlineData("--dt -1", "frame time")]
     [InlineData("--dt NaN", "frame time")]
     [InlineData("--msaa 8x", "--msaa must be on, off or auto, not \"8x\"")]
+    [InlineData("--quality ultra", "--quality must be low, medium, high or auto, not \"ultra\"")]
     public void Malformed_flags_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out string? error));
