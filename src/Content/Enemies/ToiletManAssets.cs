@@ -34,7 +34,7 @@ public sealed class ToiletManAssets
         arm = ArmMesh(0);
         hand = HandMesh(0);
 
-        // A toilet man across a room needs a tenth of his triangles; small pieces go before the big ones.
+        // A toilet man across a room needs a tenth of his triangles; what is hardly seen far away goes.
         _lods = new Dictionary<Mesh, Mesh?[]>(ReferenceEqualityComparer.Instance)
         {
             [toilet] = [ToiletMesh(1), ToiletMesh(2)],
@@ -43,10 +43,10 @@ public sealed class ToiletManAssets
             [neck] = [NeckMesh(1), NeckMesh(2)],
             [skull] = [SkullMesh(1), SkullMesh(2)],
             [hair] = [HairMesh(1), HairMesh(2)],
-            [ear] = [EarMesh(1), null],
+            [ear] = [EarMesh(1), EarMesh(1)],
             [face] = [FaceMesh(1), FaceMesh(2)],
             [arm] = [ArmMesh(1), ArmMesh(2)],
-            [hand] = [HandMesh(1), null],
+            [hand] = [HandMesh(1), HandMesh(1)],
         };
 
         bodyMaterial = new Material("Toilet Body", Porcelain);
