@@ -289,7 +289,7 @@ public static class CommandLine
 
     private static string? Quality(DesktopOptions o, string text)
     {
-        if (!Game.Settings.SettingsFields.TryParseQuality(text, out Game.Settings.RenderQuality q))
+        if (!Rendering.QualityProfile.TryParse(text, out Game.Settings.RenderQuality q))
         {
             return $"--quality must be low, medium, high or auto, not \"{Printable(text)}\".";
         }

@@ -286,7 +286,7 @@ internal sealed class GameRunner
         if (bench != null)
         {
             string quality3D = quality.profile.dynamic ? $", 3D at {quality.scale:P0} after {quality.scaleChanges} changes" : $", 3D at {quality.scale:P0}";
-            Console.WriteLine(bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) + $"; quality {Game.Settings.SettingsFields.QualityName(quality.profile.level)}{quality3D}");
+            Console.WriteLine(bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) + $"; quality {QualityProfile.Name(quality.profile.level)}{quality3D}");
             Console.WriteLine(bench.CeilingReport(TriangleCeiling.FramesPerSecond(bench.medianTriangles, _options.benchmarkFrames)));
         }
 

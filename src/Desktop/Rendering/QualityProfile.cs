@@ -17,6 +17,22 @@ internal readonly record struct QualityProfile(
     /// <summary>The 3D view's resolution follows the frame time between <see cref="minScale"/> and <see cref="renderScale"/>.</summary>
     public bool dynamic => minScale < renderScale;
 
+    /// <summary>The level's word in the settings file and on the command line.</summary>
+    public static string Name(RenderQuality level) => SettingsTable.Quality.ChoiceName((int)level);
+
+    public static bool TryParse(string text, out RenderQuality level)
+    {
+        for (level = RenderQuality.Auto; level <= RenderQuality.High; level++)
+        {
+            if (string.Equals(text, Name(level), StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public static QualityProfile For(RenderQuality level) => level switch
     {
         RenderQuality.Low => new(level, 0.5f, 0.5f, 2f, 45f, 3f),

@@ -43,7 +43,7 @@ internal sealed class RenderQualityControl : IDisposable
         scale = profile.renderScale;
         if (_known)
         {
-            _log.Info($"Quality {SettingsFields.QualityName(level)}.");
+            _log.Info($"Quality {QualityProfile.Name(level)}.");
         }
 
         _known = true;
