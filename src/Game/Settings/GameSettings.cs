@@ -44,6 +44,9 @@ public sealed class GameSettings
     /// <summary>How far, 0.1..0.9, a gamepad trigger is pulled before it fires or aims.</summary>
     public float gamepadTriggerPull = 0.5f;
 
+    /// <summary>The renderer's level; the game plays the same at every one.</summary>
+    public RenderQuality quality;
+
     /// <summary>Gives the desktop sources their keys and the invert-Y choice.</summary>
     public void ApplyTo(KeyboardInput keyboard, MouseCameraInput mouse)
     {

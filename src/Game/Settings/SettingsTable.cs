@@ -229,11 +229,29 @@ public static class SettingsTable
         },
     };
 
+    // What the renderer draws; the window reads the setting every frame, so a change shows at once.
+    public static readonly Setting Quality = new()
+    {
+        name = "quality",
+        label = "Graphics quality",
+        kind = SettingKind.Choice,
+        choices = ["auto", "low", "medium", "high"],
+        get = s => (float)s.quality,
+        set = (s, v) => s.quality = (RenderQuality)(int)v,
+        format = s => s.quality switch
+        {
+            RenderQuality.Low => "Low",
+            RenderQuality.Medium => "Medium",
+            RenderQuality.High => "High",
+            _ => "Auto (holds 60 fps)",
+        },
+    };
+
     /// <summary>The rows in screen order; the file is written in this order too.</summary>
     public static readonly Setting[] All =
     [
         MouseSensitivity, AimSensitivity, InvertY, CrouchToggle, AimMode, HeadBob, FieldOfView, Volume,
-        ShowFrameRate, GamepadLookSensitivity, GamepadDeadZone, GamepadTriggerPull,
+        ShowFrameRate, Quality, GamepadLookSensitivity, GamepadDeadZone, GamepadTriggerPull,
     ];
 
     /// <summary>The row named <paramref name="name"/> in the file, or null.</summary>

@@ -33,6 +33,7 @@ public sealed class SettingsStoreTests : IDisposable
             showFrameRate = true,
             gamepadLookSensitivity = 3.1f,
             gamepadDeadZone = 0.45f,
+            quality = RenderQuality.Low,
         };
         s.bindings.jump = new KeyPair(Key.F, Key.Mouse3);
         s.bindings.forward = new KeyPair(Key.I);
@@ -134,6 +135,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{ \"aimMode\": \"sometimes\" }", "aimMode")]
     [InlineData("{ \"headBob\": 7 }", "headBob")]
     [InlineData("{ \"gamepadDeadZone\": \"wide\" }", "gamepadDeadZone")]
+    [InlineData("{ \"quality\": \"ultra\" }", "quality")]
     // Catches the new settings escaping the reader's one-warning rule.
     public void A_bad_new_setting_is_one_warning_and_keeps_a_sane_value(string json, string name)
     {
@@ -143,5 +145,6 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.InRange(s.headBob, 0f, 1f);
         Assert.InRange(s.gamepadDeadZone, 0f, SettingsTable.GamepadDeadZone.max);
         Assert.Equal(AimMode.Weapon, s.aimMode);
+        Assert.Equal(RenderQuality.Auto, s.quality);
     }
 }

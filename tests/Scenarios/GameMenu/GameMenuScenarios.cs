@@ -144,7 +144,7 @@ public sealed class GameMenuScenarios
         int f = 20;
         for (int presses = 0; run.screen.page!.focused != jump; presses++, f += 2)
         {
-            Assert.True(presses < 16, "never reached jump's key");
+            Assert.True(presses < 20, "never reached jump's key");
             run.keys.Tap(f, Key.DownArrow);
             run.RunTo(f);
         }
