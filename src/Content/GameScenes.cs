@@ -16,9 +16,9 @@ public static class GameScenes
     /// <summary>The scene the loading screen loads.</summary>
     public const int GameIndex = 1;
 
-    public static BuildList CreateBuildList() => new(
+    public static BuildList CreateBuildList(Flushpoint.Game.Settings.GameSettings? settings = null) => new(
         LoadingScene.Definition(GameIndex),
-        GameScene.Definition(),
+        GameScene.Definition(settings),
         SandboxScene.Definition(),
         PlaygroundScene.Definition(),
         ViewerScene.Definition());

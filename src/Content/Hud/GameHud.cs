@@ -4,6 +4,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Hud;
 
@@ -71,13 +72,16 @@ public static class GameHud
         Transform t = panel.transform;
         HudKit.Panel(scene, "Interact Key", t, new Vector2(0f, 0.5f), new Vector2(38f, 38f), new Vector2(28f, 0f), Cream);
         HudKit.Label(scene, "Interact Key Label", t, new Vector2(0f, 0.5f), new Vector2(38f, 38f), new Vector2(28f, 0f), "E", 24, TextAnchor.MiddleCenter, new Color(0.1f, 0.1f, 0.1f));
-        HudKit.Label(scene, "Interact Label", t, new Vector2(0f, 0.5f), new Vector2(60f, 38f), new Vector2(84f, 0f), InteractLabel, 20, TextAnchor.MiddleLeft, Cream);
+        Localizer words = Localizer.Of(scene);
+        Text label = HudKit.Label(scene, "Interact Label", t, new Vector2(0f, 0.5f), new Vector2(60f, 38f), new Vector2(84f, 0f), InteractLabel, 20, TextAnchor.MiddleLeft, Cream);
+        words.Bind(label, Texts.Interact);
         Text info = HudKit.Label(scene, "Interact Text", t, Middle, new Vector2(300f, 40f), new Vector2(50f, 0f), string.Empty, 24, TextAnchor.MiddleCenter, Color.White);
 
         // Inside the control, so it never lingers on screen once nothing is looked at.
         Image marker = HudKit.Panel(scene, "Video Marker", t, new Vector2(1f, 0.5f), new Vector2(118f, 40f), new Vector2(70f, 0f), new Color(0.86f, 0.22f, 0.18f, 0.95f));
         HudKit.Panel(scene, "Video Marker Mark", marker.transform, new Vector2(0f, 0.5f), new Vector2(28f, 28f), new Vector2(20f, 0f), Color.White, HudKit.PlayMark());
-        HudKit.Label(scene, "Video Marker Label", marker.transform, new Vector2(0f, 0.5f), new Vector2(80f, 36f), new Vector2(74f, 0f), VideoLabel, 20, TextAnchor.MiddleLeft, Color.White);
+        Text video = HudKit.Label(scene, "Video Marker Label", marker.transform, new Vector2(0f, 0.5f), new Vector2(80f, 36f), new Vector2(74f, 0f), VideoLabel, 20, TextAnchor.MiddleLeft, Color.White);
+        words.Bind(video, Texts.WatchVideo);
         return (panel.sceneObject, info, marker.sceneObject);
     }
 

@@ -6,6 +6,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Player;
 using Flushpoint.Game.Settings;
@@ -42,6 +43,7 @@ public static class PauseMenuBuilder
             crouching = rig.crouching,
             camera = rig.mainCamera.GetComponent<EngineCamera>(),
             fieldOfView = rig.mainCamera.GetComponent<FieldOfView>(),
+            localizer = Localizer.Of(scene),
         };
         AddBobScales(rig, applier);
 
@@ -119,29 +121,41 @@ public static class PauseMenuBuilder
     private static void BuildPausePage(Scene scene, Transform root, PauseMenu menu, bool withSettings)
     {
         Image panel = MenuWidgets.Box(scene, root, "Pause Panel", new Vector2(0.5f, 0.5f), new Vector2(420f, 440f), Vector2.Zero, MenuWidgets.Panel);
-        MenuWidgets.Label(scene, panel.transform, "Title", "Paused", 40, TextAnchor.MiddleCenter, MenuWidgets.Ink, new Vector2(380f, 60f), new Vector2(0f, 170f));
+        Localizer words = Localizer.Of(scene);
+        Text title = MenuWidgets.Label(scene, panel.transform, "Title", "Paused", 40, TextAnchor.MiddleCenter, MenuWidgets.Ink, new Vector2(380f, 60f), new Vector2(0f, 170f));
+        words.Bind(title, Texts.Paused);
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         Vector2 size = new(320f, 54f);
         float y = 95f;
-        MenuWidgets.Button(scene, panel.transform, "Resume", size, new Vector2(0f, y), page, menu.Resume);
+        Caption(words, Texts.Resume, MenuWidgets.Button(scene, panel.transform, "Resume", size, new Vector2(0f, y), page, menu.Resume));
         if (withSettings)
         {
-            MenuWidgets.Button(scene, panel.transform, "Settings", size, new Vector2(0f, y -= 65f), page, menu.OpenSettings);
+            Caption(words, Texts.Settings, MenuWidgets.Button(scene, panel.transform, "Settings", size, new Vector2(0f, y -= 65f), page, menu.OpenSettings));
         }
 
-        MenuWidgets.Button(scene, panel.transform, "Retry", size, new Vector2(0f, y -= 65f), page, menu.Retry);
-        menu.quitControl = MenuWidgets.Button(scene, panel.transform, "Quit", size, new Vector2(0f, y - 65f), page, menu.Quit);
+        Caption(words, Texts.Retry, MenuWidgets.Button(scene, panel.transform, "Retry", size, new Vector2(0f, y -= 65f), page, menu.Retry));
+        menu.quitControl = Caption(words, Texts.Quit, MenuWidgets.Button(scene, panel.transform, "Quit", size, new Vector2(0f, y - 65f), page, menu.Quit));
         menu.pauseNote = MenuWidgets.Label(scene, panel.transform, "Note", "", 16, TextAnchor.MiddleCenter, MenuWidgets.Accent, new Vector2(400f, 40f), new Vector2(0f, -175f));
         menu.pauseNote.wrap = true;
         menu.pausePanel = panel.sceneObject;
         menu.pausePage = page;
     }
 
+    private static MenuControl Caption(Localizer words, LocalText text, MenuControl button)
+    {
+        if (button.valueText != null)
+        {
+            words.Bind(button.valueText, text);
+        }
+
+        return button;
+    }
+
     private static SettingsScreen BuildSettingsPage(Scene scene, Transform root, GameSettings settings, SettingsApplier applier, SettingsStore? store, PauseMenu menu)
     {
         Image panel = MenuWidgets.Box(scene, root, "Settings Panel", new Vector2(0.5f, 0.5f), new Vector2(1200f, 680f), Vector2.Zero, MenuWidgets.Panel);
         Transform p = panel.transform;
-        MenuWidgets.Label(scene, p, "Title", "Settings", 36, TextAnchor.MiddleCenter, MenuWidgets.Ink, new Vector2(600f, 50f), new Vector2(0f, 302f));
+        Localizer.Of(scene).Bind(MenuWidgets.Label(scene, p, "Title", "Settings", 36, TextAnchor.MiddleCenter, MenuWidgets.Ink, new Vector2(600f, 50f), new Vector2(0f, 302f)), Texts.Settings);
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         var screen = panel.sceneObject.AddComponent(new SettingsScreen { settings = settings, applier = applier, store = store, page = page });
 
@@ -203,7 +217,7 @@ public static class PauseMenuBuilder
         }
 
         screen.noteText = MenuWidgets.Label(scene, p, "Note", "", 18, TextAnchor.MiddleCenter, MenuWidgets.Accent, new Vector2(1100f, 30f), new Vector2(0f, -268f));
-        screen.backControl = MenuWidgets.Button(scene, p, "Back", new Vector2(220f, 46f), new Vector2(0f, -310f), page, menu.CloseSettings);
+        screen.backControl = Caption(Localizer.Of(scene), Texts.Back, MenuWidgets.Button(scene, p, "Back", new Vector2(220f, 46f), new Vector2(0f, -310f), page, menu.CloseSettings));
         panel.sceneObject.SetActive(false);
         return screen;
     }

@@ -4,6 +4,7 @@ using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Interactables;
+using Flushpoint.Game.Localization;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Camera;
@@ -39,6 +40,7 @@ public sealed class CameraRayCast : Component, IValidated
 
     private readonly Collider[] _near = new Collider[8];
     private PhysicsWorld? _physics;
+    private Localizer? _localizer;
 
     public void RaycastFront()
     {
@@ -64,7 +66,7 @@ public sealed class CameraRayCast : Component, IValidated
             {
                 // An interactable without settings shows nothing rather than failing; the validator names it.
                 string info = usable.GetComponent<InteractableSettings>()?.interactInfo ?? string.Empty;
-                SetInfoText(info);
+                SetInfoText(_localizer?.Show(info) ?? info);
                 // The thing's own flag, never its text: a door or a drawer costs nothing and shows no marker.
                 if (interactbale.costsVideo)
                 {
@@ -123,7 +125,11 @@ public sealed class CameraRayCast : Component, IValidated
         validator.RequireComponent<CameraLook>(this);
     }
 
-    protected override void OnSetUp() => UIReference = scene.FindWithTag(UIManager.Tag)?.GetComponent<UIManager>();
+    protected override void OnSetUp()
+    {
+        UIReference = scene.FindWithTag(UIManager.Tag)?.GetComponent<UIManager>();
+        _localizer = Localizer.Of(scene);
+    }
 
     protected override void OnSceneStart()
     {

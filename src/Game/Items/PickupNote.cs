@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Game.Items;
 
@@ -15,18 +16,20 @@ public sealed class PickupNote : Component, IValidated
     public float noteTime = 2f;
 
     private readonly List<int> _amounts = new();
-    private readonly Dictionary<(ItemObject item, int amount), string> _texts = new();
+    private readonly Dictionary<(ItemObject item, int amount, Language language), string> _texts = new();
     private float _timer;
 
     /// <summary>What the note says for <paramref name="amount"/> of <paramref name="item"/> (made once per pair).</summary>
     public string TextOf(ItemObject item, int amount)
     {
-        if (!_texts.TryGetValue((item, amount), out string? text))
+        Localizer words = Localizer.Of(scene);
+        if (!_texts.TryGetValue((item, amount, words.language), out string? text))
         {
+            string name = words.Show(item.itemName);
             text = item is AmmunitionObject
-                ? $"+{amount} rounds"
-                : item.stackable && amount > 1 ? $"+{amount} {item.itemName}" : item.itemName;
-            _texts.Add((item, amount), text);
+                ? string.Format(words[Texts.Rounds], amount)
+                : item.stackable && amount > 1 ? $"+{amount} {name}" : name;
+            _texts.Add((item, amount, words.language), text);
         }
 
         return text;

@@ -1,4 +1,5 @@
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Game.Settings;
 
@@ -46,6 +47,9 @@ public sealed class GameSettings
 
     /// <summary>The renderer's level; the game plays the same at every one.</summary>
     public RenderQuality quality;
+
+    /// <summary>The language of every text; until the player picks one, the system's.</summary>
+    public Language language = SystemLanguage.Current;
 
     /// <summary>Gives the desktop sources their keys and the invert-Y choice.</summary>
     public void ApplyTo(KeyboardInput keyboard, MouseCameraInput mouse)

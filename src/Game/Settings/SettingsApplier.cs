@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Player;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
@@ -30,6 +31,7 @@ public sealed class SettingsApplier
     public FieldOfView? fieldOfView;
     public readonly List<HeadBobScale> bobs = new();
     public SceneObject? frameRate;
+    public Localizer? localizer;
 
     /// <summary>Puts the keys and every row of <see cref="SettingsTable"/> into their components.</summary>
     public void Apply(GameSettings s)

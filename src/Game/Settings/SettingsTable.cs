@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Audio;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Player;
 
 namespace Flushpoint.Game.Settings;
@@ -247,10 +248,23 @@ public static class SettingsTable
         },
     };
 
+    // Each choice is named in its own language, so the row reads whichever language is shown.
+    public static readonly Setting Language = new()
+    {
+        name = "language",
+        label = "Language 语言",
+        kind = SettingKind.Choice,
+        choices = ["english", "chinese"],
+        get = s => (float)s.language,
+        set = (s, v) => s.language = (Localization.Language)(int)v,
+        format = s => (s.language == Localization.Language.Chinese ? Texts.LanguageChinese : Texts.LanguageEnglish)[s.language],
+        apply = (s, a) => a.localizer?.SetLanguage(s.language),
+    };
+
     /// <summary>The rows in screen order; the file is written in this order too.</summary>
     public static readonly Setting[] All =
     [
-        MouseSensitivity, AimSensitivity, InvertY, CrouchToggle, AimMode, HeadBob, FieldOfView, Volume,
+        Language, MouseSensitivity, AimSensitivity, InvertY, CrouchToggle, AimMode, HeadBob, FieldOfView, Volume,
         ShowFrameRate, Quality, GamepadLookSensitivity, GamepadDeadZone, GamepadTriggerPull,
     ];
 

@@ -46,6 +46,26 @@ public sealed class ShippedFontTests
     }
 
     [Fact]
+    // Catches a row of the text table written with a character the subset left out: it would draw as a box.
+    public void Every_character_of_both_languages_in_the_text_table_is_in_the_shipped_font()
+    {
+        TrueTypeFont font = FontLoader.Load(new Log(new MemoryLogSink()))!;
+        var missing = new SortedSet<string>();
+        foreach (Flushpoint.Game.Localization.LocalText row in Flushpoint.Game.Localization.Texts.All)
+        {
+            foreach (char c in row.english + row.chinese)
+            {
+                if (!char.IsWhiteSpace(c) && font.faces[0].GlyphOf(c) == 0)
+                {
+                    missing.Add($"'{c}' in \"{row.english}\"");
+                }
+            }
+        }
+
+        Assert.True(missing.Count == 0, "Missing from the font (run tools/make-font-subset.py): " + string.Join(", ", missing));
+    }
+
+    [Fact]
     public void Chinese_measures_a_whole_em_and_Latin_less()
     {
         TrueTypeFont font = FontLoader.Load(new Log(new MemoryLogSink()))!;

@@ -20,6 +20,9 @@ public sealed class FolderDependencyTests
         ["Flow"] = [],
         ["SceneScripts"] = [],
         ["Hud"] = [],
+
+        // The text table sits low: every folder that shows words may read it.
+        ["Localization"] = [],
         ["Sdk"] = ["Common"],
         ["Health"] = ["Sdk"],
         ["Interactables"] = ["Common"],
@@ -29,9 +32,9 @@ public sealed class FolderDependencyTests
         ["Audio"] = ["Combat", "Health", "Player"],
 
         // The camera's look, aim and ray read the player and the input and drive the HUD.
-        ["Camera"] = ["Common", "Hud", "Input", "Interactables", "Player"],
-        ["Settings"] = ["Camera", "Input", "Player"],
-        ["Items"] = ["Camera", "Common", "Health", "Hud", "Input", "Player", "Sdk", "Settings"],
+        ["Camera"] = ["Common", "Hud", "Input", "Interactables", "Localization", "Player"],
+        ["Settings"] = ["Camera", "Input", "Localization", "Player"],
+        ["Items"] = ["Camera", "Common", "Health", "Hud", "Input", "Localization", "Player", "Sdk", "Settings"],
         ["Menu"] = ["Common", "Input", "Settings"],
     };
 

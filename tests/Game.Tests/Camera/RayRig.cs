@@ -7,6 +7,7 @@ using Flushpoint.Game.Common;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Tests.Camera;
@@ -22,6 +23,9 @@ internal sealed class RayRig
     public RayRig()
     {
         GameLayers.EnsureDefined();
+
+        // The game's own texts, as the cases name them, whatever the machine's language.
+        Localizer.Of(scene).SetLanguage(Language.Chinese);
         SceneObject hudObject = scene.CreateObject("HUD");
         hudObject.tag = UIManager.Tag;
         hud = hudObject.AddComponent(new UIManager

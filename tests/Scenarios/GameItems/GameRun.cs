@@ -7,6 +7,7 @@ using Flushpoint.Engine.Platform;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Settings;
 using Flushpoint.Tests.Shared;
 
@@ -27,7 +28,8 @@ internal sealed class GameRun : IDisposable
     private readonly PadSource _source;
     private int _frame;
 
-    public GameRun(bool android = false, bool enemies = false)
+    // Chinese unless told: the game's own texts, whatever the machine running the tests speaks.
+    public GameRun(bool android = false, bool enemies = false, Language language = Language.Chinese)
     {
         _source = new PadSource(_script);
         var platform = new AppPlatform { log = new Log(sink) };
@@ -38,7 +40,7 @@ internal sealed class GameRun : IDisposable
 
         AppPlatform.Current = platform;
         Danli.instance.isnoactive();
-        scene = GameScene.Build(1, new GameSettings(), platform, MainThreadDispatcher.Shared);
+        scene = GameScene.Build(1, new GameSettings { language = language }, platform, MainThreadDispatcher.Shared);
         context = GameSceneContext.Of(scene);
         context.inventory.log = new Log(sink);
         faults = scene.FinishBuild();

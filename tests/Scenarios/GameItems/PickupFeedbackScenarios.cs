@@ -56,7 +56,7 @@ public sealed class PickupFeedbackScenarios
     // Catches a note that names the rounds instead of counting them, or that shows for rounds a reload took.
     public void Taking_rounds_notes_how_many_and_a_reload_notes_nothing()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(language: Flushpoint.Game.Localization.Language.English);
         PickupNote note = run.context.pickupNote!;
         Danli.instance.danli();
         run.context.inventory.AddItem(run.context.items!.heavyAmmunition, 30);

@@ -7,6 +7,7 @@ using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Scenes;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Settings;
 
@@ -26,8 +27,9 @@ internal sealed class GameMenuRun
     public readonly GameSettings settings = new();
     public readonly MemoryLogSink logLines = new();
 
-    public GameMenuRun()
+    public GameMenuRun(Language language = Language.English)
     {
+        settings.language = language;
         pad = new ScriptedGamepad(keys);
         manager = new SceneManager(new BuildList(GameScene.Definition(settings)), new Log(logLines), seed: 3, pad);
         manager.LoadSceneNow(GameScene.Name);

@@ -40,7 +40,8 @@ internal sealed class PlayThroughBot : IDisposable
         platform = new AppPlatform { log = new Log(sink) };
         AppPlatform.Current = platform;
         Danli.instance.isnoactive();
-        BuildList list = GameScenes.CreateBuildList();
+        // The game's own texts, whatever the machine's language: the recording holds what the HUD says.
+        BuildList list = GameScenes.CreateBuildList(new Flushpoint.Game.Settings.GameSettings { language = Flushpoint.Game.Localization.Language.Chinese });
         manager = new SceneManager(list, new Log(sink), seed, _script) { platform = platform, dispatcher = MainThreadDispatcher.Shared };
         manager.LoadSceneNow(list.Get(0)!.name);
         _recording.Append("# The play-through, recorded by tests/Scenarios/PlayThrough (seed ").Append(seed).Append(", 60 frames a second).\n");

@@ -6,6 +6,7 @@ using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Player;
 using Flushpoint.Game.Settings;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
@@ -304,7 +305,7 @@ public sealed class Gun : Component, IValidated
 
         if (hud.itemName is not null)
         {
-            hud.itemName.text = w.itemName;
+            hud.itemName.text = Localizer.Of(scene).Show(w.itemName);
         }
     }
 

@@ -4,6 +4,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Hud;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Game.Items.Weapons;
@@ -142,7 +143,7 @@ public sealed class Melee : Component, IValidated
 
         if (hud.itemName is not null)
         {
-            hud.itemName.text = _weaponItem.itemName;
+            hud.itemName.text = Localizer.Of(scene).Show(_weaponItem.itemName);
         }
     }
 

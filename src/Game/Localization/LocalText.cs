@@ -1,0 +1,13 @@
+namespace Flushpoint.Game.Localization;
+
+/// <summary>One player-facing text in every language: a row of <see cref="Texts"/>.</summary>
+public sealed class LocalText(string english, string chinese)
+{
+    public string english { get; } = english;
+
+    public string chinese { get; } = chinese;
+
+    public string this[Language language] => language == Language.Chinese ? chinese : english;
+
+    public override string ToString() => english;
+}

@@ -1,0 +1,56 @@
+using Flushpoint.Engine.Core;
+using Flushpoint.Engine.UI;
+
+namespace Flushpoint.Game.Localization;
+
+/// <summary>
+/// The scene's shown language. Labels bound here are rewritten the moment the language changes, so nothing
+/// polls it per frame; texts made while playing (the crosshair's prompt) ask <see cref="Show"/>.
+/// </summary>
+public sealed class Localizer : ISceneSystem
+{
+    private readonly List<(Text label, LocalText text)> _bound = [];
+
+    private Localizer()
+    {
+    }
+
+    public Language language { get; private set; } = SystemLanguage.Current;
+
+    /// <summary>Counts the changes, for readers that keep a text of their own made from the table.</summary>
+    public int version { get; private set; }
+
+    public static Localizer Of(Scene scene) => scene.GetSystem(static _ => new Localizer());
+
+    public string this[LocalText text] => text[language];
+
+    public void SetLanguage(Language shown)
+    {
+        if (shown == language)
+        {
+            return;
+        }
+
+        language = shown;
+        version++;
+        foreach ((Text label, LocalText text) in _bound)
+        {
+            label.text = text[language];
+        }
+    }
+
+    /// <summary>Shows <paramref name="text"/> on <paramref name="label"/> now and in every later language.</summary>
+    public Text Bind(Text label, LocalText text)
+    {
+        label.text = text[language];
+        _bound.Add((label, text));
+        return label;
+    }
+
+    /// <summary>A game text given by its Chinese original, in the shown language; a text not in the table as it is.</summary>
+    public string Show(string original) => language == Language.Chinese ? original : Texts.English(original);
+
+    public void Run(ScenePhase phase)
+    {
+    }
+}
