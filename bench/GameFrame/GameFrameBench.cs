@@ -1,6 +1,7 @@
 using Flushpoint.Bench.Harness;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Bench.GameFrame;
 
@@ -9,8 +10,9 @@ namespace Flushpoint.Bench.GameFrame;
 /// frames each of everything but drawing. The fight runs unmeasured first (deaths, respawns, reloads all
 /// happen before the harness's warm-up), then is measured. A third run has every piece of feedback on
 /// together (<see cref="TableFrame"/>: the glow, the pickup note, hit and kill markers, the kill note, the
-/// damage arc, the health change). Budget: median ≤ 1 ms per frame with the scene's enemies (both runs),
-/// ≤ 4 ms with 100; 0 bytes per frame in all three.
+/// damage arc, the health change), once in each language (the English prompt and names are looked up from
+/// the Chinese originals every frame). Budget: median ≤ 1 ms per frame with the scene's enemies (both runs),
+/// ≤ 4 ms with 100; 0 bytes per frame in every run.
 /// </summary>
 internal sealed class GameFrameBench : IBenchCase
 {
@@ -33,7 +35,8 @@ internal sealed class GameFrameBench : IBenchCase
         {
             Measure(report, "scene's enemies", 0, 1.0, frames, fight);
             Measure(report, "100 enemies", 100, 4.0, frames, fight);
-            MeasureFeedback(report, frames, fight);
+            MeasureFeedback(report, frames, fight, Language.English);
+            MeasureFeedback(report, frames, fight, Language.Chinese);
         }
         finally
         {
@@ -41,10 +44,11 @@ internal sealed class GameFrameBench : IBenchCase
         }
     }
 
-    private static void MeasureFeedback(BenchReport report, int frames, int fight)
+    private static void MeasureFeedback(BenchReport report, int frames, int fight, Language language)
     {
-        const string Label = "feedback on";
+        string Label = $"feedback on, {language}";
         var t = new TableFrame();
+        Localizer.Of(t.scene).SetLanguage(language);
         t.Fight(fight);
         WarmUp warmUp = Meter.WarmUp(t.Step, t.Drive);
         (int lit, int notes, int hits, int kills) = (t.framesLit, t.notesShown, t.feedback.hits, t.feedback.kills);
