@@ -6,6 +6,7 @@ using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Enemies;
 
@@ -77,13 +78,13 @@ public static class PlayerCombatHud
         panel.GetComponent<UIRect>()!.Stretch();
         panel.AddComponent(new Image { color = new Color(0.25f, 0f, 0f, 0.72f) });
         SceneObject title = HudKit.Element(scene, "Death Title", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(700f, 120f), new Vector2(0f, 90f));
-        title.AddComponent(new Text { text = DeathText, fontSize = 84, alignment = TextAnchor.MiddleCenter, color = new Color(0.95f, 0.85f, 0.8f) });
+        Localizer.Of(scene).Bind(title.AddComponent(new Text { text = DeathText, fontSize = 84, alignment = TextAnchor.MiddleCenter, color = new Color(0.95f, 0.85f, 0.8f) }), Texts.YouDied);
         SceneObject button = HudKit.Element(scene, "Respawn Button", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(300f, 76f), new Vector2(0f, -60f));
         button.AddComponent(new Image { color = new Color(0.92f, 0.92f, 0.9f) });
         UIButton respawn = button.AddComponent<UIButton>();
         SceneObject label = HudKit.Element(scene, "Label", button.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         label.GetComponent<UIRect>()!.Stretch();
-        label.AddComponent(new Text { text = RespawnText, fontSize = 34, alignment = TextAnchor.MiddleCenter, color = new Color(0.3f, 0.05f, 0.05f) });
+        Localizer.Of(scene).Bind(label.AddComponent(new Text { text = RespawnText, fontSize = 34, alignment = TextAnchor.MiddleCenter, color = new Color(0.3f, 0.05f, 0.05f) }), Texts.Respawn);
         panel.SetActive(false);
         PlayerDeathUI death = screen.AddComponent(new PlayerDeathUI { respawnButton = respawn });
 

@@ -6,6 +6,7 @@ using Flushpoint.Engine.UI;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Interface;
 
@@ -25,7 +26,7 @@ public static class InventoryPanelBuilder
         SceneObject canvasObject = HudKit.OverlayCanvas(scene, "Inventory Canvas", 30).sceneObject;
 
         Image panel = UiKit.Box(scene, canvasObject.transform, "Inventory Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize, UiKit.PanelColour.WithAlpha(0.97f));
-        UiKit.LabelAt(scene, panel.transform, "Title", "INVENTORY", 30, TextAnchor.MiddleLeft, new Vector2(0f, 1f), new Vector2(180f, -34f), new Vector2(320f, 44f));
+        Localizer.Of(scene).Bind(UiKit.LabelAt(scene, panel.transform, "Title", "INVENTORY", 30, TextAnchor.MiddleLeft, new Vector2(0f, 1f), new Vector2(180f, -34f), new Vector2(320f, 44f)), Texts.Inventory);
 
         Image view = UiKit.Box(scene, panel.transform, "Grid View", new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), PanelSize - new Vector2(40f, 130f), new Color(0f, 0f, 0f, 0.25f));
         view.sceneObject.AddComponent<Mask>();
@@ -41,7 +42,7 @@ public static class InventoryPanelBuilder
         view.sceneObject.AddComponent(new ScrollRect { content = holderRect });
 
         Image close = UiKit.Box(scene, panel.transform, "Close Button", new Vector2(1f, 1f), new Vector2(-70f, -34f), new Vector2(110f, 44f), UiKit.ButtonColour);
-        UiKit.Label(scene, close.transform, "Label", "CLOSE", 20, TextAnchor.MiddleCenter);
+        Localizer.Of(scene).Bind(UiKit.Label(scene, close.transform, "Label", "CLOSE", 20, TextAnchor.MiddleCenter), Texts.Close);
         close.sceneObject.AddComponent<UIButton>();
         close.sceneObject.AddComponent<InventoryButton>();
 

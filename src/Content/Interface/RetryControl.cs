@@ -3,6 +3,7 @@ using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Flow;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Interface;
 
@@ -27,7 +28,7 @@ public static class RetryControl
     {
         UiManger flow = FlowOf(context);
         Image b = UiKit.Box(context.scene, parent, "Retry Button", anchor, position, new Vector2(140f, 48f), new Color(0.75f, 0.28f, 0.22f, 0.95f));
-        UiKit.Label(context.scene, b.transform, "Label", "RETRY", 22, TextAnchor.MiddleCenter);
+        Localizer.Of(context.scene).Bind(UiKit.Label(context.scene, b.transform, "Label", "RETRY", 22, TextAnchor.MiddleCenter), Texts.RetryButton);
         b.sceneObject.AddComponent<Button>().onClick.Add(flow.Retry);
         return b.sceneObject;
     }

@@ -43,6 +43,13 @@ public static class Texts
     public static readonly LocalText Quit = new("Quit", "退出");
     public static readonly LocalText Back = new("Back", "返回");
 
+    // The death screen and the inventory panel.
+    public static readonly LocalText YouDied = new("YOU DIED", "你死了");
+    public static readonly LocalText Respawn = new("RESPAWN", "复活");
+    public static readonly LocalText RetryButton = new("RETRY", "重来");
+    public static readonly LocalText Inventory = new("INVENTORY", "背包");
+    public static readonly LocalText Close = new("CLOSE", "关闭");
+
     // The start panel.
     public static readonly LocalText Tagline = new("Clear the building of toilet men.", "把大楼里的马桶人清理干净。");
     public static readonly LocalText DesktopControls = new(
@@ -69,7 +76,7 @@ public static class Texts
     [
         Rifle, Knife, HeavyAmmunition, LightAmmunition, SilencedPistol, Shotgun, SniperRifle, LightRifle, Door, Drawer,
         Medkit, ToiletPaperRoll, PistolName, SniperName, LightRifleName, KnifeName, ToiletPaper, Rounds, Interact, WatchVideo,
-        Paused, Resume, Settings, Retry, Quit, Back, Tagline, DesktopControls, TouchControls, Privacy, MoreGames,
+        Paused, Resume, Settings, Retry, Quit, Back, YouDied, Respawn, RetryButton, Inventory, Close, Tagline, DesktopControls, TouchControls, Privacy, MoreGames,
         LanguageEnglish, LanguageChinese,
     ];
 

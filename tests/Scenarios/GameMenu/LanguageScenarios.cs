@@ -12,11 +12,13 @@ namespace Flushpoint.Scenarios.GameMenu;
 /// <summary>The language row of the settings screen on the Game scene: every text on screen follows it at once.</summary>
 public sealed class LanguageScenarios
 {
-    // One text of each part: the pause page, its buttons, the settings screen, the HUD's interact control and the start panel.
+    // One text of each part: the pause page, its buttons, the settings screen, the HUD's interact control, the start panel,
+    // the death screen and the inventory panel.
     private static readonly LocalText[] OnScreen =
     [
         Texts.Paused, Texts.Resume, Texts.Settings, Texts.Retry, Texts.Interact, Texts.WatchVideo,
-        Texts.Tagline, Texts.DesktopControls, Texts.Privacy, Texts.MoreGames,
+        Texts.Tagline, Texts.DesktopControls, Texts.Privacy, Texts.MoreGames, Texts.YouDied, Texts.Respawn, Texts.RetryButton,
+        Texts.Inventory, Texts.Close,
     ];
 
     [Fact]
