@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.Hud;
+using Flushpoint.Content.Interface;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
@@ -32,6 +33,7 @@ public static class PauseMenuBuilder
             keyboard = rig.keyboard,
             mouse = rig.mouse,
             gamepad = gamepad,
+            gyro = rig.gyro,
             cameraLook = rig.cameraLook,
             baseLookSensitivity = tuning.lookSensitivity,
             crouching = rig.crouching,
@@ -174,7 +176,8 @@ public static class PauseMenuBuilder
     // Top right of the HUD: a round-cornered square with the two bars of a pause sign.
     private static SceneObject BuildTouchPauseButton(Scene scene, Canvas hud, PauseMenu menu)
     {
-        Image face = MenuWidgets.Box(scene, hud.transform, "Pause Button", new Vector2(1f, 1f), new Vector2(72f, 72f), new Vector2(-56f, -80f), MenuWidgets.Panel.WithAlpha(0.7f));
+        (Vector2 at, float size) = TouchControlsBuilder.PauseButton;
+        Image face = MenuWidgets.Box(scene, HudKit.SafeArea(scene, hud), "Pause Button", new Vector2(1f, 1f), new Vector2(size, size), at, MenuWidgets.Panel.WithAlpha(0.7f));
         for (int i = 0; i < 2; i++)
         {
             Image bar = MenuWidgets.Box(scene, face.transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(12f, 36f), new Vector2(i == 0 ? -11f : 11f, 0f), MenuWidgets.Ink);

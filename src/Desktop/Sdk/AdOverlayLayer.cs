@@ -7,7 +7,7 @@ using RColor = Raylib_cs.Color;
 
 namespace Flushpoint.Desktop.Sdk;
 
-/// <summary>Draws the simulated host's ads and pages over the game and passes the player's clicks to them.</summary>
+/// <summary>Draws the simulated host's ads and pages over the game.</summary>
 internal sealed class AdOverlayLayer : IScreenLayer
 {
     private static readonly RColor Shade = new(0, 0, 0, 170);
@@ -39,24 +39,9 @@ internal sealed class AdOverlayLayer : IScreenLayer
         _contact = string.IsNullOrEmpty(email) ? "The host's privacy page would open here." : $"Questions about your data: {email}";
     }
 
+    /// <summary>The ads take their keys and clicks on the input path (<see cref="AndroidSimInput"/>), headless too.</summary>
     public void BeforeFrame(Scene? scene)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter))
-        {
-            _ads.PressButton();
-        }
-
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            return;
-        }
-
-        int w = Raylib.GetRenderWidth();
-        int h = Raylib.GetRenderHeight();
-        Vector2 m = Raylib.GetMousePosition();
-        int sw = Math.Max(1, Raylib.GetScreenWidth());
-        int sh = Math.Max(1, Raylib.GetScreenHeight());
-        _ads.Click(new Vector2(m.X * w / sw, m.Y * h / sh), new AdLayout(w, h));
     }
 
     public void Draw(Scene? scene, int width, int height)

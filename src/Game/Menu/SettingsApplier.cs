@@ -23,6 +23,7 @@ public sealed class SettingsApplier
     public KeyboardInput? keyboard;
     public MouseCameraInput? mouse;
     public GamepadInput? gamepad;
+    public GyroLook? gyro;
     public CameraLook? cameraLook;
 
     /// <summary>The scene's look sensitivity before the player's multiplier.</summary>
@@ -38,6 +39,11 @@ public sealed class SettingsApplier
         if (keyboard != null && mouse != null)
         {
             s.ApplyTo(keyboard, mouse);
+        }
+
+        if (gyro != null)
+        {
+            s.ApplyTo(gyro);
         }
 
         float look = baseLookSensitivity * s.mouseSensitivity;

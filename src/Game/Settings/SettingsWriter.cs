@@ -34,6 +34,16 @@ public static class SettingsWriter
             Flag(w, "showFrameRate", s.showFrameRate, d.showFrameRate);
             Number(w, "gamepadLookSensitivity", s.gamepadLookSensitivity, d.gamepadLookSensitivity);
             Number(w, "gamepadDeadZone", s.gamepadDeadZone, d.gamepadDeadZone);
+            if (s.gyroMode != d.gyroMode)
+            {
+                w.WriteString("gyroMode", SettingsFields.GyroModeName(s.gyroMode));
+            }
+
+            Number(w, "gyroSensitivityX", s.gyroSensitivityX, d.gyroSensitivityX);
+            Number(w, "gyroSensitivityY", s.gyroSensitivityY, d.gyroSensitivityY);
+            Flag(w, "gyroInvertX", s.gyroInvertX, d.gyroInvertX);
+            Flag(w, "gyroInvertY", s.gyroInvertY, d.gyroInvertY);
+            TouchLayoutFields.Write(w, s.touchLayout);
             Bindings(w, s.bindings, d.bindings);
             w.WriteEndObject();
         }

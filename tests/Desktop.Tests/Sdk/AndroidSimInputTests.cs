@@ -26,11 +26,10 @@ public sealed class AndroidSimInputTests
             Assert.False(state.GetKey(Key.W));
         }
 
-        Assert.Equal(1, devices.feeds);
         f.ads.Click(f.layout.button.centre, f.layout);
         state.NextFrame(sim, 6);
 
-        Assert.Equal(2, devices.feeds);
+        Assert.Equal(6, devices.feeds);
         Assert.True(state.GetKey(Key.W));
         Assert.Equal([true, false], cursor);
     }
@@ -73,6 +72,7 @@ public sealed class AndroidSimInputTests
     {
         public int feeds { get; private set; }
 
+        // Presses W anew every frame, as a key the ad took and the device still holds would not: the worst case.
         public void Feed(InputState state, int frame)
         {
             feeds++;

@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
+using Flushpoint.Game.Input;
 using Flushpoint.Game.Settings;
 using Flushpoint.Tests.Shared;
 
@@ -33,6 +34,11 @@ public sealed class SettingsStoreTests : IDisposable
             showFrameRate = true,
             gamepadLookSensitivity = 3.1f,
             gamepadDeadZone = 0.45f,
+            gyroMode = GyroMode.WhileAiming,
+            gyroSensitivityX = 0.7f,
+            gyroSensitivityY = 2.5f,
+            gyroInvertX = true,
+            gyroInvertY = true,
         };
         s.bindings.jump = new KeyPair(Key.F, Key.Mouse3);
         s.bindings.forward = new KeyPair(Key.I);
@@ -134,6 +140,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{ \"aimMode\": \"sometimes\" }", "aimMode")]
     [InlineData("{ \"headBob\": 7 }", "headBob")]
     [InlineData("{ \"gamepadDeadZone\": \"wide\" }", "gamepadDeadZone")]
+    [InlineData("{ \"gyroMode\": \"sometimes\" }", "gyroMode")]
+    [InlineData("{ \"gyroSensitivityY\": \"fast\" }", "gyroSensitivityY")]
     // Catches the new settings escaping the reader's one-warning rule.
     public void A_bad_new_setting_is_one_warning_and_keeps_a_sane_value(string json, string name)
     {
@@ -143,5 +151,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.InRange(s.headBob, 0f, 1f);
         Assert.InRange(s.gamepadDeadZone, 0f, SettingsFields.MaxDeadZone);
         Assert.Equal(AimMode.Weapon, s.aimMode);
+        Assert.Equal(GyroMode.Off, s.gyroMode);
+        Assert.Equal(1f, s.gyroSensitivityY);
     }
 }
