@@ -7,6 +7,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Layout;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Player;
 using Flushpoint.Game.Settings;
@@ -167,6 +168,9 @@ public static class PauseMenuBuilder
 
         screen.noteText = MenuWidgets.Label(scene, p, "Note", "", 18, TextAnchor.MiddleCenter, MenuWidgets.Accent, new Vector2(1100f, 30f), new Vector2(0f, -268f));
         screen.backControl = MenuWidgets.Button(scene, p, "Back", new Vector2(220f, 46f), new Vector2(0f, -310f), page, menu.CloseSettings);
+
+        // The editor is made after the touch controls it arranges; found when first opened.
+        MenuWidgets.Button(scene, p, "Touch layout", new Vector2(220f, 46f), new Vector2(-260f, -310f), page, () => scene.FindComponent<TouchLayoutEditor>()?.Open());
         panel.sceneObject.SetActive(false);
         return screen;
     }

@@ -23,6 +23,8 @@ internal sealed class AdOverlayLayer : IScreenLayer
     private readonly string _badge;
     private readonly IScreenText? _text;
     private readonly string _contact;
+    private readonly ScreenInsets _cutout;
+    private readonly float _cornerRadius;
     private int _height;
     private PixelRect _labelledInner;
     private string _innerLabel = "";
@@ -31,8 +33,10 @@ internal sealed class AdOverlayLayer : IScreenLayer
     /// Texts go through <paramref name="text"/>, the game's font, so Chinese titles and addresses from the
     /// host's data show as themselves; without it the window library's Latin-only font stands in.
     /// </summary>
-    public AdOverlayLayer(AdOverlays ads, string channelName, IScreenText? text = null, string? email = null)
+    public AdOverlayLayer(AdOverlays ads, string channelName, IScreenText? text = null, string? email = null, SimHostConfig? screen = null)
     {
+        _cutout = screen?.cutout ?? default;
+        _cornerRadius = screen?.cornerRadius ?? 0f;
         _ads = ads;
         _badge = $"ANDROID SIM  channel {channelName}";
         _text = text;
@@ -47,6 +51,7 @@ internal sealed class AdOverlayLayer : IScreenLayer
     public void Draw(Scene? scene, int width, int height)
     {
         _height = height;
+        DrawScreenShape(width, height);
         var layout = new AdLayout(width, height);
         if (_ads.inner is PixelRect inner)
         {
@@ -69,6 +74,54 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
         // Flush the batch so a screenshot taken before the buffers swap holds the overlays too.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The simulated phone's notch (a pill in the middle of each cut edge) and round corners, in black.</summary>
+    private void DrawScreenShape(int width, int height)
+    {
+        var black = new RColor(0, 0, 0, 255);
+        if (_cutout.left > 0f)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(-_cutout.left, height * 0.3f, _cutout.left * 2f, height * 0.4f), 0.6f, 8, black);
+        }
+
+        if (_cutout.right > 0f)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(width - _cutout.right, height * 0.3f, _cutout.right * 2f, height * 0.4f), 0.6f, 8, black);
+        }
+
+        if (_cutout.top > 0f)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(width * 0.35f, -_cutout.top, width * 0.3f, _cutout.top * 2f), 0.6f, 8, black);
+        }
+
+        if (_cutout.bottom > 0f)
+        {
+            Raylib.DrawRectangle(0, height - (int)_cutout.bottom, width, (int)_cutout.bottom, black);
+        }
+
+        float r = _cornerRadius;
+        if (r <= 0f)
+        {
+            return;
+        }
+
+        // Each corner: the square of side r less a quarter disc, drawn as thin strips.
+        for (int i = 0; i < (int)r; i++)
+        {
+            float y = i + 0.5f;
+            float inset = r - MathF.Sqrt(MathF.Max(0f, r * r - (r - y) * (r - y)));
+            int w = (int)MathF.Ceiling(inset);
+            if (w <= 0)
+            {
+                continue;
+            }
+
+            Raylib.DrawRectangle(0, i, w, 1, black);
+            Raylib.DrawRectangle(width - w, i, w, 1, black);
+            Raylib.DrawRectangle(0, height - 1 - i, w, 1, black);
+            Raylib.DrawRectangle(width - w, height - 1 - i, w, 1, black);
+        }
     }
 
     private void DrawInner(PixelRect shown, PixelRect asked)

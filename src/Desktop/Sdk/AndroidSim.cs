@@ -25,7 +25,7 @@ internal static class AndroidSim
         platform.safeInsets = config.safeInsets;
 
         Action<bool>? setCursorFree = options.headless ? null : SetCursorFree;
-        var layer = new AdOverlayLayer(host.overlays, options.channel, text, config.email);
+        var layer = new AdOverlayLayer(host.overlays, options.channel, text, config.email, config);
         runner.onManagerReady += manager =>
         {
             // Ads count down on the game's own frame time, so a fixed-time run plays them out the same way

@@ -37,6 +37,11 @@ internal sealed class SimHostConfig
     /// </summary>
     public ScreenInsets safeInsets { get; set; }
 
+    /// <summary>The cutout alone, drawn over the picture so a screenshot shows what the game keeps clear of.</summary>
+    public ScreenInsets cutout { get; set; }
+
+    public float cornerRadius { get; set; }
+
     /// <summary>Kinds that have no ad to show: requests for them fail with ERROR.</summary>
     public HashSet<SimAdKind> noFill { get; } = new();
 
@@ -257,7 +262,9 @@ internal sealed class SimHostConfig
             }
         }
 
-        safeInsets = new ScreenInsets(left, top, right, bottom).Max(ScreenInsets.ForCornerRadius(radius));
+        cutout = new ScreenInsets(left, top, right, bottom);
+        cornerRadius = radius;
+        safeInsets = cutout.Max(ScreenInsets.ForCornerRadius(radius));
     }
 
     private void ReadNoFill(JsonElement v, Log log, string source)

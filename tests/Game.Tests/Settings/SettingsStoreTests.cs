@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Layout;
 using Flushpoint.Game.Settings;
 using Flushpoint.Tests.Shared;
 
@@ -40,6 +41,8 @@ public sealed class SettingsStoreTests : IDisposable
             gyroInvertX = true,
             gyroInvertY = true,
         };
+        s.touchLayout.Set("FIRE", new ControlPlacement(new System.Numerics.Vector2(-210.5f, 190f), 150f, 0.8f));
+        s.touchLayout.Set("STICK", new ControlPlacement(new System.Numerics.Vector2(200f, 170f), 260f, 0.3f));
         s.bindings.jump = new KeyPair(Key.F, Key.Mouse3);
         s.bindings.forward = new KeyPair(Key.I);
         s.bindings.inventory = new KeyPair(Key.Tab, Key.Q);
@@ -134,6 +137,24 @@ public sealed class SettingsStoreTests : IDisposable
         s.volume = 0.1f;
         Assert.True(new SettingsStore(path).Save(s, log, out _));
         Assert.Equal(0.1f, SettingsFile.Load(path, log).volume);
+    }
+
+    [Theory]
+    // Catches a bad entry taking the good ones with it, or leaving a half-read place on its control.
+    [InlineData("""{ "FIRE": { "x": -200, "y": 180, "size": 9999, "opacity": 0.5 } }""", "FIRE")]
+    [InlineData("""{ "FIRE": { "x": -200, "y": 180, "size": 140 } }""", "FIRE")]
+    [InlineData("""{ "FIRE": { "x": "left", "y": 180, "size": 140, "opacity": 0.5 } }""", "FIRE")]
+    [InlineData("""{ "FIRE": [1, 2] }""", "FIRE")]
+    [InlineData("""{ "LASER": { "x": 0, "y": 0, "size": 100, "opacity": 1 } }""", "LASER")]
+    public void A_bad_touch_layout_entry_is_one_warning_and_that_control_keeps_its_default(string entries, string named)
+    {
+        File.WriteAllText(PathOf(), $$"""{ "touchLayout": { "AIM": { "x": -300, "y": 130, "size": 100, "opacity": 0.5 }, {{entries.Trim().TrimStart('{').TrimEnd('}')}} } }""");
+        GameSettings s = SettingsFile.Load(PathOf(), log);
+
+        Assert.Contains(named, Assert.Single(_sink.Lines(LogLevel.Warning)));
+        Assert.False(s.touchLayout.TryGet("FIRE", out _));
+        Assert.True(s.touchLayout.TryGet("AIM", out ControlPlacement aim));
+        Assert.Equal(new ControlPlacement(new System.Numerics.Vector2(-300f, 130f), 100f, 0.5f), aim);
     }
 
     [Theory]
