@@ -78,12 +78,13 @@ public static class TouchLayoutEditorBuilder
         {
             (string label, Action<TouchLayoutEditor> act) = Tools[i];
             float x = (i - (Tools.Length - 1) * 0.5f) * 138f;
-            Image b = UiKit.Box(scene, area, label + " Tool", new Vector2(0.5f, 1f), new Vector2(x, -36f), new Vector2(130f, 44f), UiKit.ButtonColour);
+            // Across the middle, where no control lies by default, so none hides under a tool.
+            Image b = UiKit.Box(scene, area, label + " Tool", new Vector2(0.5f, 0.5f), new Vector2(x, 40f), new Vector2(130f, 44f), UiKit.ButtonColour);
             UiKit.Label(scene, b.transform, "Label", label, 17, TextAnchor.MiddleCenter);
             b.sceneObject.AddComponent<Button>().onClick.Add(() => act(editor));
         }
 
-        editor.noteText = UiKit.LabelAt(scene, area, "Selected", string.Empty, 20, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(700f, 30f));
+        editor.noteText = UiKit.LabelAt(scene, area, "Selected", string.Empty, 20, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(700f, 30f));
         root.SetActive(false);
         return editor;
     }
