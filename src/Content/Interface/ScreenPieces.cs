@@ -14,7 +14,7 @@ public static class ScreenPieces
     /// <summary>What a thumb presses: the stick, the buttons and the pause button.</summary>
     public static readonly string[] Controls =
     [
-        "Joystick", "FIRE Button", "AIM Button", "JUMP Button", "CROUCH Button", "RELOAD Button", "USE Button", "BAG Button", "Pause Button",
+        "Joystick", "FIRE Button", "AIM Button", "JUMP Button", "CROUCH Button", "RELOAD Button", "USE Button", "BAG Button", "MELEE Button", "Pause Button",
     ];
 
     /// <summary>

@@ -14,10 +14,13 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
     public const string FaceMeshName = "male_07_reference";
     public const string BodyMeshName = "toilet";
 
-    /// <summary>Health one blow takes from the player.</summary>
+    /// <summary>Health one of the toilet man's blows takes from the player (its kind's default).</summary>
     public const int BlowDamage = 10;
 
     public Animator? animator;
+
+    /// <summary>The kind whose blow and colours it has (its controller's); the toilet man's until scene start.</summary>
+    public EnemyKind kind = EnemyKind.ToiletMan;
     public PlayerController? playerController;
     public HealthManager? healthManager;
 
@@ -38,7 +41,7 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
     }
 
     /// <summary>One blow on the player. Called by the attack animation at the moment it lands.</summary>
-    public void Attack() => healthManager?.Damage(BlowDamage);
+    public void Attack() => healthManager?.Damage(kind.blowDamage);
 
     public Action? GetAnimationEventHandler(string operation) =>
         operation == nameof(Attack) ? _attack ??= Attack : null;
@@ -46,6 +49,7 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
     protected override void OnSceneStart()
     {
         animator = GetComponent<Animator>();
+        kind = GetComponentInParent<EnemyController>()?.kind ?? kind;
         playerController = scene.FindComponent<PlayerController>();
         healthManager = playerController?.GetComponent<HealthManager>();
 
@@ -57,6 +61,10 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
             if (r.name == FaceMeshName)
             {
                 ToiletFaceMesh = r;
+            }
+            else if (r.name == BodyMeshName && r.material != null && kind.bodyColors.Length > 0)
+            {
+                r.material.color = kind.bodyColors[random.Range(0, kind.bodyColors.Length)];
             }
             else if (r.name == BodyMeshName && manager != null && r.material != null)
             {
