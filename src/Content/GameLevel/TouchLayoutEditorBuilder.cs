@@ -1,14 +1,14 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Hud;
 using Flushpoint.Content.Interface;
+using Flushpoint.Content.Menu;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Layout;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Settings;
 
-namespace Flushpoint.Content.Menu;
+namespace Flushpoint.Content.GameLevel;
 
 /// <summary>
 /// The touch controls' layout: the applier that puts the player's layout on them when the scene starts, and

@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
 
 namespace Flushpoint.Game.Layout;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
-using Flushpoint.Game.Menu;
+using Flushpoint.Game.Layout;
 using Flushpoint.Game.Settings;
 
-namespace Flushpoint.Game.Layout;
+namespace Flushpoint.Game.Menu;
 
 /// <summary>
 /// The touch layout editor over the paused game: a stand-in for every control, dragged to move it and

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Layout;
 
-namespace Flushpoint.Game.Layout;
+namespace Flushpoint.Game.Menu;
 
 /// <summary>A control's stand-in in the layout editor: a press selects it, a drag moves it, the release drops it.</summary>
 public sealed class TouchLayoutGhost : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
