@@ -33,9 +33,10 @@ public sealed class FolderDependencyTests
 
         // The camera's look, aim and ray read the player and the input and drive the HUD.
         ["Camera"] = ["Common", "Hud", "Input", "Interactables", "Localization", "Player"],
-        ["Settings"] = ["Camera", "Input", "Localization", "Player"],
+        ["Layout"] = ["Camera", "Input"],
+        ["Settings"] = ["Camera", "Input", "Layout", "Localization", "Player"],
         ["Items"] = ["Camera", "Common", "Health", "Hud", "Input", "Localization", "Player", "Sdk", "Settings"],
-        ["Menu"] = ["Common", "Input", "Settings"],
+        ["Menu"] = ["Common", "Input", "Layout", "Settings"],
     };
 
     private static Assembly Game => typeof(InputManager).Assembly;
