@@ -31,8 +31,15 @@ public sealed class OwnXServer : IDisposable
     /// <summary>Starts Xvfb on the first free display of <paramref name="first"/>..<paramref name="last"/> and waits until it answers.</summary>
     public static OwnXServer Start(int first = 90, int last = 99)
     {
-        for (int n = first; n <= last; n++)
+        // Other runs of the suite may hold every number for a while: wait for one to come free.
+        var clock = Stopwatch.StartNew();
+        for (int n = first; clock.Elapsed < TimeSpan.FromSeconds(30); n = n == last ? first : n + 1)
         {
+            if (n == first && clock.ElapsedMilliseconds > 0)
+            {
+                Thread.Sleep(100);
+            }
+
             if (!LooksFree(n))
             {
                 continue;
@@ -90,17 +97,26 @@ public sealed class OwnXServer : IDisposable
         _process.Dispose();
 
         // A killed server leaves its lock file and socket behind; they are ours to remove while the lock names it.
-        string lockPath = $"/tmp/.X{display}-lock";
+        if (HoldsLock(pid))
+        {
+            File.Delete(socketPath);
+            File.Delete(lockPath);
+        }
+    }
+
+    private string lockPath => $"/tmp/.X{display}-lock";
+
+    private bool HoldsLock() => HoldsLock(_process.Id);
+
+    private bool HoldsLock(int pid)
+    {
         try
         {
-            if (File.Exists(lockPath) && File.ReadAllText(lockPath).Trim() == pid.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            {
-                File.Delete(socketPath);
-                File.Delete(lockPath);
-            }
+            return File.Exists(lockPath) && File.ReadAllText(lockPath).Trim() == pid.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         catch (IOException)
         {
+            return false;
         }
     }
 
@@ -110,7 +126,8 @@ public sealed class OwnXServer : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(30) && !_process.HasExited)
         {
-            if (File.Exists(socketPath))
+            // The lock file naming this process tells this server's socket from one another server left or holds.
+            if (HoldsLock() && File.Exists(socketPath))
             {
                 try
                 {

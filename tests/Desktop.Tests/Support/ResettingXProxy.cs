@@ -39,8 +39,15 @@ public sealed class ResettingXProxy : IDisposable
     /// </summary>
     public static ResettingXProxy Start(string upstream, Func<int, bool> pass)
     {
-        for (int n = 90; n <= 99; n++)
+        // As for the server: other runs of the suite may hold every number for a while.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int n = 90; clock.Elapsed < TimeSpan.FromSeconds(30); n = n == 99 ? 90 : n + 1)
         {
+            if (n == 90)
+            {
+                Thread.Sleep(clock.ElapsedMilliseconds > 0 ? 100 : 0);
+            }
+
             if (!OwnXServer.LooksFree(n))
             {
                 continue;
