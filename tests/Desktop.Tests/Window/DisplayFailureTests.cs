@@ -72,6 +72,7 @@ public sealed partial class DisplayFailureTests : IDisposable
         Assert.DoesNotContain("] Window ", stdout);
         Assert.Contains("starting once more", stderr);
         Assert.Single(stderr.Split('\n'), l => l.Contains("--headless", StringComparison.Ordinal));
+        Assert.Contains("dropped the connection twice", stderr);
         Assert.True(connections >= 3, $"{connections} connections: the program did not try a second time\n{all}");
     }
 
