@@ -20,7 +20,8 @@ namespace Flushpoint.Content.Menu;
 /// </summary>
 public static class PauseMenuBuilder
 {
-    private const float RowHeight = 44f;
+    // Twelve settings rows fit above the note at this pitch.
+    private const float RowHeight = 40f;
     private const float FirstRowY = 214f;
 
     /// <param name="store">Where the settings are saved; null saves nowhere (tests and fixed settings).</param>

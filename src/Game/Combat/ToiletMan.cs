@@ -18,6 +18,10 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
     public const int BlowDamage = 10;
 
     public Animator? animator;
+
+    /// <summary>Health this toilet man's blow takes; the round's difficulty may set it.</summary>
+    public int blowDamage = BlowDamage;
+
     public PlayerController? playerController;
     public HealthManager? healthManager;
 
@@ -38,7 +42,7 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
     }
 
     /// <summary>One blow on the player. Called by the attack animation at the moment it lands.</summary>
-    public void Attack() => healthManager?.Damage(BlowDamage);
+    public void Attack() => healthManager?.Damage(blowDamage);
 
     public Action? GetAnimationEventHandler(string operation) =>
         operation == nameof(Attack) ? _attack ??= Attack : null;

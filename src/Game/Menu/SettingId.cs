@@ -14,4 +14,5 @@ public enum SettingId
     ShowFrameRate,
     GamepadLookSensitivity,
     GamepadDeadZone,
+    Difficulty,
 }

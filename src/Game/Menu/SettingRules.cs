@@ -22,13 +22,14 @@ public static class SettingRules
         SettingId.Volume => "Master volume",
         SettingId.ShowFrameRate => "Show frame rate",
         SettingId.GamepadLookSensitivity => "Gamepad look speed",
+        SettingId.Difficulty => "Difficulty",
         _ => "Gamepad dead zone",
     };
 
     public static MenuControlKind Kind(SettingId id) => id switch
     {
         SettingId.InvertY or SettingId.CrouchToggle or SettingId.ShowFrameRate => MenuControlKind.Toggle,
-        SettingId.AimMode => MenuControlKind.Choice,
+        SettingId.AimMode or SettingId.Difficulty => MenuControlKind.Choice,
         _ => MenuControlKind.Slider,
     };
 
@@ -71,6 +72,7 @@ public static class SettingRules
         SettingId.Volume => s.volume * 100f,
         SettingId.ShowFrameRate => s.showFrameRate ? 1f : 0f,
         SettingId.GamepadLookSensitivity => s.gamepadLookSensitivity,
+        SettingId.Difficulty => (float)s.difficulty,
         _ => s.gamepadDeadZone * 100f,
     };
 
@@ -96,6 +98,7 @@ public static class SettingRules
             case SettingId.Volume: s.volume = c / 100f; break;
             case SettingId.ShowFrameRate: s.showFrameRate = v >= 0.5f; break;
             case SettingId.GamepadLookSensitivity: s.gamepadLookSensitivity = c; break;
+            case SettingId.Difficulty: s.difficulty = (Difficulty)(((int)MathF.Round(v) % 3 + 3) % 3); break;
             default: s.gamepadDeadZone = c / 100f; break;
         }
     }
@@ -118,6 +121,12 @@ public static class SettingRules
         SettingId.Volume => $"{MathF.Round(s.volume * 100f):0} %",
         SettingId.ShowFrameRate => s.showFrameRate ? "On" : "Off",
         SettingId.GamepadLookSensitivity => $"{s.gamepadLookSensitivity:0.0}×",
+        SettingId.Difficulty => s.difficulty switch
+        {
+            Difficulty.Easy => "Easy",
+            Difficulty.Hard => "Hard",
+            _ => "Normal",
+        } + " (next round)",
         _ => $"{MathF.Round(s.gamepadDeadZone * 100f):0} %",
     };
 }

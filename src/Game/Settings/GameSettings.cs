@@ -41,6 +41,9 @@ public sealed class GameSettings
     /// <summary>Stick deflection, 0..0.9, below which a stick reads as centred.</summary>
     public float gamepadDeadZone = 0.2f;
 
+    /// <summary>The rounds' difficulty; a change applies from the next round.</summary>
+    public Difficulty difficulty = Difficulty.Normal;
+
     /// <summary>Gives the desktop sources their keys and the invert-Y choice.</summary>
     public void ApplyTo(KeyboardInput keyboard, MouseCameraInput mouse)
     {

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Flushpoint.Game.Settings;
 
 /// <summary>
-/// The settings the pause menu added to the file (aiming, head bob, frame rate, gamepad): their names,
+/// The settings the pause menu added to the file (aiming, head bob, frame rate, gamepad, difficulty): their names,
 /// ranges and how each is read. Problems are described like the rest of the file's, never thrown.
 /// </summary>
 public static class SettingsFields
@@ -45,6 +45,17 @@ public static class SettingsFields
             case "gamepadDeadZone":
                 SettingsFile.ReadFloat(p, 0f, MaxDeadZone, ref settings.gamepadDeadZone, problems);
                 return true;
+            case "difficulty":
+                if (p.Value.ValueKind == JsonValueKind.String && TryParseDifficulty(p.Value.GetString(), out Difficulty difficulty))
+                {
+                    settings.difficulty = difficulty;
+                }
+                else
+                {
+                    problems.Add("\"difficulty\" must be \"easy\", \"normal\" or \"hard\"");
+                }
+
+                return true;
             default:
                 return false;
         }
@@ -57,6 +68,28 @@ public static class SettingsFields
         AimMode.Hold => "hold",
         _ => "weapon",
     };
+
+    /// <summary>The file's word for a difficulty.</summary>
+    public static string DifficultyName(Difficulty difficulty) => difficulty switch
+    {
+        Difficulty.Easy => "easy",
+        Difficulty.Hard => "hard",
+        _ => "normal",
+    };
+
+    public static bool TryParseDifficulty(string? text, out Difficulty difficulty)
+    {
+        for (difficulty = Difficulty.Easy; difficulty <= Difficulty.Hard; difficulty++)
+        {
+            if (string.Equals(text, DifficultyName(difficulty), StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        difficulty = Difficulty.Normal;
+        return false;
+    }
 
     private static bool TryParseAimMode(string? text, out AimMode mode)
     {

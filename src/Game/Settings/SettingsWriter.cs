@@ -34,6 +34,11 @@ public static class SettingsWriter
             Flag(w, "showFrameRate", s.showFrameRate, d.showFrameRate);
             Number(w, "gamepadLookSensitivity", s.gamepadLookSensitivity, d.gamepadLookSensitivity);
             Number(w, "gamepadDeadZone", s.gamepadDeadZone, d.gamepadDeadZone);
+            if (s.difficulty != d.difficulty)
+            {
+                w.WriteString("difficulty", SettingsFields.DifficultyName(s.difficulty));
+            }
+
             Bindings(w, s.bindings, d.bindings);
             w.WriteEndObject();
         }

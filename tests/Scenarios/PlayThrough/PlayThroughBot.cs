@@ -34,8 +34,11 @@ internal sealed class PlayThroughBot : IDisposable
     private readonly StringBuilder _recording = new();
     private readonly HashSet<Key> _held = new();
 
-    public PlayThroughBot(int seed)
+    /// <param name="settingsPath">The settings file the program reads, in the test's own folder; the best results are kept beside it.</param>
+    public PlayThroughBot(int seed, string settingsPath)
     {
+        // Never the player's own settings or results.
+        Game.Settings.SettingsFile.OverridePath = settingsPath;
         platform = new AppPlatform { log = new Log(sink) };
         AppPlatform.Current = platform;
         Danli.instance.isnoactive();
