@@ -114,6 +114,9 @@ public static class RoundBuilder
     {
         UIRect rect = panel.GetComponent<UIRect>()!;
         rect.sizeDelta = new Vector2(rect.sizeDelta.X, rect.sizeDelta.Y + 80f);
+
+        // Lower, clear of the round's own panel at the top of the HUD.
+        rect.anchoredPosition -= new Vector2(0f, 40f);
         Transform p = panel.transform;
         round.startPanel = panel;
         round.startGoal = p.Find("Tagline")?.sceneObject.GetComponent<Text>();

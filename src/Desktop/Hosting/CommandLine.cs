@@ -55,6 +55,9 @@ public static class CommandLine
         new("--benchmark-frames", "N", "Time N drawn frames after a warm-up of 120 and print frames per second, split into\n" +
             "simulation, drawing and presenting (waiting for the display); add --no-vsync to measure the game alone.",
             (o, v) => Int("--benchmark-frames", v, 1, 1_000_000, " frames", n => o.benchmarkFrames = n)),
+        new("--draw-from", "N", "Play the frames before frame N without drawing them or waiting between them, then draw on:\n" +
+            "a quick way in the window to a late frame of a script or a replay (the game's state is the same).",
+            (o, v) => Int("--draw-from", v, 1, int.MaxValue, "", n => o.drawFrom = n)),
         new("--state-hash", null, "Print a hash of the game's state as the run's last line.", (o, _) => Set(() => o.stateHash = true)),
         new("--state-hash-every", "N", "Also print the hash every N frames (implies --state-hash).",
             (o, v) => Int("--state-hash-every", v, 1, int.MaxValue, " frames", n => { o.stateHashEvery = n; o.stateHash = true; })),

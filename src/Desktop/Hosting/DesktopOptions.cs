@@ -62,6 +62,9 @@ public sealed class DesktopOptions
     /// <summary>Measure this many drawn frames (after a warm-up) and print the frame rate and its split.</summary>
     public int benchmarkFrames { get; set; }
 
+    /// <summary>The first frame the window draws; the ones before are played undrawn and uncapped. 0 draws them all.</summary>
+    public int drawFrom { get; set; }
+
     /// <summary>Print the state hash as the run's last line.</summary>
     public bool stateHash { get; set; }
 

@@ -202,8 +202,10 @@ internal sealed class GameRunner
         {
             frame++;
             bench?.BeginFrame(frame);
-            // A benchmark measures the headroom, so the game's own frame cap does not apply to it.
-            int fps = bench != null ? 0 : AppPlatform.Current.targetFrameRate;
+            // A benchmark measures the headroom, so the game's own frame cap does not apply to it; nor to the
+            // frames played undrawn on the way to the first drawn one.
+            bool drawn = frame >= _options.drawFrom;
+            int fps = bench != null || !drawn ? 0 : AppPlatform.Current.targetFrameRate;
             if (fps != appliedFps)
             {
                 Raylib.SetTargetFPS(fps);
@@ -241,34 +243,16 @@ internal sealed class GameRunner
             PrintStateHash(manager, frame, last: false);
             bench?.EndSimulation();
 
-            Raylib.BeginDrawing();
-            if (manager.activeScene != null)
+            if (drawn)
             {
-                renderer.Draw(manager.activeScene, w, h);
+                DrawFrame(manager.activeScene, renderer, screenshots, frame, w, h, bench);
+            }
+            else
+            {
+                // Nothing presented, but the window's events are still read, so it stays responsive.
+                Raylib.PollInputEvents();
             }
 
-            // UI pass, then overlay pass: each layer draws in screen pixels over the 3D picture.
-            foreach (IScreenLayer layer in screenLayers)
-            {
-                layer.Draw(manager.activeScene, w, h);
-            }
-
-            if (screenshots.Wants(frame))
-            {
-                string? saved = screenshots.Capture(frame, out int shotW, out int shotH);
-                if (saved != null)
-                {
-                    _log.Info($"Screenshot of frame {frame} ({shotW}×{shotH}) saved to {saved}");
-                }
-                else
-                {
-                    _log.Error($"Screenshot of frame {frame} could not be written.");
-                }
-            }
-
-            bench?.EndDrawing();
-            Raylib.EndDrawing();
-            bench?.EndPresenting();
             int last = bench?.totalFrames ?? (_options.frames > 0 ? _options.frames : replay?.lastFrame ?? 0);
             if (last > 0 && frame >= last)
             {
@@ -283,6 +267,38 @@ internal sealed class GameRunner
 
         PrintStateHash(manager, frame, last: true);
         return 0;
+    }
+
+    private void DrawFrame(Scene? scene, SceneRenderer renderer, Screenshots screenshots, int frame, int w, int h, FrameBenchmark? bench)
+    {
+        Raylib.BeginDrawing();
+        if (scene != null)
+        {
+            renderer.Draw(scene, w, h);
+        }
+
+        // UI pass, then overlay pass: each layer draws in screen pixels over the 3D picture.
+        foreach (IScreenLayer layer in screenLayers)
+        {
+            layer.Draw(scene, w, h);
+        }
+
+        if (screenshots.Wants(frame))
+        {
+            string? saved = screenshots.Capture(frame, out int shotW, out int shotH);
+            if (saved != null)
+            {
+                _log.Info($"Screenshot of frame {frame} ({shotW}×{shotH}) saved to {saved}");
+            }
+            else
+            {
+                _log.Error($"Screenshot of frame {frame} could not be written.");
+            }
+        }
+
+        bench?.EndDrawing();
+        Raylib.EndDrawing();
+        bench?.EndPresenting();
     }
 
     private SceneManager CreateManager(IInputSource? source)

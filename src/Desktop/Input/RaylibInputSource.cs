@@ -23,6 +23,7 @@ internal sealed class RaylibInputSource : IInputSource
     private bool _wasFocused = true;
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedVisible = true;
+    private Vector2? _devicePointer;
 
     public RaylibInputSource(IInputSource? script)
     {
@@ -51,8 +52,16 @@ internal sealed class RaylibInputSource : IInputSource
             FeedKeys(state);
         }
 
+        // Only a pointer that moved sets the position: a still one would undo a script's mouse-at on the very
+        // next frame, and the scripted click that follows would land where the real pointer rests.
         Vector2 m = Raylib.GetMousePosition();
-        state.SetMousePosition(new Vector2(m.X, h - m.Y));
+        var pointer = new Vector2(m.X, h - m.Y);
+        if (_devicePointer is not { } last || last != pointer)
+        {
+            state.SetMousePosition(pointer);
+            _devicePointer = pointer;
+        }
+
         if (_ignoreMouseFrames > 0)
         {
             _ignoreMouseFrames--;

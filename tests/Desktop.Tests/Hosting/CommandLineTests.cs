@@ -23,6 +23,8 @@ public sealed class CommandLineTests
     [InlineData("--touch", "msaa", "Auto")]
     [InlineData("--msaa OFF", "msaa", "Off")]
     [InlineData("--msaa=on", "msaa", "On")]
+    [InlineData("--draw-from 9000", "drawFrom", "9000")]
+    [InlineData("--touch", "drawFrom", "0")]
     public void Valid_flags_fill_the_options(string line, string field, string expected)
     {
         Assert.True(CommandLine.TryParse(line.Split(' '), out DesktopOptions o, out string? error), error);
@@ -38,6 +40,7 @@ public sealed class CommandLineTests
             "sim" => o.androidSim.ToString(),
             "touch" => o.touch.ToString(),
             "msaa" => o.msaa.ToString(),
+            "drawFrom" => o.drawFrom.ToString(),
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);
@@ -48,6 +51,7 @@ public sealed class CommandLineTests
     [InlineData("--frames", "needs a whole number")]
     [InlineData("--frames ten", "needs a whole number")]
     [InlineData("--frames 0", "--frames 0 is too small: it takes 1 or more")]
+    [InlineData("--draw-from 0", "--draw-from 0 is too small: it takes 1 or more")]
     [InlineData("--frames 99999999999", "--frames 99999999999 is too large: it takes 1 or more (up to 2147483647)")]
     [InlineData("--seed 99999999999999999999", "--seed 99999999999999999999 is too large: it takes -2147483648 to 2147483647")]
     [InlineData("--seed -99999999999999999999", "is too small: it takes -2147483648 to 2147483647")]
