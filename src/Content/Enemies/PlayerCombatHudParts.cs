@@ -1,3 +1,4 @@
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;

@@ -24,10 +24,10 @@ public static class ToiletManAnimations
         var controller = new AnimatorController("Toilet Man");
         controller.AddInteger(ToiletManLocomotion.WalkingParameter);
         AnimatorLayer layer = controller.AddLayer();
-        AnimatorState idle = layer.AddState("Idle", Idle());
-        AnimatorState walk = layer.AddState("Walk", Walk());
-        AnimatorState attack = layer.AddState("Attack", Attack());
-        layer.AddState("Disaper", Disaper());
+        AnimatorState idle = layer.AddState(EnemyStates.Idle, Idle());
+        AnimatorState walk = layer.AddState(EnemyStates.Walk, Walk());
+        AnimatorState attack = layer.AddState(EnemyStates.Attack, Attack());
+        layer.AddState(EnemyStates.Disaper, Disaper());
         layer.defaultState = idle;
         layer.AddTransition(idle, walk, 0.15f).WhenEquals(ToiletManLocomotion.WalkingParameter, 1);
         layer.AddTransition(walk, idle, 0.2f).WhenEquals(ToiletManLocomotion.WalkingParameter, 0);

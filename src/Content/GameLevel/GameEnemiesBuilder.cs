@@ -19,20 +19,8 @@ public static class GameEnemiesBuilder
     public const int FallDamageHeightThreshold = 3;
     public const int FallDamage = 25;
 
-    /// <summary>Two in the hall, one in the corridor, two in each side room, three in the courtyard.</summary>
-    public static readonly EnemyPlacement[] Placements =
-    [
-        new(EntranceHall, new(0.5f, 0.78f), [new(0.25f, 0.7f), new(0.75f, 0.7f), new(0.5f, 0.9f)], 8f, 1.5f),
-        new(EntranceHall, new(0.2f, 0.3f), [new(0.15f, 0.2f), new(0.3f, 0.45f), new(0.3f, 0.75f)], 10f, 1.6f, 90f),
-        new(Corridor, new(0.5f, 0.5f), [new(0.5f, 0.2f), new(0.5f, 0.8f), new(0.5f, 0.5f)], 9f, 1.4f),
-        new(Washroom, new(0.35f, 0.35f), [new(0.2f, 0.2f), new(0.6f, 0.3f), new(0.4f, 0.75f)], 7f, 1.5f, 90f),
-        new(Washroom, new(0.7f, 0.7f), [new(0.8f, 0.8f), new(0.3f, 0.8f), new(0.7f, 0.45f)], 11f, 1.8f),
-        new(Storeroom, new(0.4f, 0.3f), [new(0.2f, 0.25f), new(0.7f, 0.2f), new(0.5f, 0.6f)], 8f, 1.3f, 270f),
-        new(Storeroom, new(0.7f, 0.75f), [new(0.8f, 0.8f), new(0.3f, 0.8f), new(0.75f, 0.5f)], 12f, 1.7f),
-        new(Courtyard, new(0.3f, 0.3f), [new(0.15f, 0.2f), new(0.4f, 0.15f), new(0.3f, 0.45f), new(0.1f, 0.4f)], 9f, 1.5f),
-        new(Courtyard, new(0.7f, 0.35f), [new(0.85f, 0.2f), new(0.6f, 0.2f), new(0.8f, 0.5f)], 6f, 1.2f),
-        new(Courtyard, new(0.5f, 0.72f), [new(0.3f, 0.85f), new(0.7f, 0.85f), new(0.5f, 0.6f), new(0.62f, 0.95f)], 10f, 1.6f),
-    ];
+    /// <summary>The toilet men's placements (their kind's, in the bestiary).</summary>
+    public static EnemyPlacement[] Placements => Bestiary.ToiletMan.placements;
 
     public static void Build(GameSceneContext context)
     {
@@ -50,7 +38,13 @@ public static class GameEnemiesBuilder
             ToiletColors = ToiletManAssets.BodyColors,
         });
 
-        BuildEnemies(scene, assets, new EnemyTuning(), Placements, made.enemies);
+        Transform enemies = scene.CreateObject("Enemies").transform;
+        Transform points = scene.CreateObject("Wander Points").transform;
+        foreach (EnemyDefinition d in Bestiary.All)
+        {
+            BuildEnemies(scene, assets, d, enemies, points, made.enemies);
+        }
+
         BlobShadows(scene, made.enemies);
         BuildPlayer(scene, context.Rig, made);
 
@@ -63,10 +57,17 @@ public static class GameEnemiesBuilder
     {
         Transform enemies = scene.CreateObject("Enemies").transform;
         Transform points = scene.CreateObject("Wander Points").transform;
-        for (int i = 0; i < placements.Count; i++)
+        BuildEnemies(scene, assets, Bestiary.ToiletMan with { tuning = tuning, placements = [.. placements] }, enemies, points, into);
+    }
+
+    /// <summary>One enemy of the kind per placement, each with its own wander points.</summary>
+    private static void BuildEnemies(Scene scene, ToiletManAssets assets, EnemyDefinition d, Transform enemies, Transform points, List<EnemyController> into)
+    {
+        EnemyTuning tuning = d.tuning;
+        for (int i = 0; i < d.placements.Length; i++)
         {
-            EnemyPlacement p = placements[i];
-            string name = $"Toilet Man {i + 1} ({p.area.name})";
+            EnemyPlacement p = d.placements[i];
+            string name = $"{d.kind.name} {i + 1} ({p.area.name})";
             var wander = new Transform[p.wander.Length];
             for (int k = 0; k < wander.Length; k++)
             {
@@ -82,7 +83,8 @@ public static class GameEnemiesBuilder
                 respawnTime = p.respawnTime,
                 attackTime = p.attackTime,
             };
-            EnemyController enemy = ToiletManModel.Build(scene, assets, t, name, p.startPosition, p.yaw, wander);
+            EnemyController enemy = d.build(scene, assets, t, name, p.startPosition, p.yaw, wander);
+            enemy.kind = d.kind;
             enemy.transform.SetParent(enemies, true);
             into.Add(enemy);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Content.Hud;
 using Flushpoint.Content.Items;
 using Flushpoint.Content.Rigs;
+using Flushpoint.Content.Weapons;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
@@ -75,18 +76,36 @@ public static class GameItemsBuilder
         Vector3 rifleTable = GameLevelBuilder.RifleTable;
         Vector3 counter = GameLevelBuilder.SinkCounter;
 
-        // Weapons lie across their tables, muzzles to the right of whoever walks up.
-        Add(context, items.knife, GameLevelBuilder.FrontTable, 90f, FreeItemTexts.Knife, 1, 1);
-        Add(context, items.rifle, rifleTable + new Vector3(0f, 0f, -0.6f), 0f, FreeItemTexts.Rifle, 1, 1);
-        Add(context, items.heavyAmmunition, rifleTable + new Vector3(0f, 0f, 0.6f), 90f, FreeItemTexts.HeavyAmmunition, 30, 90);
-        Add(context, items.silencedPistol, counter + new Vector3(0.05f, 0f, -1.0f), 180f, FreeItemTexts.SilencedPistol, 1, 1);
-        Add(context, items.toiletPaper, counter + new Vector3(0.05f, 0f, 2.4f), 90f, ToiletPaperText, 1, 5);
-        Add(context, items.lightAmmunition, GameLevelBuilder.WashroomBench, 0f, FreeItemTexts.LightAmmunition, 24, 72);
-        Add(context, items.shotgun, GameLevelBuilder.StoreroomTable, 180f, FreeItemTexts.Shotgun, 1, 1);
-        Add(context, items.medkit, GameLevelBuilder.SupplyTable, -90f, MedkitText, 1, 3);
-        Add(context, items.sniperRifle, GameLevelBuilder.TowerTopPoint, 90f, FreeItemTexts.SniperRifle, 1, 1);
+        // Weapons lie across their tables, muzzles to the right of whoever walks up. The level's own pickups
+        // are made in this order (the recorded play-through's state follows it); any other weapon's after.
+        Weapon(context, Arsenal.Knife);
+        Weapon(context, Arsenal.Rifle);
+        Add(context, items.heavyAmmunition, rifleTable + new Vector3(0f, 0f, 0.6f), 90f, FreeItemTexts.HeavyAmmunition, free: true, 30, 90);
+        Weapon(context, Arsenal.SilencedPistol);
+        Add(context, items.toiletPaper, counter + new Vector3(0.05f, 0f, 2.4f), 90f, ToiletPaperText, free: false, 1, 5);
+        Add(context, items.lightAmmunition, GameLevelBuilder.WashroomBench, 0f, FreeItemTexts.LightAmmunition, free: true, 24, 72);
+        Weapon(context, Arsenal.Shotgun);
+        Add(context, items.medkit, GameLevelBuilder.SupplyTable, -90f, MedkitText, free: false, 1, 3);
+        Weapon(context, Arsenal.SniperRifle);
+        foreach (WeaponDefinition d in Arsenal.All)
+        {
+            if (Array.IndexOf(LevelOwn, d) < 0)
+            {
+                Weapon(context, d);
+            }
+        }
     }
 
-    private static void Add(GameSceneContext context, ItemObject item, Vector3 surface, float yaw, string text, int pick, int total) =>
-        context.pickups.Add(Pickups.Place(context.scene, context.items!, item, context.inventory, surface, yaw, text, pick, total));
+    private static readonly WeaponDefinition[] LevelOwn = [Arsenal.Knife, Arsenal.Rifle, Arsenal.SilencedPistol, Arsenal.Shotgun, Arsenal.SniperRifle];
+
+    private static void Weapon(GameSceneContext context, WeaponDefinition d)
+    {
+        if (d.pickup is { } p)
+        {
+            Add(context, context.items!.weapons[d.key], p.surface, p.yaw, p.text, p.free, p.pickAmount, p.totalAmount);
+        }
+    }
+
+    private static void Add(GameSceneContext context, ItemObject item, Vector3 surface, float yaw, string text, bool free, int pick, int total) =>
+        context.pickups.Add(Pickups.Place(context.scene, context.items!, item, context.inventory, surface, yaw, text, free, pick, total));
 }

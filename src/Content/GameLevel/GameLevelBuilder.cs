@@ -4,6 +4,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Interactables;
 
 namespace Flushpoint.Content.GameLevel;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Content.Items;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Content.Hud;

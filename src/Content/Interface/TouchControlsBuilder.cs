@@ -3,6 +3,7 @@ using Flushpoint.Content.Hud;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 
 namespace Flushpoint.Content.Interface;
@@ -18,16 +19,17 @@ public static class TouchControlsBuilder
     public const float StickSize = 230f;
     public const float HandleSize = 100f;
 
-    /// <summary>Centres of the buttons from the bottom-right corner (the bag: from the top-right), and their sizes.</summary>
-    public static readonly (string label, Vector2 position, float size)[] Buttons =
+    /// <summary>The buttons, one per action that is not movement (the stick moves); the first is the big red one.</summary>
+    public static readonly TouchButtonRow[] Buttons =
     [
-        ("FIRE", new Vector2(-160f, 160f), 140f),
-        ("AIM", new Vector2(-330f, 120f), 96f),
-        ("JUMP", new Vector2(-130f, 330f), 96f),
-        ("CROUCH", new Vector2(-285f, 270f), 90f),
-        ("RELOAD", new Vector2(-460f, 80f), 84f),
-        ("USE", new Vector2(-440f, 215f), 90f),
-        ("BAG", new Vector2(-80f, -80f), 84f),
+        new(InputActions.Fire, "FIRE", new Vector2(-160f, 160f), 140f),
+        new(InputActions.Aim, "AIM", new Vector2(-330f, 120f), 96f),
+        new(InputActions.Jump, "JUMP", new Vector2(-130f, 330f), 96f),
+        new(InputActions.Crouch, "CROUCH", new Vector2(-285f, 270f), 90f),
+        new(InputActions.Reload, "RELOAD", new Vector2(-460f, 80f), 84f),
+        new(InputActions.Interact, "USE", new Vector2(-440f, 215f), 90f),
+        new(InputActions.Inventory, "BAG", new Vector2(-80f, -80f), 84f, fromTop: true),
+        new(InputActions.Melee, "MELEE", new Vector2(-250f, 430f), 84f),
     ];
 
     /// <summary>Builds the controls (shown or hidden later by <see cref="TouchControls"/>) and returns the switch.</summary>
@@ -49,15 +51,16 @@ public static class TouchControlsBuilder
         handle.sprite = disc;
         stick.sceneObject.AddComponent<Joystick>();
 
-        foreach ((string label, Vector2 position, float size) in Buttons)
+        for (int i = 0; i < Buttons.Length; i++)
         {
-            Vector2 anchor = label == "BAG" ? Vector2.One : new Vector2(1f, 0f);
-            Color colour = label == "FIRE" ? new Color(0.85f, 0.25f, 0.18f, 0.6f) : new Color(0.08f, 0.1f, 0.14f, 0.45f);
+            (InputAction action, string label, Vector2 position, float size, bool fromTop) = Buttons[i];
+            Vector2 anchor = fromTop ? Vector2.One : new Vector2(1f, 0f);
+            Color colour = i == 0 ? new Color(0.85f, 0.25f, 0.18f, 0.6f) : new Color(0.08f, 0.1f, 0.14f, 0.45f);
             Image b = UiKit.Box(scene, root.transform, label + " Button", anchor, position, new Vector2(size, size), colour);
             b.sprite = disc;
             UiKit.Label(scene, b.transform, "Label", label, label.Length > 4 ? 17 : 22, TextAnchor.MiddleCenter);
             b.sceneObject.AddComponent<UIButton>();
-            AddBinder(b.sceneObject, label);
+            b.sceneObject.AddComponent(new HubButton { action = action });
         }
 
         var controls = scene.CreateObject("Touch Mode").AddComponent(new TouchControls
@@ -70,33 +73,5 @@ public static class TouchControlsBuilder
         controls.touchOnly.Add(root);
         root.SetActive(false);
         return controls;
-    }
-
-    private static void AddBinder(SceneObject o, string label)
-    {
-        switch (label)
-        {
-            case "FIRE":
-                o.AddComponent<FireButton>();
-                break;
-            case "AIM":
-                o.AddComponent<ADSButton>();
-                break;
-            case "JUMP":
-                o.AddComponent<JumpButton>();
-                break;
-            case "CROUCH":
-                o.AddComponent<CrouchButton>();
-                break;
-            case "RELOAD":
-                o.AddComponent<ReloadButton>();
-                break;
-            case "USE":
-                o.AddComponent<InteractButton>();
-                break;
-            default:
-                o.AddComponent<InventoryButton>();
-                break;
-        }
     }
 }

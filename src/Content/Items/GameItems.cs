@@ -1,10 +1,11 @@
+using Flushpoint.Content.Weapons;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Content.Items;
 
 /// <summary>
 /// Every item asset of the game, made once per scene and shared by reference by pickups, held items,
-/// slots and the HUD. The first-person items count their index in the order of <see cref="firstPerson"/>.
+/// slots and the HUD. The weapons come from <see cref="Arsenal"/>, whose order gives their FPItemIndex.
 /// </summary>
 public sealed class GameItems
 {
@@ -24,6 +25,9 @@ public sealed class GameItems
     /// <summary>Every asset, for the inventory and the tests.</summary>
     public readonly ItemObject[] all;
 
+    /// <summary>The weapons' assets by their definitions' keys.</summary>
+    public readonly Dictionary<string, WeaponObject> weapons = new(StringComparer.Ordinal);
+
     /// <summary>Each asset's look; the same model makes its pickup, its held object and its icon.</summary>
     public readonly Dictionary<ItemObject, ItemModel> models = new(ReferenceEqualityComparer.Instance);
 
@@ -31,37 +35,54 @@ public sealed class GameItems
     {
         heavyAmmunition = Ammunition("重型弹药", AmmunitionType.heavyAmmunition, ItemModels.HeavyAmmunition(), "Rounds for the rifle, the shotgun and the sniper rifle.");
         lightAmmunition = Ammunition("轻型弹药", AmmunitionType.lightAmmunition, ItemModels.LightAmmunition(), "Rounds for the pistol.");
-        rifle = Weapon("AK47", 0, ItemModels.Rifle(), heavyAmmunition, "A nice AK47 rifle.");
-        knife = Weapon("小刀", 1, ItemModels.Knife(), null, "A knife.", WeaponType.melee);
-        silencedPistol = Weapon("手枪", 2, ItemModels.SilencedPistol(), lightAmmunition, "A pistol with a silencer.");
-        shotgun = Weapon("霰弹枪", 3, ItemModels.Shotgun(), heavyAmmunition, "A pump shotgun.");
-        sniperRifle = Weapon("狙击枪", 4, ItemModels.SniperRifle(), heavyAmmunition, "A very cool sniper rifle.");
+
+        // The arsenal's order is the held items' order.
+        IReadOnlyList<WeaponDefinition> arsenal = Arsenal.All;
+        firstPerson = new WeaponObject[arsenal.Count];
+        for (int i = 0; i < arsenal.Count; i++)
+        {
+            WeaponDefinition d = arsenal[i];
+            firstPerson[i] = Weapon(d, i);
+            weapons[d.key] = firstPerson[i];
+        }
+
+        rifle = weapons[Arsenal.Rifle.key];
+        knife = weapons[Arsenal.Knife.key];
+        silencedPistol = weapons[Arsenal.SilencedPistol.key];
+        shotgun = weapons[Arsenal.Shotgun.key];
+        sniperRifle = weapons[Arsenal.SniperRifle.key];
         medkit = new ConsumableObject { itemName = "急救包", stackable = true, restoreHealthValue = 50, description = "Restores 50 health." };
         Register(medkit, ItemModels.Medkit());
         toiletPaper = new DefaultObject { itemName = "卫生纸", stackable = true, description = "Two rolls. Nothing else to it." };
         Register(toiletPaper, ItemModels.ToiletPaper());
 
-        firstPerson = [rifle, knife, silencedPistol, shotgun, sniperRifle];
-        all = [rifle, knife, heavyAmmunition, lightAmmunition, silencedPistol, shotgun, sniperRifle, medkit, toiletPaper];
+        ItemObject[] named = [rifle, knife, heavyAmmunition, lightAmmunition, silencedPistol, shotgun, sniperRifle, medkit, toiletPaper];
+        all = [.. named, .. firstPerson.Where(w => Array.IndexOf(named, w) < 0)];
         foreach (ItemObject item in all)
         {
             item.Load();
         }
     }
 
-    // The weapons' own numbers (damage, magazine, times, aim, sounds) are the weapons step's tuning.
-    private WeaponObject Weapon(string name, int index, ItemModel model, AmmunitionObject? ammunition, string description, WeaponType kind = WeaponType.fireArm)
+    /// <summary>The definition's asset: its names, kind, FPItemIndex and ammunition (its numbers are the weapons step's).</summary>
+    private WeaponObject Weapon(WeaponDefinition d, int index)
     {
         var w = new WeaponObject
         {
-            itemName = name,
-            weaponType = kind,
+            itemName = d.itemName,
+            weaponType = d.kind,
             isFirstPersonItem = true,
             FPItemIndex = index,
-            ammunitionType = ammunition,
-            description = description,
+            ammunitionType = d.ammunition switch
+            {
+                AmmunitionType.heavyAmmunition => heavyAmmunition,
+                AmmunitionType.lightAmmunition => lightAmmunition,
+                null => null,
+                _ => throw new ArgumentOutOfRangeException(nameof(d), d.ammunition, $"{d.key} fires rounds no item provides"),
+            },
+            description = d.description,
         };
-        Register(w, model);
+        Register(w, d.model());
         return w;
     }
 

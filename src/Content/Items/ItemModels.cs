@@ -59,6 +59,21 @@ public static class ItemModels
         muzzle = new Vector3(0f, 0.03f, 0.30f),
     };
 
+    // A short boxy gun with a long magazine under it and a wire stock, olive furniture.
+    public static ItemModel Smg() => new("Smg", SideView,
+        ModelPart.Box("Receiver", new(0f, 0.02f, 0.0f), new(0.05f, 0.075f, 0.26f), Gunmetal),
+        ModelPart.Box("Top Rail", new(0f, 0.064f, 0.0f), new(0.03f, 0.014f, 0.22f), Dark),
+        ModelPart.Box("Grip", new(0f, -0.06f, -0.06f), new(0.034f, 0.10f, 0.045f), Olive, new(12f, 0f, 0f)),
+        ModelPart.Box("Magazine", new(0f, -0.11f, 0.05f), new(0.03f, 0.2f, 0.04f), Dark, new(-6f, 0f, 0f)),
+        ModelPart.Box("Foregrip", new(0f, -0.05f, 0.16f), new(0.03f, 0.07f, 0.035f), Olive),
+        ModelPart.Box("Stock Wire", new(0f, 0.0f, -0.22f), new(0.012f, 0.05f, 0.2f), Steel),
+        ModelPart.Box("Butt Plate", new(0f, -0.01f, -0.32f), new(0.04f, 0.09f, 0.015f), Dark),
+        ModelPart.Tube("Barrel", new(0f, 0.02f, 0.2f), 0.02f, 0.14f, Dark),
+        ModelPart.Box("Sight", new(0f, 0.08f, -0.06f), new(0.02f, 0.018f, 0.03f), Dark))
+    {
+        muzzle = new Vector3(0f, 0.02f, 0.28f),
+    };
+
     public static ItemModel Shotgun() => new("Shotgun", SideView,
         ModelPart.Box("Stock", new(0f, -0.045f, -0.31f), new(0.045f, 0.11f, 0.26f), Wood, new(-5f, 0f, 0f)),
         ModelPart.Box("Receiver", new(0f, 0.02f, -0.06f), new(0.05f, 0.07f, 0.26f), Dark),

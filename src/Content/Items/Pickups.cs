@@ -3,6 +3,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Content.Items;
@@ -14,7 +15,7 @@ public static class Pickups
     /// The pickup of <paramref name="item"/> resting on the surface at <paramref name="surface"/>, turned by
     /// <paramref name="yaw"/>; weapons lie on their side.
     /// </summary>
-    public static PickupItem Place(Scene scene, GameItems items, ItemObject item, InventoryObject inventory, Vector3 surface, float yaw, string text, int pickAmount, int totalAmount)
+    public static PickupItem Place(Scene scene, GameItems items, ItemObject item, InventoryObject inventory, Vector3 surface, float yaw, string text, bool free, int pickAmount, int totalAmount)
     {
         ItemModel model = items.models[item];
         Quaternion rotation = item.isFirstPersonItem ? MathUtil.Euler(0f, yaw, 90f) : MathUtil.Euler(0f, yaw, 0f);
@@ -36,6 +37,7 @@ public static class Pickups
             totalAmount = totalAmount,
             playerInventory = inventory,
             showItemOnPickup = item.isFirstPersonItem,
+            free = free,
         });
     }
 }

@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Interactables;
 
 namespace Flushpoint.Content.Level;
 

@@ -5,6 +5,7 @@ using Flushpoint.Engine.Physics;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Interactables;
 
 namespace Flushpoint.Content.Level;
 

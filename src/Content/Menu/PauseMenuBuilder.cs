@@ -20,9 +20,11 @@ namespace Flushpoint.Content.Menu;
 /// </summary>
 public static class PauseMenuBuilder
 {
-    // Twelve settings rows fit above the note at this pitch.
-    private const float RowHeight = 40f;
     private const float FirstRowY = 214f;
+
+    // The lowest row's centre, above the note line: a longer list packs its rows closer, never past it.
+    private const float LastRowY = -228f;
+    private const float MaxRowHeight = 44f;
 
     /// <param name="store">Where the settings are saved; null saves nowhere (tests and fixed settings).</param>
     public static PauseMenu Build(Scene scene, PlayerRig rig, GameSettings settings, PlayerTuning tuning, SettingsStore? store, string retryScene)
@@ -118,18 +120,21 @@ public static class PauseMenuBuilder
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         var screen = panel.sceneObject.AddComponent(new SettingsScreen { settings = settings, applier = applier, store = store, page = page });
 
+        int rowCount = Math.Max(SettingsTable.All.Length, KeyBindings.ActionNames.Length);
+        float rowHeight = Math.Min(MaxRowHeight, (FirstRowY - LastRowY) / Math.Max(1, rowCount - 1));
+
         // Left: the settings rows.
-        for (int i = 0; i < SettingRules.All.Length; i++)
+        for (int i = 0; i < SettingsTable.All.Length; i++)
         {
-            SettingId id = SettingRules.All[i];
-            float y = FirstRowY - i * RowHeight;
-            MenuWidgets.Label(scene, p, SettingRules.Label(id), SettingRules.Label(id), 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(250f, 36f), new Vector2(-440f, y));
-            MenuControlKind kind = SettingRules.Kind(id);
-            MenuControl spot = MenuWidgets.Focusable(scene, p, SettingRules.Label(id) + " Control", new Vector2(300f, 36f), new Vector2(-155f, y), page, kind);
-            spot.setting = id;
+            Setting row = SettingsTable.All[i];
+            float y = FirstRowY - i * rowHeight;
+            MenuWidgets.Label(scene, p, row.label, row.label, 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(250f, 36f), new Vector2(-440f, y));
+            MenuControlKind kind = ControlKind(row.kind);
+            MenuControl spot = MenuWidgets.Focusable(scene, p, row.label + " Control", new Vector2(300f, 36f), new Vector2(-155f, y), page, kind);
+            spot.setting = row;
             if (kind == MenuControlKind.Slider)
             {
-                (float min, float max, _) = SettingRules.Range(id);
+                (float min, float max, _) = row.shownRange;
                 Slider slider = MenuWidgets.SliderBar(scene, spot, new Vector2(196f, 12f), min, max);
                 slider.GetComponent<UIRect>()!.SetAnchoredBox(new Vector2(0.5f, 0.5f), new Vector2(196f, 12f), new Vector2(-50f, 0f));
                 spot.valueText = MenuWidgets.Label(scene, spot.transform, "Value", "", 18, TextAnchor.MiddleRight, MenuWidgets.Ink, new Vector2(92f, 36f), new Vector2(102f, 0f));
@@ -151,7 +156,7 @@ public static class PauseMenuBuilder
         for (int a = 0; a < KeyBindings.ActionNames.Length; a++)
         {
             string action = KeyBindings.ActionNames[a];
-            float y = FirstRowY - a * RowHeight;
+            float y = FirstRowY - a * rowHeight;
             MenuWidgets.Label(scene, p, action, Title(action), 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(160f, 36f), new Vector2(110f, y));
             for (int slot = 0; slot < 2; slot++)
             {
@@ -169,6 +174,14 @@ public static class PauseMenuBuilder
         panel.sceneObject.SetActive(false);
         return screen;
     }
+
+    private static MenuControlKind ControlKind(SettingKind kind) => kind switch
+    {
+        SettingKind.Toggle => MenuControlKind.Toggle,
+        SettingKind.Choice => MenuControlKind.Choice,
+        SettingKind.Slider => MenuControlKind.Slider,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "a settings row of a kind the screen has no control for"),
+    };
 
     private static string Title(string action) => char.ToUpperInvariant(action[0]) + action[1..];
 

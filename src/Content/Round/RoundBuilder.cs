@@ -24,7 +24,7 @@ public static class RoundBuilder
 {
     /// <summary>
     /// With fewer toilet men at once, these stay up first: one in each room and two in the open courtyard,
-    /// so no room is empty and none is crowded.
+    /// so no room is empty and none is crowded. Other kinds keep their placements' order.
     /// </summary>
     public static readonly int[] KeptFirst = [0, 2, 3, 5, 7, 8, 1, 4, 6, 9];
 
@@ -85,16 +85,16 @@ public static class RoundBuilder
 
     private static EnemyController[] Ordered(List<EnemyController> enemies)
     {
+        List<EnemyController> toiletMen = enemies.Where(e => e.kind == EnemyKind.ToiletMan).ToList();
         var ordered = new List<EnemyController>(enemies.Count);
         foreach (int i in KeptFirst)
         {
-            if (i < enemies.Count)
+            if (i < toiletMen.Count)
             {
-                ordered.Add(enemies[i]);
+                ordered.Add(toiletMen[i]);
             }
         }
 
-        // A level with other enemies than the ten placed here keeps them all, after these.
         ordered.AddRange(enemies.Where(e => !ordered.Contains(e)));
         return ordered.ToArray();
     }

@@ -26,9 +26,10 @@ public static class WeaponRigging
         GameItems items = context.items ?? throw new InvalidOperationException("The items step has not run yet.");
         Canvas hud = context.Rig.hudCanvas;
         GameWeapons weapons = GameWeapons.Of(context.scene);
-        foreach (WeaponTuning tuning in WeaponTuning.All)
+        foreach (WeaponDefinition d in Arsenal.All)
         {
-            WeaponObject asset = tuning.asset(items);
+            WeaponTuning tuning = d.tuning;
+            WeaponObject asset = items.weapons[d.key];
             SceneObject held = context.firstPersonItems[asset.FPItemIndex];
             tuning.ApplyTo(asset);
             Rig(context.scene, held, asset, tuning, hud);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Hud;
+using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
@@ -9,8 +11,8 @@ namespace Flushpoint.Game.Camera;
 
 /// <summary>
 /// Every frame a ray from the centre of the view finds what the player may use (within reach), what a
-/// shot would hurt (anywhere along the ray) and whether the next pickup is free; it drives the HUD's
-/// interact control, text and video marker.
+/// shot would hurt (anywhere along the ray) and whether the next pickup is free (the interactable's own
+/// <see cref="IInteractable.costsVideo"/>); it drives the HUD's interact control, text and video marker.
 /// </summary>
 public sealed class CameraRayCast : Component, IValidated
 {
@@ -51,15 +53,16 @@ public sealed class CameraRayCast : Component, IValidated
                 // An interactable without settings shows nothing rather than failing; the validator names it.
                 string info = target.GetComponent<InteractableSettings>()?.interactInfo ?? string.Empty;
                 SetInfoText(info);
-                if (FreeItemTexts.IsFree(info))
-                {
-                    SetMarker(false);
-                    Danli.instance.danli();
-                }
-                else
+                // The thing's own flag, never its text: a door or a drawer costs nothing and shows no marker.
+                if (interactbale.costsVideo)
                 {
                     SetMarker(true);
                     Danli.instance.isnoactive();
+                }
+                else
+                {
+                    SetMarker(false);
+                    Danli.instance.danli();
                 }
             }
             else

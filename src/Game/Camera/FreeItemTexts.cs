@@ -1,8 +1,8 @@
 namespace Flushpoint.Game.Camera;
 
 /// <summary>
-/// The interact texts of the pickups that cost no video. Matched exactly and case-sensitively, so a pickup
-/// whose text differs by a single space is a paid one.
+/// The names the free pickups show under the crosshair. Only names: whether a pickup costs a video is its
+/// own <see cref="Items.PickupItem.free"/> flag.
 /// </summary>
 public static class FreeItemTexts
 {
@@ -13,19 +13,4 @@ public static class FreeItemTexts
     public const string SilencedPistol = "带消音器的手枪";
     public const string Shotgun = "霰弹枪";
     public const string SniperRifle = "酷毙了的狙击枪 :D";
-
-    private static readonly string[] All = [Rifle, Knife, HeavyAmmunition, LightAmmunition, SilencedPistol, Shotgun, SniperRifle];
-
-    public static bool IsFree(string text)
-    {
-        foreach (string free in All)
-        {
-            if (string.Equals(free, text, StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

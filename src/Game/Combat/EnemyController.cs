@@ -15,7 +15,7 @@ namespace Flushpoint.Game.Combat;
 /// </summary>
 public sealed class EnemyController : Component, IDamageable, IValidated
 {
-    /// <summary>Closer than this (metres) the enemy stops and attacks; exactly this far is out of reach.</summary>
+    /// <summary>The toilet man's reach (each kind has its own): closer than this (metres) the enemy stops and attacks.</summary>
     public const float AttackReach = 5.0f;
 
     /// <summary>A wander destination counts as reached within this distance (metres).</summary>
@@ -25,6 +25,9 @@ public sealed class EnemyController : Component, IDamageable, IValidated
     public const float MaxScale = 0.29f;
 
     public Animator? animator;
+
+    /// <summary>The kind's numbers (reach, size range, health per size); the toilet man's by default.</summary>
+    public EnemyKind kind = EnemyKind.ToiletMan;
     public Transform[] wanderPoints = [];
     public float respawnTime;
     private float _currentRespawnTimer;
@@ -97,14 +100,14 @@ public sealed class EnemyController : Component, IDamageable, IValidated
         IsDamge = true;
     }
 
-    /// <summary>Sets the size and the health that follows it: maxHealth = size × 1000, truncated.</summary>
+    /// <summary>Sets the size and the health that follows it: maxHealth = size × the kind's health per size (1000), truncated.</summary>
     public void ApplySize(float scale)
     {
         size = scale;
         transform.localScale = new Vector3(scale);
         if (healthManager != null)
         {
-            healthManager.maxHealth = (int)(scale * 1000f);
+            healthManager.maxHealth = (int)(scale * kind.healthPerSize);
             healthManager.Health = healthManager.maxHealth;
         }
 
@@ -123,7 +126,7 @@ public sealed class EnemyController : Component, IDamageable, IValidated
         }
 
         SetRagdoll(true);
-        animator?.Play("Disaper");
+        animator?.Play(EnemyStates.Disaper);
     }
 
     public void RespawnEnemy()
@@ -163,7 +166,7 @@ public sealed class EnemyController : Component, IDamageable, IValidated
 
         healthManager?.RestoreHealth();
         enemyStats?.UpdateEnemyHealthUI();
-        animator?.Play("Idle");
+        animator?.Play(EnemyStates.Idle);
     }
 
     /// <summary>True: simulated parts with their colliders on. False: kinematic parts, colliders off, the model back in its pose.</summary>
@@ -201,7 +204,7 @@ public sealed class EnemyController : Component, IDamageable, IValidated
             _distinationSet = true;
         }
 
-        if (_targetDistance < ArriveDistance)
+        if (_targetDistance < kind.arriveDistance)
         {
             generatedPoint = false;
         }
@@ -256,7 +259,7 @@ public sealed class EnemyController : Component, IDamageable, IValidated
         _agent = GetComponent<NavigationAgent>();
         _currentRespawnTimer = respawnTime;
         playerController = scene.FindWithTag("Player")?.transform;
-        ApplySize(random.Range(MinScale, MaxScale));
+        ApplySize(random.Range(kind.minSize, kind.maxSize));
 
         // The ragdoll's physics shapes are made on its first switch and kept: make them now, at the size just
         // drawn, so an enemy's first death in a fight allocates nothing.
@@ -292,7 +295,7 @@ public sealed class EnemyController : Component, IDamageable, IValidated
         Vector3 target = playerController.position;
         _agent.SetDestination(target);
         _targetDistance = Vector3.Distance(target, transform.position);
-        if (_targetDistance < AttackReach)
+        if (_targetDistance < kind.attackReach)
         {
             _agent.isStopped = true;
             if (!OneTimePlayerGet)
@@ -346,7 +349,7 @@ public sealed class EnemyController : Component, IDamageable, IValidated
                 continue;
             }
 
-            animator?.Play("Attack");
+            animator?.Play(EnemyStates.Attack);
             log.Info("Attack");
         }
     }

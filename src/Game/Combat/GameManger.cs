@@ -3,7 +3,11 @@ using Flushpoint.Engine.Rendering;
 
 namespace Flushpoint.Game.Combat;
 
-/// <summary>The scene-wide lists the toilet men draw their looks from: face materials and body colours.</summary>
+/// <summary>
+/// The scene-wide lists the toilet men draw their looks from: face materials and body colours (the game's
+/// own spelling; it manages no game flow, that is <see cref="Flow.UiManger"/>). A kind with its own
+/// <see cref="EnemyKind.bodyColors"/> takes those instead.
+/// </summary>
 public sealed class GameManger : Component, IValidated
 {
     #pragma warning disable IDE1006 // given names

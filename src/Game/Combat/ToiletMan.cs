@@ -14,13 +14,16 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
     public const string FaceMeshName = "male_07_reference";
     public const string BodyMeshName = "toilet";
 
-    /// <summary>Health one blow takes from the player.</summary>
+    /// <summary>Health one of the toilet man's blows takes from the player (its kind's default).</summary>
     public const int BlowDamage = 10;
 
     public Animator? animator;
 
-    /// <summary>Health this toilet man's blow takes; the round's difficulty may set it.</summary>
-    public int blowDamage = BlowDamage;
+    /// <summary>The kind whose blow and colours it has (its controller's); the toilet man's until scene start.</summary>
+    public EnemyKind kind = EnemyKind.ToiletMan;
+
+    /// <summary>Multiplies the kind's blow (rounded to whole health); the round's difficulty sets it, 1 as built.</summary>
+    public float blowScale = 1f;
 
     public PlayerController? playerController;
     public HealthManager? healthManager;
@@ -42,7 +45,7 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
     }
 
     /// <summary>One blow on the player. Called by the attack animation at the moment it lands.</summary>
-    public void Attack() => healthManager?.Damage(blowDamage);
+    public void Attack() => healthManager?.Damage(blowScale == 1f ? kind.blowDamage : (int)MathF.Round(kind.blowDamage * blowScale));
 
     public Action? GetAnimationEventHandler(string operation) =>
         operation == nameof(Attack) ? _attack ??= Attack : null;
@@ -50,6 +53,7 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
     protected override void OnSceneStart()
     {
         animator = GetComponent<Animator>();
+        kind = GetComponentInParent<EnemyController>()?.kind ?? kind;
         playerController = scene.FindComponent<PlayerController>();
         healthManager = playerController?.GetComponent<HealthManager>();
 
@@ -61,6 +65,10 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
             if (r.name == FaceMeshName)
             {
                 ToiletFaceMesh = r;
+            }
+            else if (r.name == BodyMeshName && r.material != null && kind.bodyColors.Length > 0)
+            {
+                r.material.color = kind.bodyColors[random.Range(0, kind.bodyColors.Length)];
             }
             else if (r.name == BodyMeshName && manager != null && r.material != null)
             {

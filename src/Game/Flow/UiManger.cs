@@ -1,11 +1,13 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Scenes;
+using Flushpoint.Game.Hud;
 
 namespace Flushpoint.Game.Flow;
 
 /// <summary>
 /// The Game scene's flow: shows <see cref="Panel"/> (the start panel) for the first five seconds, and
-/// <see cref="Retry"/> reloads the scene "Game" from scratch half a second after it is pressed.
+/// <see cref="Retry"/> reloads the scene "Game" from scratch half a second after it is pressed. The name
+/// is the game's own spelling; not the HUD holder <see cref="Hud.UIManager"/> nor <see cref="Tarn.SdkUIManager"/>.
 /// </summary>
 public sealed class UiManger : Component
 {

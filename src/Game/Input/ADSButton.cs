@@ -3,9 +3,8 @@ namespace Flushpoint.Game.Input;
 /// <summary>Aims down the sights.</summary>
 public sealed class ADSButton : HubButton
 {
-    protected override void Bind(UIButton button, InputManager hub)
+    public ADSButton()
     {
-        button.OnButtonDown?.Add(hub.ADSInputDown);
-        button.OnButtonUp?.Add(hub.ADSInputUp);
+        action = InputActions.Aim;
     }
 }

@@ -16,9 +16,4 @@ public sealed class EditorScreenSwipeInput : Component
     public float sensitivity;
     public bool _mouseOverUI;
     #pragma warning restore IDE1006
-
-    protected override void OnSetUp()
-    {
-        _inputManager = GetComponent<InputManager>();
-    }
 }

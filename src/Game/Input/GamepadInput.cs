@@ -26,22 +26,35 @@ public sealed class GamepadInput : Component, IValidated
     /// <summary>A trigger pulled past this fires or aims; it lets go below 80 % of it.</summary>
     public float triggerThreshold = 0.5f;
 
-    public GamepadButton jump = GamepadButton.A;
-    public GamepadButton crouch = GamepadButton.B;
-    public GamepadButton reload = GamepadButton.X;
-    public GamepadButton interact = GamepadButton.Y;
-    public GamepadButton inventory = GamepadButton.Back;
-
-    private bool _firing;
-    private bool _aiming;
+    // Each action's button (null: none), from the table's defaults; the given names below are views of it.
+    private readonly GamepadButton?[] _buttons = InputActions.All.Select(a => a.padButton).ToArray();
+    private readonly bool[] _pulled = new bool[InputActions.All.Count];
     private bool _moving;
     private bool _looking;
 
+    public GamepadButton? jump { get => ButtonOf(InputActions.Jump); set => SetButton(InputActions.Jump, value); }
+
+    public GamepadButton? crouch { get => ButtonOf(InputActions.Crouch); set => SetButton(InputActions.Crouch, value); }
+
+    public GamepadButton? reload { get => ButtonOf(InputActions.Reload); set => SetButton(InputActions.Reload, value); }
+
+    public GamepadButton? interact { get => ButtonOf(InputActions.Interact); set => SetButton(InputActions.Interact, value); }
+
+    public GamepadButton? inventory { get => ButtonOf(InputActions.Inventory); set => SetButton(InputActions.Inventory, value); }
+
     /// <summary>The right trigger holds fire.</summary>
-    public bool firing => _firing;
+    public bool firing => _pulled[InputActions.Fire.index];
 
     /// <summary>The left trigger holds aim.</summary>
-    public bool aiming => _aiming;
+    public bool aiming => _pulled[InputActions.Aim.index];
+
+    /// <summary>The button of <paramref name="action"/>, or null when no button drives it.</summary>
+    public GamepadButton? ButtonOf(InputAction action) => _buttons[action.index];
+
+    /// <summary>Whether the trigger of <paramref name="action"/> is pulled.</summary>
+    public bool IsPulled(InputAction action) => _pulled[action.index];
+
+    public void SetButton(InputAction action, GamepadButton? button) => _buttons[action.index] = button;
 
     public void Validate(SceneValidator validator) => ParentHub.Validate(this, validator);
 
@@ -83,24 +96,23 @@ public sealed class GamepadInput : Component, IValidated
         }
 
         // Edges still count unplugged: the release of every held button arrives then.
-        Poll(pad, hub, jump, InputActions.Jump);
-        Poll(pad, hub, crouch, InputActions.Crouch);
-        Poll(pad, hub, reload, InputActions.Reload);
-        Poll(pad, hub, interact, InputActions.Interact);
-        Poll(pad, hub, inventory, InputActions.Inventory);
-    }
-
-    /// <summary>The action's hub calls for this frame's edges of its button, down first.</summary>
-    private static void Poll(GamepadState pad, InputManager hub, GamepadButton button, InputAction action)
-    {
-        if (pad.GetButtonDown(button))
+        IReadOnlyList<InputAction> all = InputActions.All;
+        for (int i = 0; i < all.Count; i++)
         {
-            action.Down(hub);
-        }
+            if (_buttons[i] is not { } button)
+            {
+                continue;
+            }
 
-        if (pad.GetButtonUp(button))
-        {
-            action.Up(hub);
+            if (pad.GetButtonDown(button))
+            {
+                hub.Down(all[i]);
+            }
+
+            if (pad.GetButtonUp(button))
+            {
+                hub.Up(all[i]);
+            }
         }
     }
 
@@ -122,24 +134,23 @@ public sealed class GamepadInput : Component, IValidated
             _looking = look != Vector2.Zero;
         }
 
-        int fire = Trigger(pad.GetAxis(GamepadAxis.RightTrigger), ref _firing);
-        if (fire > 0)
+        IReadOnlyList<InputAction> all = InputActions.All;
+        for (int i = 0; i < all.Count; i++)
         {
-            hub.FireInputDown();
-        }
-        else if (fire < 0)
-        {
-            hub.FireInputUp();
-        }
+            if (all[i].padTrigger is not { } axis)
+            {
+                continue;
+            }
 
-        int aim = Trigger(pad.GetAxis(GamepadAxis.LeftTrigger), ref _aiming);
-        if (aim > 0)
-        {
-            hub.ADSInputDown();
-        }
-        else if (aim < 0)
-        {
-            hub.ADSInputUp();
+            int edge = Trigger(pad.GetAxis(axis), ref _pulled[i]);
+            if (edge > 0)
+            {
+                hub.Down(all[i]);
+            }
+            else if (edge < 0)
+            {
+                hub.Up(all[i]);
+            }
         }
     }
 
@@ -176,16 +187,14 @@ public sealed class GamepadInput : Component, IValidated
             _looking = false;
         }
 
-        if (_firing)
+        IReadOnlyList<InputAction> all = InputActions.All;
+        for (int i = 0; i < all.Count; i++)
         {
-            _firing = false;
-            hub.FireInputUp();
-        }
-
-        if (_aiming)
-        {
-            _aiming = false;
-            hub.ADSInputUp();
+            if (_pulled[i])
+            {
+                _pulled[i] = false;
+                hub.Up(all[i]);
+            }
         }
     }
 }

@@ -5,47 +5,88 @@ namespace Flushpoint.Game.Input;
 
 /// <summary>
 /// The player's actions, declared once: the settings file's bindings, the desktop sources' hub calls and
-/// the controls help are all built from this table. A new action (pause, the gamepad's) is one more entry
-/// here, and its binding, its name in the settings file and its help line follow.
+/// the controls help are all built from this table. A new action is one more entry here (its keys, its pad
+/// button, what the rebinding notes call it) and a row of the touch layout; its binding, its name in the
+/// settings file, its help line and every source follow, and <see cref="InputManager.onActionDown"/> tells
+/// whoever acts on it.
 /// </summary>
 public static class InputActions
 {
-    public static readonly InputAction Forward = new("forward", "move forward (at least as much as sideways runs)", Key.W, Key.UpArrow);
-    public static readonly InputAction Back = new("back", "move back (walks)", Key.S, Key.DownArrow);
-    public static readonly InputAction Left = new("left", "move left (walks)", Key.A, Key.LeftArrow);
-    public static readonly InputAction Right = new("right", "move right (walks)", Key.D, Key.RightArrow);
+    public static readonly InputAction Forward = new("forward", "move forward (at least as much as sideways runs)", Key.W, Key.UpArrow) { verb = "moves forward", isAxis = true };
+    public static readonly InputAction Back = new("back", "move back (walks)", Key.S, Key.DownArrow) { verb = "moves back", isAxis = true };
+    public static readonly InputAction Left = new("left", "move left (walks)", Key.A, Key.LeftArrow) { verb = "moves left", isAxis = true };
+    public static readonly InputAction Right = new("right", "move right (walks)", Key.D, Key.RightArrow) { verb = "moves right", isAxis = true };
 
     public static readonly InputAction Jump = new(
         "jump", "jump (and once more in mid-air; off a wall while climbing)", Key.Space,
-        down: static h => h.JumpInputDown(), up: static h => h.JumpInputUp());
+        down: static h => h.JumpInputDown(), up: static h => h.JumpInputUp(), held: static h => h.jump)
+    {
+        verb = "jumps",
+        padButton = GamepadButton.A,
+    };
 
     public static readonly InputAction Crouch = new(
         "crouch", "crouch (a press while running slides)", Key.C, Key.LeftControl,
-        down: static h => h.CrouchInputDown(), up: static h => h.CrouchInputUp());
+        down: static h => h.CrouchInputDown(), up: static h => h.CrouchInputUp(), held: static h => h.crouch)
+    {
+        verb = "crouches",
+        padButton = GamepadButton.B,
+    };
 
     public static readonly InputAction Reload = new(
         "reload", "reload", Key.R,
-        down: static h => h.ReloadInputDown(), up: static h => h.ReloadInputUp());
+        down: static h => h.ReloadInputDown(), up: static h => h.ReloadInputUp(), held: static h => h.reload)
+    {
+        verb = "reloads",
+        padButton = GamepadButton.X,
+    };
 
     public static readonly InputAction Interact = new(
         "interact", "interact with what the crosshair is on", Key.E,
-        down: static h => h.InteractInputDown(), up: static h => h.InteracInputUp());
+        down: static h => h.InteractInputDown(), up: static h => h.InteracInputUp(), held: static h => h.interact)
+    {
+        verb = "interacts",
+        padButton = GamepadButton.Y,
+    };
 
     public static readonly InputAction Fire = new(
         "fire", "fire", Key.Mouse0,
-        down: static h => h.FireInputDown(), up: static h => h.FireInputUp());
+        down: static h => h.FireInputDown(), up: static h => h.FireInputUp(), held: static h => h.fire)
+    {
+        verb = "fires",
+        padTrigger = GamepadAxis.RightTrigger,
+        mouseSource = true,
+    };
 
     public static readonly InputAction Aim = new(
         "aim", "aim down the sights", Key.Mouse1,
-        down: static h => h.ADSInputDown(), up: static h => h.ADSInputUp());
+        down: static h => h.ADSInputDown(), up: static h => h.ADSInputUp(), held: static h => h.aim)
+    {
+        verb = "aims",
+        padTrigger = GamepadAxis.LeftTrigger,
+        mouseSource = true,
+    };
 
     // The key raises the toggle itself; its release does nothing.
     public static readonly InputAction Inventory = new(
         "inventory", "open or close the inventory (frees the cursor)", Key.Tab, Key.I,
-        down: static h => h.toggleInventoryUI.Raise());
+        down: static h => h.toggleInventoryUI.Raise())
+    {
+        verb = "opens the inventory",
+        pressOnly = true,
+        padButton = GamepadButton.Back,
+        mouseSource = true,
+    };
+
+    // No hub operation is named for it: the item manager acts on the hub's onActionDown.
+    public static readonly InputAction Melee = new("melee", "strike with the knife now (it is taken in hand first)", Key.V)
+    {
+        verb = "strikes with the knife",
+        padButton = GamepadButton.RightStick,
+    };
 
     /// <summary>Every action in settings-file order.</summary>
-    public static readonly IReadOnlyList<InputAction> All = Indexed(Forward, Back, Left, Right, Jump, Crouch, Reload, Interact, Fire, Aim, Inventory);
+    public static readonly IReadOnlyList<InputAction> All = Indexed(Forward, Back, Left, Right, Jump, Crouch, Reload, Interact, Fire, Aim, Inventory, Melee);
 
     /// <summary>The action with this settings-file name, or null.</summary>
     public static InputAction? Find(string name)

@@ -32,6 +32,45 @@ public sealed class InputManager : Component
     public Vector2 moveInput;
     public Vector2 cameraInput;
 
+    /// <summary>Raised by <see cref="Down(InputAction)"/> for every action, after its named operation.</summary>
+    public Signal<InputAction> onActionDown = new();
+
+    /// <summary>Raised by <see cref="Up(InputAction)"/> for every action that has a release, after its named operation.</summary>
+    public Signal<InputAction> onActionUp = new();
+
+    private readonly bool[] _held = new bool[InputActions.All.Count];
+
+    /// <summary>
+    /// An action's press, from any source: its named operation (so the given events and flags behave as
+    /// ever), then <see cref="onActionDown"/>. Actions without a named operation live on the signal alone.
+    /// </summary>
+    public void Down(InputAction action)
+    {
+        action.NamedDown(this);
+        if (action.hasUp)
+        {
+            _held[action.index] = true;
+        }
+
+        onActionDown.Raise(action);
+    }
+
+    /// <summary>An action's release; nothing for an action that acts on its press only.</summary>
+    public void Up(InputAction action)
+    {
+        if (!action.hasUp)
+        {
+            return;
+        }
+
+        action.NamedUp(this);
+        _held[action.index] = false;
+        onActionUp.Raise(action);
+    }
+
+    /// <summary>Between an action's Down and its Up: its named flag (jump, fire, ...) where it has one.</summary>
+    public bool IsHeld(InputAction action) => action.NamedHeld(this) ?? _held[action.index];
+
     public void JumpInputDown()
     {
         onJumpInputDown.Raise();

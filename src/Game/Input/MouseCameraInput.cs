@@ -9,15 +9,25 @@ public sealed class MouseCameraInput : Component, IValidated
     #pragma warning disable IDE1006 // given names
     public InputManager? _inputManager;
     public bool _cursorLocked;
-    public Key fire;
-    public Key ADS;
     #pragma warning restore IDE1006
-    public Key inventory;
+
+    /// <summary>The keys of the actions this source polls (fire, aim, inventory).</summary>
+    public readonly ActionKeys keys = new();
+
+    public Key fire { get => keys.Primary(InputActions.Fire); set => keys.SetPrimary(InputActions.Fire, value); }
+
+    #pragma warning disable IDE1006 // given name
+    public Key ADS { get => keys.Primary(InputActions.Aim); set => keys.SetPrimary(InputActions.Aim, value); }
+    #pragma warning restore IDE1006
+
+    public Key inventory { get => keys.Primary(InputActions.Inventory); set => keys.SetPrimary(InputActions.Inventory, value); }
 
     // Second keys for the same actions (I next to Tab); None leaves an action on one key.
-    public Key fireAlt;
-    public Key adsAlt;
-    public Key inventoryAlt;
+    public Key fireAlt { get => keys.Alternate(InputActions.Fire); set => keys.SetAlternate(InputActions.Fire, value); }
+
+    public Key adsAlt { get => keys.Alternate(InputActions.Aim); set => keys.SetAlternate(InputActions.Aim, value); }
+
+    public Key inventoryAlt { get => keys.Alternate(InputActions.Inventory); set => keys.SetAlternate(InputActions.Inventory, value); }
 
     /// <summary>Turns the look input upside down (mouse up looks down).</summary>
     public bool invertY;
@@ -57,9 +67,7 @@ public sealed class MouseCameraInput : Component, IValidated
         hub.cameraInput.X = invertY ? -mouseY : mouseY;
         hub.cameraInput.Y = input.GetAxisRaw("Mouse X");
 
-        // The table's hub calls, in this source's order; the inventory key raises the toggle on its press only.
-        InputActions.Aim.Poll(input, hub, ADS, adsAlt);
-        InputActions.Fire.Poll(input, hub, fire, fireAlt);
-        InputActions.Inventory.Poll(input, hub, inventory, inventoryAlt);
+        // The inventory key raises the toggle on its press only.
+        keys.Poll(input, hub, mouseSource: true);
     }
 }

@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Common;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 
 namespace Flushpoint.Game.Items;

@@ -13,10 +13,6 @@ public sealed class InventoryObject
 {
     public readonly List<InventorySlot> container = [];
 
-    #pragma warning disable IDE1006 // given names
-    public Danli? UIReference;
-    #pragma warning restore IDE1006
-
     /// <summary>Where video results are written; the platform's log unless the content gives one.</summary>
     public Log? log;
 

@@ -2,7 +2,9 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Items.Weapons;
 using Flushpoint.Game.Player;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
@@ -63,6 +65,31 @@ public sealed class ItemManager : Component, IValidated
     public int _currentItemIndex = NoItem;
     public bool _switched;
     #pragma warning restore IDE1006
+
+    // The held item a quick strike waits for (its switch still running), or NoItem.
+    private int _strikeWhenShown = NoItem;
+
+    /// <summary>
+    /// The quick strike: the melee weapon in the bag swings at once, taken in hand first when another item
+    /// is held. Nothing without a melee weapon in the bag.
+    /// </summary>
+    public void StrikeNow()
+    {
+        int index = MeleeInBag();
+        if (index < 0)
+        {
+            return;
+        }
+
+        if (index == _currentItemIndex && !switching)
+        {
+            items[index].GetComponentInChildren<Melee>(includeInactive: true)?.Fire();
+            return;
+        }
+
+        SwitchToItem(index);
+        _strikeWhenShown = index;
+    }
 
     public void GetItems()
     {
@@ -130,6 +157,7 @@ public sealed class ItemManager : Component, IValidated
             {
                 _switchTimer = 0f;
                 switching = false;
+                StrikeIfWaiting();
             }
 
             _switchRot = (itemSwitchAnimation?.Evaluate(_switchTimer) ?? 0f) * TiltUnit;
@@ -185,7 +213,40 @@ public sealed class ItemManager : Component, IValidated
     {
         GetItems();
         _lerpTime = itemSwitchAnimation?.lastKeyTime ?? 0f;
+        inputManager?.onActionDown.Add(OnActionDown);
     }
 
     protected override void OnUpdate() => ManageSwitching();
+
+    private void OnActionDown(InputAction action)
+    {
+        if (action == InputActions.Melee)
+        {
+            StrikeNow();
+        }
+    }
+
+    // A switch to another item since the press (the bag, a pickup) cancels the strike.
+    private void StrikeIfWaiting()
+    {
+        int index = _strikeWhenShown;
+        _strikeWhenShown = NoItem;
+        if (index != NoItem && index == _currentItemIndex && _switchIndex == index)
+        {
+            items[index].GetComponentInChildren<Melee>(includeInactive: true)?.Fire();
+        }
+    }
+
+    private int MeleeInBag()
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].GetComponent<ItemSettings>()?.weapon is { weaponType: WeaponType.melee } w && playerInventory?.FindSlot(w) != null)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 }

@@ -3,6 +3,7 @@ using Flushpoint.Game.Camera;
 using Flushpoint.Game.Common;
 
 using Tarn;
+using Flushpoint.Game.Interactables;
 
 namespace Flushpoint.Game.Items;
 
@@ -24,8 +25,13 @@ public sealed class PickupItem : Component, IInteractable, IValidated
     #pragma warning restore IDE1006
     public bool showItemOnPickup;
 
+    /// <summary>Taken without a video. The interaction ray reads it; the text shown is only a name.</summary>
+    public bool free;
+
     private bool _warned;
     private Action? _switchWhenStored;
+
+    public bool costsVideo => !free;
 
     public void Interact() => PickUpItem();
 

@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Game.Menu;
 
@@ -11,8 +12,8 @@ public sealed class MenuControl : Component, IPointerEnterHandler
 {
     public MenuControlKind kind;
 
-    /// <summary>The settings row it edits (sliders, toggles, choices).</summary>
-    public SettingId setting;
+    /// <summary>The settings row it edits (sliders, toggles, choices); null for buttons and key slots.</summary>
+    public Setting? setting;
 
     /// <summary>Index into the key list's actions, and the key slot (0 main, 1 second), for key controls.</summary>
     public int action;

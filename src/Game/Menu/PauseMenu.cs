@@ -305,34 +305,19 @@ public sealed class PauseMenu : Component, IValidated
         }
 
         GamepadState pad = input.gamepad;
-        if (hub.jump && !Held(keyboard?.jump, keyboard?.jumpAlt) && !PadHeld(pad, gamepad?.jump))
+        foreach (InputAction a in InputActions.All)
         {
-            hub.JumpInputUp();
-        }
+            if (a.isAxis || !a.hasUp || !hub.IsHeld(a))
+            {
+                continue;
+            }
 
-        if (hub.crouch && !Held(keyboard?.crouch, keyboard?.crouchAlt) && !PadHeld(pad, gamepad?.crouch))
-        {
-            hub.CrouchInputUp();
-        }
-
-        if (hub.reload && !Held(keyboard?.reload, keyboard?.reloadAlt) && !PadHeld(pad, gamepad?.reload))
-        {
-            hub.ReloadInputUp();
-        }
-
-        if (hub.interact && !Held(keyboard?.interact, keyboard?.interactAlt) && !PadHeld(pad, gamepad?.interact))
-        {
-            hub.InteracInputUp();
-        }
-
-        if (hub.fire && !Held(mouse?.fire, mouse?.fireAlt) && gamepad is not { firing: true })
-        {
-            hub.FireInputUp();
-        }
-
-        if (hub.aim && !Held(mouse?.ADS, mouse?.adsAlt) && gamepad is not { aiming: true })
-        {
-            hub.ADSInputUp();
+            ActionKeys? keys = a.mouseSource ? mouse?.keys : keyboard?.keys;
+            bool padHeld = gamepad != null && (PadHeld(pad, gamepad.ButtonOf(a)) || gamepad.IsPulled(a));
+            if (!Held(keys?.Primary(a), keys?.Alternate(a)) && !padHeld)
+            {
+                hub.Up(a);
+            }
         }
     }
 

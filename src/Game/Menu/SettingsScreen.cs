@@ -62,18 +62,22 @@ public sealed class SettingsScreen : Component
     /// <summary>Left (−1) or right (+1) on a control.</summary>
     public void Adjust(MenuControl c, int direction)
     {
+        if (c.setting is not { } row)
+        {
+            return;
+        }
+
         switch (c.kind)
         {
             case MenuControlKind.Slider:
-                (_, _, float step) = SettingRules.Range(c.setting);
-                float now = SettingRules.Get(settings, c.setting);
-                Change(c, SettingRules.Snap(c.setting, now + step * direction));
+                (_, _, float step) = row.shownRange;
+                Change(c, row, row.Snap(row.GetShown(settings) + step * direction));
                 break;
             case MenuControlKind.Toggle:
-                Change(c, SettingRules.Get(settings, c.setting) >= 0.5f ? 0f : 1f);
+                Change(c, row, row.GetShown(settings) >= 0.5f ? 0f : 1f);
                 break;
             case MenuControlKind.Choice:
-                Change(c, SettingRules.Get(settings, c.setting) + direction);
+                Change(c, row, row.GetShown(settings) + direction);
                 break;
         }
     }
@@ -99,9 +103,13 @@ public sealed class SettingsScreen : Component
     /// <summary>A slider moved by a pointer: snapped to its step, stored and applied.</summary>
     public void OnSliderMoved(MenuControl c, float value)
     {
-        float snapped = SettingRules.Snap(c.setting, value);
-        SettingRules.Set(settings, c.setting, snapped);
-        c.slider?.SetValueWithoutNotify(SettingRules.Get(settings, c.setting));
+        if (c.setting == null)
+        {
+            return;
+        }
+
+        c.setting.SetShown(settings, c.setting.Snap(value));
+        c.slider?.SetValueWithoutNotify(c.setting.GetShown(settings));
         Applied(c);
     }
 
@@ -197,9 +205,9 @@ public sealed class SettingsScreen : Component
             {
                 RefreshKey(c);
             }
-            else if (c.kind != MenuControlKind.Button)
+            else if (c.setting != null)
             {
-                c.slider?.SetValueWithoutNotify(SettingRules.Get(settings, c.setting));
+                c.slider?.SetValueWithoutNotify(c.setting.GetShown(settings));
                 Show(c);
             }
         }
@@ -218,10 +226,10 @@ public sealed class SettingsScreen : Component
         _ => key.ToString(),
     };
 
-    private void Change(MenuControl c, float value)
+    private void Change(MenuControl c, Setting row, float value)
     {
-        SettingRules.Set(settings, c.setting, value);
-        c.slider?.SetValueWithoutNotify(SettingRules.Get(settings, c.setting));
+        row.SetShown(settings, value);
+        c.slider?.SetValueWithoutNotify(row.GetShown(settings));
         Applied(c);
     }
 
@@ -233,9 +241,9 @@ public sealed class SettingsScreen : Component
 
     private void Show(MenuControl c)
     {
-        if (c.valueText != null)
+        if (c.valueText != null && c.setting != null)
         {
-            c.valueText.text = SettingRules.Format(settings, c.setting);
+            c.valueText.text = c.setting.format(settings);
         }
     }
 

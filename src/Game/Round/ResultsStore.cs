@@ -124,7 +124,7 @@ public sealed class ResultsStore
                     continue;
                 }
 
-                w.WriteStartObject(SettingsFields.DifficultyName(d));
+                w.WriteStartObject(DifficultyNames.Of(d));
                 w.WriteNumber("wins", best.wins);
                 w.WriteNumber("bestTime", MathF.Round(best.bestTime, 2));
                 w.WriteNumber("bestAccuracy", MathF.Round(best.bestAccuracy, 4));
@@ -162,7 +162,7 @@ public sealed class ResultsStore
 
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
-                if (!SettingsFields.TryParseDifficulty(p.Name, out Difficulty d) || p.Value.ValueKind != JsonValueKind.Object)
+                if (!DifficultyNames.TryParse(p.Name, out Difficulty d) || p.Value.ValueKind != JsonValueKind.Object)
                 {
                     problems.Add($"\"{Shown(p.Name)}\" is not a difficulty's results");
                     continue;

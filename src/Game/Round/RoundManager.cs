@@ -28,7 +28,7 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     /// <summary>Where the best results live; null keeps them for this scene only.</summary>
     public ResultsStore? resultsStore;
 
-    /// <summary>The toilet men, those kept up on a difficulty with fewer at once first.</summary>
+    /// <summary>The enemies, each kind's in the order they stay up on a difficulty with fewer at once.</summary>
     public EnemyController[] enemies = [];
 
     public Text? hudGoal;
@@ -46,6 +46,8 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     private float[] _baseRespawnTime = [];
     private ToiletMan?[] _toiletMen = [];
     private NavigationAgent?[] _agents = [];
+    private int[] _rankInKind = [];
+    private int[] _kindCount = [];
     private string[] _counterTexts = [];
     private string _shownClock = string.Empty;
     private bool _goalMet;
@@ -117,6 +119,20 @@ public sealed class RoundManager : Component, IValidated, IHashedState
         _baseRespawnTime = new float[n];
         _toiletMen = new ToiletMan?[n];
         _agents = new NavigationAgent?[n];
+        _rankInKind = new int[n];
+        _kindCount = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            for (int k = 0; k < n; k++)
+            {
+                if (enemies[k].kind == enemies[i].kind)
+                {
+                    _kindCount[i]++;
+                    _rankInKind[i] += k < i ? 1 : 0;
+                }
+            }
+        }
+
         for (int i = 0; i < n; i++)
         {
             EnemyController e = enemies[i];
@@ -187,10 +203,10 @@ public sealed class RoundManager : Component, IValidated, IHashedState
             e.respawnTime = _baseRespawnTime[i] * rules.respawnTimeScale;
             if (_toiletMen[i] is { } man)
             {
-                man.blowDamage = rules.blowDamage;
+                man.blowScale = rules.blowScale;
             }
 
-            bool up = i < rules.enemiesAtOnce;
+            bool up = _rankInKind[i] < (int)MathF.Ceiling(_kindCount[i] * rules.shareAtOnce - 1e-4f);
             if (e.sceneObject.activeSelf != up)
             {
                 e.sceneObject.SetActive(up);

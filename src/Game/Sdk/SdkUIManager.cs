@@ -1,11 +1,13 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Hud;
 
 namespace Tarn;
 
 /// <summary>
 /// The menu's host controls: the customer-service e-mail text and the more-games button show only on the
-/// OPPO channel; the privacy button shows everywhere. Empty fields are skipped.
+/// OPPO channel; the privacy button shows everywhere. Empty fields are skipped. Not the HUD holder
+/// <see cref="Flushpoint.Game.Hud.UIManager"/> nor the flow's <see cref="Flushpoint.Game.Flow.UiManger"/>.
 /// </summary>
 public sealed class SdkUIManager : Component
 {

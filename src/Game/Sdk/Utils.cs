@@ -1,4 +1,3 @@
-using Flushpoint.Game.Common;
 using Transform = Flushpoint.Engine.Core.Transform;
 
 namespace Tarn;
@@ -24,12 +23,6 @@ public static class Utils
             return parent;
         }
 
-        Transform? found = parent.Find(child_str);
-        if (found != null)
-        {
-            GamePlatform.Of(parent.sceneObject.scene).log.Info(">>>>>>>>>>>>>>>>>3");
-        }
-
-        return found;
+        return parent.Find(child_str);
     }
 }

@@ -41,27 +41,27 @@ public sealed class GameSettings
     /// <summary>Stick deflection, 0..0.9, below which a stick reads as centred.</summary>
     public float gamepadDeadZone = 0.2f;
 
+    /// <summary>How far, 0.1..0.9, a gamepad trigger is pulled before it fires or aims.</summary>
+    public float gamepadTriggerPull = 0.5f;
+
     /// <summary>The rounds' difficulty; a change applies from the next round.</summary>
     public Difficulty difficulty = Difficulty.Normal;
 
     /// <summary>Gives the desktop sources their keys and the invert-Y choice.</summary>
     public void ApplyTo(KeyboardInput keyboard, MouseCameraInput mouse)
     {
-        // Each source keeps its keys in its own fields; the pairs come from the table's bindings.
-        keyboard.jump = bindings.jump.primary;
-        keyboard.jumpAlt = bindings.jump.alternate;
-        keyboard.crouch = bindings.crouch.primary;
-        keyboard.crouchAlt = bindings.crouch.alternate;
-        keyboard.reload = bindings.reload.primary;
-        keyboard.reloadAlt = bindings.reload.alternate;
-        keyboard.interact = bindings.interact.primary;
-        keyboard.interactAlt = bindings.interact.alternate;
-        mouse.fire = bindings.fire.primary;
-        mouse.fireAlt = bindings.fire.alternate;
-        mouse.ADS = bindings.aim.primary;
-        mouse.adsAlt = bindings.aim.alternate;
-        mouse.inventory = bindings.inventory.primary;
-        mouse.inventoryAlt = bindings.inventory.alternate;
+        foreach (InputAction action in InputActions.All)
+        {
+            if (action.isAxis)
+            {
+                continue;
+            }
+
+            ActionKeys keys = action.mouseSource ? mouse.keys : keyboard.keys;
+            keys.SetPrimary(action, bindings[action].primary);
+            keys.SetAlternate(action, bindings[action].alternate);
+        }
+
         mouse.invertY = invertY;
         bindings.ApplyAxes(keyboard.input);
     }

@@ -110,21 +110,81 @@ public static class KeyRebinder
         return RebindOutcome.Bound;
     }
 
+    /// <summary>
+    /// Holds bindings read from a file to the screen's rules: no key on two slots, none on Escape. Each
+    /// <paramref name="chosen"/> action whose keys break them goes back to its default keys, and each is one
+    /// problem; the defaults break none, so a file binding every action to one key ends with the defaults.
+    /// </summary>
+    public static void FallBackOnClashes(KeyBindings b, bool[] chosen, List<string> problems)
+    {
+        IReadOnlyList<InputAction> actions = InputActions.All;
+        var why = new string?[actions.Count];
+        bool changed = true;
+        while (changed)
+        {
+            // Both sides of a clash go back, so the outcome does not depend on the file's order.
+            changed = false;
+            for (int i = 0; i < actions.Count; i++)
+            {
+                why[i] = chosen[i] ? Clash(b, i) : null;
+            }
+
+            for (int i = 0; i < actions.Count; i++)
+            {
+                if (why[i] == null)
+                {
+                    continue;
+                }
+
+                InputAction a = actions[i];
+                b[a] = new KeyPair(a.defaultKey, a.defaultAlternate);
+                chosen[i] = false;
+                changed = true;
+                problems.Add($"binding \"{a.name}\": {why[i]}, so it keeps its default keys");
+            }
+        }
+    }
+
+    // Why action i's keys break the screen's rules, or null when they keep them.
+    private static string? Clash(KeyBindings b, int i)
+    {
+        IReadOnlyList<InputAction> actions = InputActions.All;
+        KeyPair mine = b[actions[i]];
+        if (mine.primary == Reserved || mine.alternate == Reserved)
+        {
+            return "Escape pauses the game and cannot be bound";
+        }
+
+        if (mine.primary == mine.alternate)
+        {
+            return $"{mine.primary} is given twice";
+        }
+
+        for (int j = 0; j < actions.Count; j++)
+        {
+            KeyPair other = b[actions[j]];
+            if (j == i)
+            {
+                continue;
+            }
+
+            Key shared = Shares(mine.primary, other) ? mine.primary : Shares(mine.alternate, other) ? mine.alternate : Key.None;
+            if (shared != Key.None)
+            {
+                return $"{shared} is already a key of {actions[j].name}";
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Shares(Key key, KeyPair other) => key != Key.None && (other.primary == key || other.alternate == key);
+
     /// <summary>The keys of an action by its file name; no keys for an unknown name.</summary>
     public static KeyPair Get(KeyBindings b, string action) => InputActions.Find(action) is { } a ? b[a] : default;
 
     private static KeyPair With(KeyPair keys, int slot, Key key) =>
         slot == 0 ? new KeyPair(key, keys.alternate) : keys.primary == Key.None ? new KeyPair(key) : new KeyPair(keys.primary, key);
 
-    private static string Verb(string action) => action switch
-    {
-        "forward" or "back" or "left" or "right" => $"moves {action}",
-        "jump" => "jumps",
-        "crouch" => "crouches",
-        "reload" => "reloads",
-        "interact" => "interacts",
-        "fire" => "fires",
-        "aim" => "aims",
-        _ => "opens the inventory",
-    };
+    private static string Verb(string action) => InputActions.Find(action)?.verb ?? action;
 }

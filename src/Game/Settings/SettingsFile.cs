@@ -115,28 +115,15 @@ public static class SettingsFile
 
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
-                if (SettingsFields.TryRead(p, settings, problems))
+                Setting? row = SettingsTable.Find(p.Name);
+                if (row != null)
                 {
+                    row.Read(p, settings, problems);
                     continue;
                 }
 
                 switch (p.Name)
                 {
-                    case "mouseSensitivity":
-                        ReadFloat(p, 0.01f, 20f, ref settings.mouseSensitivity, problems);
-                        break;
-                    case "invertY":
-                        ReadBool(p, ref settings.invertY, problems);
-                        break;
-                    case "crouchToggle":
-                        ReadBool(p, ref settings.crouchToggle, problems);
-                        break;
-                    case "fieldOfView":
-                        ReadFloat(p, 30f, 120f, ref settings.fieldOfView, problems);
-                        break;
-                    case "volume":
-                        ReadFloat(p, 0f, 1f, ref settings.volume, problems);
-                        break;
                     case "bindings":
                         ReadBindings(p.Value, settings.bindings, problems);
                         break;
@@ -174,19 +161,22 @@ public static class SettingsFile
         string raw = p.Value.GetRawText();
         double v = p.Value.TryGetDouble(out double d) && double.IsFinite(d) ? d : raw.StartsWith('-') ? double.MinValue : double.MaxValue;
         string shown = raw.Length > 24 ? raw[..24] + "…" : raw;
-        if (v < min)
+
+        // Compared as floats: the writer's "0.9" is the float 0.9 at the range's end, not a hair above it.
+        float f = (float)v;
+        if (f < min)
         {
             problems.Add($"\"{Shown(p.Name)}\" {shown} is too small (it takes {min} to {max}), so {min} is used");
             target = min;
         }
-        else if (v > max)
+        else if (f > max)
         {
             problems.Add($"\"{Shown(p.Name)}\" {shown} is too large (it takes {min} to {max}), so {max} is used");
             target = max;
         }
         else
         {
-            target = Math.Clamp((float)v, min, max);
+            target = f;
         }
     }
 
@@ -198,9 +188,11 @@ public static class SettingsFile
             return;
         }
 
+        var chosen = new bool[KeyBindings.ActionNames.Length];
         foreach (JsonProperty p in element.EnumerateObject())
         {
-            if (Array.IndexOf(KeyBindings.ActionNames, p.Name) < 0)
+            int action = Array.IndexOf(KeyBindings.ActionNames, p.Name);
+            if (action < 0)
             {
                 problems.Add($"unknown action \"{Shown(p.Name)}\" (actions: {string.Join(", ", KeyBindings.ActionNames)})");
                 continue;
@@ -209,8 +201,11 @@ public static class SettingsFile
             if (TryReadKeys(p, out KeyPair keys, problems))
             {
                 bindings.TrySet(p.Name, keys);
+                chosen[action] = true;
             }
         }
+
+        KeyRebinder.FallBackOnClashes(bindings, chosen, problems);
     }
 
     // A binding is one key name or a list of one or two; an unknown name keeps the action's default.

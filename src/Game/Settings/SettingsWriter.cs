@@ -19,24 +19,9 @@ public static class SettingsWriter
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            Number(w, "mouseSensitivity", s.mouseSensitivity, d.mouseSensitivity);
-            Flag(w, "invertY", s.invertY, d.invertY);
-            Flag(w, "crouchToggle", s.crouchToggle, d.crouchToggle);
-            Number(w, "fieldOfView", s.fieldOfView, d.fieldOfView);
-            Number(w, "volume", s.volume, d.volume);
-            Number(w, "aimSensitivity", s.aimSensitivity, d.aimSensitivity);
-            if (s.aimMode != d.aimMode)
+            foreach (Setting row in SettingsTable.All)
             {
-                w.WriteString("aimMode", SettingsFields.AimModeName(s.aimMode));
-            }
-
-            Number(w, "headBob", s.headBob, d.headBob);
-            Flag(w, "showFrameRate", s.showFrameRate, d.showFrameRate);
-            Number(w, "gamepadLookSensitivity", s.gamepadLookSensitivity, d.gamepadLookSensitivity);
-            Number(w, "gamepadDeadZone", s.gamepadDeadZone, d.gamepadDeadZone);
-            if (s.difficulty != d.difficulty)
-            {
-                w.WriteString("difficulty", SettingsFields.DifficultyName(s.difficulty));
+                row.Write(w, s, d);
             }
 
             Bindings(w, s.bindings, d.bindings);
@@ -44,22 +29,6 @@ public static class SettingsWriter
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
-    }
-
-    private static void Number(Utf8JsonWriter w, string name, float value, float standard)
-    {
-        if (value != standard && float.IsFinite(value))
-        {
-            w.WriteNumber(name, value);
-        }
-    }
-
-    private static void Flag(Utf8JsonWriter w, string name, bool value, bool standard)
-    {
-        if (value != standard)
-        {
-            w.WriteBoolean(name, value);
-        }
     }
 
     private static void Bindings(Utf8JsonWriter w, KeyBindings b, KeyBindings standard)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Desktop.Rendering;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Rendering;
+using Flushpoint.Game.Interactables;
 
 namespace Flushpoint.Desktop.Tests.Rendering;
 

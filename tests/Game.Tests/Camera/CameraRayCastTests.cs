@@ -1,5 +1,7 @@
+using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Tests.Sdk;
 using Flushpoint.Game.Tests.Weapons;
@@ -11,22 +13,38 @@ namespace Flushpoint.Game.Tests.Camera;
 public sealed class CameraRayCastTests
 {
     [Theory]
-    [InlineData("一支漂亮的 AK47 步枪 :)", true)]
-    [InlineData("小刀一把", true)]
-    [InlineData("重型弹药", true)]
-    [InlineData("轻型弹药", true)]
-    [InlineData("带消音器的手枪", true)]
-    [InlineData("霰弹枪", true)]
-    [InlineData("酷毙了的狙击枪 :D", true)]
-    [InlineData("霰弹枪 ", false)]
-    [InlineData("一支漂亮的 ak47 步枪 :)", false)]
-    [InlineData("急救包", false)]
-    [InlineData("", false)]
-    // Catches a free text matched loosely (trimmed, any case) or a paid one let through without a video.
-    public void Only_the_seven_exact_texts_are_free(string text, bool free)
+    [InlineData("free pickup", "霰弹枪", true)]
+    [InlineData("paid pickup", "急救包", false)]
+    [InlineData("paid pickup", "霰弹枪", false)]
+    [InlineData("free pickup", "急救包", true)]
+    [InlineData("free pickup", "", true)]
+    [InlineData("door", "门", true)]
+    [InlineData("drawer", "抽屉", true)]
+    [InlineData("probe", "一支漂亮的 ak47 步枪 :)", true)]
+    // Catches the marker or the video decided by the text shown (a paid pickup named like a free one went
+    // free, and doors and drawers showed the video marker though they open for nothing).
+    public void Only_a_paid_pickup_shows_the_marker_and_asks_for_a_video(string kind, string text, bool free)
     {
         var rig = new RayRig();
-        rig.Interactable<Probe>("Pickup", 1f, text);
+        switch (kind)
+        {
+            case "free pickup":
+            case "paid pickup":
+                SceneObject o = rig.Box("Pickup", 1f);
+                o.AddComponent(new InteractableSettings { interactInfo = text });
+                o.AddComponent(new PickupItem { free = kind == "free pickup" });
+                break;
+            case "door":
+                rig.Interactable<Door>("Door", 1f, text);
+                break;
+            case "drawer":
+                rig.Interactable<Drawer>("Drawer", 1f, text);
+                break;
+            default:
+                rig.Interactable<Probe>("Probe", 1f, text);
+                break;
+        }
+
         if (free)
         {
             Danli.instance.isnoactive();

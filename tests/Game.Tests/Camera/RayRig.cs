@@ -4,6 +4,8 @@ using Flushpoint.Engine.Physics;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Hud;
+using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 

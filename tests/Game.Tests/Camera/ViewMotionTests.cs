@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Interactables;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Tests.Camera;

@@ -47,6 +47,31 @@ public sealed class EnemyControllerTests
     }
 
     [Theory]
+    [InlineData(1.5f, false)]
+    [InlineData(2.5f, true)]
+    // Catches a controller or a blow that keeps the toilet man's numbers for another kind: a short-reach kind
+    // must not strike from 2.5 m, its size and health come from its own range, its blow takes its own damage.
+    public void A_kinds_own_reach_size_health_and_blow_are_used(float distance, bool outOfReach)
+    {
+        var kind = new EnemyKind { name = "Imp", attackReach = 2f, minSize = 0.05f, maxSize = 0.06f, healthPerSize = 500f, blowDamage = 3 };
+        var rig = new EnemyRig();
+        EnemyRig.Enemy e = rig.AddEnemy(Vector3.Zero, FarPoints, speed: 0f, attackTime: 0.5f);
+        e.controller.kind = kind;
+        rig.player.transform.position = new Vector3(distance, 0f, 0f);
+        rig.Start();
+
+        float size = e.controller.transform.localScale.X;
+        Assert.InRange(size, 0.05f, 0.06f);
+        Assert.Equal((int)(size * 500f), e.health.maxHealth);
+        e.controller.Damage(1);
+        rig.Step(150);
+
+        Assert.Equal(!outOfReach, e.controller.IsAttack);
+        int lost = 100 - rig.playerHealth.Health;
+        Assert.True(outOfReach ? lost == 0 : lost > 0 && lost % 3 == 0, $"the player lost {lost}");
+    }
+
+    [Theory]
     [InlineData(1.5f)]
     [InlineData(4.9f)]
     public void An_unhurt_enemy_never_approaches_however_close_the_player_stands(float distance)

@@ -40,6 +40,10 @@ public sealed class InputActionsTests
             s.Add(() => downs.Add(action));
         }
 
+        // An action without a named hub event is told by the hub's one signal for every action.
+        var told = new List<string>();
+        h.onActionDown.Add(a => told.Add(a.name));
+
         rig.script.Hold(Key.F10, 1, 3);
         rig.Build();
         rig.RunTo(2);
@@ -53,7 +57,61 @@ public sealed class InputActionsTests
             _ => Vector2.Zero,
         };
         Assert.Equal(expectedMove, h.moveInput);
-        Assert.Equal(expectedMove == Vector2.Zero ? [name] : [], downs);
+        Assert.Equal(expectedMove == Vector2.Zero ? [name] : [], told);
+        Assert.True(downs.Count == 0 || downs.SequenceEqual([name]), $"{name} raised {string.Join(", ", downs)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    // Catches an action the keyboard reaches but the pad does not, or a pad input wired to another action;
+    // every action but movement (the stick's) has a button or a trigger of its own.
+    public void The_pad_drives_each_action_with_its_own_button_or_trigger(string name)
+    {
+        InputAction action = InputActions.Find(name)!;
+        if (action.isAxis)
+        {
+            Assert.True(action.padButton == null && action.padTrigger == null, $"{name} is movement: the left stick drives it");
+            return;
+        }
+
+        var rig = new InputRig();
+        rig.mouse.sceneObject.AddComponent<GamepadInput>();
+        var pad = new ScriptedGamepad(rig.script);
+        var downs = new List<InputAction>();
+        var ups = new List<InputAction>();
+        rig.hub.onActionDown.Add(downs.Add);
+        rig.hub.onActionUp.Add(ups.Add);
+        if (action.padButton is { } button)
+        {
+            pad.Hold(button, 1, 3);
+        }
+        else
+        {
+            Assert.NotNull(action.padTrigger);
+            pad.Axis(1, action.padTrigger!.Value, 1f).Axis(3, action.padTrigger.Value, 0f);
+        }
+
+        rig.Build();
+        rig.RunTo(2, pad);
+        Assert.Equal([action], downs);
+        Assert.True(rig.hub.IsHeld(action) == action.hasUp);
+        rig.RunTo(4, pad);
+        Assert.Equal(action.hasUp ? [action] : [], ups);
+        Assert.False(rig.hub.IsHeld(action));
+    }
+
+    [Fact]
+    // Catches two actions sharing a pad button or trigger (one press would do both), and an action the
+    // rebinding notes would describe with another action's words.
+    public void Pad_inputs_and_rebinding_words_are_each_actions_own()
+    {
+        GamepadButton[] buttons = InputActions.All.Where(a => a.padButton != null).Select(a => a.padButton!.Value).ToArray();
+        GamepadAxis[] triggers = InputActions.All.Where(a => a.padTrigger != null).Select(a => a.padTrigger!.Value).ToArray();
+        Assert.Equal(buttons.Length, buttons.Distinct().Count());
+        Assert.Equal(triggers.Length, triggers.Distinct().Count());
+        Assert.DoesNotContain(GamepadButton.Start, buttons);
+        Assert.Equal(InputActions.All.Count, InputActions.All.Select(a => a.verb).Distinct().Count());
+        Assert.All(InputActions.All, a => Assert.False(string.IsNullOrWhiteSpace(a.verb), a.name));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Flushpoint.Engine.Rendering;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Items;
 

@@ -2,6 +2,8 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Hud;
+using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Game.Tests.Items;
@@ -64,10 +66,10 @@ internal sealed class ItemsRig
         }
     }
 
-    public PickupItem Pickup(ItemObject item, int pick, int total, string text = FreeItemTexts.Shotgun)
+    public PickupItem Pickup(ItemObject item, int pick, int total, string text = FreeItemTexts.Shotgun, bool free = true)
     {
         SceneObject o = scene.CreateObject(item.itemName + " Pickup");
         o.AddComponent(new InteractableSettings { interactInfo = text });
-        return o.AddComponent(new PickupItem { item = item, pickAmount = pick, totalAmount = total, playerInventory = inventory, showItemOnPickup = true });
+        return o.AddComponent(new PickupItem { item = item, pickAmount = pick, totalAmount = total, playerInventory = inventory, showItemOnPickup = true, free = free });
     }
 }

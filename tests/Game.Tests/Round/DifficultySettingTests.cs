@@ -1,5 +1,4 @@
 using Flushpoint.Engine.Core;
-using Flushpoint.Game.Menu;
 using Flushpoint.Game.Round;
 using Flushpoint.Game.Settings;
 using Flushpoint.Tests.Shared;
@@ -32,14 +31,15 @@ public sealed class DifficultySettingTests : IDisposable
     {
         var s = new GameSettings();
         Assert.DoesNotContain("difficulty", SettingsWriter.ToJson(s));
-        SettingRules.Set(s, SettingId.Difficulty, SettingRules.Get(s, SettingId.Difficulty) + 1);
+        Setting row = SettingsTable.Difficulty;
+        row.SetShown(s, row.GetShown(s) + 1);
         Assert.Equal(Difficulty.Hard, s.difficulty);
         Assert.Contains("\"difficulty\": \"hard\"", SettingsWriter.ToJson(s));
-        SettingRules.Set(s, SettingId.Difficulty, SettingRules.Get(s, SettingId.Difficulty) + 1);
+        row.SetShown(s, row.GetShown(s) + 1);
         Assert.Equal(Difficulty.Easy, s.difficulty);
-        SettingRules.Set(s, SettingId.Difficulty, SettingRules.Get(s, SettingId.Difficulty) - 1);
+        row.SetShown(s, row.GetShown(s) - 1);
         Assert.Equal(Difficulty.Hard, s.difficulty);
-        Assert.StartsWith("Hard", SettingRules.Format(s, SettingId.Difficulty));
+        Assert.StartsWith("Hard", row.format(s));
     }
 
     [Fact]
@@ -47,13 +47,13 @@ public sealed class DifficultySettingTests : IDisposable
     {
         // Catches normal drifting from the game's own numbers, and a difficulty easier in one figure than the one below it.
         DifficultyRules easy = DifficultyRules.Of(Difficulty.Easy), normal = DifficultyRules.Of(Difficulty.Normal), hard = DifficultyRules.Of(Difficulty.Hard);
-        Assert.Equal((Flushpoint.Game.Combat.ToiletMan.BlowDamage, 1f, 1f, 1f, int.MaxValue), (normal.blowDamage, normal.attackTimeScale, normal.speedScale, normal.respawnTimeScale, normal.enemiesAtOnce));
+        Assert.Equal((1f, 1f, 1f, 1f, 1f), (normal.blowScale, normal.attackTimeScale, normal.speedScale, normal.respawnTimeScale, normal.shareAtOnce));
         Assert.True(easy.goal < normal.goal && normal.goal < hard.goal);
-        Assert.True(easy.blowDamage < normal.blowDamage && normal.blowDamage < hard.blowDamage);
+        Assert.True(easy.blowScale < 1f && hard.blowScale > 1f);
         Assert.True(easy.attackTimeScale > 1f && hard.attackTimeScale < 1f);
         Assert.True(easy.speedScale < 1f && hard.speedScale > 1f);
         Assert.True(easy.respawnTimeScale > 1f && hard.respawnTimeScale < 1f);
-        Assert.True(easy.enemiesAtOnce < 10);
+        Assert.True(easy.shareAtOnce < 1f && hard.shareAtOnce == 1f);
 
         // The player walks at 4 m/s: backing off a toilet man (3.2 m/s as built) must still work on hard.
         Assert.True(3.2f * hard.speedScale < 4f);

@@ -3,11 +3,9 @@ using Tarn;
 
 namespace Flushpoint.Game.Tests.Sdk;
 
-/// <summary>Path lookup: only direct children per step, the parent for an empty path, and the marker line only on success.</summary>
+/// <summary>Path lookup: only direct children per step, the parent for an empty path, and nothing in the log.</summary>
 public sealed class FindChildTests
 {
-    private static readonly string Found = new string('>', 17) + "3";
-
     [Theory]
     [InlineData("Arm/Hand", "Hand")]
     [InlineData("Arm", "Arm")]
@@ -26,8 +24,7 @@ public sealed class FindChildTests
         Transform? found = Utils.findChild(body, path);
 
         Assert.Equal(expected, found?.sceneObject.name);
-        bool walked = !string.IsNullOrEmpty(path) && found != null;
-        Assert.Equal(walked ? [Found] : [], env.lines);
+        Assert.Empty(env.lines);
     }
 
     [Fact]

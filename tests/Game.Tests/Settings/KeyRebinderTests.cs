@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Input;
+using Flushpoint.Game.Input;
 using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Game.Tests.Settings;
@@ -49,11 +50,12 @@ public sealed class KeyRebinderTests
 
     [Theory]
     [InlineData(-1, 0)]
-    [InlineData(11, 0)]
+    [InlineData(int.MaxValue, 0)]
     [InlineData(0, 2)]
-    // Catches an out-of-range slot from a bad caller reaching the bindings.
+    // Catches an out-of-range slot from a bad caller reaching the bindings (int.MaxValue: one past the last action).
     public void A_slot_that_does_not_exist_is_refused(int action, int slot)
     {
+        action = action == int.MaxValue ? InputActions.All.Count : action;
         var b = new KeyBindings();
         Assert.Equal(RebindOutcome.Refused, KeyRebinder.Rebind(b, action, slot, Key.F, out _));
         Assert.Equal(new KeyPair(Key.Space), b.jump);

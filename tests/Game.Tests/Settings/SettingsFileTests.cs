@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
+using Flushpoint.Game.Input;
 using Flushpoint.Game.Settings;
 using Flushpoint.Tests.Shared;
 
@@ -108,13 +109,48 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains("\"colour\"", w.message);
     }
 
+    [Theory]
+    [InlineData("""{ "bindings": { "forward": "W", "back": "W", "left": "W", "right": "W", "jump": "W", "crouch": "W", "reload": "W", "interact": "W", "fire": "W", "aim": "W", "inventory": "W" } }""", "", "back")]
+    [InlineData("""{ "bindings": { "jump": "W" } }""", "", "jump")]
+    [InlineData("""{ "bindings": { "jump": "F", "reload": "F" } }""", "", "reload")]
+    [InlineData("""{ "bindings": { "fire": "Escape" } }""", "", "fire")]
+    [InlineData("""{ "bindings": { "crouch": ["Z", "Z"] } }""", "", "crouch")]
+    [InlineData("""{ "bindings": { "jump": "C", "crouch": ["Space", "LeftControl"], "interact": "F" } }""", "interact", null)]
+    // Catches a file binding one key to several actions (or to Escape), which the rebinding screen refuses,
+    // leaving an action that no key reaches; the rest of the file is still used.
+    public void Clashing_bindings_fall_back_to_their_defaults_with_one_warning(string json, string kept, string? named)
+    {
+        var (s, warnings, _, _) = Load(json);
+        var defaults = new GameSettings().bindings;
+        if (named == null)
+        {
+            Assert.Empty(warnings);
+            Assert.Equal((new KeyPair(Key.C), new KeyPair(Key.Space, Key.LeftControl)), (s.bindings.jump, s.bindings.crouch));
+        }
+        else
+        {
+            Assert.Contains($"binding \"{named}\"", Assert.Single(warnings).message);
+        }
+
+        foreach (InputAction a in InputActions.All)
+        {
+            if (a.name != kept && !(named == null && a.name is "jump" or "crouch"))
+            {
+                Assert.Equal(defaults[a], s.bindings[a]);
+            }
+        }
+
+        var keys = InputActions.All.SelectMany(a => new[] { s.bindings[a].primary, s.bindings[a].alternate }).Where(k => k != Key.None).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+    }
+
     [Fact]
     // Catches an out-of-range value reaching the game unclamped.
     public void Out_of_range_values_are_clamped_and_reported()
     {
         var (s, warnings, _, _) = Load("""{ "volume": 3, "fieldOfView": 5 }""");
         Assert.Single(warnings);
-        Assert.Equal((1f, 30f), (s.volume, s.fieldOfView));
+        Assert.Equal((1f, 60f), (s.volume, s.fieldOfView));
     }
 
     [Fact]
@@ -130,11 +166,11 @@ public sealed class SettingsFileTests : IDisposable
     [Theory]
     [InlineData("{ not json", "so none of it is used. The defaults are used.", 1f)]
     [InlineData("[1, 2]", "not an object, so none of it is used. The defaults are used.", 1f)]
-    [InlineData("""{ "mouseSensitivity": 1e308 }""", "\"mouseSensitivity\" 1e308 is too large (it takes 0.01 to 20), so 20 is used. The rest of the file is used.", 20f)]
-    [InlineData("""{ "mouseSensitivity": 1e999 }""", "1e999 is too large (it takes 0.01 to 20), so 20 is used", 20f)]
-    [InlineData("""{ "mouseSensitivity": -1e30 }""", "-1e30 is too small (it takes 0.01 to 20), so 0.01 is used", 0.01f)]
-    [InlineData("""{ "mouseSensitivity": -1e999 }""", "-1e999 is too small", 0.01f)]
-    [InlineData("""{ "mouseSensitivity": "fast" }""", "\"mouseSensitivity\" must be a number from 0.01 to 20", 1f)]
+    [InlineData("""{ "mouseSensitivity": 1e308 }""", "\"mouseSensitivity\" 1e308 is too large (it takes 0.1 to 5), so 5 is used. The rest of the file is used.", 5f)]
+    [InlineData("""{ "mouseSensitivity": 1e999 }""", "1e999 is too large (it takes 0.1 to 5), so 5 is used", 5f)]
+    [InlineData("""{ "mouseSensitivity": -1e30 }""", "-1e30 is too small (it takes 0.1 to 5), so 0.1 is used", 0.1f)]
+    [InlineData("""{ "mouseSensitivity": -1e999 }""", "-1e999 is too small", 0.1f)]
+    [InlineData("""{ "mouseSensitivity": "fast" }""", "\"mouseSensitivity\" must be a number from 0.1 to 5", 1f)]
     // Catches a message that contradicts itself or calls a huge number "not a number" while a huge negative one is clamped.
     public void Messages_say_what_is_wrong_and_what_is_used(string json, string message, float sensitivity)
     {

@@ -141,7 +141,7 @@ public sealed class SettingsStoreTests : IDisposable
         GameSettings s = SettingsFile.Load(PathOf(), log);
         Assert.Contains(name, Assert.Single(_sink.Lines(LogLevel.Warning)));
         Assert.InRange(s.headBob, 0f, 1f);
-        Assert.InRange(s.gamepadDeadZone, 0f, SettingsFields.MaxDeadZone);
+        Assert.InRange(s.gamepadDeadZone, 0f, SettingsTable.GamepadDeadZone.max);
         Assert.Equal(AimMode.Weapon, s.aimMode);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 
 namespace Flushpoint.Game.Tests.Touch;

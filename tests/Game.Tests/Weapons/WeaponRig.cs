@@ -7,6 +7,7 @@ using Flushpoint.Engine.Rendering;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Items.Weapons;

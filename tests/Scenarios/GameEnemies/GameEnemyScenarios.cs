@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Content.Enemies;
 using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Physics;
@@ -115,9 +116,11 @@ public sealed class GameEnemyScenarios
         var run = new GameRun();
         Assert.True(run.enemies.Count >= 8);
         Assert.True(GameEnemiesBuilder.Placements.Select(p => p.area.name).Distinct().Count() >= 4);
+        EnemyPlacement[] placements = Bestiary.All.SelectMany(d => d.placements).ToArray();
+        Assert.Equal(placements.Length, run.enemies.Count);
         for (int i = 0; i < run.enemies.Count; i++)
         {
-            GameArea area = GameEnemiesBuilder.Placements[i].area;
+            GameArea area = placements[i].area;
             EnemyController e = run.enemies[i];
             Assert.True(area.Contains(e.transform.position, 1f), $"{e.name} starts at {e.transform.position}");
             Assert.All(e.wanderPoints, w => Assert.True(area.Contains(w.position, 1f), $"{w.sceneObject.name} at {w.position}"));

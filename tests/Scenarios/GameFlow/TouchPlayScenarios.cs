@@ -103,11 +103,11 @@ public sealed class TouchPlayScenarios
     /// <summary>A button's centre in pixels: the canvas is 1:1 with a 1280×720 screen.</summary>
     private static Vector2 Centre(string label)
     {
-        foreach ((string l, Vector2 position, float _) in TouchControlsBuilder.Buttons)
+        foreach (TouchButtonRow row in TouchControlsBuilder.Buttons)
         {
-            if (l == label)
+            if (row.label == label)
             {
-                return label == "BAG" ? new Vector2(1280f, 720f) + position : new Vector2(1280f, 0f) + position;
+                return (row.fromTop ? new Vector2(1280f, 720f) : new Vector2(1280f, 0f)) + row.position;
             }
         }
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Items.Weapons;
 using Tarn;
 
 namespace Flushpoint.Scenarios.GameItems;
@@ -18,7 +20,9 @@ public sealed class GameItemsScenarios
         using var run = new GameRun();
 
         Assert.Empty(run.faults);
-        Assert.Equal(9, run.context.pickups.Count);
+
+        // One per weapon of the arsenal, and the rounds, the medkit and the toilet paper.
+        Assert.Equal(Flushpoint.Content.Weapons.Arsenal.All.Count(d => d.pickup != null) + 4, run.context.pickups.Count);
     }
 
     [Fact]
@@ -44,6 +48,42 @@ public sealed class GameItemsScenarios
         Assert.Equal(1, run.context.inventory.FindSlot(run.context.items.knife)?.amount);
         Assert.Equal("Knife", run.held);
         Assert.Empty(run.host.videos);
+    }
+
+    [Fact]
+    // Catches the melee-now key doing nothing, striking with what is in hand, or striking before the knife
+    // is shown; and a strike without a knife in the bag.
+    public void Melee_now_takes_the_knife_in_hand_and_swings_it()
+    {
+        using var run = new GameRun();
+        ItemManager hands = run.context.itemManager!;
+        run.Run(2);
+        run.Press(Key.V);
+        run.RunSeconds(1f);
+        Assert.Equal(string.Empty, run.held);
+
+        // The rifle in hand, the knife in the bag (free, as their pickups are).
+        Danli.instance.danli();
+        run.context.inventory.AddItem(run.context.items!.knife, 1);
+        run.context.inventory.AddItem(run.context.items.rifle, 1);
+        hands.SwitchToItem(run.context.items.rifle.FPItemIndex);
+        run.RunSeconds(1f);
+        Assert.Equal("Rifle", run.held);
+
+        var strikes = new List<string>();
+        Melee knife = run.context.firstPersonItems[run.context.items.knife.FPItemIndex].GetComponentInChildren<Melee>(includeInactive: true)!;
+        run.Press(Key.V);
+        for (int i = 0; i < 60 && strikes.Count == 0; i++)
+        {
+            run.Run(1);
+            if (knife.fireMelee)
+            {
+                strikes.Add(run.held);
+            }
+        }
+
+        Assert.Equal(["Knife"], strikes);
+        Assert.False(hands.switching);
     }
 
     [Theory]
@@ -81,7 +121,8 @@ public sealed class GameItemsScenarios
     }
 
     [Fact]
-    // Catches a door that does not open on interact, or does not close again on the second.
+    // Catches a door that does not open on interact, or does not close again on the second; or one that
+    // shows the video marker (and asks nothing) when it opens for free.
     public void Open_and_close_the_washroom_door()
     {
         using var run = new GameRun();
@@ -93,6 +134,8 @@ public sealed class GameItemsScenarios
         Assert.True(run.LookAt(door.transform.position + new Vector3(0f, 0.3f, 0.3f)));
         Assert.Same(door, run.context.cameraRayCast!.interactbale);
         Assert.Equal(GameLevelBuilder.DoorText, run.hud.interctInfoText!.text);
+        Assert.False(run.hud.guang!.activeSelf);
+        Assert.True(Danli.instance.IsActive);
 
         run.Press(Key.E);
         run.RunSeconds(1f);

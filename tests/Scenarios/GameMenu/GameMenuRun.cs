@@ -55,7 +55,7 @@ internal sealed class GameMenuRun
     }
 
     /// <summary>The control of a settings row, or of an action's key slot.</summary>
-    public MenuControl Row(SettingId id) => screen.page!.controls.First(c => c.kind != MenuControlKind.Key && c.kind != MenuControlKind.Button && c.setting == id);
+    public MenuControl Row(Setting id) => screen.page!.controls.First(c => c.kind != MenuControlKind.Key && c.kind != MenuControlKind.Button && c.setting == id);
 
     public MenuControl KeySlot(string action, int slot) =>
         screen.page!.controls.First(c => c.kind == MenuControlKind.Key && KeyBindings.ActionNames[c.action] == action && c.slot == slot);

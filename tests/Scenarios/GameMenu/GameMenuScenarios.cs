@@ -56,44 +56,44 @@ public sealed class GameMenuScenarios
         PlayerRigView rig = new(run);
 
         float look = rig.look.sensitivity;
-        screen.Adjust(run.Row(SettingId.MouseSensitivity), +1);
+        screen.Adjust(run.Row(SettingsTable.MouseSensitivity), +1);
         Assert.True(rig.look.sensitivity > look);
 
-        screen.Activate(run.Row(SettingId.InvertY));
+        screen.Activate(run.Row(SettingsTable.InvertY));
         Assert.True(run.rig.mouse.invertY);
         Assert.True(rig.gamepad.invertY);
 
-        screen.Activate(run.Row(SettingId.CrouchToggle));
+        screen.Activate(run.Row(SettingsTable.CrouchToggle));
         Assert.Equal(Crouching.CrouchMode.Toggle, run.rig.crouching.crouchMode);
 
-        screen.Activate(run.Row(SettingId.AimMode));
+        screen.Activate(run.Row(SettingsTable.AimMode));
         Assert.Equal(AimMode.Toggle, run.settings.aimMode);
-        screen.Adjust(run.Row(SettingId.AimSensitivity), -1);
+        screen.Adjust(run.Row(SettingsTable.AimSensitivity), -1);
         Assert.Equal(0.95f, run.settings.aimSensitivity, 4);
 
         for (int i = 0; i < 25; i++)
         {
-            screen.Adjust(run.Row(SettingId.HeadBob), -1);
+            screen.Adjust(run.Row(SettingsTable.HeadBob), -1);
         }
 
         Assert.Equal(0f, run.settings.headBob);
-        Assert.Equal("Off", run.Row(SettingId.HeadBob).valueText!.text);
+        Assert.Equal("Off", run.Row(SettingsTable.HeadBob).valueText!.text);
         Assert.All(rig.bobs, b => Assert.Equal(0f, b.intensity));
         Assert.Contains(rig.bobs, b => b.sceneObject == run.rig.itemManagerParent);
 
-        screen.Adjust(run.Row(SettingId.FieldOfView), +1);
+        screen.Adjust(run.Row(SettingsTable.FieldOfView), +1);
         Assert.Equal(76f, run.rig.mainCamera.GetComponent<Flushpoint.Engine.Rendering.Camera>()!.fieldOfView);
 
-        screen.Adjust(run.Row(SettingId.Volume), -1);
+        screen.Adjust(run.Row(SettingsTable.Volume), -1);
         Assert.Equal(0.75f, Flushpoint.Engine.Audio.AudioListener.volume, 4);
 
-        screen.Activate(run.Row(SettingId.ShowFrameRate));
+        screen.Activate(run.Row(SettingsTable.ShowFrameRate));
         Assert.True(run.scene.FindComponent<FrameRateDisplay>()!.sceneObject.activeInHierarchy);
 
         float padLook = rig.gamepad.lookSpeed;
-        screen.Adjust(run.Row(SettingId.GamepadLookSensitivity), +1);
+        screen.Adjust(run.Row(SettingsTable.GamepadLookSensitivity), +1);
         Assert.True(rig.gamepad.lookSpeed > padLook);
-        screen.Adjust(run.Row(SettingId.GamepadDeadZone), +1);
+        screen.Adjust(run.Row(SettingsTable.GamepadDeadZone), +1);
         Assert.Equal(0.25f, rig.gamepad.deadZone, 4);
     }
 
@@ -113,7 +113,7 @@ public sealed class GameMenuScenarios
         run.RunTo(12);
         run.menu.OpenSettings();
         run.RunTo(13);
-        UIRect track = run.Row(SettingId.FieldOfView).slider!.GetComponent<UIRect>()!;
+        UIRect track = run.Row(SettingsTable.FieldOfView).slider!.GetComponent<UIRect>()!;
         Vector2 on = GameMenuRun.PointOn(track);
         Vector2 far = GameMenuRun.PointOn(track, 9f);
         run.keys.MouseAt(14, on.X, on.Y).KeyDown(15, Key.Mouse0).MouseAt(16, far.X, far.Y).KeyUp(17, Key.Mouse0);
@@ -121,11 +121,11 @@ public sealed class GameMenuScenarios
         Assert.Equal(110f, run.settings.fieldOfView);
         for (int i = 0; i < 5; i++)
         {
-            run.screen.Adjust(run.Row(SettingId.FieldOfView), +1);
+            run.screen.Adjust(run.Row(SettingsTable.FieldOfView), +1);
         }
 
         Assert.Equal(110f, run.settings.fieldOfView);
-        Assert.Equal("110°", run.Row(SettingId.FieldOfView).valueText!.text);
+        Assert.Equal("110°", run.Row(SettingsTable.FieldOfView).valueText!.text);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public sealed class GameMenuScenarios
         int f = 20;
         for (int presses = 0; run.screen.page!.focused != jump; presses++, f += 2)
         {
-            Assert.True(presses < 16, "never reached jump's key");
+            Assert.True(presses < 24, "never reached jump's key");
             run.keys.Tap(f, Key.DownArrow);
             run.RunTo(f);
         }

@@ -3,6 +3,8 @@ using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Weapons;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
+using Flushpoint.Game.Hud;
+using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Items.Weapons;
 
@@ -42,6 +44,29 @@ public sealed class WeaponIntegrationScenarios
                 Assert.NotNull(held.GetComponent<Melee>());
                 Assert.Null(asset.ammunitionType);
             }
+        }
+    }
+
+    [Fact]
+    // Catches a weapon whose index, kind, names or pickup drift from its one definition: a hand-kept index
+    // showing another weapon, a pickup that costs a video though its definition says free, or one elsewhere.
+    public void Each_weapon_is_made_from_its_definition_in_the_arsenals_order()
+    {
+        var run = new GameWeaponsRun();
+        GameSceneContext context = GameSceneContext.Of(run.scene);
+        for (int i = 0; i < Arsenal.All.Count; i++)
+        {
+            WeaponDefinition d = Arsenal.All[i];
+            WeaponObject asset = run.weapons.assets[d.key];
+            Assert.Equal((i, d.itemName, d.kind, d.description), (asset.FPItemIndex, asset.itemName, asset.weaponType, asset.description));
+            Assert.Equal(d.ammunition, (asset.ammunitionType as AmmunitionObject)?.ammunitionType);
+            Assert.NotNull(asset.itemIcon);
+            Assert.Equal(d.model().name, context.firstPersonItems[i].name);
+            PickupItem pickup = Assert.Single(context.pickups, p => ReferenceEquals(p.item, asset));
+            Assert.Equal(d.pickup!.free, pickup.free);
+            Assert.Equal(d.pickup.text, pickup.GetComponent<Flushpoint.Game.Interactables.InteractableSettings>()!.interactInfo);
+            Assert.Equal(d.pickup.surface.X, pickup.transform.position.X, 0.5f);
+            Assert.Equal(d.pickup.surface.Z, pickup.transform.position.Z, 0.5f);
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class RoundScenarios
 
     /// <summary>The recorded input of a first win, which the program replays (the window tests read it).</summary>
     public static string ScriptPath(Difficulty difficulty, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, $"round-{SettingsFields.DifficultyName(difficulty)}.script");
+        Path.Combine(Path.GetDirectoryName(here)!, $"round-{DifficultyNames.Of(difficulty)}.script");
 
     // Rewritten when the bot sends something else (a change to the level or the game), as the play-through's is.
     private static void Recorded(PlayThroughBot bot, Difficulty difficulty)
@@ -82,7 +82,8 @@ public sealed class RoundScenarios
             Assert.Contains(ClockTexts.Precise(previous.seconds), round.startBest!.text);
         }
 
-        Assert.Equal(Math.Min(10, rules.enemiesAtOnce), bot.enemies.enemies.Count(e => e.sceneObject.activeSelf));
+        int up = bot.enemies.enemies.GroupBy(e => e.kind).Sum(kind => (int)MathF.Ceiling(kind.Count() * rules.shareAtOnce - 1e-4f));
+        Assert.Equal(up, bot.enemies.enemies.Count(e => e.sceneObject.activeSelf));
         bot.Mark("difficulty picked");
         Assert.True(player.PlayToWin(600f), $"not won on {difficulty}: {round.stats!.kills} of {rules.goal} after {round.clock:F0} s");
         bot.Mark($"won on {difficulty}");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Combat;
 using Flushpoint.Game.Round;
 using Flushpoint.Game.Settings;
 using Flushpoint.Scenarios.GameMenu;
@@ -39,12 +40,14 @@ public sealed class RoundScreenScenarios
         run.keys.TouchDown(40, 3, at.X, at.Y).TouchUp(42, 3);
         run.RunTo(44);
         Assert.Equal(Difficulty.Easy, run.settings.difficulty);
-        Assert.Equal(6, round.enemies.Count(e => e.sceneObject.activeSelf));
+        // Six of the ten toilet men (one to a room) and three of the four runts.
+        Assert.Equal(6, round.enemies.Count(e => e.sceneObject.activeSelf && e.kind == EnemyKind.ToiletMan));
+        Assert.Equal(9, round.enemies.Count(e => e.sceneObject.activeSelf));
 
         run.keys.Tap(50, Key.Alpha2);
         run.RunTo(52);
         Assert.Equal(Difficulty.Normal, run.settings.difficulty);
-        Assert.Equal(10, round.enemies.Count(e => e.sceneObject.activeSelf));
+        Assert.All(round.enemies, e => Assert.True(e.sceneObject.activeSelf));
         Assert.Equal("0 / 20", round.hudCounter.text);
 
         run.pad.Down(60, GamepadButton.DPadRight).Up(61, GamepadButton.DPadRight);

@@ -4,6 +4,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Game.Common;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Player;
 using Flushpoint.Game.Settings;

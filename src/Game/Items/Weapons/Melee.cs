@@ -3,6 +3,7 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Game.Items.Weapons;

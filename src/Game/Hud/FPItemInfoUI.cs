@@ -1,7 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 
-namespace Flushpoint.Game.Items;
+namespace Flushpoint.Game.Hud;
 
 /// <summary>On the weapon HUD object tagged "WeaponInfoUI": its two counts, name and two icons. Data only.</summary>
 public sealed class FPItemInfoUI : Component

@@ -1,7 +1,7 @@
 using Flushpoint.Engine.Core;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
-namespace Flushpoint.Game.Camera;
+namespace Flushpoint.Game.Interactables;
 
 /// <summary>Keeps an object facing the same way as the camera (parallel to the view, not at the eye).</summary>
 public sealed class BillBoard : Component

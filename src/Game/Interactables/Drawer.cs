@@ -2,7 +2,7 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Common;
 
-namespace Flushpoint.Game.Camera;
+namespace Flushpoint.Game.Interactables;
 
 /// <summary>A drawer that slides out and back on each interaction, without waiting for its animation.</summary>
 public sealed class Drawer : Component, IInteractable, IValidated

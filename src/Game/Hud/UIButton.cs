@@ -1,7 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 
-namespace Flushpoint.Game.Input;
+namespace Flushpoint.Game.Hud;
 
 /// <summary>
 /// Reports press and release of its UI element, unlike a click which waits for the release: held actions

@@ -2,7 +2,7 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Common;
 
-namespace Flushpoint.Game.Camera;
+namespace Flushpoint.Game.Interactables;
 
 /// <summary>A door that opens and closes on each interaction, without waiting for its animation.</summary>
 public sealed class Door : Component, IInteractable, IValidated

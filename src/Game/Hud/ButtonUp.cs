@@ -1,9 +1,9 @@
 using Flushpoint.Engine.Core;
 
-namespace Flushpoint.Game.Input;
+namespace Flushpoint.Game.Hud;
 
-/// <summary>The press list of a <see cref="UIButton"/>: a listener list without arguments, nothing more.</summary>
-public sealed class ButtonDown
+/// <summary>The release list of a <see cref="UIButton"/>: a listener list without arguments, nothing more.</summary>
+public sealed class ButtonUp
 {
     private readonly Signal _listeners = new();
 

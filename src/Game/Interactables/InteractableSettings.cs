@@ -1,6 +1,6 @@
 using Flushpoint.Engine.Core;
 
-namespace Flushpoint.Game.Camera;
+namespace Flushpoint.Game.Interactables;
 
 /// <summary>The text the HUD shows while this object is the interactable under the crosshair.</summary>
 public sealed class InteractableSettings : Component

@@ -1,12 +1,10 @@
-using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Player;
-using Flushpoint.Game.Settings;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
-namespace Flushpoint.Game.Menu;
+namespace Flushpoint.Game.Settings;
 
 /// <summary>
 /// Puts the settings into the components that use them, at once: keys and invert-Y into the input
@@ -33,6 +31,7 @@ public sealed class SettingsApplier
     public readonly List<HeadBobScale> bobs = new();
     public SceneObject? frameRate;
 
+    /// <summary>Puts the keys and every row of <see cref="SettingsTable"/> into their components.</summary>
     public void Apply(GameSettings s)
     {
         if (keyboard != null && mouse != null)
@@ -40,42 +39,17 @@ public sealed class SettingsApplier
             s.ApplyTo(keyboard, mouse);
         }
 
-        float look = baseLookSensitivity * s.mouseSensitivity;
-        if (cameraLook != null)
+        foreach (Setting row in SettingsTable.All)
         {
-            cameraLook.sensitivity = look;
-        }
-
-        if (gamepad != null)
-        {
-            gamepad.invertY = s.invertY;
-            gamepad.deadZone = s.gamepadDeadZone;
-
-            // The look turns rot.y × fixed step degrees per frame per unit: find the units that give the rate.
-            float step = cameraLook?.time.fixedDeltaTime ?? 0.02f;
-            gamepad.lookSpeed = GamepadTurnRate * s.gamepadLookSensitivity / MathF.Max(1e-4f, look * step);
-        }
-
-        if (crouching != null)
-        {
-            crouching.crouchMode = s.crouchToggle ? Crouching.CrouchMode.Toggle : Crouching.CrouchMode.Hold;
-        }
-
-        ApplyFieldOfView(s.fieldOfView);
-        AudioListener.volume = s.volume;
-        foreach (HeadBobScale bob in bobs)
-        {
-            bob.intensity = s.headBob;
-        }
-
-        if (frameRate != null && frameRate.activeSelf != s.showFrameRate)
-        {
-            frameRate.SetActive(s.showFrameRate);
+            row.apply?.Invoke(s, this);
         }
     }
 
+    /// <summary>The camera look's sensitivity: the scene's, times the player's multiplier.</summary>
+    public float LookSensitivity(GameSettings s) => baseLookSensitivity * s.mouseSensitivity;
+
     // While aiming the eased target belongs to the weapon; only the view it returns to changes then.
-    private void ApplyFieldOfView(float degrees)
+    public void ApplyFieldOfView(float degrees)
     {
         if (fieldOfView != null && fieldOfView.hasStarted)
         {

@@ -1,6 +1,6 @@
 using Flushpoint.Engine.Animation;
 
-namespace Flushpoint.Game.Camera;
+namespace Flushpoint.Game.Interactables;
 
 /// <summary>The animator values of the things that open and close: 1 opens, 2 closes.</summary>
 public static class OpenClose

@@ -1,9 +1,12 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 
-namespace Flushpoint.Game.Items;
+namespace Flushpoint.Game.Hud;
 
-/// <summary>On the HUD object tagged "UIManager": the HUD pieces the game logic drives. Data only.</summary>
+/// <summary>
+/// On the HUD object tagged "UIManager": the HUD pieces the game logic drives. Data only. Not
+/// <see cref="Flow.UiManger"/> (the start panel and the retry) nor <see cref="Tarn.SdkUIManager"/> (the host's menu buttons).
+/// </summary>
 public sealed class UIManager : Component
 {
     public const string Tag = "UIManager";

@@ -1,0 +1,264 @@
+using Flushpoint.Engine.Audio;
+using Flushpoint.Game.Player;
+
+namespace Flushpoint.Game.Settings;
+
+/// <summary>
+/// Every setting but the key bindings, one row each, in the settings screen's order (top to bottom). A new
+/// setting is a field in <see cref="GameSettings"/> and a row here: the file, the screen and the applier
+/// follow from the row.
+/// </summary>
+public static class SettingsTable
+{
+    public static readonly Setting MouseSensitivity = new()
+    {
+        name = "mouseSensitivity",
+        label = "Mouse sensitivity",
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 5f,
+        step = 0.05f,
+        get = s => s.mouseSensitivity,
+        set = (s, v) => s.mouseSensitivity = v,
+        format = s => $"{s.mouseSensitivity:0.00}×",
+        apply = (s, a) =>
+        {
+            if (a.cameraLook != null)
+            {
+                a.cameraLook.sensitivity = a.LookSensitivity(s);
+            }
+        },
+    };
+
+    public static readonly Setting AimSensitivity = new()
+    {
+        name = "aimSensitivity",
+        label = "Aiming sensitivity",
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 3f,
+        step = 0.05f,
+        get = s => s.aimSensitivity,
+        set = (s, v) => s.aimSensitivity = v,
+        format = s => $"{s.aimSensitivity:0.00}×",
+
+        // The weapons read it from the settings object when they aim.
+    };
+
+    public static readonly Setting InvertY = new()
+    {
+        name = "invertY",
+        label = "Invert Y",
+        kind = SettingKind.Toggle,
+        get = s => s.invertY ? 1f : 0f,
+        set = (s, v) => s.invertY = v >= 0.5f,
+        format = s => s.invertY ? "On" : "Off",
+        apply = (s, a) =>
+        {
+            if (a.mouse != null)
+            {
+                a.mouse.invertY = s.invertY;
+            }
+
+            if (a.gamepad != null)
+            {
+                a.gamepad.invertY = s.invertY;
+            }
+        },
+    };
+
+    public static readonly Setting CrouchToggle = new()
+    {
+        name = "crouchToggle",
+        label = "Crouch",
+        kind = SettingKind.Toggle,
+        get = s => s.crouchToggle ? 1f : 0f,
+        set = (s, v) => s.crouchToggle = v >= 0.5f,
+        format = s => s.crouchToggle ? "Toggle" : "Hold",
+        apply = (s, a) =>
+        {
+            if (a.crouching != null)
+            {
+                a.crouching.crouchMode = s.crouchToggle ? Crouching.CrouchMode.Toggle : Crouching.CrouchMode.Hold;
+            }
+        },
+    };
+
+    public static readonly Setting AimMode = new()
+    {
+        name = "aimMode",
+        label = "Aim",
+        kind = SettingKind.Choice,
+        choices = ["weapon", "toggle", "hold"],
+        get = s => (float)s.aimMode,
+        set = (s, v) => s.aimMode = (Settings.AimMode)(int)v,
+        format = s => s.aimMode switch
+        {
+            Settings.AimMode.Toggle => "Toggle",
+            Settings.AimMode.Hold => "Hold",
+            _ => "Weapon's own",
+        },
+    };
+
+    public static readonly Setting HeadBob = new()
+    {
+        name = "headBob",
+        label = "Head bob",
+        kind = SettingKind.Slider,
+        max = 1f,
+        step = 0.05f,
+        shownScale = 100f,
+        get = s => s.headBob,
+        set = (s, v) => s.headBob = v,
+        format = s => s.headBob <= 0f ? "Off" : $"{MathF.Round(s.headBob * 100f):0} %",
+        apply = (s, a) =>
+        {
+            foreach (HeadBobScale bob in a.bobs)
+            {
+                bob.intensity = s.headBob;
+            }
+        },
+    };
+
+    public static readonly Setting FieldOfView = new()
+    {
+        name = "fieldOfView",
+        label = "Field of view",
+        kind = SettingKind.Slider,
+        min = 60f,
+        max = 110f,
+        step = 1f,
+        get = s => s.fieldOfView,
+        set = (s, v) => s.fieldOfView = v,
+        format = s => $"{s.fieldOfView:0}°",
+        apply = (s, a) => a.ApplyFieldOfView(s.fieldOfView),
+    };
+
+    public static readonly Setting Volume = new()
+    {
+        name = "volume",
+        label = "Master volume",
+        kind = SettingKind.Slider,
+        max = 1f,
+        step = 0.05f,
+        shownScale = 100f,
+        get = s => s.volume,
+        set = (s, v) => s.volume = v,
+        format = s => $"{MathF.Round(s.volume * 100f):0} %",
+        apply = (s, _) => AudioListener.volume = s.volume,
+    };
+
+    public static readonly Setting ShowFrameRate = new()
+    {
+        name = "showFrameRate",
+        label = "Show frame rate",
+        kind = SettingKind.Toggle,
+        get = s => s.showFrameRate ? 1f : 0f,
+        set = (s, v) => s.showFrameRate = v >= 0.5f,
+        format = s => s.showFrameRate ? "On" : "Off",
+        apply = (s, a) =>
+        {
+            if (a.frameRate != null && a.frameRate.activeSelf != s.showFrameRate)
+            {
+                a.frameRate.SetActive(s.showFrameRate);
+            }
+        },
+    };
+
+    public static readonly Setting GamepadLookSensitivity = new()
+    {
+        name = "gamepadLookSensitivity",
+        label = "Gamepad look speed",
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 5f,
+        step = 0.1f,
+        get = s => s.gamepadLookSensitivity,
+        set = (s, v) => s.gamepadLookSensitivity = v,
+        format = s => $"{s.gamepadLookSensitivity:0.0}×",
+        apply = (s, a) =>
+        {
+            if (a.gamepad != null)
+            {
+                // The look turns rot.y × fixed step degrees per frame per unit: find the units that give the rate.
+                float step = a.cameraLook?.time.fixedDeltaTime ?? 0.02f;
+                a.gamepad.lookSpeed = SettingsApplier.GamepadTurnRate * s.gamepadLookSensitivity / MathF.Max(1e-4f, a.LookSensitivity(s) * step);
+            }
+        },
+    };
+
+    public static readonly Setting GamepadDeadZone = new()
+    {
+        name = "gamepadDeadZone",
+        label = "Gamepad dead zone",
+        kind = SettingKind.Slider,
+        max = 0.9f,
+        step = 0.05f,
+        shownScale = 100f,
+        get = s => s.gamepadDeadZone,
+        set = (s, v) => s.gamepadDeadZone = v,
+        format = s => $"{MathF.Round(s.gamepadDeadZone * 100f):0} %",
+        apply = (s, a) =>
+        {
+            if (a.gamepad != null)
+            {
+                a.gamepad.deadZone = s.gamepadDeadZone;
+            }
+        },
+    };
+
+    // A light pull for quick shots, a deep one for a pad whose triggers rest a little pressed.
+    public static readonly Setting GamepadTriggerPull = new()
+    {
+        name = "gamepadTriggerPull",
+        label = "Gamepad trigger pull",
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 0.9f,
+        step = 0.05f,
+        shownScale = 100f,
+        get = s => s.gamepadTriggerPull,
+        set = (s, v) => s.gamepadTriggerPull = v,
+        format = s => $"{MathF.Round(s.gamepadTriggerPull * 100f):0} %",
+        apply = (s, a) =>
+        {
+            if (a.gamepad != null)
+            {
+                a.gamepad.triggerThreshold = s.gamepadTriggerPull;
+            }
+        },
+    };
+
+    // Read at each round's start: a change here is the next round's (the start panel's buttons start one over).
+    public static readonly Setting Difficulty = new()
+    {
+        name = "difficulty",
+        label = "Difficulty",
+        kind = SettingKind.Choice,
+        choices = DifficultyNames.All,
+        get = s => (float)s.difficulty,
+        set = (s, v) => s.difficulty = (Settings.Difficulty)(int)v,
+        format = s => DifficultyNames.Shown(s.difficulty) + " (next round)",
+    };
+
+    /// <summary>The rows in screen order; the file is written in this order too.</summary>
+    public static readonly Setting[] All =
+    [
+        MouseSensitivity, AimSensitivity, InvertY, CrouchToggle, AimMode, HeadBob, FieldOfView, Volume,
+        ShowFrameRate, GamepadLookSensitivity, GamepadDeadZone, GamepadTriggerPull, Difficulty,
+    ];
+
+    /// <summary>The row named <paramref name="name"/> in the file, or null.</summary>
+    public static Setting? Find(string name)
+    {
+        foreach (Setting row in All)
+        {
+            if (row.name == name)
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
+}

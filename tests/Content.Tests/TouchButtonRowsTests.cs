@@ -1,0 +1,21 @@
+using Flushpoint.Content.Interface;
+using Flushpoint.Game.Input;
+
+namespace Flushpoint.Content.Tests;
+
+/// <summary>The touch layout has one button for each action of the table, and the stick for movement.</summary>
+public sealed class TouchButtonRowsTests
+{
+    [Fact]
+    // Catches a new action with a key and a pad button but nothing a finger can press, or two buttons for one action.
+    public void Every_action_but_movement_has_exactly_one_touch_button()
+    {
+        foreach (InputAction a in InputActions.All)
+        {
+            int rows = TouchControlsBuilder.Buttons.Count(b => b.action == a);
+            Assert.True(rows == (a.isAxis ? 0 : 1), $"{a.name} has {rows} touch buttons");
+        }
+
+        Assert.Equal(TouchControlsBuilder.Buttons.Length, TouchControlsBuilder.Buttons.Select(b => b.label).Distinct().Count());
+    }
+}
