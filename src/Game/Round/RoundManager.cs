@@ -48,6 +48,7 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     private NavigationAgent?[] _agents = [];
     private int[] _rankInKind = [];
     private int[] _kindCount = [];
+    private bool[] _hidden = [];
     private string[] _counterTexts = [];
     private string _shownClock = string.Empty;
     private bool _goalMet;
@@ -121,6 +122,7 @@ public sealed class RoundManager : Component, IValidated, IHashedState
         _agents = new NavigationAgent?[n];
         _rankInKind = new int[n];
         _kindCount = new int[n];
+        _hidden = new bool[n];
         for (int i = 0; i < n; i++)
         {
             for (int k = 0; k < n; k++)
@@ -206,10 +208,17 @@ public sealed class RoundManager : Component, IValidated, IHashedState
                 man.blowScale = rules.blowScale;
             }
 
+            // Only what the round hid it shows again: an enemy someone else put away stays away.
             bool up = _rankInKind[i] < (int)MathF.Ceiling(_kindCount[i] * rules.shareAtOnce - 1e-4f);
-            if (e.sceneObject.activeSelf != up)
+            if (!up && e.sceneObject.activeSelf)
             {
-                e.sceneObject.SetActive(up);
+                e.sceneObject.SetActive(false);
+                _hidden[i] = true;
+            }
+            else if (up && _hidden[i])
+            {
+                e.sceneObject.SetActive(true);
+                _hidden[i] = false;
             }
         }
     }
