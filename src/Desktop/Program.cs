@@ -37,6 +37,8 @@ internal static class Program
         }
 
         Log log = Log.Shared;
+        Flushpoint.Game.Settings.SettingsFile.OverridePath = options.settingsPath;
+        LogSettingsFile(log);
         ScriptedInput? script = null;
         if (options.scriptPath != null && !InputScript.TryLoad(options.scriptPath, log, out script, out error))
         {
@@ -55,15 +57,21 @@ internal static class Program
                 return 2;
             }
 
-            // The recording decides how the session starts, so the replay begins where the original did.
-            options.scene = recording!.scene;
+            // The recording decides how the session starts, so the replay begins where the original did;
+            // its scene is named as the command line names one.
+            if (!CommandLine.TryResolveScene(recording!.scene, sceneNames, out string scene, out string? noScene))
+            {
+                Console.Error.WriteLine($"The recording {CommandLine.Printable(options.replayPath)} starts in a scene this build does not have. {noScene}");
+                return 2;
+            }
+
+            options.scene = scene;
             options.seed = recording.seed;
             options.androidSim = recording.androidSim;
             options.channel = recording.channel;
             replay = new ReplaySource(recording);
         }
 
-        Flushpoint.Game.Settings.SettingsFile.OverridePath = options.settingsPath;
         var runner = new GameRunner(options, buildList, log, script) { replay = replay };
         if (options.physicsDebug)
         {
@@ -89,16 +97,38 @@ internal static class Program
         using var canvases = new CanvasLayer(font, log);
         runner.screenLayers.Insert(0, canvases);
         using var audio = AudioSetup.Start(useDevice: !options.headless, options.recordAudioPath, log);
-        using IDisposable? androidSim = options.androidSim ? AndroidSim.Install(runner, options, log, canvases) : null;
-        try
+        int code;
+        using (IDisposable? androidSim = options.androidSim ? AndroidSim.Install(runner, options, log, canvases) : null)
         {
-            return runner.Run();
+            try
+            {
+                code = runner.Run();
+            }
+            catch (Exception e)
+            {
+                // Components' exceptions are caught inside the frame; this is the host itself failing.
+                Console.Error.WriteLine($"Flushpoint stopped: {e.GetType().Name}: {e.Message}");
+                code = 1;
+            }
         }
-        catch (Exception e)
+
+        // Closing the WAV file writes its last buffer, which can fail too; a recording asked for and lost fails the run.
+        audio.Dispose();
+        if (audio.recordingFailure != null)
         {
-            // Components' exceptions are caught inside the frame; this is the host itself failing.
-            Console.Error.WriteLine($"Flushpoint stopped: {e.GetType().Name}: {e.Message}");
-            return 1;
+            Console.Error.WriteLine($"The audio recording {CommandLine.Printable(options.recordAudioPath ?? string.Empty, 400)} failed ({audio.recordingFailure}); the game ran without it.");
+            code = code == 0 ? 1 : code;
         }
+
+        return code;
+    }
+
+    // Said first, as the settings screen's saves go there: with HOME unset the runtime finds the account's
+    // own home, and a player should not have to guess which file that was.
+    private static void LogSettingsFile(Log log)
+    {
+        string path = Flushpoint.Game.Settings.SettingsFile.ActivePath;
+        string state = File.Exists(path) ? string.Empty : " (not there yet: the defaults stand until the first save)";
+        log.Info($"Settings file: {CommandLine.Printable(Path.GetFullPath(path), 400)}{state}.");
     }
 }

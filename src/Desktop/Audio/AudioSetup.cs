@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Audio;
+using Flushpoint.Desktop.Hosting;
 using Flushpoint.Engine.Core;
 
 namespace Flushpoint.Desktop.Audio;
@@ -10,6 +11,7 @@ namespace Flushpoint.Desktop.Audio;
 internal sealed class AudioSetup : IDisposable
 {
     private readonly List<IDisposable> _owned;
+    private bool _disposed;
 
     private AudioSetup(IAudioOutput output, List<IDisposable> owned)
     {
@@ -19,9 +21,14 @@ internal sealed class AudioSetup : IDisposable
 
     public IAudioOutput output { get; }
 
+    /// <summary>Why the WAV recording asked for failed (it could not be made, or a write failed); null when it did not.</summary>
+    public string? recordingFailure { get; private set; }
+
     public static AudioSetup Start(bool useDevice, string? recordPath, Log log)
     {
+        AudioSetup? setup = null;
         var owned = new List<IDisposable>();
+        string? failed = null;
         IAudioOutput main;
         RaylibAudioOutput? device = null;
         string? why = "headless run";
@@ -45,22 +52,39 @@ internal sealed class AudioSetup : IDisposable
             try
             {
                 WavRecorder rec = WavRecorder.Create(recordPath, main.sampleRate, main.channels);
+                rec.onFailed = why =>
+                {
+                    // Said once, as it happens; the game plays on and the exit reports it.
+                    log.Error($"Audio: the recording to {CommandLine.Printable(recordPath)} failed ({why}); playing on without recording.");
+                    if (setup != null)
+                    {
+                        setup.recordingFailure = why;
+                    }
+                };
                 owned.Add(rec);
                 main = new SplitAudioOutput(main, rec);
-                log.Info($"Audio: recording the mix to {recordPath}.");
+                log.Info($"Audio: recording the mix to {CommandLine.Printable(recordPath)}.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                log.Error($"Audio: cannot record to {recordPath} ({e.Message}); playing without recording.");
+                failed = e.Message;
+                log.Error($"Audio: cannot record to {CommandLine.Printable(recordPath)} ({e.Message}); playing without recording.");
             }
         }
 
         AudioMixer.DefaultOutput = main;
-        return new AudioSetup(main, owned);
+        setup = new AudioSetup(main, owned) { recordingFailure = failed };
+        return setup;
     }
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         if (ReferenceEquals(AudioMixer.DefaultOutput, output))
         {
             AudioMixer.DefaultOutput = null;

@@ -13,6 +13,9 @@ public static class CommandLine
     /// <summary>Picture formats a screenshot can be written in, by the path's extension.</summary>
     public static readonly string[] ScreenshotExtensions = [".png", ".jpg", ".jpeg", ".bmp", ".qoi"];
 
+    /// <summary>The distribution channels the simulated host can report, in the spelling it reports them.</summary>
+    public static readonly string[] Channels = ["NO", "MI", "OPPO", "VIVO"];
+
     private const int HelpColumn = 25;
 
     // One row per flag: name, value placeholder (null for a switch), usage text, and what it does with the value.
@@ -147,18 +150,8 @@ public static class CommandLine
 
         if (sceneNames != null && options.scene != null)
         {
-            string? known = null;
-            foreach (string n in sceneNames)
+            if (!TryResolveScene(options.scene, sceneNames, out string known, out error))
             {
-                if (string.Equals(n, options.scene, StringComparison.OrdinalIgnoreCase))
-                {
-                    known = n;
-                }
-            }
-
-            if (known == null)
-            {
-                error = $"There is no scene named \"{Printable(options.scene)}\". Scenes (any case): {string.Join(", ", sceneNames)}.";
                 return false;
             }
 
@@ -166,6 +159,27 @@ public static class CommandLine
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The scene of <paramref name="sceneNames"/> that <paramref name="name"/> names in any case, as the
+    /// list spells it; otherwise the error naming the scenes. The command line and a recording's header use it alike.
+    /// </summary>
+    public static bool TryResolveScene(string name, IReadOnlyList<string> sceneNames, out string known, out string? error)
+    {
+        error = null;
+        foreach (string n in sceneNames)
+        {
+            if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase))
+            {
+                known = n;
+                return true;
+            }
+        }
+
+        known = string.Empty;
+        error = $"There is no scene named \"{Printable(name)}\". Scenes (any case): {string.Join(", ", sceneNames)}.";
+        return false;
     }
 
     private static CommandLineFlag? Find(string name)
@@ -291,7 +305,7 @@ public static class CommandLine
     private static string? Channel(DesktopOptions o, string text)
     {
         string c = text.ToUpperInvariant();
-        if (c is not ("NO" or "MI" or "OPPO" or "VIVO"))
+        if (Array.IndexOf(Channels, c) < 0)
         {
             return $"--channel must be NO, MI, OPPO or VIVO, not \"{Printable(text)}\".";
         }

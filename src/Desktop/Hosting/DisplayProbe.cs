@@ -3,8 +3,10 @@ using System.Runtime.InteropServices;
 namespace Flushpoint.Desktop.Hosting;
 
 /// <summary>
-/// Opens and closes one X connection before the window library gets to try: on a display that is not
-/// there it warns twice and then crashes the process instead of reporting a failure.
+/// Opens one X connection before the window library gets to try: on a display that is not there it warns
+/// twice and then crashes the process instead of reporting a failure. The connection stays open until the
+/// window is up (<see cref="Release"/>): an X server resets itself when its last client leaves, and a
+/// connection made during that reset (the window library's, a moment after the probe's closed) is dropped.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -12,6 +14,9 @@ internal static unsafe class DisplayProbe
     private static bool _probed;
     private static string? _why;
     private static (int width, int height) _size;
+    private static IntPtr _library;
+    private static IntPtr _connection;
+    private static IntPtr _close;
 
     /// <summary>Null when a window can be opened; otherwise one sentence saying why not, naming --headless.</summary>
     public static string? WhyNoDisplay()
@@ -25,6 +30,25 @@ internal static unsafe class DisplayProbe
     {
         Probe();
         return _size;
+    }
+
+    /// <summary>Closes the probe's connection (once the window holds its own).</summary>
+    public static void Release()
+    {
+        lock (Gate)
+        {
+            if (_connection != IntPtr.Zero)
+            {
+                _ = ((delegate* unmanaged<IntPtr, int>)_close)(_connection);
+                _connection = IntPtr.Zero;
+            }
+
+            if (_library != IntPtr.Zero)
+            {
+                NativeLibrary.Free(_library);
+                _library = IntPtr.Zero;
+            }
+        }
     }
 
     private static void Probe()
@@ -83,13 +107,17 @@ internal static unsafe class DisplayProbe
                 size = (((delegate* unmanaged<IntPtr, int, int>)width)(connection, s), ((delegate* unmanaged<IntPtr, int, int>)height)(connection, s));
             }
 
-            _ = ((delegate* unmanaged<IntPtr, int>)close)(connection);
+            (_library, _connection, _close) = (lib, connection, close);
+            lib = IntPtr.Zero;
             return null;
         }
         finally
         {
             // The window library loads libX11 itself; this handle only drops our reference.
-            NativeLibrary.Free(lib);
+            if (lib != IntPtr.Zero)
+            {
+                NativeLibrary.Free(lib);
+            }
         }
     }
 }

@@ -49,16 +49,44 @@ internal sealed class GameRunner
         SessionRecorder? recorder = null;
         try
         {
-            if (_options.recordPath != null)
+            // A replay stands in for the script: it carries the recorded input.
+            IInputSource? script = (IInputSource?)replay ?? _script;
+            if (_options.headless)
             {
-                recorder = StartRecording(_options.recordPath);
-                if (recorder == null)
+                if (_options.recordPath != null && (recorder = StartRecording(_options.recordPath)) == null)
                 {
                     return 2;
                 }
+
+                return RunHeadless(script, recorder);
             }
 
-            return RunWithRecorder(recorder);
+            if (!WindowHost.TryOpen(_options, _log, out string? why))
+            {
+                Console.Error.WriteLine(why);
+                return 1;
+            }
+
+            try
+            {
+                // Started once the window is up, so a window that never opens leaves an earlier file of that
+                // name as it was instead of an empty one.
+                if (_options.recordPath != null && (recorder = StartRecording(_options.recordPath)) == null)
+                {
+                    return 2;
+                }
+
+                WatchDisplay(recorder);
+
+                // A replay is the whole input: the devices would only add to what was recorded.
+                IInputSource devices = replay ?? (IInputSource)new RaylibInputSource(script);
+                return RunWindow(devices, recorder);
+            }
+            finally
+            {
+                DisplayLoss.Unwatch();
+                WindowHost.Close();
+            }
         }
         finally
         {
@@ -66,32 +94,19 @@ internal sealed class GameRunner
         }
     }
 
-    private int RunWithRecorder(SessionRecorder? recorder)
+    private void WatchDisplay(SessionRecorder? recorder) => DisplayLoss.Watch(() =>
     {
-        // A replay stands in for the script: it carries the recorded input.
-        IInputSource? script = (IInputSource?)replay ?? _script;
-        if (_options.headless)
+        if (recorder != null)
         {
-            return RunHeadless(script, recorder);
+            recorder.Dispose();
+            Console.Error.WriteLine($"The display went away; the recording {CommandLine.Printable(_options.recordPath ?? string.Empty, 400)} " +
+                $"is closed after frame {recorder.framesPlayed} and replays to that point.");
         }
-
-        if (!WindowHost.TryOpen(_options, _log, out string? why))
+        else
         {
-            Console.Error.WriteLine(why);
-            return 1;
+            Console.Error.WriteLine("The display went away; the game cannot go on without its window.");
         }
-
-        try
-        {
-            // A replay is the whole input: the devices would only add to what was recorded.
-            IInputSource devices = replay ?? (IInputSource)new RaylibInputSource(script);
-            return RunWindow(devices, recorder);
-        }
-        finally
-        {
-            WindowHost.Close();
-        }
-    }
+    });
 
     private int RunHeadless(IInputSource? script, SessionRecorder? recorder)
     {
@@ -170,7 +185,7 @@ internal sealed class GameRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Cannot write the recording {path}: {e.Message}");
+            Console.Error.WriteLine($"Cannot write the recording {CommandLine.Printable(path, 400)}: {e.Message}");
             return null;
         }
     }
@@ -195,6 +210,7 @@ internal sealed class GameRunner
             }
         };
 
+        bool screenshotFailed = false;
         int appliedFps = int.MinValue;
         int frame = 0;
         FrameBenchmark? bench = _options.benchmarkFrames > 0 ? new FrameBenchmark(_options.benchmarkFrames) : null;
@@ -245,7 +261,7 @@ internal sealed class GameRunner
 
             if (drawn)
             {
-                DrawFrame(manager.activeScene, renderer, screenshots, frame, w, h, bench);
+                screenshotFailed |= !DrawFrame(manager.activeScene, renderer, screenshots, frame, w, h, bench);
             }
             else
             {
@@ -266,10 +282,11 @@ internal sealed class GameRunner
         }
 
         PrintStateHash(manager, frame, last: true);
-        return 0;
+        return screenshotFailed ? 1 : 0;
     }
 
-    private void DrawFrame(Scene? scene, SceneRenderer renderer, Screenshots screenshots, int frame, int w, int h, FrameBenchmark? bench)
+    /// <summary>Draws and presents one frame; false when a picture asked of it could not be written.</summary>
+    private bool DrawFrame(Scene? scene, SceneRenderer renderer, Screenshots screenshots, int frame, int w, int h, FrameBenchmark? bench)
     {
         Raylib.BeginDrawing();
         if (scene != null)
@@ -283,22 +300,26 @@ internal sealed class GameRunner
             layer.Draw(scene, w, h);
         }
 
+        bool written = true;
         if (screenshots.Wants(frame))
         {
-            string? saved = screenshots.Capture(frame, out int shotW, out int shotH);
-            if (saved != null)
+            string? failed = screenshots.Capture(frame, out string target, out int shotW, out int shotH);
+            if (failed == null)
             {
-                _log.Info($"Screenshot of frame {frame} ({shotW}×{shotH}) saved to {saved}");
+                _log.Info($"Screenshot of frame {frame} ({shotW}×{shotH}) saved to {CommandLine.Printable(target, 400)}");
             }
             else
             {
-                _log.Error($"Screenshot of frame {frame} could not be written.");
+                // A picture asked for and not written fails the run: a CI job must not pass on a missing image.
+                _log.Error($"Screenshot of frame {frame} could not be written to {CommandLine.Printable(target, 400)}: {failed}.");
+                written = false;
             }
         }
 
         bench?.EndDrawing();
         Raylib.EndDrawing();
         bench?.EndPresenting();
+        return written;
     }
 
     private SceneManager CreateManager(IInputSource? source)

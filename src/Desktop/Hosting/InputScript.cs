@@ -1,6 +1,7 @@
 using System.Globalization;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
+using Flushpoint.Engine.Platform;
 
 namespace Flushpoint.Desktop.Hosting;
 
@@ -15,6 +16,9 @@ public static class InputScript
 {
     /// <summary>Bad lines quoted one by one before the rest are only counted.</summary>
     public const int ReportedBadLines = 5;
+
+    /// <summary>Files larger than this are not scripts (the play-through's is some 26 KB).</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
 
     private const int QuoteLength = 60;
 
@@ -36,16 +40,14 @@ public static class InputScript
             return false;
         }
 
-        try
+        if (!BoundedFile.TryReadText(path, MaxFileBytes, out string text, out string why))
         {
-            script = Parse(File.ReadLines(path), log, Path.GetFileName(path));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            error = $"--script {shown} cannot be read ({e.Message}).";
+            error = $"--script {shown} cannot be used: {why}.";
             return false;
         }
+
+        script = Parse(BoundedFile.Lines(text), log, Path.GetFileName(path));
+        return true;
     }
 
     public static ScriptedInput Parse(IEnumerable<string> lines, Log log, string source = "script")

@@ -1,3 +1,4 @@
+using Flushpoint.Engine.Platform;
 using Raylib_cs;
 
 namespace Flushpoint.Desktop.Hosting;
@@ -23,18 +24,19 @@ internal sealed unsafe class Screenshots
     /// <summary>
     /// Captures the frame being drawn; call after drawing and before the buffers swap. The picture is taken at
     /// the size it is rendered at: in full screen and after a resize that is not the window size the library
-    /// keeps for 2D drawing, which its own capture reads.
+    /// keeps for 2D drawing, which its own capture reads. Null when it was written, otherwise why not.
     /// </summary>
-    public string? Capture(int frame, out int width, out int height)
+    public string? Capture(int frame, out string target, out int width, out int height)
     {
         width = Raylib.GetRenderWidth();
         height = Raylib.GetRenderHeight();
+        target = _path ?? string.Empty;
         if (_path == null || width <= 0 || height <= 0)
         {
-            return null;
+            return "the window has no picture to take";
         }
 
-        string target = _numbered
+        target = _numbered
             ? Path.Combine(Path.GetDirectoryName(_path) ?? string.Empty, $"{Path.GetFileNameWithoutExtension(_path)}-{frame}{Path.GetExtension(_path)}")
             : _path;
         if (Array.IndexOf(CommandLine.ScreenshotExtensions, Path.GetExtension(target).ToLowerInvariant()) < 0)
@@ -42,10 +44,27 @@ internal sealed unsafe class Screenshots
             target += ".png";
         }
 
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(target));
-        if (dir != null)
+        if (Directory.Exists(target))
         {
-            Directory.CreateDirectory(dir);
+            return "the path is a folder";
+        }
+
+        if (File.Exists(target) && BoundedFile.WhyNotRegular(target, out _) is { } special)
+        {
+            return special;
+        }
+
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(target));
+            if (dir != null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"its folder cannot be made ({e.Message})";
         }
 
         // Draw what is still batched (2D layers) so the picture holds everything of this frame.
@@ -60,6 +79,33 @@ internal sealed unsafe class Screenshots
         };
         bool ok = img.Data != null && Raylib.ExportImage(img, target);
         Raylib.UnloadImage(img);
-        return ok ? target : null;
+        if (!ok)
+        {
+            return "the file cannot be written there";
+        }
+
+        // The library calls a write that ran out of disk space a success when closing the file goes well:
+        // only a picture that reads back whole was saved.
+        return ReadsBack(target, width, height) ? null : "the file was cut short (is the disk full?)";
+    }
+
+    private static bool ReadsBack(string path, int width, int height)
+    {
+        Image back = Raylib.LoadImage(path);
+        bool whole = back.Data != null && back.Width == width && back.Height == height;
+        Raylib.UnloadImage(back);
+        if (!whole)
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A broken file that cannot be removed is still reported as not saved.
+            }
+        }
+
+        return whole;
     }
 }

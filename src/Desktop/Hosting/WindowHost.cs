@@ -20,6 +20,7 @@ internal static class WindowHost
         bool msaa = options.msaa != MsaaMode.Off;
         if (!TryInit(options, msaa, out why))
         {
+            DisplayProbe.Release();
             return false;
         }
 
@@ -32,10 +33,13 @@ internal static class WindowHost
             msaa = false;
             if (!TryInit(options, msaa, out why))
             {
+                DisplayProbe.Release();
                 return false;
             }
         }
 
+        // The window holds its own connection now, so the probe's may go without the server resetting.
+        DisplayProbe.Release();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (options.fullscreen)
@@ -65,8 +69,26 @@ internal static class WindowHost
                 flags |= ConfigFlags.VSyncHint;
             }
 
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.width, options.height, Title);
+            // Ready is asked of the library before anything uses the window; a start that did not get there is
+            // tried once more. A failure the library would crash on is the guard's to handle.
+            for (int attempt = 1; attempt <= 2; attempt++)
+            {
+                Raylib.SetConfigFlags(flags);
+                WindowStartGuard.Start();
+                try
+                {
+                    Raylib.InitWindow(options.width, options.height, Title);
+                }
+                finally
+                {
+                    WindowStartGuard.Stop();
+                }
+
+                if (Raylib.IsWindowReady())
+                {
+                    return true;
+                }
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -74,13 +96,8 @@ internal static class WindowHost
             return false;
         }
 
-        if (!Raylib.IsWindowReady())
-        {
-            why = "The window could not be opened on this display; run with --headless to play without one.";
-            return false;
-        }
-
-        return true;
+        why = "The window could not be opened on this display; run with --headless to play without one.";
+        return false;
     }
 
     // The window takes the screen's size first: full screen keeps the window size as the video mode

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Flushpoint.Desktop.Hosting;
 using Flushpoint.Engine.Input;
+using Flushpoint.Engine.Platform;
 
 namespace Flushpoint.Desktop.Recording;
 
@@ -16,20 +18,22 @@ namespace Flushpoint.Desktop.Recording;
 /// android-sim false NO
 /// 1 dt=0.016666668 screen=1280x720 +W m:3,-0.5
 /// 2 -W td:0,100,200
-/// end 2
+/// end 2 check=0123456789abcdef
 /// </code>
 /// Frame lines come in rising order; "dt=" and "screen=" appear when the value changes (always on the
 /// first line). Events, in the order the devices made them: +KEY / -KEY (press / release), m:DX,DY (mouse
 /// movement), p:X,Y (cursor position), w:AMOUNT (wheel), td:ID,X,Y / tm:ID,X,Y (finger down / moved),
 /// tu:ID / tc:ID (finger up / cancelled), gc:1 / gc:0 (pad plugged in / out), g+:BUTTON / g-:BUTTON
 /// (pad button pressed / released), ga:AXIS,VALUE (pad axis moved). Numbers are invariant-culture and round-trip exactly.
+/// The last frame always has its line, and the end line carries a checksum of every line before it, so a
+/// replay is either the session as it was recorded or refused.
 /// </summary>
 public static class RecordingFormat
 {
     public const string Magic = "flushpoint-recording 1";
 
-    /// <summary>Files larger than this are not recordings this program wrote.</summary>
-    public const long MaxFileBytes = 256L * 1024 * 1024;
+    /// <summary>Files larger than this are not recordings this program wrote (an hour of play takes some 15 MB).</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     public static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 
@@ -71,47 +75,39 @@ public static class RecordingFormat
     {
         recording = null;
         error = string.Empty;
-        string[] lines;
-        try
+        string shown = CommandLine.Printable(path);
+        if (!BoundedFile.TryReadText(path, MaxFileBytes, out string text, out string unread, strict: true))
         {
-            var info = new FileInfo(path);
-            if (Directory.Exists(path))
+            error = unread switch
             {
-                error = $"The recording {path} is a folder, not a file.";
-                return false;
-            }
-
-            if (!info.Exists)
-            {
-                error = $"The recording {path} does not exist.";
-                return false;
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                error = $"The recording {path} is {info.Length} bytes, larger than any recording ({MaxFileBytes} bytes at most).";
-                return false;
-            }
-
-            lines = File.ReadAllLines(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            error = $"The recording {path} could not be read ({e.GetType().Name}: {e.Message}).";
+                "the file does not exist" => $"The recording {shown} does not exist.",
+                "it is a folder, not a file" => $"The recording {shown} is a folder, not a file.",
+                _ => $"The recording {shown} cannot be used: {unread}.",
+            };
             return false;
         }
 
+        List<string> lines = BoundedFile.Lines(text);
         string? why = Parse(lines, out recording);
+        if (why != null && lines.Count >= 6 && lines[0] == Magic && lines[1].StartsWith("version ", StringComparison.Ordinal) &&
+            lines[1] != "version " + BuildVersion.Current)
+        {
+            // Another build's file may be damaged only in this build's eyes: name the real difference.
+            error = $"The recording {shown} was made by build {Clip(lines[1][8..])}; this is build {BuildVersion.Current}, which may play it differently.";
+            recording = null;
+            return false;
+        }
+
         if (why != null)
         {
-            error = $"The recording {path} is damaged: {why}.";
+            error = $"The recording {shown} is damaged: {why}.";
             recording = null;
             return false;
         }
 
         if (recording!.version != BuildVersion.Current)
         {
-            error = $"The recording {path} was made by build {recording.version}; this is build {BuildVersion.Current}, which may play it differently.";
+            error = $"The recording {shown} was made by build {Clip(recording.version)}; this is build {BuildVersion.Current}, which may play it differently.";
             recording = null;
             return false;
         }
@@ -123,11 +119,21 @@ public static class RecordingFormat
     public static string? Parse(IReadOnlyList<string> lines, out InputRecording? recording)
     {
         recording = null;
-        if (lines.Count < 6 || lines[0] != Magic)
+        if (lines.Count == 0 || lines[0] != Magic)
         {
+            if (lines.Count > 0 && lines[0].Length > 0 && Magic.StartsWith(lines[0], StringComparison.Ordinal))
+            {
+                return CutShort;
+            }
+
             return lines.Count > 0 && lines[0].StartsWith("flushpoint-recording ", StringComparison.Ordinal)
                 ? $"it is format \"{Clip(lines[0])}\", this build reads \"{Magic}\""
                 : "it does not start with the line \"" + Magic + "\"";
+        }
+
+        if (lines.Count < 6)
+        {
+            return CutShort;
         }
 
         if (!Field(lines[1], "version", out string version) || !Field(lines[2], "seed", out string seedText) ||
@@ -143,7 +149,14 @@ public static class RecordingFormat
             return "its android-sim line is not \"android-sim true|false CHANNEL\"";
         }
 
-        var r = new InputRecording { version = version, seed = seed, scene = scene, androidSim = simParts[0] == "true", channel = simParts[1] };
+        // The same channels, in any case, as the command line takes.
+        string channel = simParts[1].ToUpperInvariant();
+        if (Array.IndexOf(CommandLine.Channels, channel) < 0)
+        {
+            return $"its channel \"{Clip(simParts[1])}\" is none of {string.Join(", ", CommandLine.Channels)}";
+        }
+
+        var r = new InputRecording { version = version, seed = seed, scene = scene, androidSim = simParts[0] == "true", channel = channel };
         float dt = 0f;
         int width = 0, height = 0, last = 0;
         for (int i = 5; i < lines.Count; i++)
@@ -151,9 +164,18 @@ public static class RecordingFormat
             string line = lines[i];
             if (line.StartsWith("end ", StringComparison.Ordinal))
             {
-                if (i != lines.Count - 1 || !int.TryParse(line.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out int end) || end < last)
+                // The last frame always has its line, so the count is what the file holds, not a number
+                // that could start a run of two billion frames.
+                string[] endParts = line.Split(' ');
+                if (i != lines.Count - 1 || endParts.Length != 3 ||
+                    !int.TryParse(endParts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int end) || end != last)
                 {
-                    return $"line {i + 1} is a misplaced or wrong end line";
+                    return $"line {i + 1} is a misplaced or wrong end line (the last frame line is {last})";
+                }
+
+                if (endParts[2] != CheckField(Checksum(lines, i)))
+                {
+                    return "its checksum does not match its lines (the file was changed or damaged after it was written)";
                 }
 
                 recording = r;
@@ -209,7 +231,38 @@ public static class RecordingFormat
             last = frame;
         }
 
-        return "it ends before its \"end\" line (the session was cut short)";
+        return CutShort;
+    }
+
+    private const string CutShort = "it ends before its \"end\" line (the session was cut short)";
+
+    /// <summary>The end line's last field: "check=" and the checksum of every line before it, as 16 hex digits.</summary>
+    public static string CheckField(ulong checksum) => "check=" + checksum.ToString("x16", CultureInfo.InvariantCulture);
+
+    /// <summary>64-bit FNV-1a of the first <paramref name="count"/> lines, each ended by "\n": what the recorder wrote before its end line.</summary>
+    public static ulong Checksum(IReadOnlyList<string> lines, int count)
+    {
+        ulong h = ChecksumStart;
+        for (int i = 0; i < count; i++)
+        {
+            h = ChecksumAdd(ChecksumAdd(h, lines[i]), "\n");
+        }
+
+        return h;
+    }
+
+    public const ulong ChecksumStart = 14695981039346656037UL;
+
+    /// <summary>Adds <paramref name="text"/>'s UTF-16 code units to a running checksum.</summary>
+    public static ulong ChecksumAdd(ulong h, ReadOnlySpan<char> text)
+    {
+        foreach (char c in text)
+        {
+            h = (h ^ (byte)c) * 1099511628211UL;
+            h = (h ^ (byte)(c >> 8)) * 1099511628211UL;
+        }
+
+        return h;
     }
 
     /// <summary>Applies one event token to the input, through the same calls the devices made.</summary>

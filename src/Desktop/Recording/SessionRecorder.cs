@@ -23,14 +23,20 @@ public sealed class SessionRecorder : IInputRecorder, IInputSource, IDisposable
     private int _pendingHeight;
     private int _linesSinceFlush;
     private Vector2 _mousePosition;
+    private bool _lastFrameWritten = true;
+    private bool _closed;
+    private ulong _checksum = RecordingFormat.ChecksumStart;
 
     /// <summary>Starts the file at <paramref name="path"/>; <paramref name="inner"/> is the real device source.</summary>
     public SessionRecorder(string path, InputRecording header, IInputSource? inner)
     {
         _inner = inner;
         _writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
-        _writer.Write(RecordingFormat.Header(header));
+        Write(RecordingFormat.Header(header));
     }
+
+    /// <summary>The last frame that ended; the closing line counts up to it.</summary>
+    public int framesPlayed => _lastFrame;
 
     /// <summary>Records what <paramref name="devices"/> feed (set once the device source exists).</summary>
     public void Wrap(IInputSource devices) => _inner = devices;
@@ -97,11 +103,31 @@ public sealed class SessionRecorder : IInputRecorder, IInputSource, IDisposable
 
     public void GamepadAxis(GamepadAxis axis, float value) => _frame?.events.Add($"ga:{axis},{RecordingFormat.F(value)}");
 
+    /// <summary>Ends the file with the frames played so far; later calls do nothing.</summary>
     public void Dispose()
     {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
         EndFrame();
-        _writer.Write($"end {_lastFrame}\n");
+        if (!_lastFrameWritten)
+        {
+            // The end line must match the last frame line, so a session that ends idle names its last frame.
+            Write(_lastFrame.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
+        }
+
+        string end = $"end {_lastFrame}";
+        _writer.Write($"{end} {RecordingFormat.CheckField(_checksum)}\n");
         _writer.Dispose();
+    }
+
+    private void Write(string text)
+    {
+        _writer.Write(text);
+        _checksum = RecordingFormat.ChecksumAdd(_checksum, text);
     }
 
     private void EndFrame()
@@ -112,10 +138,11 @@ public sealed class SessionRecorder : IInputRecorder, IInputSource, IDisposable
         }
 
         string? line = RecordingFormat.FrameLine(_frame, _lastDt, _lastWidth, _lastHeight);
+        _lastFrameWritten = line != null;
         if (line != null)
         {
-            _writer.Write(line);
-            _writer.Write('\n');
+            Write(line);
+            Write("\n");
             if (++_linesSinceFlush >= 60)
             {
                 _writer.Flush();

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Flushpoint.Desktop.Hosting;
 using Flushpoint.Engine.Core;
+using Flushpoint.Engine.Platform;
 
 namespace Flushpoint.Desktop.Sdk;
 
@@ -10,6 +12,9 @@ namespace Flushpoint.Desktop.Sdk;
 /// </summary>
 internal sealed class SimHostConfig
 {
+    /// <summary>Files larger than this are not host configs (the example is under 1 KB).</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>The number "getChannel" answers.</summary>
     public int channelNumber { get; set; }
 
@@ -50,14 +55,9 @@ internal sealed class SimHostConfig
             return new SimHostConfig { channelNumber = ChannelNumber(channelName) };
         }
 
-        string json;
-        try
+        if (!BoundedFile.TryReadText(path, MaxFileBytes, out string json, out string why))
         {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            log.Warning($"[android-sim] config {path} cannot be read ({e.Message}); using the defaults.");
+            log.Warning($"[android-sim] config {CommandLine.Printable(path)} cannot be read ({why}); using the defaults.");
             return new SimHostConfig { channelNumber = ChannelNumber(channelName) };
         }
 

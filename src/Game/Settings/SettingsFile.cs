@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
+using Flushpoint.Engine.Platform;
 
 namespace Flushpoint.Game.Settings;
 
@@ -12,8 +13,16 @@ namespace Flushpoint.Game.Settings;
 public static class SettingsFile
 {
     /// <summary>The usual place: the user's config folder, Flushpoint/settings.json.</summary>
+    // Not verified: the query answers "" for a config folder that does not exist yet, which put the file
+    // under the current folder. The store makes the folder when it first saves.
     public static string DefaultPath =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Flushpoint", "settings.json");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Flushpoint", "settings.json");
+
+    /// <summary>Files larger than this are not settings (a file setting everything is under 2 KB).</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The file this run reads and saves: the one chosen on the command line, or the usual one.</summary>
+    public static string ActivePath => string.IsNullOrWhiteSpace(_overridePath) ? DefaultPath : _overridePath;
 
     private static GameSettings? _current;
     private static string? _overridePath;
@@ -50,30 +59,15 @@ public static class SettingsFile
         bool chosen = !string.IsNullOrWhiteSpace(path);
         path = chosen ? path! : DefaultPath;
         var settings = new GameSettings();
-        if (Directory.Exists(path))
+        string shown = Printable(path);
+        if (!Directory.Exists(path) && !File.Exists(path) && !chosen)
         {
-            log.Warning($"Settings: cannot read \"{path}\": it is a folder, not a file; using the defaults.");
             return settings;
         }
 
-        if (!File.Exists(path))
+        if (!BoundedFile.TryReadText(path, MaxFileBytes, out string text, out string why))
         {
-            if (chosen)
-            {
-                log.Warning($"Settings: cannot read \"{path}\": the file does not exist; using the defaults.");
-            }
-
-            return settings;
-        }
-
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Settings: cannot read \"{path}\": {e.Message}; using the defaults.");
+            log.Warning($"Settings: cannot read \"{shown}\": {why}; using the defaults.");
             return settings;
         }
 
@@ -82,7 +76,7 @@ public static class SettingsFile
         if (problems.Count > 0)
         {
             string rest = used ? "The rest of the file is used." : "The defaults are used.";
-            log.Warning($"Settings \"{path}\": {Summary(problems)}. {rest}");
+            log.Warning($"Settings \"{shown}\": {Summary(problems)}. {rest}");
         }
 
         return settings;
@@ -273,6 +267,18 @@ public static class SettingsFile
         return problems.Count <= MaxShown
             ? string.Join("; ", problems)
             : string.Join("; ", problems.Take(MaxShown)) + $"; and {problems.Count - MaxShown} more problems";
+    }
+
+    /// <summary>A path as the log shows it: control characters as "?", whole.</summary>
+    internal static string Printable(string text)
+    {
+        var sb = new System.Text.StringBuilder(text.Length);
+        foreach (char c in text)
+        {
+            sb.Append(char.IsControl(c) ? '?' : c);
+        }
+
+        return sb.ToString();
     }
 
     /// <summary>A name from the file as a message may quote it: control characters as "?", cut at 40 characters.</summary>

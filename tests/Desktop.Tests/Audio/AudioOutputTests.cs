@@ -41,11 +41,14 @@ public sealed class AudioOutputTests
     }
 
     [Fact]
+    // A recording asked for and not made fails the run, as a picture does, once the game has played its frames.
     public void An_unwritable_recording_path_is_reported_and_the_game_plays_on()
     {
         string wav = Path.Combine(Path.GetTempPath(), "flushpoint-no-such-folder", "x", "rec.wav");
         (int code, string stdout, string stderr) = ProgramRun.Start("--headless", "--frames", "5", "--scene", "Sandbox", "--record-audio", wav);
-        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.True(code == 1, $"exit {code}\n{stdout}\n{stderr}");
         Assert.Contains($"Audio: cannot record to {wav}", stdout + stderr);
+        Assert.Contains("Headless run finished after 5 frames", stdout);
+        Assert.Contains($"The audio recording {wav} failed", stderr);
     }
 }

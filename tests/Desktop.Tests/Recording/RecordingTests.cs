@@ -80,6 +80,12 @@ public sealed class RecordingTests : IDisposable
         { "no window size", "{H}1 dt=0.016 +W\nend 1\n", "before any frame time" },
         { "binary junk", "\u0001\u0002\u00ff\u0000", "does not start with" },
         { "another build", "flushpoint-recording 1\nversion 0.0.1+0000000000000000\nseed 1\nscene Game\nandroid-sim false NO\nend 0\n", "this is build" },
+        { "cut inside the first line", "flushpoint-rec", "cut short" },
+        { "cut after the first line", "flushpoint-recording 1\n", "cut short" },
+        { "cut inside the header", "{H}"[..3] + "\u0000", "cut short" },
+        { "an end far past the last frame", "{H}1 dt=0.016 screen=1280x720\nend 2147483647 {C}", "wrong end line" },
+        { "no checksum", "{H}1 dt=0.016 screen=1280x720\nend 1\n", "wrong end line" },
+        { "another channel", "{H-ZZZ}1 dt=0.016 screen=1280x720\nend 1 {C}", "channel \"ZZZ\"" },
     };
 
     [Theory]
@@ -87,13 +93,69 @@ public sealed class RecordingTests : IDisposable
     public void A_damaged_or_foreign_recording_is_refused_in_one_sentence(string what, string text, string expected)
     {
         string path = _folder.File("bad.fprec");
-        File.WriteAllText(path, text.Replace("{H}", RecordingFormat.Header(Header())));
+        string header = RecordingFormat.Header(Header());
+        text = text == "{H}"[..3] + "\u0000" ? header[..(header.Length / 2)] : text.Replace("{H}", header).Replace("{H-ZZZ}", header.Replace("android-sim false NO", "android-sim true ZZZ"));
+        File.WriteAllText(path, Sealed(text));
 
         Assert.False(RecordingFormat.TryRead(path, out InputRecording? recording, out string error), what);
         Assert.Null(recording);
         Assert.Contains(expected, error);
         Assert.DoesNotContain('\n', error);
         Assert.DoesNotContain('\u0001', error);
+    }
+
+    // A "{C}" in a case's text is the checksum the recorder would have written for the lines before it.
+    private static string Sealed(string text)
+    {
+        int at = text.IndexOf("{C}", StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return text;
+        }
+
+        string before = text[..text.LastIndexOf('\n', at)];
+        List<string> lines = Flushpoint.Engine.Platform.BoundedFile.Lines(before);
+        return text.Replace("{C}", RecordingFormat.CheckField(RecordingFormat.Checksum(lines, lines.Count))) + "\n";
+    }
+
+    [Theory]
+    [InlineData("dt=0.016666668", "dt=0.016666678")]
+    [InlineData("+Space", "+Enter")]
+    [InlineData("seed 7", "seed 8")]
+    [InlineData("end 12", "end 11")]
+    // Catches a damaged recording that replays to another state with exit 0: it is exact or refused.
+    public void One_changed_character_anywhere_is_refused(string from, string to)
+    {
+        string path = Record(12, [1f / 60f]);
+        string text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
+
+        Assert.False(RecordingFormat.TryRead(path, out _, out string error));
+
+        Assert.Matches("checksum|end line", error);
+    }
+
+    [Fact]
+    // Catches an end count that the file does not hold: a session ending idle still names its last frame.
+    public void A_session_that_ends_idle_names_its_last_frame_and_reads_back()
+    {
+        string path = Record(40, [1f / 60f]);
+
+        Assert.EndsWith("\n40\n", File.ReadAllText(path)[..File.ReadAllText(path).LastIndexOf("end ", StringComparison.Ordinal)]);
+        Assert.True(RecordingFormat.TryRead(path, out InputRecording? recording, out string error), error);
+        Assert.Equal(40, recording!.frameCount);
+    }
+
+    [Fact]
+    // Catches an escape sequence in a file name reaching the terminal raw.
+    public void A_path_with_control_characters_is_shown_cleaned()
+    {
+        Assert.False(RecordingFormat.TryRead(_folder.File("\u001b[31mred\u0007.fprec"), out _, out string error));
+
+        Assert.DoesNotContain('\u001b', error);
+        Assert.DoesNotContain('\u0007', error);
+        Assert.Contains("?[31mred?", error);
     }
 
     [Fact]

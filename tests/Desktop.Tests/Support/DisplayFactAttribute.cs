@@ -9,12 +9,32 @@ namespace Flushpoint.Desktop.Tests.Support;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    private readonly string _test;
+
     public DisplayFactAttribute([CallerMemberName] string test = "")
     {
+        _test = test;
         string? why = DisplayProbe.WhyNoDisplay();
         if (why != null)
         {
             SkipBecause(why, test);
+        }
+    }
+
+    /// <summary>
+    /// Why the case cannot be made by an administrator, who may write any file whatever its mode: set, the
+    /// test is skipped under root (as in CI) with this reason.
+    /// </summary>
+    public string? notAsRoot
+    {
+        get => null;
+        set
+        {
+            if (value != null && Skip == null && !OperatingSystem.IsWindows() && Environment.UserName == "root")
+            {
+                Skip = $"cannot be made as root: {value}";
+                DisplayName = $"{_test} ({Skip})";
+            }
         }
     }
 

@@ -79,9 +79,9 @@ public sealed class WindowResizeTests
             var shots = new Screenshots(new DesktopOptions { screenshotPath = _window.folder.File("resized.png") });
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Red);
-            string? saved = shots.Capture(1, out int w, out int h);
+            string? failed = shots.Capture(1, out string saved, out int w, out int h);
             Raylib.EndDrawing();
-            Assert.NotNull(saved);
+            Assert.Null(failed);
             PngImage img = PngImage.Load(saved);
             Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (w, h));
             Assert.Equal((w, h), (img.width, img.height));

@@ -91,7 +91,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal(before, File.ReadAllText(PathOf()));
         Assert.Contains("could not be saved", note);
-        Assert.False(File.Exists(PathOf() + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_folder.path, "*.tmp"));
         Assert.Equal(80f, SettingsFile.Load(PathOf(), log).fieldOfView);
     }
 
