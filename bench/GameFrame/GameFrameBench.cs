@@ -6,8 +6,10 @@ namespace Flushpoint.Bench.GameFrame;
 /// <summary>
 /// The whole Game scene fighting (see <see cref="FrameFight"/>) with its own enemies and with 100, 1,000
 /// frames each of everything but drawing. The fight runs unmeasured first (deaths, respawns, reloads all
-/// happen before the harness's warm-up), then is measured. Budget: median ≤ 1 ms per frame with the
-/// scene's enemies, ≤ 4 ms with 100; 0 bytes per frame in both.
+/// happen before the harness's warm-up), then is measured. A third run has every piece of feedback on
+/// together (<see cref="TableFrame"/>: the glow, the pickup note, hit and kill markers, the kill note, the
+/// damage arc, the health change). Budget: median ≤ 1 ms per frame with the scene's enemies (both runs),
+/// ≤ 4 ms with 100; 0 bytes per frame in all three.
 /// </summary>
 internal sealed class GameFrameBench : IBenchCase
 {
@@ -30,11 +32,29 @@ internal sealed class GameFrameBench : IBenchCase
         {
             Measure(report, "scene's enemies", 0, 1.0, frames, fight);
             Measure(report, "100 enemies", 100, 4.0, frames, fight);
+            MeasureFeedback(report, frames, fight);
         }
         finally
         {
             Danli.instance.isnoactive();
         }
+    }
+
+    private static void MeasureFeedback(BenchReport report, int frames, int fight)
+    {
+        const string Label = "feedback on";
+        var t = new TableFrame();
+        t.Fight(fight);
+        WarmUp warmUp = Meter.WarmUp(t.Step, t.Drive);
+        (int lit, int notes, int hits, int kills) = (t.framesLit, t.notesShown, t.feedback.hits, t.feedback.kills);
+        FrameFigures figures = Meter.Measure(t.Step, frames, t.Drive);
+        report.Print($"{Label} ({t.enemies.Count})", figures, warmUp);
+        report.Line($"in the measured frames: the box glowing in {t.framesLit - lit}, the pickup note up in {t.notesShown - notes}, {t.feedback.hits - hits} hits marked, {t.feedback.kills - kills} kills");
+        report.AtLeast($"{Label}: frames glowing", t.framesLit - lit, frames * 0.9, "");
+        report.AtLeast($"{Label}: frames with the note", t.notesShown - notes, frames * 0.5, "");
+        report.AtLeast($"{Label}: hits marked", t.feedback.hits - hits, frames / 40, "");
+        report.Budget(Label, figures, Figure.Median, 1.0);
+        report.Budget(Label, figures, Figure.BytesPerFrame, 0);
     }
 
     private static void Measure(BenchReport report, string label, int total, double budgetMs, int frames, int fight)

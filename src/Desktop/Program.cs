@@ -8,6 +8,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Scenes;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Desktop;
 
@@ -49,6 +50,7 @@ internal static class Program
         }
 
         ReplaySource? replay = null;
+        GameSettings? recordedSettings = null;
         if (options.replayPath != null)
         {
             if (!RecordingFormat.TryRead(options.replayPath, out InputRecording? recording, out string why))
@@ -65,6 +67,7 @@ internal static class Program
                 return 2;
             }
 
+            RecordingFormat.TryReadSettings(recording.settings, out recordedSettings, out _);
             options.scene = scene;
             options.seed = recording.seed;
             options.androidSim = recording.androidSim;
@@ -72,6 +75,7 @@ internal static class Program
             replay = new ReplaySource(recording);
         }
 
+        ChooseSettings(options, script != null, recordedSettings);
         var runner = new GameRunner(options, buildList, log, script) { replay = replay };
         if (options.physicsDebug)
         {
@@ -97,6 +101,7 @@ internal static class Program
         using var canvases = new CanvasLayer(font, log);
         runner.screenLayers.Insert(0, canvases);
         using var audio = AudioSetup.Start(useDevice: !options.headless, options.recordAudioPath, log);
+        runner.frameDone = audio.Pace;
         int code;
         using (IDisposable? androidSim = options.androidSim ? AndroidSim.Install(runner, options, log, canvases) : null)
         {
@@ -130,5 +135,23 @@ internal static class Program
         string path = Flushpoint.Game.Settings.SettingsFile.ActivePath;
         string state = File.Exists(path) ? string.Empty : " (not there yet: the defaults stand until the first save)";
         log.Info($"Settings file: {CommandLine.Printable(Path.GetFullPath(path), 400)}{state}.");
+    }
+
+    // A session plays the same on every machine: a replay with the settings it recorded, a script with the
+    // defaults unless --settings names a file; neither reads nor writes the player's own file.
+    private static void ChooseSettings(DesktopOptions options, bool scripted, GameSettings? recorded)
+    {
+        if (recorded != null)
+        {
+            SettingsFile.UseUnsaved(recorded);
+        }
+        else if (scripted && options.settingsPath == null)
+        {
+            SettingsFile.UseUnsaved(new GameSettings());
+        }
+        else
+        {
+            SettingsFile.OverridePath = options.settingsPath;
+        }
     }
 }

@@ -3,7 +3,7 @@ using Flushpoint.Game.Input;
 
 namespace Flushpoint.Content.Tests;
 
-/// <summary>The touch layout has one button for each action of the table, and the stick for movement.</summary>
+/// <summary>The touch layout has one button for each action of the table, the stick for movement; the weapon keys have the inventory grid.</summary>
 public sealed class TouchButtonRowsTests
 {
     [Fact]
@@ -13,7 +13,7 @@ public sealed class TouchButtonRowsTests
         foreach (InputAction a in InputActions.All)
         {
             int rows = TouchControlsBuilder.Buttons.Count(b => b.action == a);
-            Assert.True(rows == (a.isAxis ? 0 : 1), $"{a.name} has {rows} touch buttons");
+            Assert.True(rows == (a.isAxis || a.keysOnly ? 0 : 1), $"{a.name} has {rows} touch buttons");
         }
 
         Assert.Equal(TouchControlsBuilder.Buttons.Length, TouchControlsBuilder.Buttons.Select(b => b.label).Distinct().Count());

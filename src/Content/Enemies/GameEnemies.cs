@@ -18,9 +18,14 @@ public sealed class GameEnemies
 
     public PlayerCombatHudParts? hud { get; set; }
 
+    /// <summary>Hit and kill markers, the kill note, the damage arc and the health change.</summary>
+    public CombatFeedback? feedback { get; set; }
+
     public DamageManager? damageManager { get; set; }
 
     public PlayerRespawn? respawn { get; set; }
+
+    public SpawnProtection? protection { get; set; }
 
     public SFXManager? sounds { get; set; }
 

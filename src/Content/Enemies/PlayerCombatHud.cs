@@ -11,7 +11,7 @@ namespace Flushpoint.Content.Enemies;
 
 /// <summary>
 /// The player's side of a fight on the HUD canvas: the health bar with its number (bottom left), the red
-/// damage flash over the whole view, and the death screen with its respawn button.
+/// damage flash over the whole view, the spawn protection's countdown, and the death screen with its respawn button.
 /// </summary>
 public static class PlayerCombatHud
 {
@@ -41,6 +41,11 @@ public static class PlayerCombatHud
         SceneObject cross = HudKit.Element(scene, "Health Cross", root, Vector2.Zero, new Vector2(14f, 14f), new Vector2(8f, 32f), Vector2.Zero);
         cross.AddComponent(new Image { color = new Color(0.9f, 0.15f, 0.15f), raycastTarget = false });
         HealthBar healthBar = bar.AddComponent(new HealthBar { healthcoutner = counter });
+
+        // The spawn protection's countdown, above the crosshair where it is seen at once.
+        SceneObject shield = HudKit.Element(scene, "Protection", root, new Vector2(0.5f, 0.5f), new Vector2(420f, 40f), new Vector2(0f, 120f));
+        Text protection = shield.AddComponent(new Text { text = "", fontSize = 30, alignment = TextAnchor.MiddleCenter, color = new Color(0.55f, 0.85f, 1f) });
+        shield.SetActive(false);
 
         // The flash: three red layers shown together and put out one after another.
         SceneObject overlay = HudKit.Element(scene, "Damage Overlay", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
@@ -82,7 +87,7 @@ public static class PlayerCombatHud
         panel.SetActive(false);
         PlayerDeathUI death = screen.AddComponent(new PlayerDeathUI { respawnButton = respawn });
 
-        return new PlayerCombatHudParts(healthBar, slider, counter, flash, death, panel, respawn);
+        return new PlayerCombatHudParts(healthBar, slider, counter, flash, death, panel, respawn, protection);
     }
 
     /// <summary>Above the touch controls (25) and the inventory panel (30), under the pause menu (100).</summary>

@@ -14,4 +14,5 @@ public sealed record PlayerCombatHudParts(
     PlayerDamageScreenGFX damageFlash,
     PlayerDeathUI deathScreen,
     SceneObject deathPanel,
-    UIButton respawnButton);
+    UIButton respawnButton,
+    Text protectionLabel);

@@ -38,6 +38,9 @@ public static class ToiletManModel
     /// <summary>The model is authored in metres and scaled up by this, so the drawn size 0.2 stands 1.84 m tall.</summary>
     public const float ModelScale = 5f;
 
+    /// <summary>The body's middle above the enemy's feet, in the enemy's own units (its size scales it).</summary>
+    public const float BodyMiddle = Height * ModelScale * 0.5f;
+
     /// <summary>Where the neck leaves the bowl, metres above the floor.</summary>
     public const float NeckHeight = 0.72f;
 

@@ -126,14 +126,20 @@ public static class CourtyardBuilder
         Incline(scene, "Chute", new Vector3(GameLayout.ChuteX, 0f, GameLayout.WalkwayFrontZ - run), GameLayout.ChuteDegrees, h / MathF.Sin(a), 3f, m.slope);
     }
 
-    /// <summary>The tower: solid brick on the climbable layer, its top the highest place in the level.</summary>
+    /// <summary>
+    /// The tower: brick on the climbable layer in front of the walkway, its top the highest place in the level.
+    /// Its back, between the walkway's halves, is plain concrete: climbing a side under the deck only pinned the
+    /// player's head against it.
+    /// </summary>
     private static void Tower(Scene scene, LevelMaterials m)
     {
         float top = GameLayout.TowerTop;
         float z0 = GameLayout.TowerFrontZ;
+        float zb = GameLayout.TowerClimbableBackZ;
         float z1 = GameLayout.Courtyard.max.Y - GameLayout.WallThickness * 0.5f;
         float tw = GameLayout.TowerHalfWidth;
-        LevelKit.Block(scene, "Climbing Tower", new Vector3(0f, top * 0.5f, (z0 + z1) * 0.5f), new Vector3(tw * 2f, top, z1 - z0), m.climbable, GameLayers.Climbable);
+        LevelKit.Block(scene, "Climbing Tower", new Vector3(0f, top * 0.5f, (z0 + zb) * 0.5f), new Vector3(tw * 2f, top, zb - z0), m.climbable, GameLayers.Climbable);
+        LevelKit.Block(scene, "Tower Back", new Vector3(0f, top * 0.5f, (zb + z1) * 0.5f), new Vector3(tw * 2f, top, z1 - zb), m.concrete, GameLayers.Ground);
         LevelKit.Trim(scene, "Tower Cap", new Vector3(0f, top + 0.005f, (z0 + z1) * 0.5f), new Vector3(tw * 2f + 0.1f, 0.01f, z1 - z0), m.concrete);
     }
 

@@ -19,6 +19,9 @@ public static class GameEnemiesBuilder
     public const int FallDamageHeightThreshold = 3;
     public const int FallDamage = 25;
 
+    /// <summary>Seconds a respawned player takes no damage: time to see where the fight is and get away.</summary>
+    public const float SpawnProtectionTime = 3f;
+
     /// <summary>The toilet men's placements (their kind's, in the bestiary).</summary>
     public static EnemyPlacement[] Placements => Bestiary.ToiletMan.placements;
 
@@ -104,10 +107,12 @@ public static class GameEnemiesBuilder
             blob.layer = enemy.sceneObject.layer;
             Engine.Rendering.MeshRenderer.Attach(blob, Engine.Rendering.Meshes.Cylinder(radius, 0.004f, 20), shade);
 
-            // Its floating health bar is not seen through the level's walls and doors.
+            // Its floating health bar is not seen through the level's walls and doors; bar and shadow go with the body.
             if (enemy.GetComponentInChildren<Engine.UI.Canvas>(true) is { } bar)
             {
-                bar.occluderMask = (1 << GameLayers.Ground) | (1 << GameLayers.Climbable) | (1 << GameLayers.Dynamic);
+                const int Walls = (1 << GameLayers.Ground) | (1 << GameLayers.Climbable) | (1 << GameLayers.Dynamic);
+                bar.occluderMask = Walls;
+                enemy.sceneObject.AddComponent(new BodyMarks { healthBar = bar, shadow = blob, occluderMask = Walls, bodyHeight = ToiletManModel.BodyMiddle });
             }
         }
     }
@@ -124,6 +129,12 @@ public static class GameEnemiesBuilder
             fallDamageHeightThreshold = FallDamageHeightThreshold,
         });
         made.respawn = player.AddComponent(new PlayerRespawn { respawnPosition = point.transform });
+        for (int i = 0; i < OtherRespawnPoints.Length; i++)
+        {
+            made.respawn.otherRespawnPositions.Add(scene.CreateObject($"Respawn Point {i + 2}", OtherRespawnPoints[i]).transform);
+        }
+
+        made.respawn.enemies.AddRange(made.enemies);
         AudioSource source = player.AddComponent(new AudioSource { spatialBlend = 0f, volume = 0.9f });
         made.sounds = player.AddComponent(new SFXManager { audioSource = source, playerSFX = PlayerSounds.Create() });
 
@@ -134,6 +145,8 @@ public static class GameEnemiesBuilder
         steps.AddComponent<FootstepCadence>();
 
         made.hud = PlayerCombatHud.Build(scene, rig.hudCanvas);
+        made.protection = player.AddComponent(new SpawnProtection { duration = SpawnProtectionTime, label = made.hud.protectionLabel });
+        made.feedback = Hud.FeedbackHud.BuildCombat(scene, rig.hudCanvas);
 
     }
 }

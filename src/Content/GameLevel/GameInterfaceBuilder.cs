@@ -1,6 +1,7 @@
 using Flushpoint.Content.Interface;
 using Flushpoint.Content.Props;
 using Flushpoint.Engine.Core;
+using Flushpoint.Engine.UI;
 using Flushpoint.Game.Input;
 
 namespace Flushpoint.Content.GameLevel;
@@ -14,6 +15,11 @@ public static class GameInterfaceBuilder
         TouchControls mode = TouchControlsBuilder.Build(scene, context.Rig);
         context.touchControls = mode;
         context.inventoryDisplay = InventoryPanelBuilder.Build(context);
+        if (Enemies.GameEnemies.Of(scene).hud is { } combat && context.inventoryDisplay.displayParent?.GetComponentInParent<Canvas>(includeInactive: true) is { } inventory)
+        {
+            combat.deathScreen.covered.Add(inventory);
+        }
+
         StartPanelBuilder.Build(context, mode);
         ScriptedProps.Build(scene);
 

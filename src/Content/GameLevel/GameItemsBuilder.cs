@@ -39,6 +39,8 @@ public static class GameItemsBuilder
             rayRange = RayRange,
             raycastIgnoredLayers = RaycastIgnoredLayers,
         });
+        context.pickupHighlight = rig.mainCamera.AddComponent<PickupHighlight>();
+        context.pickupNote = FeedbackHud.BuildPickupNote(scene, rig.hudCanvas, context.inventory);
 
         context.firstPersonItems.AddRange(FirstPersonItems.Build(scene, rig.itemManager.transform, items, context.inventory));
         context.itemManager = rig.itemManager.AddComponent(new ItemManager
@@ -49,6 +51,7 @@ public static class GameItemsBuilder
             itemSwitchAnimation = SwitchTilt(),
             switchThreshhold = 0.5f,
         });
+        rig.itemManager.AddComponent<ItemHotkeys>();
 
         PlacePickups(context, items);
     }

@@ -33,6 +33,9 @@ public static class GameLayout
     /// <summary>Where the respawn button puts the player back.</summary>
     public static readonly Vector3 RespawnPoint = PlayerStart;
 
+    /// <summary>Where the player comes back instead when a chasing toilet man is near <see cref="RespawnPoint"/>: the courtyard's south corners, far from the hall and from each other.</summary>
+    public static readonly Vector3[] OtherRespawnPoints = [new(-19f, 0.9f, 33.5f), new(19f, 0.9f, 35f)];
+
     /// <summary>Interior rooms are roofed at the wall's height; the courtyard's walls stand taller than any jump from its tower.</summary>
     public const float CourtyardWallHeight = 9f;
 
@@ -50,6 +53,9 @@ public static class GameLayout
     public const float TowerTop = 5.5f;
     public const float TowerFrontZ = 61f;
     public const float TowerHalfWidth = 3f;
+
+    /// <summary>The climbable brick ends this far short of the walkway, so a climber's head is clear of its deck.</summary>
+    public const float TowerClimbableBackZ = WalkwayFrontZ - 0.6f;
 
     /// <summary>A steel chute from the courtyard up to the walkway's edge, too steep to stand on.</summary>
     public const float ChuteDegrees = 55f;

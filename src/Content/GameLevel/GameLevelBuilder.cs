@@ -22,8 +22,8 @@ public static class GameLevelBuilder
     /// <summary>The sky's horizon colour; the fog fades into it.</summary>
     public static readonly Color Horizon = new(0.74f, 0.80f, 0.86f);
 
-    /// <summary>The hall's front table, facing the start (the knife).</summary>
-    public static readonly Vector3 FrontTable = new(0f, Furniture.TableHeight, -2f);
+    /// <summary>The hall's front table, ahead on the right of the start and clear of the straight walk to the corridor (the knife).</summary>
+    public static readonly Vector3 FrontTable = new(3.2f, Furniture.TableHeight, -2.6f);
 
     /// <summary>By the hall's west wall: the rifle and its ammunition.</summary>
     public static readonly Vector3 RifleTable = new(-7f, Furniture.TableHeight, 3f);

@@ -75,5 +75,11 @@ public sealed class GameSceneContext
     /// <summary>On the main camera; set by the items step.</summary>
     public CameraRayCast? cameraRayCast { get; set; }
 
+    /// <summary>The glow of the pickup under the crosshair.</summary>
+    public PickupHighlight? pickupHighlight { get; set; }
+
+    /// <summary>The note over the weapon counters on taking something.</summary>
+    public PickupNote? pickupNote { get; set; }
+
     public static GameSceneContext Of(Scene scene) => Contexts.GetValue(scene, static s => new GameSceneContext(s));
 }

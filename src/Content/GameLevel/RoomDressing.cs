@@ -26,7 +26,7 @@ public static class RoomDressing
     {
         var wood = new Color(0.58f, 0.42f, 0.28f);
         var metal = new Color(0.50f, 0.52f, 0.56f);
-        Furniture.Table(scene, "Front Table", Floor(GameLevelBuilder.FrontTable), new Vector2(2.4f, 0.9f), wood);
+        Furniture.Table(scene, "Front Table", Floor(GameLevelBuilder.FrontTable), new Vector2(0.9f, 2.4f), wood);
         Furniture.Table(scene, "Rifle Table", Floor(GameLevelBuilder.RifleTable), new Vector2(1.0f, 2.6f), metal);
         foreach (float x in new[] { -5f, 5f })
         {

@@ -19,7 +19,8 @@ public static class StartPanelBuilder
 
     public const string DesktopControls =
         "W A S D  move      Mouse  look      Space  jump      C / Ctrl  crouch, slide\n" +
-        "Left click  fire      Right click  aim      R  reload      E  use      Tab / I  inventory";
+        "Left click  fire      Right click  aim      R  reload      E  use      Tab / I  inventory\n" +
+        "1 to 9  hold a weapon      Wheel  next / previous weapon";
 
     public const string TouchControls =
         "Left stick  move      Swipe the right half  look\n" +
@@ -37,7 +38,7 @@ public static class StartPanelBuilder
         title.color = UiKit.AccentColour;
         UiKit.LabelAt(scene, p, "Tagline", "Clear the building of toilet men.", 24, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 36f));
 
-        Text keys = UiKit.LabelAt(scene, p, "Desktop Controls", DesktopControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(820f, 80f));
+        Text keys = UiKit.LabelAt(scene, p, "Desktop Controls", DesktopControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(820f, 110f));
         Text touch = UiKit.LabelAt(scene, p, "Touch Controls", TouchControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(820f, 80f));
         mode.desktopOnly.Add(keys.sceneObject);
         mode.touchOnly.Add(touch.sceneObject);

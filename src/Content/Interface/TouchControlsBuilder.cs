@@ -19,7 +19,10 @@ public static class TouchControlsBuilder
     public const float StickSize = 230f;
     public const float HandleSize = 100f;
 
-    /// <summary>The buttons, one per action that is not movement (the stick moves); the first is the big red one.</summary>
+    /// <summary>
+    /// The buttons, one per action that is not movement (the stick moves) nor keys only (the weapon keys: a
+    /// finger picks in the inventory grid); the first is the big red one.
+    /// </summary>
     public static readonly TouchButtonRow[] Buttons =
     [
         new(InputActions.Fire, "FIRE", new Vector2(-160f, 160f), 140f),
@@ -30,6 +33,8 @@ public static class TouchControlsBuilder
         new(InputActions.Interact, "USE", new Vector2(-440f, 215f), 90f),
         new(InputActions.Inventory, "BAG", new Vector2(-80f, -80f), 84f, fromTop: true),
         new(InputActions.Melee, "MELEE", new Vector2(-250f, 430f), 84f),
+        new(InputActions.NextItem, "NEXT", new Vector2(-180f, -80f), 72f, fromTop: true),
+        new(InputActions.PreviousItem, "PREV", new Vector2(-270f, -80f), 72f, fromTop: true),
     ];
 
     /// <summary>Builds the controls (shown or hidden later by <see cref="TouchControls"/>) and returns the switch.</summary>

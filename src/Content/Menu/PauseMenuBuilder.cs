@@ -21,6 +21,8 @@ namespace Flushpoint.Content.Menu;
 public static class PauseMenuBuilder
 {
     private const float FirstRowY = 214f;
+    private const float KeysLeft = 14f;
+    private const float KeyColumnWidth = 290f;
 
     // The lowest row's centre, above the note line: a longer list packs its rows closer, never past it.
     private const float LastRowY = -228f;
@@ -43,13 +45,7 @@ public static class PauseMenuBuilder
         };
         AddBobScales(rig, applier);
 
-        Canvas canvas = HudKit.OverlayCanvas(scene, "Pause Menu", 100);
-        SceneObject root = scene.CreateObject("Menu", canvas.transform);
-        root.layer = Layers.UI;
-        root.AddComponent<UIRect>().Stretch();
-        Image backdrop = MenuWidgets.Box(scene, root.transform, "Backdrop", Vector2.Zero, Vector2.Zero, Vector2.Zero, MenuWidgets.Backdrop);
-        backdrop.rectTransform.Stretch();
-
+        (Canvas canvas, SceneObject root) = MenuRoot(scene);
         var menu = scene.CreateObject("Pause Menu Controller").AddComponent(new PauseMenu
         {
             inputManager = rig.inputManager,
@@ -59,7 +55,7 @@ public static class PauseMenuBuilder
             menuRoot = root,
             retryScene = retryScene,
         });
-        BuildPausePage(scene, root.transform, menu);
+        BuildPausePage(scene, root.transform, menu, withSettings: true);
         menu.settingsScreen = BuildSettingsPage(scene, root.transform, settings, applier, store, menu);
         menu.touchPauseButton = BuildTouchPauseButton(scene, rig.hudCanvas, menu);
 
@@ -72,6 +68,30 @@ public static class PauseMenuBuilder
         applier.Apply(settings);
         root.SetActive(false);
         return menu;
+    }
+
+    /// <summary>
+    /// The pause menu of a scene without a player (a free camera): Resume, Retry and Quit over the paused
+    /// scene, no settings screen (there is nothing of the player's to set).
+    /// </summary>
+    public static PauseMenu BuildWithoutPlayer(Scene scene, string retryScene)
+    {
+        (_, SceneObject root) = MenuRoot(scene);
+        var menu = scene.CreateObject("Pause Menu Controller").AddComponent(new PauseMenu { menuRoot = root, retryScene = retryScene });
+        BuildPausePage(scene, root.transform, menu, withSettings: false);
+        root.SetActive(false);
+        return menu;
+    }
+
+    private static (Canvas canvas, SceneObject root) MenuRoot(Scene scene)
+    {
+        Canvas canvas = HudKit.OverlayCanvas(scene, "Pause Menu", 100);
+        SceneObject root = scene.CreateObject("Menu", canvas.transform);
+        root.layer = Layers.UI;
+        root.AddComponent<UIRect>().Stretch();
+        Image backdrop = MenuWidgets.Box(scene, root.transform, "Backdrop", Vector2.Zero, Vector2.Zero, Vector2.Zero, MenuWidgets.Backdrop);
+        backdrop.rectTransform.Stretch();
+        return (canvas, root);
     }
 
     // The view's bob animator (somewhere in the camera rig, not on a camera) and the held items' on the
@@ -96,16 +116,21 @@ public static class PauseMenuBuilder
         applier.bobs.Add(items.GetComponent<HeadBobScale>() ?? items.AddComponent<HeadBobScale>());
     }
 
-    private static void BuildPausePage(Scene scene, Transform root, PauseMenu menu)
+    private static void BuildPausePage(Scene scene, Transform root, PauseMenu menu, bool withSettings)
     {
         Image panel = MenuWidgets.Box(scene, root, "Pause Panel", new Vector2(0.5f, 0.5f), new Vector2(420f, 440f), Vector2.Zero, MenuWidgets.Panel);
         MenuWidgets.Label(scene, panel.transform, "Title", "Paused", 40, TextAnchor.MiddleCenter, MenuWidgets.Ink, new Vector2(380f, 60f), new Vector2(0f, 170f));
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         Vector2 size = new(320f, 54f);
-        MenuWidgets.Button(scene, panel.transform, "Resume", size, new Vector2(0f, 95f), page, menu.Resume);
-        MenuWidgets.Button(scene, panel.transform, "Settings", size, new Vector2(0f, 30f), page, menu.OpenSettings);
-        MenuWidgets.Button(scene, panel.transform, "Retry", size, new Vector2(0f, -35f), page, menu.Retry);
-        menu.quitControl = MenuWidgets.Button(scene, panel.transform, "Quit", size, new Vector2(0f, -100f), page, menu.Quit);
+        float y = 95f;
+        MenuWidgets.Button(scene, panel.transform, "Resume", size, new Vector2(0f, y), page, menu.Resume);
+        if (withSettings)
+        {
+            MenuWidgets.Button(scene, panel.transform, "Settings", size, new Vector2(0f, y -= 65f), page, menu.OpenSettings);
+        }
+
+        MenuWidgets.Button(scene, panel.transform, "Retry", size, new Vector2(0f, y -= 65f), page, menu.Retry);
+        menu.quitControl = MenuWidgets.Button(scene, panel.transform, "Quit", size, new Vector2(0f, y - 65f), page, menu.Quit);
         menu.pauseNote = MenuWidgets.Label(scene, panel.transform, "Note", "", 16, TextAnchor.MiddleCenter, MenuWidgets.Accent, new Vector2(400f, 40f), new Vector2(0f, -175f));
         menu.pauseNote.wrap = true;
         menu.pausePanel = panel.sceneObject;
@@ -120,7 +145,9 @@ public static class PauseMenuBuilder
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         var screen = panel.sceneObject.AddComponent(new SettingsScreen { settings = settings, applier = applier, store = store, page = page });
 
-        int rowCount = Math.Max(SettingsTable.All.Length, KeyBindings.ActionNames.Length);
+        // The key list runs in two columns, so it needs half as many rows as there are actions.
+        int perColumn = (KeyBindings.ActionNames.Length + 1) / 2;
+        int rowCount = Math.Max(SettingsTable.All.Length, perColumn);
         float rowHeight = Math.Min(MaxRowHeight, (FirstRowY - LastRowY) / Math.Max(1, rowCount - 1));
 
         // Left: the settings rows.
@@ -149,21 +176,27 @@ public static class PauseMenuBuilder
             }
         }
 
-        // Right: the key list, one action a row, its main and second key.
-        MenuWidgets.Label(scene, p, "Keys Header", "Action", 16, TextAnchor.MiddleLeft, MenuWidgets.Dim, new Vector2(160f, 24f), new Vector2(110f, FirstRowY + 34f));
-        MenuWidgets.Label(scene, p, "Main Header", "Key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(170f, 24f), new Vector2(300f, FirstRowY + 34f));
-        MenuWidgets.Label(scene, p, "Second Header", "Second key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(170f, 24f), new Vector2(485f, FirstRowY + 34f));
+        // Right: the key list in two columns, one action a row, its main and second key.
+        for (int column = 0; column < 2; column++)
+        {
+            float x = KeysLeft + column * KeyColumnWidth;
+            MenuWidgets.Label(scene, p, $"Keys Header {column}", "Action", 16, TextAnchor.MiddleLeft, MenuWidgets.Dim, new Vector2(100f, 24f), new Vector2(x + 50f, FirstRowY + 34f));
+            MenuWidgets.Label(scene, p, $"Main Header {column}", "Key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 152f, FirstRowY + 34f));
+            MenuWidgets.Label(scene, p, $"Second Header {column}", "Second", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 244f, FirstRowY + 34f));
+        }
+
         for (int a = 0; a < KeyBindings.ActionNames.Length; a++)
         {
             string action = KeyBindings.ActionNames[a];
-            float y = FirstRowY - a * rowHeight;
-            MenuWidgets.Label(scene, p, action, Title(action), 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(160f, 36f), new Vector2(110f, y));
+            float x = KeysLeft + a / perColumn * KeyColumnWidth;
+            float y = FirstRowY - a % perColumn * rowHeight;
+            MenuWidgets.Label(scene, p, action, Title(action), 16, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(106f, 36f), new Vector2(x + 53f, y));
             for (int slot = 0; slot < 2; slot++)
             {
-                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(170f, 36f), new Vector2(300f + 185f * slot, y), page, MenuControlKind.Key);
+                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(88f, 36f), new Vector2(x + 152f + 92f * slot, y), page, MenuControlKind.Key);
                 spot.action = a;
                 spot.slot = slot;
-                MenuWidgets.Face(scene, spot, "", 19);
+                MenuWidgets.Face(scene, spot, "", 15);
                 MenuControl c = spot;
                 spot.button!.onClick.Add(() => screen.BeginRebind(c));
             }
@@ -183,7 +216,23 @@ public static class PauseMenuBuilder
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "a settings row of a kind the screen has no control for"),
     };
 
-    private static string Title(string action) => char.ToUpperInvariant(action[0]) + action[1..];
+    // "previousItem" reads "Previous item", "item1" "Item 1".
+    private static string Title(string action)
+    {
+        var text = new System.Text.StringBuilder().Append(char.ToUpperInvariant(action[0]));
+        for (int i = 1; i < action.Length; i++)
+        {
+            char ch = action[i];
+            if (char.IsUpper(ch) || (char.IsDigit(ch) && !char.IsDigit(action[i - 1])))
+            {
+                text.Append(' ');
+            }
+
+            text.Append(char.ToLowerInvariant(ch));
+        }
+
+        return text.ToString();
+    }
 
     // Top right of the HUD: a round-cornered square with the two bars of a pause sign.
     private static SceneObject BuildTouchPauseButton(Scene scene, Canvas hud, PauseMenu menu)

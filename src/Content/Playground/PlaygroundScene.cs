@@ -1,4 +1,5 @@
 using Flushpoint.Content.Level;
+using Flushpoint.Content.Menu;
 using Flushpoint.Content.Rigs;
 using System.Numerics;
 using Flushpoint.Game.Common;
@@ -56,7 +57,10 @@ public static class PlaygroundScene
     private const int SlopeStairCount = 18;
     private const float SlopeStairDepth = 0.5f;
 
-    public static SceneDefinition Definition() => new(Name, BuildWorld, BuildLevel, scene => BuildPlayer(scene, new PlayerTuning()));
+    public static SceneDefinition Definition() => Definition(null);
+
+    /// <summary>The level with its player and pause menu; fixed <paramref name="settings"/> for tests (null: the player's file).</summary>
+    public static SceneDefinition Definition(GameSettings? settings) => new(Name, BuildWorld, BuildLevel, scene => BuildPlayer(scene, new PlayerTuning(), settings));
 
     /// <summary>
     /// The level with a player built from <paramref name="tuning"/> at <paramref name="start"/>, with the
@@ -175,9 +179,14 @@ public static class PlaygroundScene
         return o;
     }
 
-    private static PlayerRig BuildPlayer(Scene scene, PlayerTuning tuning)
+    private static PlayerRig BuildPlayer(Scene scene, PlayerTuning tuning, GameSettings? fixedSettings)
     {
-        GameSettings settings = SettingsFile.Current(scene.log);
-        return PlayerRig.Build(scene, Start, tuning, settings, 0f);
+        GameSettings settings = fixedSettings ?? SettingsFile.Current(scene.log);
+        PlayerRig rig = PlayerRig.Build(scene, Start, tuning, settings, 0f);
+
+        // The player's file is saved back only when it was read (not for fixed settings).
+        SettingsStore? store = SettingsFile.IsCurrent(settings) ? new SettingsStore() : null;
+        PauseMenuBuilder.Build(scene, rig, settings, tuning, store, Name);
+        return rig;
     }
 }

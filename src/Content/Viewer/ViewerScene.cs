@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Menu;
 using Flushpoint.Content.Props;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
@@ -21,7 +22,7 @@ public static class ViewerScene
 
     public static readonly Vector3 Start = new(0f, 8f, -9f);
 
-    public static SceneDefinition Definition() => new(Name, BuildLevel, ScriptedProps.Build, BuildCamera);
+    public static SceneDefinition Definition() => new(Name, BuildLevel, ScriptedProps.Build, BuildCamera, static scene => PauseMenuBuilder.BuildWithoutPlayer(scene, Name));
 
     private static void BuildLevel(Scene scene)
     {
@@ -43,6 +44,6 @@ public static class ViewerScene
         SceneObject help = scene.CreateObject("Help", hud.transform);
         help.layer = Layers.UI;
         help.AddComponent<UIRect>().SetAnchoredBox(new Vector2(0f, 1f), new Vector2(520f, 30f), new Vector2(280f, -24f));
-        help.AddComponent(new Text { text = "Viewer: mouse looks, W A S D fly", fontSize = 18 });
+        help.AddComponent(new Text { text = "Viewer: mouse looks, W A S D fly, Escape pauses", fontSize = 18 });
     }
 }

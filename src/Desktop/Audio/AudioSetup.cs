@@ -6,20 +6,26 @@ namespace Flushpoint.Desktop.Audio;
 
 /// <summary>
 /// Chooses where the game's sound goes: the device in a window (silence when there is none, and always
-/// headless), plus a WAV recorder with --record-audio. Installs it as every scene mixer's output.
+/// headless), plus a WAV recorder with --record-audio. Installs it as every scene mixer's output, held to the
+/// host's frame clock by <see cref="Pace"/>.
 /// </summary>
 internal sealed class AudioSetup : IDisposable
 {
     private readonly List<IDisposable> _owned;
     private bool _disposed;
 
-    private AudioSetup(IAudioOutput output, List<IDisposable> owned)
+    private readonly PacedAudioOutput _paced;
+
+    private AudioSetup(PacedAudioOutput output, List<IDisposable> owned)
     {
-        this.output = output;
+        _paced = output;
         _owned = owned;
     }
 
-    public IAudioOutput output { get; }
+    public IAudioOutput output => _paced;
+
+    /// <summary>Ends one host frame of <paramref name="seconds"/>: the output is padded up to it.</summary>
+    public void Pace(float seconds) => _paced.Pace(seconds);
 
     /// <summary>Why the WAV recording asked for failed (it could not be made, or a write failed); null when it did not.</summary>
     public string? recordingFailure { get; private set; }
@@ -72,8 +78,9 @@ internal sealed class AudioSetup : IDisposable
             }
         }
 
-        AudioMixer.DefaultOutput = main;
-        setup = new AudioSetup(main, owned) { recordingFailure = failed };
+        var paced = new PacedAudioOutput(main);
+        AudioMixer.DefaultOutput = paced;
+        setup = new AudioSetup(paced, owned) { recordingFailure = failed };
         return setup;
     }
 

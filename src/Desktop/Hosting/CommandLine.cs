@@ -39,10 +39,13 @@ public static class CommandLine
             (o, v) => Int("--height", v, DesktopOptions.MinWindowSize, DesktopOptions.MaxWindowSize, " pixels", n => o.height = n)),
         new("--fullscreen", null, "Start in full screen (pictures and the log then use the screen's size).", (o, _) => Set(() => o.fullscreen = true)),
         new("--no-vsync", null, "Do not wait for the display between frames.", (o, _) => Set(() => o.vsync = false)),
+        new("--draw-every", "N", "Draw only every Nth frame (and the screenshot and last frames); the game runs\nevery frame as usual, so a long scripted run in a window costs less.",
+            (o, v) => Int("--draw-every", v, 1, 1_000_000, " frames", n => o.drawEvery = n)),
         new("--msaa", "on|off|auto", "4× anti-aliasing; auto (the default) turns it off on a software GL renderer.", (o, v) => Msaa(o, v)),
         new("--script", "PATH", "Play scripted input from a file; a file that cannot be read is refused. Lines:\n" +
             "FRAME down|up|tap KEY, FRAME hold KEY TOFRAME, FRAME mouse DX DY, FRAME mouse-at X Y,\n" +
-            "FRAME touch-down|touch-move ID X Y, FRAME touch-up ID. Mouse DX is positive to the right\n" +
+            "FRAME scroll NOTCHES (positive away from you), FRAME touch-down|touch-move ID X Y,\n" +
+            "FRAME touch-up ID. Mouse DX is positive to the right\n" +
             "and DY positive UP; mouse-at and touch X Y are pixels from the BOTTOM-LEFT corner.", (o, v) => Set(() => o.scriptPath = v)),
         new("--physics-debug", null, "Draw every collider as a wireframe.", (o, _) => Set(() => o.physicsDebug = true)),
         new("--android-sim", null, "Run against the simulated Android host (ads as overlays, touch controls).", (o, _) => Set(() => o.androidSim = true)),
@@ -51,19 +54,18 @@ public static class CommandLine
         new("--android-sim-config", "PATH", "JSON with the host's e-mail address, screen size text and remote values\n(implies --android-sim).",
             (o, v) => Set(() => { o.androidSimConfig = v; o.androidSim = true; })),
         new("--record-audio", "PATH", "Also write everything the game mixed to a WAV file.", (o, v) => Set(() => o.recordAudioPath = v)),
-        new("--settings", "PATH", "Settings file to read instead of the one in the user's config folder.", (o, v) => Set(() => o.settingsPath = v)),
+        new("--settings", "PATH", "Settings file to read instead of the one in the user's config folder (a --script\nplays on the defaults without it; a --replay always plays with its recorded settings).", (o, v) => Set(() => o.settingsPath = v)),
         new("--record", "PATH", "Write the session's input (with the seed, the frame times and the build) to a file.", (o, v) => Set(() => o.recordPath = v)),
         new("--replay", "PATH", "Play a recording back, in the window or with --headless; it sets the scene and the seed.",
             (o, v) => Set(() => o.replayPath = v)),
         new("--benchmark-frames", "N", "Time N drawn frames after a warm-up of 120 and print frames per second, split into\n" +
             "simulation, drawing and presenting (waiting for the display); add --no-vsync to measure the game alone.",
             (o, v) => Int("--benchmark-frames", v, 1, 1_000_000, " frames", n => o.benchmarkFrames = n)),
-        new("--draw-from", "N", "Play the frames before frame N without drawing them or waiting between them, then draw on:\n" +
-            "a quick way in the window to a late frame of a script or a replay (the game's state is the same).",
-            (o, v) => Int("--draw-from", v, 1, int.MaxValue, "", n => o.drawFrom = n)),
         new("--state-hash", null, "Print a hash of the game's state as the run's last line.", (o, _) => Set(() => o.stateHash = true)),
         new("--state-hash-every", "N", "Also print the hash every N frames (implies --state-hash).",
             (o, v) => Int("--state-hash-every", v, 1, int.MaxValue, " frames", n => { o.stateHashEvery = n; o.stateHash = true; })),
+        new("--state-hash-frame", "N[,M...]", "Also print the hash after each of these frames (implies --state-hash).",
+            (o, v) => ParseFrames(v, o.stateHashFrames) && (o.stateHash = true) ? null : "--state-hash-frame needs frame numbers of 1 or more, separated by commas."),
     ];
 
     /// <summary>The help text, built from the flag table.</summary>
@@ -142,9 +144,16 @@ public static class CommandLine
             return false;
         }
 
-        if (options.replayPath != null && (options.recordPath != null || options.scriptPath != null))
+        // Undrawn frames have no measured frame time of their own.
+        if (options.drawEvery > 1 && options.fixedDeltaTime <= 0 && options.scriptPath == null && options.replayPath == null)
         {
-            error = "--replay plays a recording as it was; it cannot be combined with --record or --script.";
+            error = "--draw-every needs a fixed frame time: give --dt, or play a --script or a --replay.";
+            return false;
+        }
+
+        if (options.replayPath != null && (options.recordPath != null || options.scriptPath != null || options.settingsPath != null))
+        {
+            error = "--replay plays a recording as it was, with its own settings; it cannot be combined with --record, --script or --settings.";
             return false;
         }
 
@@ -243,7 +252,7 @@ public static class CommandLine
     {
         "N" => $"{flag.name} needs a whole number.",
         "SECONDS" => FrameTimeError,
-        "N[,M...]" => "--screenshot-frame needs frame numbers of 1 or more, separated by commas.",
+        "N[,M...]" => $"{flag.name} needs frame numbers of 1 or more, separated by commas.",
         _ => $"{flag.name} needs a value.",
     };
 

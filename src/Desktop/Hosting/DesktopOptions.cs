@@ -51,6 +51,9 @@ public sealed class DesktopOptions
 
     public bool vsync { get; set; } = true;
 
+    /// <summary>Draw only every this many frames (and the screenshot and last frames); the game still runs every frame.</summary>
+    public int drawEvery { get; set; } = 1;
+
     public MsaaMode msaa { get; set; } = MsaaMode.Auto;
 
     /// <summary>Write the session's input to this file while playing.</summary>
@@ -62,12 +65,12 @@ public sealed class DesktopOptions
     /// <summary>Measure this many drawn frames (after a warm-up) and print the frame rate and its split.</summary>
     public int benchmarkFrames { get; set; }
 
-    /// <summary>The first frame the window draws; the ones before are played undrawn and uncapped. 0 draws them all.</summary>
-    public int drawFrom { get; set; }
-
     /// <summary>Print the state hash as the run's last line.</summary>
     public bool stateHash { get; set; }
 
     /// <summary>Also print it every this many frames; 0 for never.</summary>
     public int stateHashEvery { get; set; }
+
+    /// <summary>Also print it after each of these frames.</summary>
+    public List<int> stateHashFrames { get; } = new();
 }

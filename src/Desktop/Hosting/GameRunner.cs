@@ -21,6 +21,9 @@ internal sealed class GameRunner
 
     private readonly IInputSource? _script;
 
+    /// <summary>The frame time of a headless run, and of a scripted window run without --dt.</summary>
+    private const float HeadlessFrameTime = 1f / 60f;
+
     public GameRunner(DesktopOptions options, BuildList buildList, Log log, IInputSource? script = null)
     {
         _options = options;
@@ -40,6 +43,9 @@ internal sealed class GameRunner
 
     /// <summary>The recording being played back, which then sets every frame's time and window size.</summary>
     public ReplaySource? replay { get; init; }
+
+    /// <summary>Called after each frame's step with the frame's time (the sound's clock follows it).</summary>
+    public Action<float>? frameDone { get; set; }
 
     /// <summary>Raised once the manager exists, before the first scene loads (hosts attach here).</summary>
     public Action<SceneManager>? onManagerReady { get; set; }
@@ -79,8 +85,8 @@ internal sealed class GameRunner
                 WatchDisplay(recorder);
 
                 // A replay is the whole input: the devices would only add to what was recorded.
-                IInputSource devices = replay ?? (IInputSource)new RaylibInputSource(script);
-                return RunWindow(devices, recorder);
+                using RaylibInputSource? window = replay == null ? new RaylibInputSource(script) : null;
+                return RunWindow(replay ?? (IInputSource)window!, recorder, scripted: replay == null && script != null);
             }
             finally
             {
@@ -121,7 +127,10 @@ internal sealed class GameRunner
             return 1;
         }
 
-        float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : 1f / 60f;
+        AppPlatform.Current.screenWidth = _options.width;
+        AppPlatform.Current.screenHeight = _options.height;
+        manager.input.screenSize = new System.Numerics.Vector2(_options.width, _options.height);
+        float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : HeadlessFrameTime;
         int frames = _options.frames > 0 ? _options.frames : replay?.lastFrame ?? 600;
         for (int f = 1; f <= frames && !AppPlatform.Current.quitRequested; f++)
         {
@@ -133,6 +142,7 @@ internal sealed class GameRunner
             frameTime = dt;
             recorder?.SetFrame(dt, AppPlatform.Current.screenWidth, AppPlatform.Current.screenHeight);
             manager.Step(dt);
+            frameDone?.Invoke(dt);
             PrintStateHash(manager, f, last: false);
         }
 
@@ -163,7 +173,7 @@ internal sealed class GameRunner
             Console.Out.Flush();
             Console.WriteLine($"state-hash {SceneStateHash.Compute(scene):x16}");
         }
-        else if (_options.stateHashEvery > 0 && frame % _options.stateHashEvery == 0)
+        else if ((_options.stateHashEvery > 0 && frame % _options.stateHashEvery == 0) || _options.stateHashFrames.Contains(frame))
         {
             Console.WriteLine($"state-hash frame {frame}: {SceneStateHash.Compute(scene):x16}");
         }
@@ -178,6 +188,7 @@ internal sealed class GameRunner
             scene = _options.scene ?? _buildList.Get(0)?.name ?? string.Empty,
             androidSim = _options.androidSim,
             channel = _options.channel,
+            settings = RecordingFormat.SettingsText(Flushpoint.Game.Settings.SettingsFile.Current(_log)),
         };
         try
         {
@@ -190,7 +201,7 @@ internal sealed class GameRunner
         }
     }
 
-    private int RunWindow(IInputSource source, SessionRecorder? recorder)
+    private int RunWindow(IInputSource source, SessionRecorder? recorder, bool scripted)
     {
         recorder?.Wrap(source);
         SceneManager manager = CreateManager(recorder != null ? recorder : source);
@@ -218,10 +229,8 @@ internal sealed class GameRunner
         {
             frame++;
             bench?.BeginFrame(frame);
-            // A benchmark measures the headroom, so the game's own frame cap does not apply to it; nor to the
-            // frames played undrawn on the way to the first drawn one.
-            bool drawn = frame >= _options.drawFrom;
-            int fps = bench != null || !drawn ? 0 : AppPlatform.Current.targetFrameRate;
+            // A benchmark measures the headroom, so the game's own frame cap does not apply to it.
+            int fps = bench != null ? 0 : AppPlatform.Current.targetFrameRate;
             if (fps != appliedFps)
             {
                 Raylib.SetTargetFPS(fps);
@@ -234,12 +243,16 @@ internal sealed class GameRunner
             {
                 _log.Info($"Window resized to {w}×{h}.");
             }
-            AppPlatform.Current.screenWidth = w;
-            AppPlatform.Current.screenHeight = h;
-            float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : Raylib.GetFrameTime();
+
+            // A script plays in the size and at the pace a headless run of it has, whatever the window does;
+            // a replay sets both from the recording below.
+            AppPlatform.Current.screenWidth = scripted ? _options.width : w;
+            AppPlatform.Current.screenHeight = scripted ? _options.height : h;
+            manager.input.screenSize = new System.Numerics.Vector2(AppPlatform.Current.screenWidth, AppPlatform.Current.screenHeight);
+            float dt = _options.fixedDeltaTime > 0 ? _options.fixedDeltaTime : scripted ? HeadlessFrameTime : Raylib.GetFrameTime();
             if (frame == 1 && _options.fixedDeltaTime <= 0)
             {
-                dt = 1f / 60f;
+                dt = HeadlessFrameTime;
             }
 
             if (replay != null)
@@ -256,21 +269,50 @@ internal sealed class GameRunner
 
             frameTime = dt;
             manager.Step(dt);
+            frameDone?.Invoke(dt);
             PrintStateHash(manager, frame, last: false);
             bench?.EndSimulation();
 
-            if (drawn)
+            // Drawing reads the state and never changes it, so frames left undrawn play the same.
+            int last = bench?.totalFrames ?? (_options.frames > 0 ? _options.frames : replay?.lastFrame ?? 0);
+            bool lastFrame = last > 0 && frame >= last;
+            if (bench == null && frame % _options.drawEvery != 0 && !screenshots.Wants(frame) && !lastFrame)
             {
-                screenshotFailed |= !DrawFrame(manager.activeScene, renderer, screenshots, frame, w, h, bench);
-            }
-            else
-            {
-                // Nothing presented, but the window's events are still read, so it stays responsive.
                 Raylib.PollInputEvents();
+                continue;
             }
 
-            int last = bench?.totalFrames ?? (_options.frames > 0 ? _options.frames : replay?.lastFrame ?? 0);
-            if (last > 0 && frame >= last)
+            Raylib.BeginDrawing();
+            if (manager.activeScene != null)
+            {
+                renderer.Draw(manager.activeScene, w, h);
+            }
+
+            // UI pass, then overlay pass: each layer draws in screen pixels over the 3D picture.
+            foreach (IScreenLayer layer in screenLayers)
+            {
+                layer.Draw(manager.activeScene, w, h);
+            }
+
+            if (screenshots.Wants(frame))
+            {
+                string? failed = screenshots.Capture(frame, out string target, out int shotW, out int shotH);
+                if (failed == null)
+                {
+                    _log.Info($"Screenshot of frame {frame} ({shotW}×{shotH}) saved to {CommandLine.Printable(target, 400)}");
+                }
+                else
+                {
+                    // A picture asked for and not written fails the run: a CI job must not pass on a missing image.
+                    _log.Error($"Screenshot of frame {frame} could not be written to {CommandLine.Printable(target, 400)}: {failed}.");
+                    screenshotFailed = true;
+                }
+            }
+
+            bench?.EndDrawing();
+            Raylib.EndDrawing();
+            bench?.EndPresenting();
+            if (lastFrame)
             {
                 break;
             }
@@ -283,43 +325,6 @@ internal sealed class GameRunner
 
         PrintStateHash(manager, frame, last: true);
         return screenshotFailed ? 1 : 0;
-    }
-
-    /// <summary>Draws and presents one frame; false when a picture asked of it could not be written.</summary>
-    private bool DrawFrame(Scene? scene, SceneRenderer renderer, Screenshots screenshots, int frame, int w, int h, FrameBenchmark? bench)
-    {
-        Raylib.BeginDrawing();
-        if (scene != null)
-        {
-            renderer.Draw(scene, w, h);
-        }
-
-        // UI pass, then overlay pass: each layer draws in screen pixels over the 3D picture.
-        foreach (IScreenLayer layer in screenLayers)
-        {
-            layer.Draw(scene, w, h);
-        }
-
-        bool written = true;
-        if (screenshots.Wants(frame))
-        {
-            string? failed = screenshots.Capture(frame, out string target, out int shotW, out int shotH);
-            if (failed == null)
-            {
-                _log.Info($"Screenshot of frame {frame} ({shotW}×{shotH}) saved to {CommandLine.Printable(target, 400)}");
-            }
-            else
-            {
-                // A picture asked for and not written fails the run: a CI job must not pass on a missing image.
-                _log.Error($"Screenshot of frame {frame} could not be written to {CommandLine.Printable(target, 400)}: {failed}.");
-                written = false;
-            }
-        }
-
-        bench?.EndDrawing();
-        Raylib.EndDrawing();
-        bench?.EndPresenting();
-        return written;
     }
 
     private SceneManager CreateManager(IInputSource? source)

@@ -8,7 +8,7 @@ namespace Flushpoint.Desktop.Hosting;
 /// <summary>
 /// Reads a text file of input events into a <see cref="ScriptedInput"/>. One event per line:
 /// "FRAME down|up|tap KEY", "FRAME hold KEY TOFRAME", "FRAME mouse DX DY", "FRAME mouse-at X Y",
-/// "FRAME touch-down|touch-move ID X Y", "FRAME touch-up ID". Mouse DY is positive up, and positions count
+/// "FRAME scroll NOTCHES", "FRAME touch-down|touch-move ID X Y", "FRAME touch-up ID". Mouse DY is positive up, and positions count
 /// from the bottom-left corner, as the game's input reports them. Blank lines and lines starting with # are
 /// skipped; bad lines are skipped too, the first few reported and the rest counted.
 /// </summary>
@@ -113,6 +113,9 @@ public static class InputScript
                 return true;
             case "mouse-at" when p.Length == 4 && Num(p[2], out float x) && Num(p[3], out float y):
                 s.MouseAt(frame, x, y);
+                return true;
+            case "scroll" when p.Length == 3 && Num(p[2], out float notches):
+                s.Scroll(frame, notches);
                 return true;
             case "touch-down" when p.Length == 5 && Int(p[2], out int id) && Num(p[3], out float tx) && Num(p[4], out float ty):
                 s.TouchDown(frame, id, tx, ty);

@@ -58,7 +58,9 @@ internal static class WindowHost
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            ConfigFlags flags = ConfigFlags.ResizableWindow;
+            // A script or a replay keeps the size it was made in: the player cannot resize it away from that.
+            bool sessionInCharge = options.scriptPath != null || options.replayPath != null;
+            ConfigFlags flags = sessionInCharge ? 0 : ConfigFlags.ResizableWindow;
             if (msaa)
             {
                 flags |= ConfigFlags.Msaa4xHint;

@@ -6,9 +6,10 @@ namespace Flushpoint.Desktop.Input;
 
 /// <summary>
 /// Reads the window's keyboard and mouse into the game's input each frame, and applies the cursor mode the
-/// game asks for. A scripted timeline, when given, is played on top of the devices.
+/// game asks for. A scripted timeline, when given, is the whole input: the real cursor, keys, pad, focus
+/// and window size then change nothing, so the window plays exactly what a headless run of the script plays.
 /// </summary>
-internal sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private readonly IInputSource? _script;
     private readonly bool[] _pressedThisFrame = new bool[(int)Key.Count];
@@ -23,16 +24,27 @@ internal sealed class RaylibInputSource : IInputSource
     private bool _wasFocused = true;
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedVisible = true;
-    private Vector2? _devicePointer;
+
+    // Clicks shorter than a frame, which the library's button state loses; not needed while a script plays.
+    private readonly MouseButtonQueue? _buttons;
 
     public RaylibInputSource(IInputSource? script)
     {
         _script = script;
+        _buttons = script == null ? new MouseButtonQueue() : null;
     }
+
+    public void Dispose() => _buttons?.Dispose();
 
     public void Feed(InputState state, int frame)
     {
         ApplyCursor(state);
+        if (_script != null)
+        {
+            _script.Feed(state, frame);
+            return;
+        }
+
         int h = Raylib.GetScreenHeight();
         state.screenSize = new Vector2(Raylib.GetScreenWidth(), h);
 
@@ -43,6 +55,7 @@ internal sealed class RaylibInputSource : IInputSource
         }
 
         _wasFocused = focused;
+        _buttons?.Poll(focused && (Raylib.IsCursorHidden() || Raylib.IsCursorOnScreen()));
         if (!focused)
         {
             ReleaseDeviceKeys(state);
@@ -52,16 +65,8 @@ internal sealed class RaylibInputSource : IInputSource
             FeedKeys(state);
         }
 
-        // Only a pointer that moved sets the position: a still one would undo a script's mouse-at on the very
-        // next frame, and the scripted click that follows would land where the real pointer rests.
         Vector2 m = Raylib.GetMousePosition();
-        var pointer = new Vector2(m.X, h - m.Y);
-        if (_devicePointer is not { } last || last != pointer)
-        {
-            state.SetMousePosition(pointer);
-            _devicePointer = pointer;
-        }
-
+        state.SetMousePosition(new Vector2(m.X, h - m.Y));
         if (_ignoreMouseFrames > 0)
         {
             _ignoreMouseFrames--;
@@ -74,7 +79,6 @@ internal sealed class RaylibInputSource : IInputSource
 
         state.Scroll(Raylib.GetMouseWheelMove());
         _gamepad.Read(state.gamepad, focused);
-        _script?.Feed(state, frame);
     }
 
     private void FeedKeys(InputState state)
@@ -99,6 +103,12 @@ internal sealed class RaylibInputSource : IInputSource
             bool released;
             if (KeyMap.IsMouse(key, out MouseButton b))
             {
+                if (_buttons is { listening: true })
+                {
+                    FeedQueuedButton(state, key, b);
+                    continue;
+                }
+
                 down = Raylib.IsMouseButtonDown(b);
                 pressed = Raylib.IsMouseButtonPressed(b);
                 released = Raylib.IsMouseButtonReleased(b);
@@ -116,13 +126,17 @@ internal sealed class RaylibInputSource : IInputSource
                 released = Raylib.IsKeyReleased(rk);
             }
 
+            bool tapped = false;
             if (pressed || (down && !_deviceHeld[i]))
             {
                 state.PressKey(key);
                 _deviceHeld[i] = true;
+                tapped = pressed && !down;
             }
 
-            if (_deviceHeld[i] && (released || !down))
+            // Pressed and let go between two frames: the press counts in this frame, the release in the next,
+            // so the game sees the button down for one frame as it would a short real press.
+            if (_deviceHeld[i] && !tapped && (released || !down))
             {
                 state.ReleaseKey(key);
                 _deviceHeld[i] = false;
@@ -130,9 +144,26 @@ internal sealed class RaylibInputSource : IInputSource
         }
     }
 
+    // One edge a frame from the press queue: a click shorter than a frame is down in this one, up in the next.
+    private void FeedQueuedButton(InputState state, Key key, MouseButton button)
+    {
+        int i = (int)key;
+        if (!_deviceHeld[i] && _buttons!.TakePress(button))
+        {
+            state.PressKey(key);
+            _deviceHeld[i] = true;
+        }
+        else if (_deviceHeld[i] && _buttons!.TakeRelease(button))
+        {
+            state.ReleaseKey(key);
+            _deviceHeld[i] = false;
+        }
+    }
+
     /// <summary>The window lost focus: let go of what the devices were holding.</summary>
     private void ReleaseDeviceKeys(InputState state)
     {
+        _buttons?.Clear();
         for (int i = 1; i < _deviceHeld.Length; i++)
         {
             if (_deviceHeld[i])

@@ -14,6 +14,9 @@ public sealed class InputRecording
 
     public string channel { get; init; } = "NO";
 
+    /// <summary>The settings in force when the session began, as one line of the settings file's JSON.</summary>
+    public string settings { get; init; } = "{}";
+
     /// <summary>Only the frames with something to say; idle frames in between are left out.</summary>
     public List<RecordedFrame> frames { get; } = new();
 

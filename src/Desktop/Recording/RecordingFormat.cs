@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.Json.Nodes;
 using Flushpoint.Desktop.Hosting;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Platform;
+using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Desktop.Recording;
 
@@ -16,12 +18,14 @@ namespace Flushpoint.Desktop.Recording;
 /// seed 1
 /// scene Game
 /// android-sim false NO
+/// settings {"mouseSensitivity":2.5}
 /// 1 dt=0.016666668 screen=1280x720 +W m:3,-0.5
 /// 2 -W td:0,100,200
 /// end 2 check=0123456789abcdef
 /// </code>
 /// Frame lines come in rising order; "dt=" and "screen=" appear when the value changes (always on the
-/// first line). Events, in the order the devices made them: +KEY / -KEY (press / release), m:DX,DY (mouse
+/// first line). The settings line (the settings file's JSON on one line) is what the replay plays with;
+/// without it the replay plays on the defaults. Events, in the order the devices made them: +KEY / -KEY (press / release), m:DX,DY (mouse
 /// movement), p:X,Y (cursor position), w:AMOUNT (wheel), td:ID,X,Y / tm:ID,X,Y (finger down / moved),
 /// tu:ID / tc:ID (finger up / cancelled), gc:1 / gc:0 (pad plugged in / out), g+:BUTTON / g-:BUTTON
 /// (pad button pressed / released), ga:AXIS,VALUE (pad axis moved). Numbers are invariant-culture and round-trip exactly.
@@ -38,7 +42,24 @@ public static class RecordingFormat
     public static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 
     public static string Header(InputRecording r) =>
-        $"{Magic}\nversion {r.version}\nseed {r.seed.ToString(CultureInfo.InvariantCulture)}\nscene {r.scene}\nandroid-sim {(r.androidSim ? "true" : "false")} {r.channel}\n";
+        $"{Magic}\nversion {r.version}\nseed {r.seed.ToString(CultureInfo.InvariantCulture)}\nscene {r.scene}\nandroid-sim {(r.androidSim ? "true" : "false")} {r.channel}\n" +
+        $"{SettingsField} {r.settings}\n";
+
+    private const string SettingsField = "settings";
+
+    /// <summary>The settings as the recording's header holds them: what the settings file would say, on one line.</summary>
+    public static string SettingsText(GameSettings settings) =>
+        JsonNode.Parse(SettingsWriter.ToJson(settings))!.ToJsonString();
+
+    /// <summary>The settings a recording's text names; false with the problems when they do not read cleanly.</summary>
+    public static bool TryReadSettings(string text, out GameSettings settings, out string problems)
+    {
+        settings = new GameSettings();
+        var found = new List<string>();
+        SettingsFile.Parse(text, settings, found);
+        problems = string.Join("; ", found);
+        return found.Count == 0;
+    }
 
     /// <summary>The frame's line; null when there is nothing to say about it.</summary>
     public static string? FrameLine(RecordedFrame f, float previousDt, int previousWidth, int previousHeight)
@@ -156,10 +177,26 @@ public static class RecordingFormat
             return $"its channel \"{Clip(simParts[1])}\" is none of {string.Join(", ", CommandLine.Channels)}";
         }
 
-        var r = new InputRecording { version = version, seed = seed, scene = scene, androidSim = simParts[0] == "true", channel = channel };
+        int body = 5;
+        string settings = "{}";
+        if (Field(lines[5], SettingsField, out string settingsText))
+        {
+            if (!TryReadSettings(settingsText, out _, out string problems))
+            {
+                return $"its settings line cannot be used ({Clip(problems)})";
+            }
+
+            settings = settingsText;
+            body = 6;
+        }
+
+        var r = new InputRecording
+        {
+            version = version, seed = seed, scene = scene, androidSim = simParts[0] == "true", channel = channel, settings = settings,
+        };
         float dt = 0f;
         int width = 0, height = 0, last = 0;
-        for (int i = 5; i < lines.Count; i++)
+        for (int i = body; i < lines.Count; i++)
         {
             string line = lines[i];
             if (line.StartsWith("end ", StringComparison.Ordinal))

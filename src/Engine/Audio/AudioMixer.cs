@@ -5,7 +5,8 @@ namespace Flushpoint.Engine.Audio;
 
 /// <summary>
 /// Mixes every playing source of the scene at the end of each frame: exactly the frame's time worth of
-/// output frames (the fraction carries over), sources added sample by sample, into <see cref="output"/>.
+/// output frames (the fraction carries over), sources added sample by sample, through the
+/// <see cref="limiter"/> into <see cref="output"/>.
 /// </summary>
 public sealed class AudioMixer : ISceneSystem
 {
@@ -45,6 +46,9 @@ public sealed class AudioMixer : ISceneSystem
             _ownOutput = true;
         }
     }
+
+    /// <summary>What keeps loud moments (blows on gunfire) from clipping; its gain carries across frames.</summary>
+    public AudioLimiter limiter { get; } = new();
 
     /// <summary>Output frames mixed so far.</summary>
     public long framesMixed { get; private set; }
@@ -116,6 +120,7 @@ public sealed class AudioMixer : ISceneSystem
             s.MixInto(mix, frames, ch, o.sampleRate, gl * master, gr * master);
         }
 
+        limiter.Process(mix, ch, o.sampleRate);
         o.Write(mix);
         framesMixed += frames;
     }

@@ -25,9 +25,10 @@ public sealed class ConsoleLogSink : ILogSink
         {
             LogLevel.Warning => "[warning] ",
             LogLevel.Error => "[error] ",
+            LogLevel.Debug => "[debug] ",
             _ => "[info] ",
         };
-        TextWriter w = entry.level == LogLevel.Info ? Console.Out : Console.Error;
+        TextWriter w = entry.level <= LogLevel.Info ? Console.Out : Console.Error;
         w.WriteLine(prefix + entry.message);
     }
 }

@@ -3,6 +3,8 @@ namespace Flushpoint.Engine.Core;
 /// <summary>How serious a log line is.</summary>
 public enum LogLevel
 {
+    /// <summary>Play-by-play lines (every blow, every ad request): kept for who asks, below the console's default.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -50,6 +52,8 @@ public sealed class Log
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 

@@ -114,6 +114,16 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>Adds every component of the type on any object, active or not, in creation order.</summary>
+    public void FindComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (SceneObject o in _objects)
+        {
+            o.GetComponents(results);
+        }
+    }
+
     /// <summary>The first component of the type on any object, active or not, in creation order.</summary>
     public T? FindComponent<T>()
         where T : class

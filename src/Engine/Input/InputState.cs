@@ -264,13 +264,19 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Adds wheel movement.</summary>
+    /// <summary>
+    /// Adds wheel movement. A turn also taps <see cref="Key.WheelUp"/> or <see cref="Key.WheelDown"/> (down and up
+    /// this frame, never held), so the wheel binds to actions like any key.
+    /// </summary>
     public void Scroll(float amount)
     {
         _recorder?.Scroll(amount);
-        if (float.IsFinite(amount))
+        if (float.IsFinite(amount) && amount != 0f)
         {
             mouseScroll += amount;
+            int wheel = (int)(amount > 0f ? Key.WheelUp : Key.WheelDown);
+            _down[wheel] = true;
+            _up[wheel] = true;
         }
     }
 

@@ -23,6 +23,12 @@ public enum Key
     Mouse3,
     Mouse4,
 
+    /// <summary>One notch of the wheel away from the player: down and up again within the frame it turned.</summary>
+    WheelUp,
+
+    /// <summary>One notch of the wheel toward the player.</summary>
+    WheelDown,
+
     /// <summary>One past the last key; array sizes.</summary>
     Count,
 }

@@ -42,6 +42,9 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>The wheel turns by <paramref name="amount"/> notches (positive away from the player) on one frame.</summary>
+    public ScriptedInput Scroll(int frame, float amount) => Add(new Event(frame, Kind.Scroll, Key.None, 0, new Vector2(amount, 0f)));
+
     /// <summary>The cursor is placed at (x, y) pixels from the bottom-left corner.</summary>
     public ScriptedInput MouseAt(int frame, float x, float y) => Add(new Event(frame, Kind.MouseAt, Key.None, 0, new Vector2(x, y)));
 
@@ -120,6 +123,9 @@ public sealed class ScriptedInput : IInputSource
             case Kind.MouseAt:
                 s.SetMousePosition(e.vector);
                 break;
+            case Kind.Scroll:
+                s.Scroll(e.vector.X);
+                break;
             case Kind.TouchDown:
                 s.TouchDown(e.finger, e.vector);
                 break;
@@ -152,6 +158,7 @@ public sealed class ScriptedInput : IInputSource
         KeyUp,
         MouseMove,
         MouseAt,
+        Scroll,
         TouchDown,
         TouchMove,
         TouchUp,

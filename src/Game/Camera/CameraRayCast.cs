@@ -12,7 +12,9 @@ namespace Flushpoint.Game.Camera;
 /// <summary>
 /// Every frame a ray from the centre of the view finds what the player may use (within reach), what a
 /// shot would hurt (anywhere along the ray) and whether the next pickup is free (the interactable's own
-/// <see cref="IInteractable.costsVideo"/>); it drives the HUD's interact control, text and video marker.
+/// <see cref="IInteractable.costsVideo"/>); it drives the HUD's interact control, text and video marker. A
+/// pickup only a little beside the crosshair counts too (within <see cref="nearRadius"/> of where the ray
+/// lands), so a knife on a table is found without pixel hunting.
 /// </summary>
 public sealed class CameraRayCast : Component, IValidated
 {
@@ -31,8 +33,12 @@ public sealed class CameraRayCast : Component, IValidated
     #pragma warning restore IDE1006
     public RaycastHit hit;
 
+    /// <summary>Metres round the ray's landing point in which a pickup counts as looked at.</summary>
+    public float nearRadius = 0.3f;
+
     private static readonly Vector3 ViewCentre = new(0.5f, 0.5f, 0f);
 
+    private readonly Collider[] _near = new Collider[8];
     private PhysicsWorld? _physics;
 
     public void RaycastFront()
@@ -48,10 +54,17 @@ public sealed class CameraRayCast : Component, IValidated
             SceneObject target = hit.sceneObject!;
             float d = Vector3.Distance(hit.point, transform.position);
             interactbale = d < interactDistance ? target.GetComponent<IInteractable>() : null;
+            SceneObject usable = target;
+            if (interactbale is null && d < interactDistance + nearRadius && NearPickup(hit.point) is { } near)
+            {
+                usable = near.sceneObject;
+                interactbale = near;
+            }
+
             if (interactbale is not null)
             {
                 // An interactable without settings shows nothing rather than failing; the validator names it.
-                string info = target.GetComponent<InteractableSettings>()?.interactInfo ?? string.Empty;
+                string info = usable.GetComponent<InteractableSettings>()?.interactInfo ?? string.Empty;
                 SetInfoText(info);
                 // The thing's own flag, never its text: a door or a drawer costs nothing and shows no marker.
                 if (interactbale.costsVideo)
@@ -130,6 +143,28 @@ public sealed class CameraRayCast : Component, IValidated
     {
         RaycastFront();
         SetInteractUI();
+    }
+
+    // The pickup nearest the point among those within the near radius and within reach of the eye.
+    private PickupItem? NearPickup(Vector3 point)
+    {
+        int n = _physics!.OverlapSphere(point, nearRadius, _near, 1 << GameLayers.Interactable, QueryTriggerInteraction.Ignore);
+        PickupItem? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            Collider c = _near[i];
+            _near[i] = null!;
+            PickupItem? p = c.sceneObject.GetComponent<PickupItem>();
+            float d = Vector3.Distance(c.transform.position, point);
+            if (p is not null && d < bestDistance && Vector3.Distance(c.transform.position, transform.position) < interactDistance + nearRadius)
+            {
+                best = p;
+                bestDistance = d;
+            }
+        }
+
+        return best;
     }
 
     private void SetInfoText(string info)

@@ -331,7 +331,7 @@ public sealed class EnemyController : Component, IDamageable, IValidated
                 OneTimePlayerGet = false;
                 IsAttack = false;
                 _attackRunning = false;
-                log.Info("WalkAgain");
+                log.Debug("WalkAgain");
                 continue;
             }
 
@@ -350,7 +350,7 @@ public sealed class EnemyController : Component, IDamageable, IValidated
             }
 
             animator?.Play(EnemyStates.Attack);
-            log.Info("Attack");
+            log.Debug("Attack");
         }
     }
 

@@ -14,6 +14,12 @@ namespace Flushpoint.Game.Combat;
 public sealed class PlayerDeathUI : Component, IValidated
 {
     public UIButton? respawnButton;
+
+    /// <summary>
+    /// Canvases under the death screen (the inventory panel its toggle opens) that are neither drawn nor
+    /// take the pointer while it shows, so the death screen reads as one screen with one set of buttons.
+    /// </summary>
+    public readonly List<Canvas> covered = [];
     private PlayerController? _playerController;
 
     public void Validate(SceneValidator validator)
@@ -28,8 +34,17 @@ public sealed class PlayerDeathUI : Component, IValidated
 
     public void EnablePlayerDeathUI(bool value)
     {
-        _playerController?.inputManager?.toggleInventoryUI.Raise();
+        if (_playerController?.inputManager is { } hub)
+        {
+            hub.toggleInventoryUI.Raise();
+            hub.inventoryLocked = value;
+        }
+
         transform.GetChild(0)?.sceneObject.SetActive(value);
+        foreach (Canvas c in covered)
+        {
+            c.enabled = !value;
+        }
     }
 
     protected override void OnSetUp() => _playerController = scene.FindWithTag("Player")?.GetComponent<PlayerController>();

@@ -1,16 +1,32 @@
+using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Player;
 
 namespace Flushpoint.Game.Combat;
 
-/// <summary>Puts the player back at <see cref="respawnPosition"/> with full health and walking, jumping and crouching on.</summary>
+/// <summary>
+/// Puts the player back with full health and walking, jumping and crouching on: at <see cref="respawnPosition"/>,
+/// or when a chasing enemy is near it at the first of <see cref="otherRespawnPositions"/> out of every chaser's
+/// reach (the one farthest from them when none is), then starts the spawn protection. An enemy that won a
+/// fight would otherwise be standing on the respawn point, striking again.
+/// </summary>
 public sealed class PlayerRespawn : Component, IValidated
 {
     private CharacterController? _characterController;
     public HealthManager? healthManager;
     public Transform? respawnPosition;
     private PlayerController? _playerController;
+    private SpawnProtection? _protection;
+
+    /// <summary>Where else the player may come back, in order of preference.</summary>
+    public readonly List<Transform> otherRespawnPositions = [];
+
+    /// <summary>The enemies whose chase decides where the player comes back.</summary>
+    public readonly List<EnemyController> enemies = [];
+
+    /// <summary>A point is safe when every chasing enemy is farther from it than this.</summary>
+    public float safeDistance = 15f;
 
     public void Validate(SceneValidator validator)
     {
@@ -26,9 +42,9 @@ public sealed class PlayerRespawn : Component, IValidated
             _characterController.enabled = false;
         }
 
-        if (respawnPosition != null)
+        if (ChooseRespawnPosition() is { } point)
         {
-            transform.position = respawnPosition.position;
+            transform.position = point.position;
         }
 
         if (_characterController != null)
@@ -37,6 +53,7 @@ public sealed class PlayerRespawn : Component, IValidated
         }
 
         healthManager?.RestoreHealth();
+        _protection?.Begin();
         if (_playerController != null)
         {
             if (_playerController.defaultMovement != null)
@@ -56,8 +73,43 @@ public sealed class PlayerRespawn : Component, IValidated
         }
     }
 
+    /// <summary>The respawn point the next respawn uses.</summary>
+    public Transform? ChooseRespawnPosition()
+    {
+        Transform? best = respawnPosition;
+        float bestRoom = best != null ? RoomAt(best.position) : float.NegativeInfinity;
+        for (int i = 0; i < otherRespawnPositions.Count && bestRoom <= safeDistance; i++)
+        {
+            Transform p = otherRespawnPositions[i];
+            float room = RoomAt(p.position);
+            if (room > bestRoom)
+            {
+                best = p;
+                bestRoom = room;
+            }
+        }
+
+        return best;
+    }
+
+    // Distance from a point to the nearest enemy that chases the player; infinite when none does.
+    private float RoomAt(Vector3 point)
+    {
+        float room = float.PositiveInfinity;
+        foreach (EnemyController e in enemies)
+        {
+            if (e.IsDamge && !e.dead && e.sceneObject.activeInHierarchy)
+            {
+                room = MathF.Min(room, Vector3.Distance(e.transform.position, point));
+            }
+        }
+
+        return room;
+    }
+
     protected override void OnSetUp()
     {
+        _protection = GetComponent<SpawnProtection>();
         _playerController = GetComponent<PlayerController>();
         _characterController = _playerController?.characterController;
         healthManager = GetComponent<HealthManager>();

@@ -20,6 +20,12 @@ public sealed class NumberTexts
     /// <summary>Amounts of the inventory grid: "x30".</summary>
     public static readonly NumberTexts Amounts = new("x");
 
+    /// <summary>Health lost, beside the health number: "−10".</summary>
+    public static readonly NumberTexts Losses = new("\u2212");
+
+    /// <summary>Health or stock gained: "+50".</summary>
+    public static readonly NumberTexts Gains = new("+");
+
     private readonly string _prefix;
     private readonly string?[] _texts = new string?[Cached];
 

@@ -29,10 +29,13 @@ public sealed class HealthManager : Component
         set => _health = Math.Clamp(value, 0, FullHealth);
     }
 
-    /// <summary>Takes damage (a negative amount heals up to the ceiling); a dead owner ignores it.</summary>
+    /// <summary>Damage is ignored while set (a respawned player's protection); heals still count.</summary>
+    public bool invulnerable;
+
+    /// <summary>Takes damage (a negative amount heals up to the ceiling); a dead or invulnerable owner ignores it.</summary>
     public void Damage(int amount)
     {
-        if (_health <= 0)
+        if (_health <= 0 || (invulnerable && amount > 0))
         {
             return;
         }

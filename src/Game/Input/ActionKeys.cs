@@ -16,14 +16,17 @@ public sealed class ActionKeys
 
     public void SetAlternate(InputAction action, Key key) => _alternate[action.index] = key;
 
-    /// <summary>The hub's calls for this frame's key edges of the actions <paramref name="mouseSource"/> picks, in table order.</summary>
-    public void Poll(InputState input, InputManager hub, bool mouseSource)
+    /// <summary>
+    /// The hub's calls for this frame's key edges of the actions <paramref name="mouseSource"/> picks, in table
+    /// order; <paramref name="skip"/>'s edges this frame belong to someone else (a click on a button).
+    /// </summary>
+    public void Poll(InputState input, InputManager hub, bool mouseSource, InputAction? skip = null)
     {
         IReadOnlyList<InputAction> all = InputActions.All;
         for (int i = 0; i < all.Count; i++)
         {
             InputAction a = all[i];
-            if (!a.isAxis && a.mouseSource == mouseSource)
+            if (!a.isAxis && a.mouseSource == mouseSource && a != skip)
             {
                 a.Poll(input, hub, _key[i], _alternate[i]);
             }

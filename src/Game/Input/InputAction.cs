@@ -48,6 +48,12 @@ public sealed class InputAction
     /// <summary>Polled by the mouse source (the look's) instead of the keyboard's; both read the same bindings.</summary>
     public bool mouseSource { get; init; }
 
+    /// <summary>
+    /// Driven by keys alone: no pad button and no touch button (the weapon keys; a pad or a finger picks the
+    /// same in the inventory grid).
+    /// </summary>
+    public bool keysOnly { get; init; }
+
     /// <summary>Acts on its press only (the inventory toggles): a release does nothing.</summary>
     public bool pressOnly { get; init; }
 

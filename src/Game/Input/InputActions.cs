@@ -70,7 +70,7 @@ public static class InputActions
     // The key raises the toggle itself; its release does nothing.
     public static readonly InputAction Inventory = new(
         "inventory", "open or close the inventory (frees the cursor)", Key.Tab, Key.I,
-        down: static h => h.toggleInventoryUI.Raise())
+        down: static h => h.ToggleInventoryUI())
     {
         verb = "opens the inventory",
         pressOnly = true,
@@ -85,8 +85,27 @@ public static class InputActions
         padButton = GamepadButton.RightStick,
     };
 
+    // The weapon keys and steps have no hub operation either: the item hotkeys act on onActionDown.
+    public static readonly InputAction NextItem = new("nextItem", "hold the next weapon carried (round the end)", Key.WheelDown)
+    {
+        verb = "holds the next weapon",
+        pressOnly = true,
+        padButton = GamepadButton.RightBumper,
+    };
+
+    public static readonly InputAction PreviousItem = new("previousItem", "hold the weapon before it", Key.WheelUp)
+    {
+        verb = "holds the previous weapon",
+        pressOnly = true,
+        padButton = GamepadButton.LeftBumper,
+    };
+
+    /// <summary>The weapon keys: item1 holds the first weapon carried in the inventory's order, item9 the ninth.</summary>
+    public static readonly IReadOnlyList<InputAction> Items = ItemKeys();
+
     /// <summary>Every action in settings-file order.</summary>
-    public static readonly IReadOnlyList<InputAction> All = Indexed(Forward, Back, Left, Right, Jump, Crouch, Reload, Interact, Fire, Aim, Inventory, Melee);
+    public static readonly IReadOnlyList<InputAction> All = Indexed(
+        [Forward, Back, Left, Right, Jump, Crouch, Reload, Interact, Fire, Aim, Inventory, Melee, NextItem, PreviousItem, .. Items]);
 
     /// <summary>The action with this settings-file name, or null.</summary>
     public static InputAction? Find(string name)
@@ -110,13 +129,39 @@ public static class InputActions
         {
             (Key key, Key alternate) = keysOf?.Invoke(a) ?? (a.defaultKey, a.defaultAlternate);
             string keys = alternate == Key.None ? key.ToString() : $"{key} or {alternate}";
-            text.Append("  ").Append(a.name.PadRight(11)).Append(keys.PadRight(22)).Append(a.help).Append('\n');
+            text.Append("  ").Append(a.name.PadRight(13)).Append(keys.PadRight(22)).Append(a.help).Append('\n');
         }
 
         return text.ToString();
     }
 
-    private static InputAction[] Indexed(params InputAction[] actions)
+    // A pad or a finger picks a place in the inventory grid instead, so these have keys only.
+    private static InputAction[] ItemKeys()
+    {
+        var keys = new InputAction[9];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            string nth = Ordinal(i + 1);
+            keys[i] = new InputAction($"item{i + 1}", $"hold the {nth} weapon carried", Key.Alpha1 + i)
+            {
+                verb = $"holds the {nth} weapon",
+                pressOnly = true,
+                keysOnly = true,
+            };
+        }
+
+        return keys;
+    }
+
+    private static string Ordinal(int n) => n switch
+    {
+        1 => "first",
+        2 => "second",
+        3 => "third",
+        _ => $"{n}th",
+    };
+
+    private static InputAction[] Indexed(InputAction[] actions)
     {
         for (int i = 0; i < actions.Length; i++)
         {

@@ -131,7 +131,19 @@ public sealed class InputManager : Component
         aim = false;
     }
 
-    public void ToggleInventoryUI() => toggleInventoryUI.Raise();
+    /// <summary>
+    /// While set, the inventory key and button do nothing: the death screen holds the panel open under it, and
+    /// closing it there would lock the cursor away from the respawn button.
+    /// </summary>
+    public bool inventoryLocked;
+
+    public void ToggleInventoryUI()
+    {
+        if (!inventoryLocked)
+        {
+            toggleInventoryUI.Raise();
+        }
+    }
 
     public void ReloadInputDown()
     {

@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
+using Flushpoint.Engine.UI;
 
 namespace Flushpoint.Game.Input;
 
@@ -31,6 +32,8 @@ public sealed class MouseCameraInput : Component, IValidated
 
     /// <summary>Turns the look input upside down (mouse up looks down).</summary>
     public bool invertY;
+
+    private bool _pressOnUI;
 
     public void Validate(SceneValidator validator) => ParentHub.Validate(this, validator);
 
@@ -67,7 +70,24 @@ public sealed class MouseCameraInput : Component, IValidated
         hub.cameraInput.X = invertY ? -mouseY : mouseY;
         hub.cameraInput.Y = input.GetAxisRaw("Mouse X");
 
+        // A click on a button is the button's only: neither its press nor its release reaches the gun.
+        bool clickOnUI = _pressOnUI || (KeyEdges.WentDown(input, fire, fireAlt) && PressTakenByUI());
+        if (clickOnUI)
+        {
+            _pressOnUI = !KeyEdges.WentUp(input, fire, fireAlt);
+        }
+
         // The inventory key raises the toggle on its press only.
-        keys.Poll(input, hub, mouseSource: true);
+        keys.Poll(input, hub, mouseSource: true, skip: clickOnUI ? InputActions.Fire : null);
     }
+
+    // The UI routes the pointer before the frame's updates: a press it gave to a pointer target this frame is
+    // the UI's, even when that target (the respawn button) has locked the cursor since.
+    private bool PressTakenByUI()
+    {
+        EventSystem events = EventSystem.Of(scene);
+        return TakenBy(events.GetPointer(EventSystem.MousePointerId)) || TakenBy(events.GetPointer(EventSystem.MouseFingerId));
+    }
+
+    private static bool TakenBy(PointerEventData? pointer) => pointer is { pressed: true, pointerPressRaycast: not null };
 }

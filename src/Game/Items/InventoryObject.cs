@@ -44,16 +44,7 @@ public sealed class InventoryObject
             return;
         }
 
-        // The bridge posts every result to the main thread's dispatcher, so the store below never races the
-        // grid and the weapons that read the container each frame.
-        if (bridge != null)
-        {
-            bridge.showVideo(state => OnVideoResult(state, item, amount, onStored));
-        }
-        else
-        {
-            Sdk.showVideo(state => OnVideoResult(state, item, amount, onStored));
-        }
+        AskForVideo(item, amount, onStored);
     }
 
     /// <summary>The first slot of this asset, or null.</summary>
@@ -71,6 +62,22 @@ public sealed class InventoryObject
     }
 
     private Log Log => log ?? bridge?.log ?? AppPlatform.Current.log;
+
+    // Apart from AddItem so the result's closure is made only when a video is asked for: captured
+    // parameters are boxed at the top of the method that captures them, free takes included.
+    private void AskForVideo(ItemObject item, int amount, Action? onStored)
+    {
+        // The bridge posts every result to the main thread's dispatcher, so the store below never races the
+        // grid and the weapons that read the container each frame.
+        if (bridge != null)
+        {
+            bridge.showVideo(state => OnVideoResult(state, item, amount, onStored));
+        }
+        else
+        {
+            Sdk.showVideo(state => OnVideoResult(state, item, amount, onStored));
+        }
+    }
 
     private void OnVideoResult(AdState state, ItemObject item, int amount, Action? onStored)
     {

@@ -66,6 +66,9 @@ public sealed class ItemManager : Component, IValidated
     public bool _switched;
     #pragma warning restore IDE1006
 
+    /// <summary>The player is dead: the held items do nothing until the respawn.</summary>
+    public bool playerDead => playerController?.healthManager is { Health: <= 0 };
+
     // The held item a quick strike waits for (its switch still running), or NoItem.
     private int _strikeWhenShown = NoItem;
 

@@ -58,9 +58,10 @@ public sealed class PauseMenu : Component, IValidated
 
     public void Validate(SceneValidator validator)
     {
-        if (menuRoot == null || pausePanel == null || pausePage == null || settingsScreen == null)
+        // The settings screen is optional: a scene without a player has nothing to set.
+        if (menuRoot == null || pausePanel == null || pausePage == null)
         {
-            validator.Fault(this, "needs its menu root, pause panel, pause page and settings screen");
+            validator.Fault(this, "needs its menu root, pause panel and pause page");
         }
     }
 

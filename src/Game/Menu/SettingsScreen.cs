@@ -222,6 +222,8 @@ public sealed class SettingsScreen : Component
         Key.Mouse2 => "Middle mouse",
         Key.Mouse3 => "Mouse 4",
         Key.Mouse4 => "Mouse 5",
+        Key.WheelUp => "Wheel up",
+        Key.WheelDown => "Wheel down",
         >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (key - Key.Alpha0))).ToString(),
         _ => key.ToString(),
     };

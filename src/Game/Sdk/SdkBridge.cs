@@ -85,15 +85,16 @@ public sealed class SdkBridge
 
     public void showInter(Action<AdState>? callback = null)
     {
-        log.Info(InterLine);
+        log.Debug(InterLine);
         if (IsAdAllowed())
         {
             SendAd("showInter", callback);
-            log.Info(InterLine);
+            log.Debug(InterLine);
             return;
         }
 
-        Refuse(InterLine, callback);
+        // Every death asks for one: a line a fight would fill the console with.
+        Refuse(InterLine, callback, LogLevel.Debug);
     }
 
     public void hideInter() => Hide("hideInter", "TARN_GAME 隐藏插屏");
@@ -264,11 +265,11 @@ public sealed class SdkBridge
         }
     }
 
-    private void Refuse(string? line, Action<AdState>? callback)
+    private void Refuse(string? line, Action<AdState>? callback, LogLevel level = LogLevel.Info)
     {
         if (line != null)
         {
-            log.Info(line);
+            log.Write(level, line);
         }
 
         callback?.Invoke(AdState.ERROR);

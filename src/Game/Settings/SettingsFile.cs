@@ -26,6 +26,7 @@ public static class SettingsFile
 
     private static GameSettings? _current;
     private static string? _overridePath;
+    private static bool _unsaved;
 
     static SettingsFile()
     {
@@ -33,6 +34,7 @@ public static class SettingsFile
         {
             _overridePath = null;
             _current = null;
+            _unsaved = false;
         });
     }
 
@@ -44,11 +46,24 @@ public static class SettingsFile
         {
             _overridePath = value;
             _current = null;
+            _unsaved = false;
         }
     }
 
+    /// <summary>
+    /// Puts <paramref name="settings"/> in force for this run with no file behind them: a replay plays with
+    /// the settings it recorded and a script with the defaults, whatever the player's file says. The settings
+    /// screen still changes them, but nothing is saved, so a session never writes the player's file.
+    /// </summary>
+    public static void UseUnsaved(GameSettings settings)
+    {
+        _overridePath = null;
+        _current = settings;
+        _unsaved = true;
+    }
+
     /// <summary>Whether <paramref name="settings"/> are this run's, read from the file (so saving them belongs there).</summary>
-    public static bool IsCurrent(GameSettings settings) => ReferenceEquals(_current, settings);
+    public static bool IsCurrent(GameSettings settings) => !_unsaved && ReferenceEquals(_current, settings);
 
     /// <summary>The settings of this run, read once (so a faulty file warns once, not per scene).</summary>
     public static GameSettings Current(Log log) => _current ??= Load(_overridePath, log);

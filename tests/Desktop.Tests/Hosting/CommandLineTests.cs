@@ -23,8 +23,9 @@ public sealed class CommandLineTests
     [InlineData("--touch", "msaa", "Auto")]
     [InlineData("--msaa OFF", "msaa", "Off")]
     [InlineData("--msaa=on", "msaa", "On")]
-    [InlineData("--draw-from 9000", "drawFrom", "9000")]
-    [InlineData("--touch", "drawFrom", "0")]
+    [InlineData("--state-hash-frame 316,3600", "hashes", "True@316,3600")]
+    [InlineData("--dt 0.02 --draw-every 30", "draw", "30")]
+    [InlineData("--script s.txt --draw-every 30", "draw", "30")]
     public void Valid_flags_fill_the_options(string line, string field, string expected)
     {
         Assert.True(CommandLine.TryParse(line.Split(' '), out DesktopOptions o, out string? error), error);
@@ -40,7 +41,8 @@ public sealed class CommandLineTests
             "sim" => o.androidSim.ToString(),
             "touch" => o.touch.ToString(),
             "msaa" => o.msaa.ToString(),
-            "drawFrom" => o.drawFrom.ToString(),
+            "hashes" => $"{o.stateHash}@{string.Join(',', o.stateHashFrames)}",
+            "draw" => o.drawEvery.ToString(),
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);
@@ -51,7 +53,6 @@ public sealed class CommandLineTests
     [InlineData("--frames", "needs a whole number")]
     [InlineData("--frames ten", "needs a whole number")]
     [InlineData("--frames 0", "--frames 0 is too small: it takes 1 or more")]
-    [InlineData("--draw-from 0", "--draw-from 0 is too small: it takes 1 or more")]
     [InlineData("--frames 99999999999", "--frames 99999999999 is too large: it takes 1 or more (up to 2147483647)")]
     [InlineData("--seed 99999999999999999999", "--seed 99999999999999999999 is too large: it takes -2147483648 to 2147483647")]
     [InlineData("--seed -99999999999999999999", "is too small: it takes -2147483648 to 2147483647")]
@@ -72,6 +73,10 @@ public sealed class CommandLineTests
     [InlineData("--dt -1", "frame time")]
     [InlineData("--dt NaN", "frame time")]
     [InlineData("--msaa 8x", "--msaa must be on, off or auto, not \"8x\"")]
+    [InlineData("--state-hash-frame 0", "--state-hash-frame needs frame numbers")]
+    [InlineData("--state-hash-frame", "--state-hash-frame needs frame numbers")]
+    [InlineData("--draw-every 10", "--draw-every needs a fixed frame time")]
+    [InlineData("--replay r.fprec --settings s.json", "with its own settings")]
     public void Malformed_flags_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out string? error));

@@ -74,7 +74,7 @@ public sealed class RecordingTests : IDisposable
         { "empty", "", "does not start with" },
         { "another format", "flushpoint-recording 2\nversion x\nseed 1\nscene Game\nandroid-sim false NO\nend 0\n", "this build reads" },
         { "cut short", "{H}1 dt=0.016 screen=1280x720 +W\n", "cut short" },
-        { "frames out of order", "{H}2 dt=0.016 screen=1280x720\n1 +W\nend 2\n", "line 7" },
+        { "frames out of order", "{H}2 dt=0.016 screen=1280x720\n1 +W\nend 2\n", "line 8" },
         { "a bad frame time", "{H}1 dt=NaN screen=1280x720\nend 1\n", "bad frame time" },
         { "an unknown event", "{H}1 dt=0.016 screen=1280x720 +NoSuchKey\nend 1\n", "unknown event" },
         { "no window size", "{H}1 dt=0.016 +W\nend 1\n", "before any frame time" },

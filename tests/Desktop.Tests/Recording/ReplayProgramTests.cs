@@ -84,12 +84,13 @@ public sealed class ReplayProgramTests
             string rec = folder.File("window.fprec");
             (int code, string headless, string err) = ProgramRun.Start("--scene", "Game", "--headless", "--frames", "600", "--dt", "0.016666668", "--script", script, "--state-hash");
             Assert.True(code == 0, Failure(code, err));
-            (code, string window, err) = ProgramRun.Start("--scene", "Game", "--frames", "600", "--dt", "0.016666668", "--script", script, "--state-hash", "--no-vsync");
+            (code, string window, err) = ProgramRun.Start("--scene", "Game", "--frames", "600", "--dt", "0.016666668", "--script", script, "--state-hash", "--no-vsync", "--draw-every", "10");
             Assert.True(code == 0, Failure(code, err));
             Assert.Equal(LastHash(headless), LastHash(window));
 
-            // Real frame times this time: the replay must follow the recorded ones.
-            (code, string recorded, err) = ProgramRun.Start("--scene", "Game", "--frames", "300", "--script", script, "--record", rec, "--state-hash", "--no-vsync");
+            // Recorded in a small window: the replay follows the recorded frame times and window size (a session
+            // played with the real mouse at real frame times is ShortClickWindowTests').
+            (code, string recorded, err) = ProgramRun.Start("--scene", "Game", "--frames", "300", "--script", script, "--record", rec, "--state-hash", "--no-vsync", "--width", "640", "--height", "360");
             Assert.True(code == 0, Failure(code, err));
             (code, string replayed, err) = ProgramRun.Start("--headless", "--replay", rec, "--state-hash");
             Assert.True(code == 0, Failure(code, err));

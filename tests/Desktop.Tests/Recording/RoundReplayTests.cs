@@ -40,7 +40,7 @@ public sealed partial class RoundReplayTests
         using var folder = new TestFolder("round-window");
         string png = folder.File("won.png");
         (int code, string stdout, string stderr) = ProgramRun.Start("--script", ScriptPath(), "--dt", Dt, "--seed", "1", "--no-vsync", "--frames", Num(won.frame),
-            "--draw-from", Num(won.frame - 5), "--state-hash", "--settings", folder.File("settings.json"), "--screenshot", png);
+            "--draw-every", "1000000", "--state-hash", "--settings", folder.File("settings.json"), "--screenshot", png);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
         Assert.Contains("Round won on EASY", stdout);
         Assert.Equal($"state-hash {won.hash}", LastLine(stdout));

@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using Flushpoint.Tests.Shared;
 
 namespace Flushpoint.Desktop.Tests.Support;
 
-/// <summary>Runs the built desktop program as its own process, as a player would start it.</summary>
+/// <summary>Runs the built desktop program as its own process, as a player would start it, in a config home of its own.</summary>
 public static class ProgramRun
 {
     public static (int exitCode, string stdout, string stderr) Start(params string[] args) => Start(null, args);
@@ -27,6 +28,90 @@ public static class ProgramRun
 
     private static (int exitCode, string stdout, string stderr) StartOnce(IDictionary<string, string?>? env, string[] args)
     {
+        using var home = new TestFolder("home");
+        using Process p = Process.Start(Prepare(env, args, home))!;
+        Task<string> so = p.StandardOutput.ReadToEndAsync();
+        Task<string> se = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeLimitMs))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not finish within two minutes.");
+        }
+
+        return (p.ExitCode, so.Result, se.Result);
+    }
+
+    /// <summary>
+    /// Starts the program in a window and, once the window is open and <paramref name="ready"/> has been
+    /// printed, calls <paramref name="drive"/> with its process id (real input from outside the program), then waits for the end.
+    /// </summary>
+    public static (int exitCode, string stdout, string stderr) StartDriven(string ready, Action<int> drive, params string[] args)
+    {
+        (int code, string stdout, string stderr) = StartDrivenOnce(ready, drive, args);
+        if (code == 139 && !stdout.Contains("] Window ", StringComparison.Ordinal))
+        {
+            // The shared test display refused the window library, as in Start: once more.
+            Thread.Sleep(500);
+            (code, stdout, stderr) = StartDrivenOnce(ready, drive, args);
+        }
+
+        return (code, stdout, stderr);
+    }
+
+    private static (int exitCode, string stdout, string stderr) StartDrivenOnce(string ready, Action<int> drive, string[] args)
+    {
+        using var home = new TestFolder("home");
+        ProcessStartInfo psi = Prepare(null, args, home);
+        using var p = new Process { StartInfo = psi };
+        var stdout = new System.Text.StringBuilder();
+        using var seen = new ManualResetEventSlim();
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+            {
+                return;
+            }
+
+            lock (stdout)
+            {
+                stdout.Append(e.Data).Append('\n');
+            }
+
+            if (e.Data.Contains(ready, StringComparison.Ordinal))
+            {
+                seen.Set();
+            }
+        };
+        p.Start();
+        p.BeginOutputReadLine();
+        Task<string> se = p.StandardError.ReadToEndAsync();
+        var clock = Stopwatch.StartNew();
+        while (!seen.Wait(50) && !p.HasExited && clock.ElapsedMilliseconds < TimeLimitMs)
+        {
+        }
+
+        if (seen.IsSet)
+        {
+            drive(p.Id);
+        }
+
+        if (!p.WaitForExit(TimeLimitMs))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not finish within two minutes.");
+        }
+
+        p.WaitForExit();
+        lock (stdout)
+        {
+            return (p.ExitCode, stdout.ToString(), se.Result);
+        }
+    }
+
+    private const int TimeLimitMs = 120_000;
+
+    private static ProcessStartInfo Prepare(IDictionary<string, string?>? env, string[] args, TestFolder home)
+    {
         string dll = Path.Combine(AppContext.BaseDirectory, "Flushpoint.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
@@ -35,6 +120,10 @@ public static class ProgramRun
             psi.ArgumentList.Add(a);
         }
 
+        // Every run has a config home of its own, so the player's settings are never read or written; a test
+        // that wants a particular home passes HOME and XDG_CONFIG_HOME itself.
+        psi.Environment["HOME"] = home.path;
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(home.path, ".config");
         if (env != null)
         {
             foreach (KeyValuePair<string, string?> kv in env)
@@ -50,15 +139,6 @@ public static class ProgramRun
             }
         }
 
-        using Process p = Process.Start(psi)!;
-        Task<string> so = p.StandardOutput.ReadToEndAsync();
-        Task<string> se = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not finish within two minutes.");
-        }
-
-        return (p.ExitCode, so.Result, se.Result);
+        return psi;
     }
 }

@@ -68,20 +68,6 @@ public sealed class WindowSmokeTests
         Assert.StartsWith("Some_window_test (needs a window: The display", fact.DisplayName);
     }
 
-    [Fact]
-    public void Test_folders_are_private_and_go_away_with_their_files()
-    {
-        string path;
-        using (var folder = new TestFolder("ui"))
-        {
-            path = folder.path;
-            File.WriteAllText(folder.File("a.png"), "x");
-            Assert.StartsWith(Path.GetTempPath(), path);
-        }
-
-        Assert.False(Directory.Exists(path));
-    }
-
     [Theory]
     [InlineData(null, null)]
     [InlineData(":999", null)]

@@ -89,10 +89,10 @@ public class AudioMixingTests
         source.transform.position = new Vector3(0, 0, distance);
         source.spatialBlend = spatialBlend;
         source.maxDistance = 10f;
-        source.PlayOneShot(AudioClip.Constant("c", 1f, 1f, Rate));
+        source.PlayOneShot(AudioClip.Constant("c", 0.5f, 1f, Rate));
         scene.Step(0.01f);
-        Assert.Equal(gain, output.Left(5), 4);
-        Assert.Equal(gain, output.Right(5), 4);
+        Assert.Equal(0.5f * gain, output.Left(5), 4);
+        Assert.Equal(0.5f * gain, output.Right(5), 4);
     }
 
     [Fact]
@@ -101,17 +101,17 @@ public class AudioMixingTests
         var (scene, source, output, sink) = Make();
         source.spatialBlend = 1f;
         source.transform.position = new Vector3(5, 0, 0);
-        source.PlayOneShot(AudioClip.Constant("c", 1f, 1f, Rate));
+        source.PlayOneShot(AudioClip.Constant("c", 0.5f, 1f, Rate));
         scene.Step(0.01f);
         scene.Step(0.01f);
-        Assert.Equal(1f, output.Left(5));
+        Assert.Equal(0.5f, output.Left(5));
         Assert.Equal(1, sink.Count("Audio: no active AudioListener; 3D sounds play flat."));
 
         scene.CreateObject("Ears").AddComponent<AudioListener>();
         output.samples.Clear();
         scene.Step(0.01f);
         Assert.Equal(0f, output.Left(5), 4);
-        Assert.Equal(0.2f * MathF.Sqrt(2f), output.Right(5), 4);
+        Assert.Equal(0.1f * MathF.Sqrt(2f), output.Right(5), 4);
     }
 
     [Fact]
@@ -134,9 +134,9 @@ public class AudioMixingTests
     {
         var (scene, source, output, sink) = Make();
         source.PlayOneShot(null);
-        source.PlayOneShot(AudioClip.Constant("c", 1f, 1f, Rate), float.NaN);
+        source.PlayOneShot(AudioClip.Constant("c", 0.5f, 1f, Rate), float.NaN);
         scene.Step(0.01f);
-        Assert.Equal(1f, output.Left(5));
+        Assert.Equal(0.5f, output.Left(5));
         Assert.True(sink.Contains("AudioSource on 'Speaker': PlayOneShot without a clip; nothing plays."));
 
         source.sceneObject.SetActive(false);

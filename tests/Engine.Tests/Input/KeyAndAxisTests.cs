@@ -164,4 +164,27 @@ public class KeyAndAxisTests
         Assert.Equal(-expected, state.mouseDelta.Y);
         Assert.Equal(expected * state.mouseAxisScale, state.GetAxisRaw("Mouse X"));
     }
+
+    [Theory]
+    [InlineData(1f, Key.WheelUp)]
+    [InlineData(-2.5f, Key.WheelDown)]
+    [InlineData(0f, Key.None)]
+    [InlineData(float.NaN, Key.None)]
+    // Catches a wheel that cannot be bound like a key, one that stays "held", or a still wheel that taps.
+    public void A_turn_of_the_wheel_taps_its_key_for_that_frame_only(float notches, Key tapped)
+    {
+        var state = new InputState();
+        var script = new ScriptedInput().Scroll(2, notches);
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            state.NextFrame(script, frame);
+            foreach (Key wheel in new[] { Key.WheelUp, Key.WheelDown })
+            {
+                bool tap = frame == 2 && wheel == tapped;
+                Assert.Equal(tap, state.GetKeyDown(wheel));
+                Assert.Equal(tap, state.GetKeyUp(wheel));
+                Assert.False(state.GetKey(wheel));
+            }
+        }
+    }
 }

@@ -64,13 +64,13 @@ public sealed class InputActionsTests
     [Theory]
     [MemberData(nameof(Names))]
     // Catches an action the keyboard reaches but the pad does not, or a pad input wired to another action;
-    // every action but movement (the stick's) has a button or a trigger of its own.
+    // every action but movement (the stick's) and the weapon keys (the grid's) has a button or a trigger of its own.
     public void The_pad_drives_each_action_with_its_own_button_or_trigger(string name)
     {
         InputAction action = InputActions.Find(name)!;
-        if (action.isAxis)
+        if (action.isAxis || action.keysOnly)
         {
-            Assert.True(action.padButton == null && action.padTrigger == null, $"{name} is movement: the left stick drives it");
+            Assert.True(action.padButton == null && action.padTrigger == null, $"{name} is movement or a weapon key: the left stick or the inventory grid stands in for it");
             return;
         }
 

@@ -45,7 +45,7 @@ public sealed class SdkEnvironment : IDisposable
 
     public string[] lines => sink.entries.Select(e => e.message).ToArray();
 
-    public string[] infoLines => sink.Lines(LogLevel.Info).ToArray();
+    public string[] infoLines => sink.entries.Where(e => e.level < LogLevel.Warning).Select(e => e.message).ToArray();
 
     /// <summary>A scene on this environment's platform and dispatcher, logging to its log.</summary>
     public Scene NewScene(string name = "T") => new(name, log: log) { platform = platform, dispatcher = dispatcher };

@@ -101,29 +101,26 @@ public sealed class HostileSettingsTests : IDisposable
 
     }
 
-    public static TheoryData<string> NotFiles() => ["a folder", "unreadable"];
-
-    [Theory]
-    [MemberData(nameof(NotFiles))]
-    public void A_folder_or_an_unreadable_file_gives_the_defaults_and_one_warning(string what)
+    [Fact]
+    public void A_folder_in_the_files_place_gives_the_defaults_and_one_warning()
     {
         string path = Path.Combine(_dir, "settings.json");
-        if (what == "a folder")
-        {
-            Directory.CreateDirectory(path);
-        }
-        else
-        {
-            File.WriteAllText(path, "{\"volume\": 0.5}");
-            if (OperatingSystem.IsWindows() || Environment.UserName == "root")
-            {
-                // Root reads every file whatever its mode; the unreadable case is not one root can meet.
-                return;
-            }
+        Directory.CreateDirectory(path);
+        AssertDefaultsWithOneWarning(path);
+    }
 
-            File.SetUnixFileMode(path, UnixFileMode.None);
-        }
+    [UnreadableFileFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void An_unreadable_file_gives_the_defaults_and_one_warning()
+    {
+        string path = Path.Combine(_dir, "settings.json");
+        File.WriteAllText(path, "{\"volume\": 0.5}");
+        File.SetUnixFileMode(path, UnixFileMode.None);
+        AssertDefaultsWithOneWarning(path);
+    }
 
+    private static void AssertDefaultsWithOneWarning(string path)
+    {
         var sink = new MemoryLogSink();
         GameSettings s = SettingsFile.Load(path, new Log(sink));
         Assert.Single(sink.entries, e => e.level == LogLevel.Warning);

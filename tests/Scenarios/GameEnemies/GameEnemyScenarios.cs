@@ -78,7 +78,8 @@ public sealed class GameEnemyScenarios
         Assert.Equal(100, run.rig.health.Health);
         Assert.Equal("100", run.hud.healthNumber.text);
         Assert.Equal(CursorLockMode.Locked, run.scene.input.cursorLockState);
-        Assert.True(Vector3.Distance(GameLayout.RespawnPoint, run.rig.player.transform.position) < 0.2f);
+        Vector3[] points = [GameLayout.RespawnPoint, .. GameLayout.OtherRespawnPoints];
+        Assert.Contains(points, p => Vector3.Distance(p, run.rig.player.transform.position) < 0.2f);
 
         // Play goes on: the player walks away from the respawn point.
         Vector3 from = run.rig.player.transform.position;

@@ -33,7 +33,7 @@ public sealed class GameItemsScenarios
         using var run = new GameRun();
         PickupItem knife = Pickup(run, run.context.items!.knife);
 
-        run.WalkTo(0f, -3.2f);
+        run.WalkTo(knife.transform.position.X - 1.3f, knife.transform.position.Z);
         Assert.True(run.LookAt(knife.transform.position));
 
         Assert.Same(knife, run.context.cameraRayCast!.interactbale);

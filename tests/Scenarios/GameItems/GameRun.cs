@@ -23,10 +23,12 @@ internal sealed class GameRun : IDisposable
     // Puts the platform, dispatcher and the other process-wide values back before the run and after it.
     private readonly ProcessState _process = new();
     private readonly ScriptedInput _script = new();
+    private readonly PadSource _source;
     private int _frame;
 
     public GameRun(bool android = false, bool enemies = false)
     {
+        _source = new PadSource(_script);
         var platform = new AppPlatform { log = new Log(sink) };
         if (android)
         {
@@ -78,7 +80,7 @@ internal sealed class GameRun : IDisposable
         for (int i = 0; i < frames; i++)
         {
             _frame++;
-            scene.input.NextFrame(_script, _frame);
+            scene.input.NextFrame(_source, _frame);
             scene.Step(Dt);
         }
     }
@@ -89,6 +91,20 @@ internal sealed class GameRun : IDisposable
     {
         Emit("tap", key);
         Run(1);
+    }
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> on the next frame and runs it.</summary>
+    public void Scroll(float notches)
+    {
+        _script.Scroll(_frame + 1, notches);
+        Run(1);
+    }
+
+    /// <summary>Presses a button of a connected gamepad on the next frame and lets go on the one after; runs both.</summary>
+    public void PressPad(Flushpoint.Engine.Input.GamepadButton button)
+    {
+        _source.pad = (_frame + 1, button);
+        Run(2);
     }
 
     /// <summary>Holds <paramref name="key"/> down from the next frame on (the frames still have to be run).</summary>
@@ -174,5 +190,30 @@ internal sealed class GameRun : IDisposable
 
         Emit("up", key);
         Run(20);
+    }
+
+    // The script's events plus one gamepad tap: down on its frame, up on the next.
+    private sealed class PadSource(ScriptedInput script) : IInputSource
+    {
+        public (int frame, Flushpoint.Engine.Input.GamepadButton button)? pad;
+
+        public void Feed(InputState state, int frame)
+        {
+            script.Feed(state, frame);
+            if (pad is not { } p)
+            {
+                return;
+            }
+
+            state.gamepad.SetConnected(true);
+            if (frame == p.frame)
+            {
+                state.gamepad.PressButton(p.button);
+            }
+            else if (frame == p.frame + 1)
+            {
+                state.gamepad.ReleaseButton(p.button);
+            }
+        }
     }
 }

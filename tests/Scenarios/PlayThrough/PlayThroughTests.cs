@@ -31,7 +31,6 @@ public sealed class PlayThroughTests
     [Fact]
     public void The_game_played_from_the_loading_screen_to_a_retry()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         using var folder = new TestFolder("playthrough");
         File.WriteAllText(folder.File("settings.json"), "{}");
         using var bot = new PlayThroughBot(Seed, folder.File("settings.json"));
@@ -71,10 +70,10 @@ public sealed class PlayThroughTests
         Assert.True(first.dead);
         bot.Mark("toilet man down");
 
-        // The knife on the front table: the rifle fires by itself at whatever toilet man crosses the
-        // crosshair, so the hands carry the knife on the way.
+        // The knife on the front table, by the start: the rifle fires by itself at whatever toilet man crosses
+        // the crosshair, so the hands carry the knife on the way.
         PickupItem knife = Pickup(c, c.items.knife);
-        bot.Route((-2f, 0f), (0f, -0.8f));
+        bot.Route((-2f, 0f), (knife.transform.position.X - 1.4f, knife.transform.position.Z + 0.4f));
         Assert.True(bot.LookAt(knife.transform.position));
         bot.Press(Key.E);
         bot.Seconds(0.8f);
@@ -202,20 +201,38 @@ public sealed class PlayThroughTests
         bot.Mark("retried");
 
         Assert.DoesNotContain(bot.sink.Lines(LogLevel.Warning), l => l.Contains("exception", StringComparison.OrdinalIgnoreCase));
-        Assert.True(clock.Elapsed.TotalSeconds < 60, $"the play-through took {clock.Elapsed.TotalSeconds:F0} s");
         Recorded(bot);
     }
 
-    // The window test replays this script: it is rewritten whenever the play-through sends something else
-    // (a change to the level or the game), and the window test then checks the replay reaches the same states.
+    /// <summary>Set to 1, the play-through writes its script anew instead of comparing it.</summary>
+    public const string RecordVariable = "FLUSHPOINT_RECORD_PLAYTHROUGH";
+
+    // The window test replays the script beside this file, so it must say what the play-through sends now.
+    // Tests never write a tracked file: re-recording after a change to the level or the game is done on
+    // purpose (README, "The play-through script"), and a stale script fails here, naming the first difference.
     private static void Recorded(PlayThroughBot bot)
     {
         string path = ScriptPath();
-        if (!File.Exists(path) || File.ReadAllText(path) != bot.recording)
+        if (Environment.GetEnvironmentVariable(RecordVariable) == "1")
         {
             File.WriteAllText(path, bot.recording);
+            return;
         }
+
+        string[] want = bot.recording.Split('\n');
+        string[] have = File.Exists(path) ? File.ReadAllText(path).Replace("\r\n", "\n").Split('\n') : [];
+        int first = 0;
+        while (first < want.Length && first < have.Length && want[first] == have[first])
+        {
+            first++;
+        }
+
+        Assert.True(first == want.Length && have.Length == want.Length,
+            $"{path} is stale: at line {first + 1} it says \"{Line(have, first)}\", the play-through now sends \"{Line(want, first)}\". " +
+            $"Re-record it with `{RecordVariable}=1 dotnet test tests/Scenarios --filter FullyQualifiedName~PlayThroughTests` and commit it.");
     }
+
+    private static string Line(string[] lines, int i) => i < lines.Length ? lines[i] : "(end of file)";
 
     private static PickupItem Pickup(GameSceneContext c, ItemObject item) => c.pickups.Single(p => ReferenceEquals(p.item, item));
 

@@ -14,7 +14,8 @@ namespace Flushpoint.Scenarios.Round;
 /// Plays one round from the program's first scene with keys and the mouse only, as the play-through bot
 /// does (so its script replays in the program): picks the difficulty on the start panel, takes the rifle
 /// and its rounds and shoots the entrance hall's toilet men until the rounds are spent, then takes the
-/// knife and cuts them down as they come back, respawning when beaten, until the goal is met.
+/// knife and cuts them down as they come back, respawning when beaten and fighting on where it comes back,
+/// until the goal is met.
 /// </summary>
 internal sealed class RoundBot
 {
@@ -89,7 +90,8 @@ internal sealed class RoundBot
             if (!knifeTaken)
             {
                 knifeTaken = true;
-                PickUp(c.items.knife, (-2f, 0f), (0f, -0.8f));
+                Vector3 knife = Pickup(c, c.items.knife).transform.position;
+                PickUp(c.items.knife, (-2f, 0f), (knife.X - 1.4f, knife.Z + 0.4f));
                 continue;
             }
 
@@ -107,17 +109,27 @@ internal sealed class RoundBot
         Assert.True(_bot.LookAt(Pickup(c, item).transform.position), $"looking at the {item.itemName}");
         _bot.Press(Key.E);
         _bot.Seconds(0.8f);
-        Assert.NotNull(c.inventory.FindSlot(item));
+        Assert.True(c.inventory.FindSlot(item) != null, $"took the {item.itemName}; the crosshair said \"{c.hud?.interctInfoText?.text}\" at {_bot.position}");
     }
 
-    // Only the hall's: the bot fights where it stands and lets the dead come back to it.
+    // Only those in the area it stands in (the hall, or the courtyard a respawn may put it in): the bot
+    // fights where it stands and lets the dead come back to it.
     private EnemyController? Nearest()
     {
+        GameArea here = GameLayout.EntranceHall;
+        foreach (GameArea a in GameLayout.Areas)
+        {
+            if (a.Contains(_bot.position))
+            {
+                here = a;
+            }
+        }
+
         EnemyController? best = null;
         float near = float.MaxValue;
         foreach (EnemyController e in _bot.enemies.enemies)
         {
-            if (e.dead || !e.sceneObject.activeInHierarchy || !GameLayout.EntranceHall.Contains(e.transform.position, -0.5f))
+            if (e.dead || !e.sceneObject.activeInHierarchy || !here.Contains(e.transform.position, -0.5f))
             {
                 continue;
             }

@@ -47,7 +47,12 @@ public sealed class RoundScenarios
     public static string ScriptPath(Difficulty difficulty, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, $"round-{DifficultyNames.Of(difficulty)}.script");
 
-    // Rewritten when the bot sends something else (a change to the level or the game), as the play-through's is.
+    /// <summary>Set to 1, the easy win writes its script anew instead of comparing it.</summary>
+    public const string RecordVariable = "FLUSHPOINT_RECORD_ROUND";
+
+    // The program's replay tests play the script beside this file, so it must say what the bot sends now.
+    // Tests never write a tracked file: re-recording after a change to the level or the game is done on
+    // purpose, and a stale script fails here, naming the first difference.
     private static void Recorded(PlayThroughBot bot, Difficulty difficulty)
     {
         if (difficulty != Difficulty.Easy)
@@ -56,11 +61,26 @@ public sealed class RoundScenarios
         }
 
         string path = ScriptPath(difficulty);
-        if (!File.Exists(path) || File.ReadAllText(path) != bot.recording)
+        if (Environment.GetEnvironmentVariable(RecordVariable) == "1")
         {
             File.WriteAllText(path, bot.recording);
+            return;
         }
+
+        string[] want = bot.recording.Split('\n');
+        string[] have = File.Exists(path) ? File.ReadAllText(path).Replace("\r\n", "\n").Split('\n') : [];
+        int first = 0;
+        while (first < want.Length && first < have.Length && want[first] == have[first])
+        {
+            first++;
+        }
+
+        Assert.True(first == want.Length && have.Length == want.Length,
+            $"{path} is stale: at line {first + 1} it says \"{Line(have, first)}\", the bot now sends \"{Line(want, first)}\". " +
+            $"Re-record it with `{RecordVariable}=1 dotnet test tests/Scenarios --filter FullyQualifiedName~Scenarios.Round.RoundScenarios` and commit it.");
     }
+
+    private static string Line(string[] lines, int i) => i < lines.Length ? lines[i] : "(end of file)";
 
     private static RoundResult Win(TestFolder folder, Difficulty difficulty, out string warnings, RoundResult? expectBest = null)
     {

@@ -24,6 +24,6 @@ public static partial class Arsenal
             holdAngles = new Vector3(-20f, -15f, 15f),
         },
         // On the table in front of the start.
-        pickup = new(GameLevelBuilder.FrontTable, 90f, FreeItemTexts.Knife, free: true),
+        pickup = new(GameLevelBuilder.FrontTable, 0f, FreeItemTexts.Knife, free: true),
     };
 }

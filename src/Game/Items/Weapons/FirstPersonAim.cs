@@ -81,7 +81,7 @@ public sealed class FirstPersonAim : Component, IValidated
     /// <summary>Enters (<paramref name="aim"/> true) or leaves aim; entering needs <see cref="canAim"/>.</summary>
     public void SwitchAiming(bool aim)
     {
-        if ((aim && !canAim) || !sceneObject.activeInHierarchy)
+        if ((aim && (!canAim || _itemManager is { playerDead: true })) || !sceneObject.activeInHierarchy)
         {
             return;
         }

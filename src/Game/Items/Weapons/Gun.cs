@@ -102,7 +102,7 @@ public sealed class Gun : Component, IValidated
     /// <summary>Starts a reload unless one runs, the magazine is full or the reserve is empty.</summary>
     public void ReloadWeapon()
     {
-        if (!sceneObject.activeInHierarchy || reload || weaponStats is null || _weaponItem is null)
+        if (!sceneObject.activeInHierarchy || reload || weaponStats is null || _weaponItem is null || _itemManager is { playerDead: true })
         {
             return;
         }
@@ -177,7 +177,7 @@ public sealed class Gun : Component, IValidated
             stats.currentFireTimer -= time.deltaTime;
         }
 
-        if (reload)
+        if (reload || _itemManager is { playerDead: true })
         {
             return;
         }

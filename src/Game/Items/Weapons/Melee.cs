@@ -74,7 +74,7 @@ public sealed class Melee : Component, IValidated
     /// <summary>Arms a swing for the next frame, unless one runs or the weapon is hidden.</summary>
     public void Fire()
     {
-        if (!fireMelee && sceneObject.activeInHierarchy)
+        if (!fireMelee && sceneObject.activeInHierarchy && _itemManager is not { playerDead: true })
         {
             fireMelee = true;
         }
