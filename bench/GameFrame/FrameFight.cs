@@ -5,6 +5,7 @@ using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Items;

@@ -1,4 +1,5 @@
 using Flushpoint.Bench.Harness;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Bench.GameFrame;

@@ -6,6 +6,7 @@ using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Bench.GameFrame;

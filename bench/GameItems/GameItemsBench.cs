@@ -5,6 +5,7 @@ using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Settings;
 

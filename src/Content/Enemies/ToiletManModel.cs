@@ -8,6 +8,7 @@ using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Interactables;
 
 namespace Flushpoint.Content.Enemies;

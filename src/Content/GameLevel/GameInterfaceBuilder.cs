@@ -2,6 +2,7 @@ using Flushpoint.Content.Interface;
 using Flushpoint.Content.Props;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
 
 namespace Flushpoint.Content.GameLevel;

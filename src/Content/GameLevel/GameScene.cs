@@ -72,7 +72,7 @@ public static class GameScene
     private static void BuildMenuAndRound(GameSceneContext context)
     {
         GameMenuBuilder.Build(context);
-        Round.RoundBuilder.Build(context);
+        RoundBuilder.Build(context);
     }
 
     private static void BuildPlayer(Scene scene)

@@ -3,6 +3,7 @@ using Flushpoint.Content.Hud;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Camera;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 

@@ -8,6 +8,7 @@ using Flushpoint.Engine.Rendering;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Player;
 using Flushpoint.Game.Settings;

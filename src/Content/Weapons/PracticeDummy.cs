@@ -3,6 +3,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Health;
 
 namespace Flushpoint.Content.Weapons;
 

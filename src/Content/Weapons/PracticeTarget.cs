@@ -5,6 +5,7 @@ using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Health;
 
 namespace Flushpoint.Content.Weapons;
 

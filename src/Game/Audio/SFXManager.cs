@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Player;
 
 namespace Flushpoint.Game.Audio;

@@ -4,7 +4,6 @@ using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Interactables;
-using Flushpoint.Game.Items;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Camera;
@@ -55,9 +54,9 @@ public sealed class CameraRayCast : Component, IValidated
             float d = Vector3.Distance(hit.point, transform.position);
             interactbale = d < interactDistance ? target.GetComponent<IInteractable>() : null;
             SceneObject usable = target;
-            if (interactbale is null && d < interactDistance + nearRadius && NearPickup(hit.point) is { } near)
+            if (interactbale is null && d < interactDistance + nearRadius && NearPickup(hit.point, out SceneObject? nearObject) is { } near)
             {
-                usable = near.sceneObject;
+                usable = nearObject!;
                 interactbale = near;
             }
 
@@ -146,20 +145,22 @@ public sealed class CameraRayCast : Component, IValidated
     }
 
     // The pickup nearest the point among those within the near radius and within reach of the eye.
-    private PickupItem? NearPickup(Vector3 point)
+    private IInteractable? NearPickup(Vector3 point, out SceneObject? found)
     {
+        found = null;
         int n = _physics!.OverlapSphere(point, nearRadius, _near, 1 << GameLayers.Interactable, QueryTriggerInteraction.Ignore);
-        PickupItem? best = null;
+        IInteractable? best = null;
         float bestDistance = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
             Collider c = _near[i];
             _near[i] = null!;
-            PickupItem? p = c.sceneObject.GetComponent<PickupItem>();
+            IInteractable? p = c.sceneObject.GetComponent<IInteractable>();
             float d = Vector3.Distance(c.transform.position, point);
-            if (p is not null && d < bestDistance && Vector3.Distance(c.transform.position, transform.position) < interactDistance + nearRadius)
+            if (p is { foundNearby: true } && d < bestDistance && Vector3.Distance(c.transform.position, transform.position) < interactDistance + nearRadius)
             {
                 best = p;
+                found = c.sceneObject;
                 bestDistance = d;
             }
         }

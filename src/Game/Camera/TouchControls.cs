@@ -1,9 +1,9 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.UI;
-using Flushpoint.Game.Camera;
+using Flushpoint.Game.Input;
 
-namespace Flushpoint.Game.Input;
+namespace Flushpoint.Game.Camera;
 
 /// <summary>
 /// Puts the touch controls or the keyboard and mouse in charge when the scene starts: touch on a phone,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Health;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Combat;

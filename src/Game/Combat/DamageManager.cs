@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Player;
 
 namespace Flushpoint.Game.Combat;

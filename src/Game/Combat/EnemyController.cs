@@ -5,6 +5,7 @@ using Flushpoint.Engine.Navigation;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Health;
 
 namespace Flushpoint.Game.Combat;
 

@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Health;
 
 namespace Flushpoint.Game.Combat;
 

@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Health;
 
 namespace Flushpoint.Game.Combat;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Player;
 
 namespace Flushpoint.Game.Combat;

@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Player;
 

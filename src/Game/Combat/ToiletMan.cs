@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Rendering;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Player;
 
 namespace Flushpoint.Game.Combat;

@@ -1,4 +1,4 @@
-namespace Flushpoint.Game.Items;
+namespace Flushpoint.Game.Common;
 
 /// <summary>
 /// The process-wide free-pickup flag: the interaction ray sets it every frame from the text under the

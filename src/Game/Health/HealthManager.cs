@@ -1,7 +1,7 @@
 using Flushpoint.Engine.Core;
 using Tarn;
 
-namespace Flushpoint.Game.Combat;
+namespace Flushpoint.Game.Health;
 
 /// <summary>
 /// Health of the player or an enemy: clamped to 0..maxHealth, raising death, damage and restore lists.

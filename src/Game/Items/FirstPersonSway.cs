@@ -1,9 +1,8 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Input;
-using Flushpoint.Game.Items;
 
-namespace Flushpoint.Game.Camera;
+namespace Flushpoint.Game.Items;
 
 /// <summary>On a gun's first child: tilts the held weapon with the look movement, clamped and smoothed.</summary>
 public sealed class FirstPersonSway : Component

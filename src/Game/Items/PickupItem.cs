@@ -33,6 +33,8 @@ public sealed class PickupItem : Component, IInteractable, IValidated
 
     public bool costsVideo => !free;
 
+    public bool foundNearby => true;
+
     public void Interact() => PickUpItem();
 
     public void PickUpItem()

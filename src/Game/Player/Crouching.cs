@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 
 namespace Flushpoint.Game.Player;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 
 namespace Flushpoint.Game.Player;
 

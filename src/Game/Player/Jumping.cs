@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 
 namespace Flushpoint.Game.Player;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Input;
 
 namespace Flushpoint.Game.Player;

@@ -1,5 +1,5 @@
 using Flushpoint.Engine.Core;
-using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Items.Weapons;
 
 namespace Flushpoint.Game.Round;

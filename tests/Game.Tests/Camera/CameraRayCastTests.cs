@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Tests.Sdk;

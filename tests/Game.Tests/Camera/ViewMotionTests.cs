@@ -3,6 +3,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Interactables;
+using Flushpoint.Game.Items;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Tests.Camera;

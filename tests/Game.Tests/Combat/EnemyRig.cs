@@ -7,6 +7,7 @@ using Flushpoint.Engine.Rendering;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Player;
 
 namespace Flushpoint.Game.Tests.Combat;

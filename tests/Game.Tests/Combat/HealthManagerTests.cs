@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Tests.Sdk;
 using Tarn;
 

@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Tests.Sdk;
 using Tarn;

@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Tests.Sdk;
 using Tarn;

@@ -3,6 +3,7 @@ using Flushpoint.Game.Common;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Player;
 

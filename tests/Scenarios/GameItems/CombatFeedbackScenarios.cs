@@ -2,6 +2,8 @@ using System.Numerics;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Common;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Scenarios.GameItems;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Items.Weapons;

@@ -4,6 +4,7 @@ using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Platform;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Settings;

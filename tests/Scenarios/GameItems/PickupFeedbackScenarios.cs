@@ -3,6 +3,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Scenarios.GameItems;
@@ -26,7 +27,7 @@ public sealed class PickupFeedbackScenarios
         PickupHighlight glow = run.context.pickupHighlight!;
 
         Color[] colours = knife.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial!.color).ToArray();
-        run.WalkTo(0f, -3.2f);
+        run.WalkTo(knife.transform.position.X - 1.3f, knife.transform.position.Z);
         // Aim at the table beside the knife, not at the knife.
         Assert.True(run.LookAt(knife.transform.position + new Vector3(across, -0.01f, along)));
         Assert.Same(knife, run.context.cameraRayCast!.interactbale);

@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Input;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Scenarios.GameItems;

@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Platform;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 using Flushpoint.Scenarios.GameItems;
 using Tarn;

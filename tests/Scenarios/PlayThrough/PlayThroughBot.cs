@@ -11,6 +11,7 @@ using Flushpoint.Engine.Platform;
 using Flushpoint.Engine.Scenes;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
 using Flushpoint.Scenarios.GameItems;
 using Flushpoint.Tests.Shared;

@@ -5,6 +5,7 @@ using Flushpoint.Engine.Input;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Common;
 using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 using Flushpoint.Scenarios.GameItems;

@@ -3,6 +3,7 @@ using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Round;
 using Flushpoint.Game.Settings;

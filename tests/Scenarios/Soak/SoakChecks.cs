@@ -4,6 +4,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Navigation;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Items.Weapons;
 

@@ -3,6 +3,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Items;
 using Flushpoint.Game.Settings;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 

@@ -1,8 +1,8 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Rendering;
-using Flushpoint.Game.Items;
+using Flushpoint.Game.Camera;
 
-namespace Flushpoint.Game.Camera;
+namespace Flushpoint.Game.Items;
 
 /// <summary>
 /// Lights up the pickup the interaction ray has found: its renderers take a warm tint and glow, gently

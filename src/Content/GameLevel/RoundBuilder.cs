@@ -1,19 +1,20 @@
 using System.Numerics;
 using Flushpoint.Content.Enemies;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Hud;
 using Flushpoint.Content.Interface;
 using Flushpoint.Content.Menu;
 using Flushpoint.Content.Weapons;
 using Flushpoint.Engine.Core;
+using Flushpoint.Content.Round;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Health;
 using Flushpoint.Game.Items.Weapons;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Round;
 using Flushpoint.Game.Settings;
 
-namespace Flushpoint.Content.Round;
+namespace Flushpoint.Content.GameLevel;
 
 /// <summary>
 /// The round over the built level: its counter, goal and clock on the HUD, the goal, difficulty buttons and
