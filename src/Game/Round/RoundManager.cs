@@ -13,8 +13,8 @@ namespace Flushpoint.Game.Round;
 /// The Game scene's round: a goal of kills (the toilet men come back, so the goal is a count, not an empty
 /// building), the counter and the clock on the HUD, the win when the goal is met, and giving up from the
 /// pause menu. It sets the difficulty's numbers on the toilet men over the level's own (normal leaves them
-/// as built), and keeps the best results. On the start panel the difficulty can be picked (a click, 1 2 3,
-/// or the d-pad's left and right): the round starts over at once on the new one.
+/// as built), and keeps the best results. On the start panel the difficulty can be picked (a click, F1 F2 F3
+/// (the digits choose weapons), or the d-pad's left and right): the round starts over at once on the new one.
 /// </summary>
 public sealed class RoundManager : Component, IValidated, IHashedState
 {
@@ -285,9 +285,9 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     {
         GamepadState pad = input.gamepad;
         int now = (int)settings.difficulty;
-        int pick = input.GetKeyDown(Key.Alpha1) ? 0
-            : input.GetKeyDown(Key.Alpha2) ? 1
-            : input.GetKeyDown(Key.Alpha3) ? 2
+        int pick = input.GetKeyDown(Key.F1) ? 0
+            : input.GetKeyDown(Key.F2) ? 1
+            : input.GetKeyDown(Key.F3) ? 2
             : pad.GetButtonDown(GamepadButton.DPadLeft) ? Math.Max(0, now - 1)
             : pad.GetButtonDown(GamepadButton.DPadRight) ? Math.Min(2, now + 1)
             : -1;

@@ -46,7 +46,7 @@ public static class RoundTexts
         (PlayAgain, "PLAY AGAIN", "再玩一次"),
         (Quit, "QUIT", "退出"),
         (GiveUp, "Give up", "放弃本局"),
-        (DifficultyHint, "Difficulty: click, or 1 2 3, or the d-pad", "难度：点击，或按 1 2 3，或方向键"),
+        (DifficultyHint, "Difficulty: click, or F1 F2 F3, or the d-pad", "难度：点击，或按 F1 F2 F3，或方向键"),
         (Easy, "EASY", "简单"),
         (Normal, "NORMAL", "普通"),
         (Hard, "HARD", "困难"),

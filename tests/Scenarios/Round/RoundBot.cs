@@ -42,9 +42,9 @@ internal sealed class RoundBot
         Assert.True(_bot.scene.Find("Start Panel")!.activeSelf);
         _bot.Press(difficulty switch
         {
-            Difficulty.Easy => Key.Alpha1,
-            Difficulty.Hard => Key.Alpha3,
-            _ => Key.Alpha2,
+            Difficulty.Easy => Key.F1,
+            Difficulty.Hard => Key.F3,
+            _ => Key.F2,
         });
         _bot.Step();
         Assert.Equal(difficulty, round.rules.difficulty);

@@ -25,7 +25,7 @@ public sealed class RoundScreenScenarios
         run.RunTo(30);
         Assert.True(round.clock > 0.4f);
 
-        // The mouse as a finger (--touch, a phone): on the desktop the cursor is locked in play, so the digits do it.
+        // The mouse as a finger (--touch, a phone): on the desktop the cursor is locked in play, so F1 F2 F3 do it.
         EventSystem.Of(run.scene).mouseAsFinger = true;
         Vector2 at = GameMenuRun.PointOn(hard);
         run.keys.MouseAt(31, at.X, at.Y).KeyDown(32, Key.Mouse0).KeyUp(33, Key.Mouse0);
@@ -44,7 +44,7 @@ public sealed class RoundScreenScenarios
         Assert.Equal(6, round.enemies.Count(e => e.sceneObject.activeSelf && e.kind == EnemyKind.ToiletMan));
         Assert.Equal(9, round.enemies.Count(e => e.sceneObject.activeSelf));
 
-        run.keys.Tap(50, Key.Alpha2);
+        run.keys.Tap(50, Key.F2);
         run.RunTo(52);
         Assert.Equal(Difficulty.Normal, run.settings.difficulty);
         Assert.All(round.enemies, e => Assert.True(e.sceneObject.activeSelf));
@@ -55,9 +55,9 @@ public sealed class RoundScreenScenarios
         Assert.Equal(Difficulty.Hard, round.rules.difficulty);
         Assert.Equal(1.15f * 3.2f, round.enemies[0].agent!.speed, 3);
 
-        // Once the panel is gone the digits are nobody's: the round goes on as it is.
+        // Once the panel is gone the keys are nobody's: the round goes on as it is.
         run.RunTo(60 * 6);
-        run.keys.Tap(run.frame + 1, Key.Alpha1);
+        run.keys.Tap(run.frame + 1, Key.F1);
         run.RunTo(run.frame + 3);
         Assert.Equal(Difficulty.Hard, round.rules.difficulty);
     }
