@@ -81,13 +81,14 @@ public static class ToiletManAnimations
     private static AnimationClip Disaper()
     {
         var clip = new AnimationClip("Disaper", VanishedTime + 0.2f);
-        var shrink = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(LieTime, 1f), new Keyframe(LieTime + 0.3f, 1.08f), new Keyframe(VanishedTime, 0f));
         foreach (string look in ToiletManModel.LookPaths)
         {
-            clip.AddTrack(look, AnimatedProperty.LocalScaleX, shrink);
-            clip.AddTrack(look, AnimatedProperty.LocalScaleY, shrink);
-            clip.AddTrack(look, AnimatedProperty.LocalScaleZ, shrink);
+            Shrink(clip, look, 1f);
         }
+
+        // A scale track sets the scale outright, so the bar shrinks from its own (about a hundredth): at 1 it
+        // would stand 80 m wide and its dark backing would cover the whole view.
+        Shrink(clip, ToiletManModel.HealthBarPath, ToiletManModel.HealthBarScale);
 
         var fade = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(LieTime, 1f), new Keyframe(VanishedTime, 0f));
         foreach (string piece in ToiletManModel.FadePaths)
@@ -96,6 +97,14 @@ public static class ToiletManAnimations
         }
 
         return clip;
+    }
+
+    private static void Shrink(AnimationClip clip, string path, float authored)
+    {
+        var shrink = new AnimationCurve(new Keyframe(0f, authored), new Keyframe(LieTime, authored), new Keyframe(LieTime + 0.3f, 1.08f * authored), new Keyframe(VanishedTime, 0f));
+        clip.AddTrack(path, AnimatedProperty.LocalScaleX, shrink);
+        clip.AddTrack(path, AnimatedProperty.LocalScaleY, shrink);
+        clip.AddTrack(path, AnimatedProperty.LocalScaleZ, shrink);
     }
 
     /// <summary>A smooth curve through <paramref name="values"/> spread evenly over <paramref name="length"/> seconds.</summary>

@@ -23,16 +23,31 @@ public sealed class ToiletManAssets
 
     public ToiletManAssets()
     {
-        toilet = ToiletMesh();
-        water = new MeshBuilder().Lathe([new Vector2(0.001f, 0f), new Vector2(0.2f, 0f)], Vector3.Zero, 1.2f).Build("Water");
+        toilet = ToiletMesh(0);
+        water = WaterMesh(0);
         handle = Meshes.Box(new Vector3(0.1f, 0.03f, 0.03f));
-        neck = Meshes.Cylinder(0.1f, 0.42f, 16);
-        skull = new MeshBuilder().Add(Meshes.Sphere(0.27f, 24, 16), Vector3.Zero, new Vector3(1f, 1.1f, 1f)).Build("Skull");
-        hair = new MeshBuilder().Lathe(HairProfile(), Vector3.Zero).Build("Hair");
-        ear = new MeshBuilder().Add(Meshes.Sphere(0.06f, 10, 8), Vector3.Zero, new Vector3(0.5f, 1f, 0.8f)).Build("Ear");
-        face = new MeshBuilder().SpherePatch(0.276f, Vector3.Zero, 62f, 52f, 40f).Build("Face");
-        arm = Meshes.Capsule(0.06f, 0.56f, 12, 4);
-        hand = Meshes.Sphere(0.085f, 12, 8);
+        neck = NeckMesh(0);
+        skull = SkullMesh(0);
+        hair = HairMesh(0);
+        ear = EarMesh(0);
+        face = FaceMesh(0);
+        arm = ArmMesh(0);
+        hand = HandMesh(0);
+
+        // A toilet man across a room needs a tenth of his triangles; what is hardly seen far away goes.
+        _lods = new Dictionary<Mesh, Mesh?[]>(ReferenceEqualityComparer.Instance)
+        {
+            [toilet] = [ToiletMesh(1), ToiletMesh(2)],
+            [water] = [WaterMesh(1), null],
+            [handle] = [handle, null],
+            [neck] = [NeckMesh(1), NeckMesh(2)],
+            [skull] = [SkullMesh(1), SkullMesh(2)],
+            [hair] = [HairMesh(1), HairMesh(2)],
+            [ear] = [EarMesh(1), EarMesh(1)],
+            [face] = [FaceMesh(1), FaceMesh(2)],
+            [arm] = [ArmMesh(1), ArmMesh(2)],
+            [hand] = [HandMesh(1), HandMesh(1)],
+        };
 
         bodyMaterial = new Material("Toilet Body", Porcelain);
         waterMaterial = new Material("Toilet Water", new Color(0.45f, 0.7f, 0.9f)) { emission = 0.1f };
@@ -71,8 +86,35 @@ public sealed class ToiletManAssets
 
     public AnimatorController controller { get; }
 
+    private readonly Dictionary<Mesh, Mesh?[]> _lods;
+
+    /// <summary>The coarser meshes drawn for <paramref name="mesh"/> as it gets smaller on screen, or null.</summary>
+    public Mesh?[]? LodsOf(Mesh mesh) => _lods.GetValueOrDefault(mesh);
+
+    // Segments round each turned or round piece at each level of detail.
+    private static readonly int[] Round = [28, 12, 6];
+
+    private static Mesh WaterMesh(int d) =>
+        new MeshBuilder().Lathe([new Vector2(0.001f, 0f), new Vector2(0.2f, 0f)], Vector3.Zero, 1.2f, Round[d]).Build("Water");
+
+    private static Mesh NeckMesh(int d) => Meshes.Cylinder(0.1f, 0.42f, d switch { 0 => 16, 1 => 8, _ => 5 });
+
+    private static Mesh SkullMesh(int d) =>
+        new MeshBuilder().Add(d switch { 0 => Meshes.Sphere(0.27f, 24, 16), 1 => Meshes.Sphere(0.27f, 12, 8), _ => Meshes.Sphere(0.27f, 7, 5) }, Vector3.Zero, new Vector3(1f, 1.1f, 1f)).Build("Skull");
+
+    private static Mesh HairMesh(int d) => new MeshBuilder().Lathe(HairProfile(d == 0 ? 9 : 4), Vector3.Zero, 1f, Round[d]).Build("Hair");
+
+    private static Mesh EarMesh(int d) =>
+        new MeshBuilder().Add(d == 0 ? Meshes.Sphere(0.06f, 10, 8) : Meshes.Sphere(0.06f, 5, 4), Vector3.Zero, new Vector3(0.5f, 1f, 0.8f)).Build("Ear");
+
+    private static Mesh FaceMesh(int d) => new MeshBuilder().SpherePatch(0.276f, Vector3.Zero, 62f, 52f, 40f, d switch { 0 => 16, 1 => 6, _ => 3 }).Build("Face");
+
+    private static Mesh ArmMesh(int d) => d switch { 0 => Meshes.Capsule(0.06f, 0.56f, 12, 4), 1 => Meshes.Capsule(0.06f, 0.56f, 6, 2), _ => Meshes.Capsule(0.06f, 0.56f, 4, 1) };
+
+    private static Mesh HandMesh(int d) => d == 0 ? Meshes.Sphere(0.085f, 12, 8) : Meshes.Sphere(0.085f, 6, 4);
+
     /// <summary>Pedestal and bowl turned from one profile, the seat ring on the rim, the tank behind.</summary>
-    private static Mesh ToiletMesh()
+    private static Mesh ToiletMesh(int d)
     {
         Vector2[] bowl =
         [
@@ -80,9 +122,9 @@ public sealed class ToiletManAssets
             new(0.27f, 0.47f), new(0.3f, 0.56f), new(0.3f, 0.64f), new(0.28f, 0.67f), new(0.22f, 0.66f), new(0.16f, 0.6f),
         ];
         return new MeshBuilder()
-            .Lathe(bowl, new Vector3(0f, 0f, 0.04f), 1.25f)
-            .Lathe([new Vector2(0.17f, 0f), new Vector2(0.001f, 0f)], new Vector3(0f, 0.001f, 0.04f), 1.25f)
-            .Torus(0.255f, 0.035f, new Vector3(0f, 0.69f, 0.04f), 1.22f)
+            .Lathe(bowl, new Vector3(0f, 0f, 0.04f), 1.25f, Round[d])
+            .Lathe([new Vector2(0.17f, 0f), new Vector2(0.001f, 0f)], new Vector3(0f, 0.001f, 0.04f), 1.25f, Round[d])
+            .Torus(0.255f, 0.035f, new Vector3(0f, 0.69f, 0.04f), 1.22f, d switch { 0 => 32, 1 => 12, _ => 6 }, d switch { 0 => 10, 1 => 4, _ => 3 })
             .Add(Meshes.Box(new Vector3(0.26f, 0.28f, 0.2f)), new Vector3(0f, 0.55f, -0.26f), Vector3.One)
             .Add(Meshes.Box(new Vector3(0.52f, 0.44f, 0.2f)), new Vector3(0f, 0.92f, -0.33f), Vector3.One)
             .Add(Meshes.Box(new Vector3(0.56f, 0.05f, 0.24f)), new Vector3(0f, 1.165f, -0.33f), Vector3.One)
@@ -90,9 +132,9 @@ public sealed class ToiletManAssets
     }
 
     /// <summary>A cap over the crown, from above the brows to the top.</summary>
-    private static Vector2[] HairProfile()
+    private static Vector2[] HairProfile(int points)
     {
-        var p = new Vector2[9];
+        var p = new Vector2[points];
         for (int i = 0; i < p.Length; i++)
         {
             float a = (30f + 60f * i / (p.Length - 1)) * MathF.PI / 180f;

@@ -27,8 +27,11 @@ public static class ToiletManModel
     public const string RightArmPath = "RightArm";
     public const string HealthBarPath = "Health Bar";
 
-    /// <summary>What the vanishing shrinks: the drawn pieces of every part, and the bar over the head.</summary>
-    public static readonly string[] LookPaths = ["Base/Look", "Head/Look", "LeftArm/Look", "RightArm/Look", HealthBarPath];
+    /// <summary>What the vanishing shrinks with the bar over the head: the drawn pieces of every part, authored at scale 1.</summary>
+    public static readonly string[] LookPaths = ["Base/Look", "Head/Look", "LeftArm/Look", "RightArm/Look"];
+
+    /// <summary>The bar's own local scale: its canvas units are pixels, so it is authored far below 1.</summary>
+    public const float HealthBarScale = 0.045f / ModelScale;
 
     /// <summary>The pieces that fade as the fallen body vanishes (the rest is small enough to go with the shrinking).</summary>
     public static readonly string[] FadePaths = ["Base/Look/" + ToiletMan.BodyMeshName, "Head/Look/skull", "Head/Look/" + ToiletMan.FaceMeshName, "Head/Look/hair", "Head/Look/neck"];
@@ -99,20 +102,20 @@ public static class ToiletManModel
         Rigidbody body = Part(scene, model, BasePath, new Vector3(0f, BaseHeight, 0f), Vector3.Zero, 20f);
         body.sceneObject.AddComponent(new CapsuleCollider { radius = 0.31f, height = 2f * BaseHeight, center = new Vector3(0f, 0f, -0.05f) });
         Transform look = Look(scene, body.transform, new Vector3(0f, -BaseHeight, 0f));
-        Visual(scene, look, ToiletMan.BodyMeshName, a.toilet, a.bodyMaterial, Vector3.Zero);
-        Visual(scene, look, "water", a.water, a.waterMaterial, new Vector3(0f, 0.6f, 0.04f));
-        Visual(scene, look, "flush handle", a.handle, a.chromeMaterial, new Vector3(0.2f, 1.08f, -0.22f));
+        Visual(scene, a, look, ToiletMan.BodyMeshName, a.toilet, a.bodyMaterial, Vector3.Zero);
+        Visual(scene, a, look, "water", a.water, a.waterMaterial, new Vector3(0f, 0.6f, 0.04f));
+        Visual(scene, a, look, "flush handle", a.handle, a.chromeMaterial, new Vector3(0.2f, 1.08f, -0.22f));
 
         Rigidbody head = Part(scene, model, HeadPath, new Vector3(0f, NeckHeight, 0.04f), Vector3.Zero, 5f);
         head.sceneObject.AddComponent(new SphereCollider { radius = 0.28f, center = new Vector3(0f, 0.8f, 0f) });
         head.sceneObject.AddComponent(new CapsuleCollider { radius = 0.1f, height = 0.5f, center = new Vector3(0f, 0.25f, 0f) });
         look = Look(scene, head.transform);
-        Visual(scene, look, "neck", a.neck, a.skinMaterial, new Vector3(0f, 0.21f, 0f));
-        Visual(scene, look, "skull", a.skull, a.skinMaterial, new Vector3(0f, 0.8f, 0f));
-        Visual(scene, look, "hair", a.hair, a.hairMaterial, new Vector3(0f, 0.8f, -0.01f));
-        Visual(scene, look, "left ear", a.ear, a.skinMaterial, new Vector3(-0.27f, 0.8f, 0f));
-        Visual(scene, look, "right ear", a.ear, a.skinMaterial, new Vector3(0.27f, 0.8f, 0f));
-        Visual(scene, look, ToiletMan.FaceMeshName, a.face, a.faceMaterials[0], new Vector3(0f, 0.8f, 0f));
+        Visual(scene, a, look, "neck", a.neck, a.skinMaterial, new Vector3(0f, 0.21f, 0f));
+        Visual(scene, a, look, "skull", a.skull, a.skinMaterial, new Vector3(0f, 0.8f, 0f));
+        Visual(scene, a, look, "hair", a.hair, a.hairMaterial, new Vector3(0f, 0.8f, -0.01f));
+        Visual(scene, a, look, "left ear", a.ear, a.skinMaterial, new Vector3(-0.27f, 0.8f, 0f));
+        Visual(scene, a, look, "right ear", a.ear, a.skinMaterial, new Vector3(0.27f, 0.8f, 0f));
+        Visual(scene, a, look, ToiletMan.FaceMeshName, a.face, a.faceMaterials[0], new Vector3(0f, 0.8f, 0f));
         Join(head, body, Vector3.Zero, Vector3.UnitY, 35f, 30f);
 
         foreach ((string path, float side) in (ReadOnlySpan<(string, float)>)[(LeftArmPath, -1f), (RightArmPath, 1f)])
@@ -120,8 +123,8 @@ public static class ToiletManModel
             Rigidbody arm = Part(scene, model, path, new Vector3(0.31f * side, 0.6f, 0.12f), new Vector3(ArmPitch, 12f * side, 0f), 3f);
             arm.sceneObject.AddComponent(new CapsuleCollider { radius = 0.07f, height = 0.64f, direction = 2, center = new Vector3(0f, 0f, 0.3f) });
             look = Look(scene, arm.transform);
-            Visual(scene, look, "arm", a.arm, a.skinMaterial, new Vector3(0f, 0f, 0.28f), MathUtil.Euler(90f, 0f, 0f));
-            Visual(scene, look, "hand", a.hand, a.skinMaterial, new Vector3(0f, 0f, 0.6f));
+            Visual(scene, a, look, "arm", a.arm, a.skinMaterial, new Vector3(0f, 0f, 0.28f), MathUtil.Euler(90f, 0f, 0f));
+            Visual(scene, a, look, "hand", a.hand, a.skinMaterial, new Vector3(0f, 0f, 0.6f));
             Join(arm, body, Vector3.Zero, Vector3.UnitZ, 70f, 30f);
         }
     }
@@ -136,11 +139,11 @@ public static class ToiletManModel
     /// <summary>The drawn pieces of a part sit under one object, which the vanishing shrinks.</summary>
     private static Transform Look(Scene scene, Transform part, Vector3 offset = default) => scene.CreateObject("Look", offset, part).transform;
 
-    private static void Visual(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 at, Quaternion? turn = null)
+    private static void Visual(Scene scene, ToiletManAssets assets, Transform parent, string name, Mesh mesh, Material material, Vector3 at, Quaternion? turn = null)
     {
         SceneObject o = scene.CreateObject(name, at, parent);
         o.transform.localRotation = turn ?? Quaternion.Identity;
-        MeshRenderer.Attach(o, mesh, material);
+        MeshRenderer.Attach(o, mesh, material).lods = assets.LodsOf(mesh);
     }
 
     private static void Join(Rigidbody part, Rigidbody to, Vector3 anchor, Vector3 axis, float swing, float twist) =>
@@ -161,7 +164,7 @@ public static class ToiletManModel
         o.layer = Layers.UI;
         var canvas = o.AddComponent(new Canvas { renderMode = CanvasRenderMode.WorldSpace });
         canvas.rectTransform.sizeDelta = new Vector2(100f, 12f);
-        o.transform.localScale = new Vector3(0.045f / ModelScale);
+        o.transform.localScale = new Vector3(HealthBarScale);
         o.AddComponent<BillBoard>();
 
         SceneObject back = scene.CreateObject("Background", o.transform);

@@ -73,12 +73,14 @@ public static class ScriptedProps
         SceneObject handle = scene.CreateObject("Handle", new Vector3(0f, 1.15f, -0.95f), cart.transform);
         MeshRenderer.Attach(handle, Meshes.Box(new Vector3(1.0f, 0.08f, 0.08f)), new Material("Cart Handle", new Color(0.2f, 0.2f, 0.22f)));
         var wheel = new Material("Cart Wheel", new Color(0.1f, 0.1f, 0.1f));
+        Mesh wheelMesh = Meshes.Cylinder(0.18f, 0.12f);
+        Mesh?[] wheelLods = [Meshes.Cylinder(0.18f, 0.12f, 10), Meshes.Cylinder(0.18f, 0.12f, 6)];
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector3(i % 2 == 0 ? -0.5f : 0.5f, 0.18f, i < 2 ? -0.7f : 0.7f);
             SceneObject w = scene.CreateObject("Wheel", at, cart.transform);
             w.transform.localRotation = MathUtil.Euler(0f, 0f, 90f);
-            MeshRenderer.Attach(w, Meshes.Cylinder(0.18f, 0.12f), wheel);
+            MeshRenderer.Attach(w, wheelMesh, wheel).lods = wheelLods;
         }
 
         cart.AddComponent(new BoxCollider { size = new Vector3(1.1f, 1.0f, 1.8f), center = new Vector3(0f, 0.6f, 0f) });

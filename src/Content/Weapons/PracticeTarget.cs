@@ -32,7 +32,8 @@ public static class PracticeTarget
         Visual(root, "Base", Meshes.Cylinder(0.35f, 0.08f), wood, new Vector3(0f, 0.04f, 0f));
         Visual(root, "Post", Meshes.Cylinder(0.05f, 0.9f), wood, new Vector3(0f, 0.5f, 0f));
         MeshRenderer body = Visual(root, "Body", Meshes.Capsule(0.28f, 0.95f), padding, new Vector3(0f, 1.35f, 0f));
-        Visual(root, "Head", Meshes.Sphere(0.17f), padding, new Vector3(0f, 2.02f, 0f));
+        body.lods = [Meshes.Capsule(0.28f, 0.95f, 10, 3), Meshes.Capsule(0.28f, 0.95f, 6, 2)];
+        Visual(root, "Head", Meshes.Sphere(0.17f), padding, new Vector3(0f, 2.02f, 0f)).lods = [Meshes.Sphere(0.17f, 10, 7), Meshes.Sphere(0.17f, 6, 4)];
         Visual(root, "Arms", Meshes.Box(new Vector3(1.1f, 0.14f, 0.14f)), padding, new Vector3(0f, 1.6f, 0f));
         // A target ring on the chest, facing the way the dummy faces (+z) and the player at the start (−z).
         SceneObject ring = Visual(root, "Ring", Meshes.Cylinder(0.16f, 0.02f), red, new Vector3(0f, 1.4f, -0.27f)).sceneObject;

@@ -42,6 +42,8 @@ public static class CommandLine
         new("--draw-every", "N", "Draw only every Nth frame (and the screenshot and last frames); the game runs\nevery frame as usual, so a long scripted run in a window costs less.",
             (o, v) => Int("--draw-every", v, 1, 1_000_000, " frames", n => o.drawEvery = n)),
         new("--msaa", "on|off|auto", "4× anti-aliasing; auto (the default) turns it off on a software GL renderer.", (o, v) => Msaa(o, v)),
+        new("--quality", "low|medium|high|auto", "Renderer level (default: the settings file's, else auto): the 3D view's resolution,\n" +
+            "levels of detail and draw distance; auto lowers the resolution to hold 60 frames a second.", (o, v) => Quality(o, v)),
         new("--script", "PATH", "Play scripted input from a file; a file that cannot be read is refused. Lines:\n" +
             "FRAME down|up|tap KEY, FRAME hold KEY TOFRAME, FRAME mouse DX DY, FRAME mouse-at X Y,\n" +
             "FRAME scroll NOTCHES (positive away from you), FRAME touch-down|touch-move ID X Y,\n" +
@@ -309,6 +311,17 @@ public static class CommandLine
             default:
                 return $"--msaa must be on, off or auto, not \"{Printable(text)}\".";
         }
+    }
+
+    private static string? Quality(DesktopOptions o, string text)
+    {
+        if (!Rendering.QualityProfile.TryParse(text, out Game.Settings.RenderQuality q))
+        {
+            return $"--quality must be low, medium, high or auto, not \"{Printable(text)}\".";
+        }
+
+        o.quality = q;
+        return null;
     }
 
     private static string? Channel(DesktopOptions o, string text)

@@ -56,6 +56,9 @@ public sealed class DesktopOptions
 
     public MsaaMode msaa { get; set; } = MsaaMode.Auto;
 
+    /// <summary>The renderer's level from the command line; null leaves it to the settings file.</summary>
+    public Game.Settings.RenderQuality? quality { get; set; }
+
     /// <summary>Write the session's input to this file while playing.</summary>
     public string? recordPath { get; set; }
 

@@ -16,9 +16,13 @@ internal sealed class FrameBenchmark
     private readonly double[] _drawing;
     private readonly double[] _presenting;
     private readonly double[] _whole;
+    private readonly int[] _triangles;
+    private readonly int[] _calls;
     private int _count;
     private long _mark;
     private long _frameStart;
+    private long _allocatedAtStart;
+    private long _allocated;
 
     public FrameBenchmark(int frames)
     {
@@ -27,6 +31,8 @@ internal sealed class FrameBenchmark
         _drawing = new double[frames];
         _presenting = new double[frames];
         _whole = new double[frames];
+        _triangles = new int[frames];
+        _calls = new int[frames];
     }
 
     /// <summary>The frames the run must last: the warm-up, then the measured ones.</summary>
@@ -36,6 +42,10 @@ internal sealed class FrameBenchmark
     {
         _frameStart = _mark = Stopwatch.GetTimestamp();
         measuring = frame > WarmUpFrames && _count < _frames;
+        if (measuring && _count == 0)
+        {
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 
     public bool measuring { get; private set; }
@@ -44,6 +54,50 @@ internal sealed class FrameBenchmark
 
     public void EndDrawing() => Lap(_drawing);
 
+    /// <summary>Triangles and mesh draw calls of the frame being measured.</summary>
+    public void CountTriangles(int triangles, int calls)
+    {
+        if (measuring)
+        {
+            _triangles[_count] = triangles;
+            _calls[_count] = calls;
+        }
+    }
+
+    /// <summary>The median of the measured frames' triangle counts.</summary>
+    public int medianTriangles => MedianOf(_triangles);
+
+    private int MedianOf(int[] values)
+    {
+        if (_count == 0)
+        {
+            return 0;
+        }
+
+        int[] sorted = values[.._count];
+        Array.Sort(sorted);
+        return sorted[_count / 2];
+    }
+
+    /// <summary>Frames per second over the measured frames.</summary>
+    public double framesPerSecond
+    {
+        get
+        {
+            double total = 0;
+            for (int i = 0; i < _count; i++)
+            {
+                total += _whole[i];
+            }
+
+            return total > 0 ? _count * 1000.0 / total : 0;
+        }
+    }
+
+    /// <summary>The game's frame rate against the one-call ceiling's for its triangles.</summary>
+    public string CeilingReport(double ceiling) => string.Create(CultureInfo.InvariantCulture,
+        $"benchmark ceiling: the game drew {medianTriangles} triangles in {MedianOf(_calls)} calls (medians); the same in one call: {ceiling:F1} frames per second; the game ran at {framesPerSecond / Math.Max(ceiling, 1e-9):F2} of it");
+
     public void EndPresenting()
     {
         Lap(_presenting);
@@ -51,23 +105,19 @@ internal sealed class FrameBenchmark
         {
             _whole[_count] = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
             _count++;
+            _allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
         }
     }
 
     /// <summary>One line: frames per second over the measured frames, then each phase's median and p99 in ms.</summary>
     public string Report(int width, int height)
     {
-        double total = 0;
-        for (int i = 0; i < _count; i++)
-        {
-            total += _whole[i];
-        }
-
-        double fps = total > 0 ? _count * 1000.0 / total : 0;
+        double fps = framesPerSecond;
         return string.Create(CultureInfo.InvariantCulture,
             $"benchmark: {_count} frames at {width}×{height}: {fps:F1} frames per second; ms per frame (median / p99): " +
             $"simulation {Median(_simulation):F3} / {P99(_simulation):F3}, drawing {Median(_drawing):F3} / {P99(_drawing):F3}, " +
-            $"presenting {Median(_presenting):F3} / {P99(_presenting):F3}, whole {Median(_whole):F3} / {P99(_whole):F3}");
+            $"presenting {Median(_presenting):F3} / {P99(_presenting):F3}, whole {Median(_whole):F3} / {P99(_whole):F3}; " +
+            $"{(_count > 0 ? _allocated / (double)_count : 0):F0} B allocated per frame");
     }
 
     private void Lap(double[] into)

@@ -212,6 +212,7 @@ internal sealed class GameRunner
 
         var screenshots = new Screenshots(_options);
         using var renderer = new SceneRenderer();
+        using var quality = new RenderQualityControl(_log);
         renderer.afterMeshes = (scene, cam) =>
         {
             EffectsDrawer.Draw(scene, cam);
@@ -229,6 +230,8 @@ internal sealed class GameRunner
         {
             frame++;
             bench?.BeginFrame(frame);
+            quality.BeginFrame(_options.quality ?? Game.Settings.SettingsFile.Current(_log).quality);
+            renderer.profile = quality.profile;
             // A benchmark measures the headroom, so the game's own frame cap does not apply to it.
             int fps = bench != null ? 0 : AppPlatform.Current.targetFrameRate;
             if (fps != appliedFps)
@@ -285,7 +288,9 @@ internal sealed class GameRunner
             Raylib.BeginDrawing();
             if (manager.activeScene != null)
             {
+                quality.Begin3D(w, h);
                 renderer.Draw(manager.activeScene, w, h);
+                quality.End3D();
             }
 
             // UI pass, then overlay pass: each layer draws in screen pixels over the 3D picture.
@@ -309,6 +314,8 @@ internal sealed class GameRunner
                 }
             }
 
+            quality.EndDrawing();
+            bench?.CountTriangles(renderer.trianglesDrawn, renderer.callsDrawn);
             bench?.EndDrawing();
             Raylib.EndDrawing();
             bench?.EndPresenting();
@@ -320,7 +327,9 @@ internal sealed class GameRunner
 
         if (bench != null)
         {
-            Console.WriteLine(bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+            string quality3D = quality.profile.dynamic ? $", 3D at {quality.scale:P0} after {quality.scaleChanges} changes" : $", 3D at {quality.scale:P0}";
+            Console.WriteLine(bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) + $"; quality {QualityProfile.Name(quality.profile.level)}{quality3D}");
+            Console.WriteLine(bench.CeilingReport(TriangleCeiling.FramesPerSecond(bench.medianTriangles, _options.benchmarkFrames)));
         }
 
         PrintStateHash(manager, frame, last: true);

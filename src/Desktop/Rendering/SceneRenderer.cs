@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new();
     private readonly Texture2D _white;
+    private readonly LevelsOfDetail _lods = new();
     private Material _material;
 
     public SceneRenderer()
@@ -40,11 +41,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Called in the 3D pass of every camera after the meshes (effects, debug shapes).</summary>
     public Action<Scene, Camera>? afterMeshes { get; set; }
 
+    /// <summary>The quality level's draw distance, detail and size limits.</summary>
+    public QualityProfile profile { get; set; } = QualityProfile.For(Game.Settings.RenderQuality.High);
+
+    /// <summary>Triangles sent in the last <see cref="Draw"/> (the benchmark's ceiling draws as many).</summary>
+    public int trianglesDrawn { get; private set; }
+
+    /// <summary>Mesh draw calls in the last <see cref="Draw"/>.</summary>
+    public int callsDrawn { get; private set; }
+
     public void Draw(Scene scene, int width, int height)
     {
         RenderWorld world = RenderWorld.Of(scene);
         world.GetCamerasInDrawOrder(_cameras);
         _static.Update(world);
+        trianglesDrawn = 0;
+        callsDrawn = 0;
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -129,15 +141,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float halfH = MathF.Tan(cam.fieldOfView * 0.5f * MathUtil.Deg2Rad);
         float halfW = halfH * cam.aspect;
         float coneTan = MathF.Sqrt(halfH * halfH + halfW * halfW);
+
+        // Screen heights per metre at one metre away: a sphere of radius r at distance d covers r / d of them.
+        float perMetre = 1f / MathF.Max(1e-4f, halfH);
+        float far = MathF.Min(profile.drawDistance, cam.farClipPlane);
+        float minSize = profile.minPixels / MathF.Max(1f, cam.pixelSize.Y * 0.5f);
         IReadOnlyList<StaticBatches.Batch> batches = _static.batches;
         for (int i = 0; i < batches.Count; i++)
         {
             StaticBatches.Batch b = batches[i];
-            if (b.intact && Layers.Contains(cam.cullingMask, b.layer) && InView(b.center, b.radius, eye, forward, coneTan))
+            if (b.intact && Layers.Contains(cam.cullingMask, b.layer) && InView(b.center, b.radius, eye, forward, coneTan) &&
+                Vector3.Distance(b.center, eye) - b.radius <= far)
             {
                 Draw(b.mesh, b.material, Matrix4x4.Identity);
             }
         }
+
+        _lods.Reserve(world.renderers.Count);
 
         IReadOnlyList<MeshRenderer> list = world.renderers;
         for (int i = 0; i < list.Count; i++)
@@ -148,7 +168,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (_static.Covers(r) || !InView(r, eye, forward, coneTan) || _occlusion.Hidden(r))
+            if (_static.Covers(r) || !InView(r, eye, forward, coneTan, out Vector3 center, out float radius))
+            {
+                continue;
+            }
+
+            // Far and small things go first: the cheapest test before the rays of the hidden-behind-walls one.
+            float distance = Vector3.Distance(center, eye);
+            float size = radius * perMetre / MathF.Max(distance, 1e-3f);
+            if (distance - radius > far || size < minSize || _occlusion.Hidden(r))
+            {
+                continue;
+            }
+
+            Engine.Rendering.Mesh? mesh = _lods.Choose(i, r, size / profile.lodBias);
+            if (mesh == null)
             {
                 continue;
             }
@@ -159,7 +193,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawOne(r);
+            Draw(mesh, r.sharedMaterial, r.transform.localToWorldMatrix);
         }
 
         // After the opaque world and before the blended things: software GL shades only the pixels still empty.
@@ -185,13 +219,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // A cone round the view frustum against each mesh's bounding sphere: software GL spends as much on a
     // draw call behind the camera as on one in front, and most of a level is behind or beside it.
-    private static bool InView(MeshRenderer r, Vector3 eye, Vector3 forward, float coneTan)
+    private static bool InView(MeshRenderer r, Vector3 eye, Vector3 forward, float coneTan, out Vector3 center, out float radius)
     {
         (Vector3 min, Vector3 max) = r.mesh!.bounds;
         Engine.Core.Transform t = r.transform;
         Vector3 scale = Vector3.Abs(t.lossyScale);
-        float radius = (max - min).Length() * 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        return InView(t.TransformPoint((min + max) * 0.5f), radius, eye, forward, coneTan);
+        radius = (max - min).Length() * 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        center = t.TransformPoint((min + max) * 0.5f);
+        return InView(center, radius, eye, forward, coneTan);
     }
 
     private static bool InView(Vector3 center, float radius, Vector3 eye, Vector3 forward, float coneTan)
@@ -212,6 +247,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Draw(Engine.Rendering.Mesh mesh, Engine.Rendering.Material m, Matrix4x4 localToWorld)
     {
         Raylib_cs.Mesh gpu = _cache.Get(mesh);
+        trianglesDrawn += gpu.TriangleCount;
+        callsDrawn++;
         MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = ColorConvert.ToRaylib(m.color);
         albedo->Texture = m.texture != null ? _cache.Get(m.texture) : _white;

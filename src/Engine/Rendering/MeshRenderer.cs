@@ -47,6 +47,12 @@ public sealed class MeshRenderer : Component
 
     public bool castShadows { get; set; } = true;
 
+    /// <summary>
+    /// Coarser stand-ins for <see cref="mesh"/>, finest first, each for about half the screen size of the one
+    /// before; a null entry draws nothing from that far on. The renderer chooses; the scene never sees which.
+    /// </summary>
+    public Mesh?[]? lods { get; set; }
+
     protected internal override void OnSetUp() => RenderWorld.Of(scene).Add(this);
 
     /// <summary>Adds a renderer with a mesh and material in one call (scene building).</summary>

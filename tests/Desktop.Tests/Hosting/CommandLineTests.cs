@@ -26,6 +26,9 @@ public sealed class CommandLineTests
     [InlineData("--state-hash-frame 316,3600", "hashes", "True@316,3600")]
     [InlineData("--dt 0.02 --draw-every 30", "draw", "30")]
     [InlineData("--script s.txt --draw-every 30", "draw", "30")]
+    [InlineData("--touch", "quality", "")]
+    [InlineData("--quality LOW", "quality", "Low")]
+    [InlineData("--quality=auto", "quality", "Auto")]
     public void Valid_flags_fill_the_options(string line, string field, string expected)
     {
         Assert.True(CommandLine.TryParse(line.Split(' '), out DesktopOptions o, out string? error), error);
@@ -43,6 +46,7 @@ public sealed class CommandLineTests
             "msaa" => o.msaa.ToString(),
             "hashes" => $"{o.stateHash}@{string.Join(',', o.stateHashFrames)}",
             "draw" => o.drawEvery.ToString(),
+            "quality" => o.quality?.ToString() ?? "",
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);
@@ -77,6 +81,7 @@ public sealed class CommandLineTests
     [InlineData("--state-hash-frame", "--state-hash-frame needs frame numbers")]
     [InlineData("--draw-every 10", "--draw-every needs a fixed frame time")]
     [InlineData("--replay r.fprec --settings s.json", "with its own settings")]
+    [InlineData("--quality ultra", "--quality must be low, medium, high or auto, not \"ultra\"")]
     public void Malformed_flags_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out string? error));

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Flushpoint.Desktop.Rendering;
+
+/// <summary>
+/// The 3D view drawn below the window's resolution and stretched over it before the HUD draws at full
+/// resolution. One target the window's size is kept and only its lower-left part drawn into, so a
+/// changing scale never reallocates anything; it is remade only when the window's size changes.
+/// </summary>
+internal sealed class ScaledView : IDisposable
+{
+    private RenderTexture2D _target;
+    private int _width;
+    private int _height;
+    private int _drawnWidth;
+    private int _drawnHeight;
+
+    /// <summary>Whether the frame's 3D goes through the target (false at full scale: straight to the window).</summary>
+    public bool active { get; private set; }
+
+    /// <summary>Starts the 3D pass at <paramref name="scale"/> of a <paramref name="width"/>×<paramref name="height"/> window.</summary>
+    public void Begin(int width, int height, float scale)
+    {
+        active = scale < 0.999f;
+        if (!active)
+        {
+            return;
+        }
+
+        if (width != _width || height != _height || _target.Id == 0)
+        {
+            Release();
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _width = width;
+            _height = height;
+        }
+
+        _drawnWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        _drawnHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        Raylib.BeginTextureMode(_target);
+        Rlgl.Viewport(0, 0, _drawnWidth, _drawnHeight);
+
+        // Clears fill the whole target whatever the viewport: keep them to the part that is drawn.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, _drawnWidth, _drawnHeight);
+    }
+
+    /// <summary>Ends the 3D pass and stretches what was drawn over the window.</summary>
+    public void End()
+    {
+        if (!active)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+
+        // The target's rows run bottom-up: a negative height flips it upright.
+        var source = new Rectangle(0, 0, _drawnWidth, -_drawnHeight);
+        var dest = new Rectangle(0, 0, _width, _height);
+        Rlgl.DisableDepthTest();
+        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (_target.Id != 0 && Raylib.IsWindowReady())
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+
+        _target = default;
+    }
+}
