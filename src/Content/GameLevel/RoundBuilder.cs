@@ -110,14 +110,10 @@ public static class RoundBuilder
         round.hudClock = HudKit.Label(scene, "Round Clock", p, new Vector2(0.5f, 0f), new Vector2(110f, 44f), new Vector2(84f, 26f), string.Empty, 28, TextAnchor.MiddleCenter, UiKit.TextColour);
     }
 
-    // The panel grows to make room; what is pinned to its top and bottom moves with those edges.
+    // Within the panel as built (its touch placement sizes it for phones): the buttons between the tagline and
+    // the controls, the best line under them.
     private static void BuildStartPanel(Scene scene, SceneObject panel, RoundManager round)
     {
-        UIRect rect = panel.GetComponent<UIRect>()!;
-        rect.sizeDelta = new Vector2(rect.sizeDelta.X, rect.sizeDelta.Y + 80f);
-
-        // Lower, clear of the round's own panel at the top of the HUD.
-        rect.anchoredPosition -= new Vector2(0f, 40f);
         Transform p = panel.transform;
         round.startPanel = panel;
         round.startGoal = p.Find("Tagline")?.sceneObject.GetComponent<Text>();
@@ -125,20 +121,18 @@ public static class RoundBuilder
         var highlights = new SceneObject[3];
         for (Difficulty d = Difficulty.Easy; d <= Difficulty.Hard; d++)
         {
-            Vector2 at = new(((int)d - 1) * 170f, 100f);
-            Image glow = UiKit.Box(scene, p, $"{d} Highlight", new Vector2(0.5f, 0.5f), at, new Vector2(162f, 54f), UiKit.AccentColour);
+            Vector2 at = new(((int)d - 1) * 160f, 74f);
+            Image glow = UiKit.Box(scene, p, $"{d} Highlight", new Vector2(0.5f, 0.5f), at, new Vector2(150f, 42f), UiKit.AccentColour);
             glow.raycastTarget = false;
             highlights[(int)d] = glow.sceneObject;
-            Image b = UiKit.Box(scene, p, $"{d} Button", new Vector2(0.5f, 0.5f), at, new Vector2(150f, 44f), UiKit.ButtonColour);
-            UiKit.Label(scene, b.transform, "Label", RoundEndScreen.DifficultyName(d), 20, TextAnchor.MiddleCenter);
+            Image b = UiKit.Box(scene, p, $"{d} Button", new Vector2(0.5f, 0.5f), at, new Vector2(140f, 34f), UiKit.ButtonColour);
+            UiKit.Label(scene, b.transform, "Label", $"{RoundEndScreen.DifficultyName(d)}  F{(int)d + 1}", 18, TextAnchor.MiddleCenter);
             Difficulty chosen = d;
             b.sceneObject.AddComponent<Button>().onClick.Add(() => round.ChooseDifficulty(chosen));
         }
 
         round.difficultyHighlights = highlights;
-        Text hint = UiKit.LabelAt(scene, p, "Difficulty Hint", RoundTexts.English(RoundTexts.DifficultyHint), 16, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -88f), new Vector2(800f, 22f));
-        hint.color = MenuWidgets.Dim;
-        round.startBest = UiKit.LabelAt(scene, p, "Best Results", string.Empty, 20, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(800f, 28f));
+        round.startBest = UiKit.LabelAt(scene, p, "Best Results", string.Empty, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -52f), new Vector2(520f, 26f));
         round.startBest.color = UiKit.AccentColour;
     }
 
