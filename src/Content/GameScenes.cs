@@ -16,9 +16,9 @@ public static class GameScenes
     /// <summary>The scene the loading screen loads.</summary>
     public const int GameIndex = 1;
 
-    public static BuildList CreateBuildList(Flushpoint.Game.Settings.GameSettings? settings = null) => new(
+    public static BuildList CreateBuildList() => new(
         LoadingScene.Definition(GameIndex),
-        GameScene.Definition(settings),
+        GameScene.Definition(),
         SandboxScene.Definition(),
         PlaygroundScene.Definition(),
         ViewerScene.Definition());

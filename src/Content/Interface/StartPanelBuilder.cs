@@ -57,7 +57,6 @@ public static class StartPanelBuilder
         Touch(title.sceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(520f, 72f));
         Localizer words = Localizer.Of(scene);
         Text tagline = UiKit.LabelAt(scene, p, "Tagline", "Clear the building of toilet men.", 24, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 36f));
-        words.Bind(tagline, Texts.Tagline);
         mode.desktopOnly.Add(tagline.sceneObject);
 
         Text keys = UiKit.LabelAt(scene, p, "Desktop Controls", DesktopControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(820f, 110f));

@@ -51,7 +51,6 @@ public static class Texts
     public static readonly LocalText Close = new("CLOSE", "关闭");
 
     // The start panel.
-    public static readonly LocalText Tagline = new("Clear the building of toilet men.", "把大楼里的马桶人清理干净。");
     public static readonly LocalText DesktopControls = new(
         "W A S D  move      Mouse  look      Space  jump      C / Ctrl  crouch, slide\n" +
         "Left click  fire      Right click  aim      R  reload      E  use      Tab / I  inventory\n" +
@@ -76,7 +75,7 @@ public static class Texts
     [
         Rifle, Knife, HeavyAmmunition, LightAmmunition, SilencedPistol, Shotgun, SniperRifle, LightRifle, Door, Drawer,
         Medkit, ToiletPaperRoll, PistolName, SniperName, LightRifleName, KnifeName, ToiletPaper, Rounds, Interact, WatchVideo,
-        Paused, Resume, Settings, Retry, Quit, Back, YouDied, Respawn, RetryButton, Inventory, Close, Tagline, DesktopControls, TouchControls, Privacy, MoreGames,
+        Paused, Resume, Settings, Retry, Quit, Back, YouDied, Respawn, RetryButton, Inventory, Close, DesktopControls, TouchControls, Privacy, MoreGames,
         LanguageEnglish, LanguageChinese,
     ];
 

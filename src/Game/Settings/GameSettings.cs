@@ -75,6 +75,9 @@ public sealed class GameSettings
     /// <summary>The language of every text; until the player picks one, the system's.</summary>
     public Language language = SystemLanguage.Current;
 
+    /// <summary>The rounds' difficulty; a change applies from the next round.</summary>
+    public Difficulty difficulty = Difficulty.Normal;
+
     /// <summary>Gives the desktop sources their keys and the invert-Y choice.</summary>
     public void ApplyTo(KeyboardInput keyboard, MouseCameraInput mouse)
     {

@@ -17,7 +17,7 @@ public sealed class LanguageScenarios
     private static readonly LocalText[] OnScreen =
     [
         Texts.Paused, Texts.Resume, Texts.Settings, Texts.Retry, Texts.Interact, Texts.WatchVideo,
-        Texts.Tagline, Texts.DesktopControls, Texts.Privacy, Texts.MoreGames, Texts.YouDied, Texts.Respawn, Texts.RetryButton,
+        Texts.DesktopControls, Texts.Privacy, Texts.MoreGames, Texts.YouDied, Texts.Respawn, Texts.RetryButton,
         Texts.Inventory, Texts.Close,
     ];
 
