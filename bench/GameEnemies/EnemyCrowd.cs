@@ -13,9 +13,9 @@ internal static class EnemyCrowd
     /// Builds the Game scene from <paramref name="seed"/> with <paramref name="total"/> enemies in all (the
     /// scene's own when it has as many or more) and the player at <paramref name="start"/>, and finishes it.
     /// </summary>
-    public static (Scene scene, GameSceneContext context, Content.Enemies.GameEnemies made) Build(int seed, int total, Vector3 start)
+    public static (Scene scene, GameSceneContext context, Content.Enemies.GameEnemies made) Build(int seed, int total, Vector3 start, GameSettings? settings = null)
     {
-        Scene scene = GameScene.Build(seed, new GameSettings());
+        Scene scene = GameScene.Build(seed, settings ?? new GameSettings());
         scene.log.RemoveSink(ConsoleLogSink.Instance);
         GameSceneContext context = GameSceneContext.Of(scene);
         Content.Enemies.GameEnemies made = Content.Enemies.GameEnemies.Of(scene);

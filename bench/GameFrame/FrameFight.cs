@@ -46,11 +46,12 @@ internal sealed class FrameFight
     private readonly UIButton _respawnButton;
     private readonly Vector3 _start = GameLayout.Courtyard.center + new Vector3(0f, 0.9f, 0f);
     private int _deadFrames;
+    private int _gyroFrame;
 
     /// <param name="total">Enemies in all; the scene's own when it has as many or more.</param>
     public FrameFight(int total)
     {
-        (scene, GameSceneContext context, Content.Enemies.GameEnemies made) = EnemyCrowd.Build(11, total, _start);
+        (scene, GameSceneContext context, Content.Enemies.GameEnemies made) = EnemyCrowd.Build(11, total, _start, PhoneSettings.Edited());
         rig = context.Rig;
         enemies = made.enemies;
         enemyCount = new FallCount(enemies.Count);
@@ -93,6 +94,7 @@ internal sealed class FrameFight
     public void Drive()
     {
         scene.input.BeginFrame();
+        scene.input.SetGyro(PhoneSettings.Sway(++_gyroFrame));
         scene.input.EndFrame();
         if (refill && rounds.amount < Reserve / 3)
         {

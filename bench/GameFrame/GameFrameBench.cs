@@ -22,7 +22,7 @@ internal sealed class GameFrameBench : IBenchCase
 
     public string name => "game-frame";
 
-    public string summary => "Game scene, the player with the rifle fighting every enemy, dying and respawning, 1000 frames; budget median ≤ 1 ms (scene's enemies), ≤ 4 ms (100), 0 B per frame";
+    public string summary => "Game scene, the player with the rifle fighting every enemy, dying and respawning, the gyroscope on and an edited touch layout, 1000 frames; budget median ≤ 1 ms (scene's enemies), ≤ 4 ms (100), 0 B per frame";
 
     public void Run(BenchReport report, string[] args)
     {

@@ -26,7 +26,7 @@ internal sealed class TouchInventoryBench : IBenchCase
 
     public string name => "touch-inventory";
 
-    public string summary => $"Game scene, touch controls and the inventory panel open over {Slots} slots, 4 fingers; budget 0 B per steady-state frame";
+    public string summary => $"Game scene, touch controls and the inventory panel open over {Slots} slots, 4 fingers, the gyroscope on and an edited touch layout; budget 0 B per steady-state frame";
 
     public void Run(BenchReport report, string[] args)
     {
@@ -57,7 +57,7 @@ internal sealed class TouchInventoryBench : IBenchCase
 
     private static (Scene, GameSceneContext) Build()
     {
-        Scene scene = GameScene.Build(seed: 1, new GameSettings());
+        Scene scene = GameScene.Build(seed: 1, PhoneSettings.Edited());
         scene.platform = new AppPlatform { screenWidth = 1280, screenHeight = 720 };
         GameSceneContext context = GameSceneContext.Of(scene);
         context.touchControls!.forceTouch = true;
@@ -109,6 +109,7 @@ internal sealed class TouchInventoryBench : IBenchCase
         input.TouchMove(0, new Vector2(180f + 60f * MathF.Cos(t), 180f + 60f * MathF.Sin(t)));
         input.TouchMove(1, new Vector2(1000f + 80f * MathF.Sin(t), 600f));
         input.TouchMove(3, new Vector2(640f, 300f + 120f * MathF.Sin(t * 0.5f)));
+        input.SetGyro(PhoneSettings.Sway(frame));
         input.EndFrame();
         scene.Step(Dt);
     }

@@ -24,9 +24,10 @@ public static class PlayerCombatHud
     public static PlayerCombatHudParts Build(Scene scene, Canvas hud)
     {
         Transform root = hud.transform;
+        Transform safe = HudKit.SafeArea(scene, hud);
 
         // Health: a dark frame, a red-to-green fill, the number to its right.
-        SceneObject bar = HudKit.Element(scene, "Health Bar", root, new Vector2(0f, 0f), new Vector2(260f, 22f), new Vector2(28f, 28f), new Vector2(0f, 0f));
+        SceneObject bar = HudKit.Element(scene, "Health Bar", safe, new Vector2(0f, 0f), new Vector2(260f, 22f), new Vector2(28f, 28f), new Vector2(0f, 0f));
         bar.AddComponent(new Image { color = new Color(0.05f, 0.05f, 0.07f, 0.75f), raycastTarget = false });
         SceneObject area = HudKit.Element(scene, "Fill Area", bar.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         area.GetComponent<UIRect>()!.Stretch(3f);
@@ -36,9 +37,9 @@ public static class PlayerCombatHud
         Slider slider = bar.AddComponent(new Slider { minValue = 0f, maxValue = 1f });
         slider.fillRect = fillImage.rectTransform;
         slider.value = 1f;
-        SceneObject number = HudKit.Element(scene, "Health Number", root, Vector2.Zero, new Vector2(80f, 30f), new Vector2(296f, 24f), Vector2.Zero);
+        SceneObject number = HudKit.Element(scene, "Health Number", safe, Vector2.Zero, new Vector2(80f, 30f), new Vector2(296f, 24f), Vector2.Zero);
         Text counter = number.AddComponent(new Text { text = "100", fontSize = 24, alignment = TextAnchor.MiddleLeft, color = Color.White });
-        SceneObject cross = HudKit.Element(scene, "Health Cross", root, Vector2.Zero, new Vector2(14f, 14f), new Vector2(8f, 32f), Vector2.Zero);
+        SceneObject cross = HudKit.Element(scene, "Health Cross", safe, Vector2.Zero, new Vector2(14f, 14f), new Vector2(8f, 32f), Vector2.Zero);
         cross.AddComponent(new Image { color = new Color(0.9f, 0.15f, 0.15f), raycastTarget = false });
         HealthBar healthBar = bar.AddComponent(new HealthBar { healthcoutner = counter });
 

@@ -3,18 +3,23 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Layout;
 
 namespace Flushpoint.Content.Hud;
 
 /// <summary>
 /// The HUD the items drive, on the player rig's canvas (scaled from 1280×720): the crosshair in the
 /// middle; below it the interact control with the looked-at item's text and, inside it, the video marker;
-/// the weapon panel in the lower right. The canvas object carries <see cref="UIManager"/>.
+/// the weapon panel in the lower right (top left with touch controls). The canvas object carries <see cref="UIManager"/>.
 /// </summary>
 public static class GameHud
 {
     public const string InteractLabel = "互动";
     public const string VideoLabel = "看视频";
+
+    /// <summary>The weapon panel's size, and its centre from the top-left corner with touch controls.</summary>
+    public static readonly Vector2 WeaponPanelSize = new(330f, 120f);
+    public static readonly Vector2 WeaponPanelTouchPosition = new(185f, -72f);
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 LowerRight = new(1f, 0f);
@@ -29,7 +34,7 @@ public static class GameHud
 
         SceneObject crosshair = Crosshair(scene, root);
         (SceneObject interact, Text info, SceneObject marker) = InteractControl(scene, root);
-        FPItemInfoUI weapon = WeaponPanel(scene, root);
+        FPItemInfoUI weapon = WeaponPanel(scene, HudKit.SafeArea(scene, canvas));
 
         return hud.AddComponent(new UIManager
         {
@@ -67,6 +72,9 @@ public static class GameHud
     private static (SceneObject control, Text info, SceneObject marker) InteractControl(Scene scene, Transform root)
     {
         Image panel = HudKit.Panel(scene, "Interact", root, Middle, new Vector2(460f, 52f), new Vector2(0f, -90f), Shade);
+
+        // Under the crosshair it would meet the thumbs' controls on narrow screens: above it with touch.
+        HudKit.PlaceForTouch(scene, panel.rectTransform).At(Middle, new Vector2(0f, 75f), new Vector2(460f, 52f));
         Transform t = panel.transform;
         HudKit.Panel(scene, "Interact Key", t, new Vector2(0f, 0.5f), new Vector2(38f, 38f), new Vector2(28f, 0f), Cream);
         HudKit.Label(scene, "Interact Key Label", t, new Vector2(0f, 0.5f), new Vector2(38f, 38f), new Vector2(28f, 0f), "E", 24, TextAnchor.MiddleCenter, new Color(0.1f, 0.1f, 0.1f));
@@ -82,9 +90,12 @@ public static class GameHud
 
     private static FPItemInfoUI WeaponPanel(Scene scene, Transform root)
     {
-        Image panel = HudKit.Panel(scene, "Weapon Info", root, LowerRight, new Vector2(330f, 120f), new Vector2(-185f, 80f), new Color(0f, 0f, 0f, 0.35f));
+        Image panel = HudKit.Panel(scene, "Weapon Info", root, LowerRight, WeaponPanelSize, new Vector2(-185f, 80f), new Color(0f, 0f, 0f, 0.35f));
         SceneObject o = panel.sceneObject;
         o.tag = FPItemInfoUI.Tag;
+
+        // With touch controls the lower right is the fire thumb's: the panel goes to the top left.
+        HudKit.PlaceForTouch(scene, panel.rectTransform).At(new Vector2(0f, 1f), WeaponPanelTouchPosition, WeaponPanelSize);
         Transform t = panel.transform;
         var left = new Vector2(0f, 0.5f);
         Image itemIcon = HudKit.Panel(scene, "Item Icon", t, left, new Vector2(110f, 100f), new Vector2(62f, 0f), Color.White, HudKit.Blank("No Item"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Layout;
 
 namespace Flushpoint.Content.Hud;
 
@@ -35,6 +36,38 @@ public static class HudKit
             matchWidthOrHeight = 0.5f,
         });
         return canvas;
+    }
+
+    /// <summary>
+    /// The canvas's safe area: a child over the whole screen less the cutout, the rounded corners and a
+    /// banner while one shows. Made on first use; pieces anchored to the screen's edges belong under it.
+    /// </summary>
+    public static Transform SafeArea(Scene scene, Canvas canvas)
+    {
+        Transform root = canvas.transform;
+        for (int i = 0; i < root.childCount; i++)
+        {
+            Transform? child = root.GetChild(i);
+            if (child != null && child.sceneObject.GetComponent<SafeAreaFitter>() != null)
+            {
+                return child;
+            }
+        }
+
+        SceneObject o = scene.CreateObject("Safe Area", root);
+        o.layer = Layers.UI;
+        (o.GetComponent<UIRect>() ?? o.AddComponent<UIRect>()).Stretch();
+        o.AddComponent<SafeAreaFitter>();
+        return o.transform;
+    }
+
+    /// <summary>Gives <paramref name="rect"/> a second place for touch mode (set its fields on the result).</summary>
+    public static TouchPlacement PlaceForTouch(Scene scene, UIRect rect)
+    {
+        TouchPlacements all = scene.FindComponent<TouchPlacements>() ?? scene.CreateObject("Touch Placements").AddComponent<TouchPlacements>();
+        var p = new TouchPlacement(rect);
+        all.placements.Add(p);
+        return p;
     }
 
     public static Image Panel(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, Sprite? sprite = null)

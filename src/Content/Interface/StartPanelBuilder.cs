@@ -5,6 +5,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Layout;
 using Tarn;
 
 namespace Flushpoint.Content.Interface;
@@ -12,7 +13,8 @@ namespace Flushpoint.Content.Interface;
 /// <summary>
 /// The start panel, shown for the first five seconds: the game's title, how to play (keys or touch, as the
 /// mode in charge), and the host's menu controls: privacy always, service e-mail and more games where the
-/// channel offers them. Only its buttons catch pointers, so the controls under it work from the first frame.
+/// channel offers them. Only its buttons catch pointers, so the controls under it work from the first frame;
+/// with touch controls it shrinks to the top of the screen, clear of them.
 /// </summary>
 public static class StartPanelBuilder
 {
@@ -27,32 +29,64 @@ public static class StartPanelBuilder
         "Left stick  move      Swipe the right half  look\n" +
         "FIRE  AIM  JUMP  CROUCH  RELOAD  USE  and  BAG  for the inventory";
 
+    /// <summary>
+    /// With touch controls the panel spans the top of the safe area between the weapon panel (left) and the
+    /// bag (right), above the thumbs' controls: insets from the left and right edges and its height.
+    /// </summary>
+    public const float TouchLeftInset = 360f;
+    public const float TouchRightInset = 202f;
+    public const float TouchTop = 8f;
+    public const float TouchHeight = 250f;
+
     public static SceneObject Build(GameSceneContext context, TouchControls mode)
     {
         Scene scene = context.scene;
-        SceneObject canvasObject = HudKit.OverlayCanvas(scene, "Start Canvas", 20).sceneObject;
+        Canvas canvas = HudKit.OverlayCanvas(scene, "Start Canvas", 20);
+        Transform area = HudKit.SafeArea(scene, canvas);
 
-        Image panel = UiKit.Box(scene, canvasObject.transform, "Start Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(860f, 480f), UiKit.PanelColour);
+        Image panel = UiKit.Box(scene, area, "Start Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(860f, 480f), UiKit.PanelColour);
         panel.raycastTarget = false;
+        TouchPlacement spread = HudKit.PlaceForTouch(scene, panel.rectTransform);
+        spread.touchAnchorMin = new Vector2(0f, 1f);
+        spread.touchAnchorMax = Vector2.One;
+        spread.touchPosition = new Vector2((TouchLeftInset - TouchRightInset) * 0.5f, -(TouchTop + TouchHeight * 0.5f));
+        spread.touchSize = new Vector2(-(TouchLeftInset + TouchRightInset), TouchHeight);
+
+        // The buttons are for the mouse too: the cursor stays free while the panel shows.
+        panel.sceneObject.AddComponent(new CursorFreeWhileShown { mouse = context.Rig.mouse });
         Transform p = panel.transform;
         Text title = UiKit.LabelAt(scene, p, "Title", Title, 64, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 90f));
         title.color = UiKit.AccentColour;
-        UiKit.LabelAt(scene, p, "Tagline", "Clear the building of toilet men.", 24, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 36f));
+        Touch(title.sceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(520f, 72f));
+        Text tagline = UiKit.LabelAt(scene, p, "Tagline", "Clear the building of toilet men.", 24, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 36f));
+        mode.desktopOnly.Add(tagline.sceneObject);
 
         Text keys = UiKit.LabelAt(scene, p, "Desktop Controls", DesktopControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(820f, 110f));
-        Text touch = UiKit.LabelAt(scene, p, "Touch Controls", TouchControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(820f, 80f));
+        // Shown in touch mode only, so placed for the touch panel alone; it wraps on narrow screens.
+        Text touch = UiKit.LabelAt(scene, p, "Touch Controls", TouchControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -125f), new Vector2(520f, 90f));
+        touch.wrap = true;
+        touch.rectTransform.anchorMin = new Vector2(0f, 1f);
+        touch.rectTransform.anchorMax = Vector2.One;
+        touch.rectTransform.sizeDelta = new Vector2(-30f, 90f);
         mode.desktopOnly.Add(keys.sceneObject);
         mode.touchOnly.Add(touch.sceneObject);
         touch.sceneObject.SetActive(false);
 
         Text email = UiKit.LabelAt(scene, p, "Service E-mail", string.Empty, 18, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, 165f), new Vector2(700f, 30f));
+        Touch(email.sceneObject, new Vector2(0.5f, 0f), new Vector2(200f, 36f), new Vector2(180f, 30f));
         SceneObject privacy = MenuButton(scene, p, "Privacy Button", "PRIVACY", new Vector2(0f, 52f));
-        // Stacked, so the privacy button stands centred alone where the channel hides the other two.
+        Touch(privacy, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(190f, 46f));
+        // Stacked, so the privacy button stands centred alone where the channel hides the other two; in a
+        // row with touch controls, where the panel is low.
         SceneObject more = MenuButton(scene, p, "More Games Button", "MORE GAMES", new Vector2(0f, 110f));
+        Touch(more, new Vector2(0.5f, 0f), new Vector2(-190f, 36f), new Vector2(170f, 46f));
         panel.sceneObject.AddComponent(new SdkUIManager { kefuTxt = email, moreGame = more, privacyBtn = privacy });
 
         RetryControl.FlowOf(context).Panel = panel.sceneObject;
         return panel.sceneObject;
+
+        void Touch(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size) =>
+            HudKit.PlaceForTouch(scene, o.GetComponent<UIRect>()!).At(anchor, position, size);
     }
 
     private static SceneObject MenuButton(Scene scene, Transform parent, string name, string label, Vector2 position)

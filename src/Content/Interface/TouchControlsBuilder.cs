@@ -10,10 +10,10 @@ using Flushpoint.Game.Input;
 namespace Flushpoint.Content.Interface;
 
 /// <summary>
-/// The phone controls on their own canvas, laid out from a 1280×720 reference and anchored to the screen's
-/// corners so 16:9 to 21:9 all fit: the stick bottom left, fire under the right thumb with aim, jump,
-/// crouch, reload and use round it, the bag top right. Camera swipes need no element: the swipe source
-/// reads the right half of the screen.
+/// The phone controls on their own canvas, laid out from a 1280×720 reference and anchored to the corners of
+/// the screen's safe area so 4:3 to 21:9 all fit with nothing overlapping: the stick bottom left with melee
+/// above it, fire under the right thumb with aim, jump, crouch, reload and use round it, the bag top right
+/// beside the pause button. Camera swipes need no element: the swipe source reads the right half of the screen.
 /// </summary>
 public static class TouchControlsBuilder
 {
@@ -29,14 +29,24 @@ public static class TouchControlsBuilder
         new(InputActions.Fire, "FIRE", new Vector2(-160f, 160f), 140f),
         new(InputActions.Aim, "AIM", new Vector2(-330f, 120f), 96f),
         new(InputActions.Jump, "JUMP", new Vector2(-130f, 330f), 96f),
-        new(InputActions.Crouch, "CROUCH", new Vector2(-285f, 270f), 90f),
+        new(InputActions.Crouch, "CROUCH", new Vector2(-285f, 260f), 90f),
         new(InputActions.Reload, "RELOAD", new Vector2(-460f, 80f), 84f),
         new(InputActions.Interact, "USE", new Vector2(-440f, 215f), 90f),
-        new(InputActions.Inventory, "BAG", new Vector2(-80f, -80f), 84f, fromTop: true),
-        new(InputActions.Melee, "MELEE", new Vector2(-250f, 430f), 84f),
-        new(InputActions.NextItem, "NEXT", new Vector2(-180f, -80f), 72f, fromTop: true),
-        new(InputActions.PreviousItem, "PREV", new Vector2(-270f, -80f), 72f, fromTop: true),
+        new(InputActions.Inventory, "BAG", new Vector2(-150f, -60f), 84f, fromTop: true),
+
+        // Over the left thumb's stick: the right cluster has no room left under the start panel on 21:9.
+        new(InputActions.Melee, "MELEE", new Vector2(180f, 360f), 84f, fromLeft: true),
+
+        // Beside the bag, clear of the weapon panel at the top left.
+        new(InputActions.NextItem, "NEXT", new Vector2(-240f, -60f), 72f, fromTop: true),
+        new(InputActions.PreviousItem, "PREV", new Vector2(-325f, -60f), 72f, fromTop: true),
     ];
+
+    /// <summary>The pause button's centre from the top-right corner and its size: in the corner, right of the bag.</summary>
+    public static readonly (Vector2 position, float size) PauseButton = (new Vector2(-60f, -60f), 72f);
+
+    /// <summary>The stick's centre from the bottom-left corner.</summary>
+    public static readonly Vector2 StickPosition = new(180f, 180f);
 
     /// <summary>Builds the controls (shown or hidden later by <see cref="TouchControls"/>) and returns the switch.</summary>
     public static TouchControls Build(Scene scene, PlayerRig rig)
@@ -47,11 +57,13 @@ public static class TouchControlsBuilder
         // Inactive until touch mode: its set-up waits, and it writes no look input over the mouse's.
         swipe.SetActive(false);
 
-        SceneObject root = HudKit.OverlayCanvas(scene, "Touch Controls", 25).sceneObject;
+        Canvas canvas = HudKit.OverlayCanvas(scene, "Touch Controls", 25);
+        SceneObject root = canvas.sceneObject;
+        Transform area = HudKit.SafeArea(scene, canvas);
 
         Sprite disc = UiKit.Disc("Touch Disc");
         Sprite ring = UiKit.Disc("Touch Ring", 128, ring: 0.18f);
-        Image stick = UiKit.Box(scene, root.transform, "Joystick", Vector2.Zero, new Vector2(180f, 180f), new Vector2(StickSize, StickSize), new Color(1f, 1f, 1f, 0.35f));
+        Image stick = UiKit.Box(scene, area, "Joystick", Vector2.Zero, StickPosition, new Vector2(StickSize, StickSize), new Color(1f, 1f, 1f, 0.35f));
         stick.sprite = ring;
         Image handle = UiKit.Box(scene, stick.transform, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HandleSize, HandleSize), new Color(1f, 1f, 1f, 0.7f));
         handle.sprite = disc;
@@ -59,10 +71,10 @@ public static class TouchControlsBuilder
 
         for (int i = 0; i < Buttons.Length; i++)
         {
-            (InputAction action, string label, Vector2 position, float size, bool fromTop) = Buttons[i];
-            Vector2 anchor = fromTop ? Vector2.One : new Vector2(1f, 0f);
+            (InputAction action, string label, Vector2 position, float size, bool fromTop, bool fromLeft) = Buttons[i];
+            var anchor = new Vector2(fromLeft ? 0f : 1f, fromTop ? 1f : 0f);
             Color colour = i == 0 ? new Color(0.85f, 0.25f, 0.18f, 0.6f) : new Color(0.08f, 0.1f, 0.14f, 0.45f);
-            Image b = UiKit.Box(scene, root.transform, label + " Button", anchor, position, new Vector2(size, size), colour);
+            Image b = UiKit.Box(scene, area, label + " Button", anchor, position, new Vector2(size, size), colour);
             b.sprite = disc;
             UiKit.Label(scene, b.transform, "Label", label, label.Length > 4 ? 17 : 22, TextAnchor.MiddleCenter);
             b.sceneObject.AddComponent<UIButton>();

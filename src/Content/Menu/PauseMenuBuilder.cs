@@ -1,11 +1,13 @@
 using System.Numerics;
 using Flushpoint.Content.Hud;
+using Flushpoint.Content.Interface;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Layout;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Player;
 using Flushpoint.Game.Settings;
@@ -37,6 +39,7 @@ public static class PauseMenuBuilder
             keyboard = rig.keyboard,
             mouse = rig.mouse,
             gamepad = gamepad,
+            gyro = rig.gyro,
             cameraLook = rig.cameraLook,
             baseLookSensitivity = tuning.lookSensitivity,
             crouching = rig.crouching,
@@ -204,6 +207,9 @@ public static class PauseMenuBuilder
 
         screen.noteText = MenuWidgets.Label(scene, p, "Note", "", 18, TextAnchor.MiddleCenter, MenuWidgets.Accent, new Vector2(1100f, 30f), new Vector2(0f, -268f));
         screen.backControl = MenuWidgets.Button(scene, p, "Back", new Vector2(220f, 46f), new Vector2(0f, -310f), page, menu.CloseSettings);
+
+        // The editor is made after the touch controls it arranges; found when first opened.
+        MenuWidgets.Button(scene, p, "Touch layout", new Vector2(220f, 46f), new Vector2(-260f, -310f), page, () => scene.FindComponent<TouchLayoutEditor>()?.Open());
         panel.sceneObject.SetActive(false);
         return screen;
     }
@@ -237,7 +243,8 @@ public static class PauseMenuBuilder
     // Top right of the HUD: a round-cornered square with the two bars of a pause sign.
     private static SceneObject BuildTouchPauseButton(Scene scene, Canvas hud, PauseMenu menu)
     {
-        Image face = MenuWidgets.Box(scene, hud.transform, "Pause Button", new Vector2(1f, 1f), new Vector2(72f, 72f), new Vector2(-56f, -80f), MenuWidgets.Panel.WithAlpha(0.7f));
+        (Vector2 at, float size) = TouchControlsBuilder.PauseButton;
+        Image face = MenuWidgets.Box(scene, HudKit.SafeArea(scene, hud), "Pause Button", new Vector2(1f, 1f), new Vector2(size, size), at, MenuWidgets.Panel.WithAlpha(0.7f));
         for (int i = 0; i < 2; i++)
         {
             Image bar = MenuWidgets.Box(scene, face.transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(12f, 36f), new Vector2(i == 0 ? -11f : 11f, 0f), MenuWidgets.Ink);

@@ -27,6 +27,7 @@ public sealed class PlayerRig
     public required InputManager inputManager;
     public required KeyboardInput keyboard;
     public required MouseCameraInput mouse;
+    public required GyroLook gyro;
     public required SceneObject player;
     public required HealthManager health;
     public required PlayerController controller;
@@ -74,6 +75,8 @@ public sealed class PlayerRig
         var keyboard = scene.CreateObject("Keyboard Input", hubObject.transform).AddComponent<KeyboardInput>();
         var mouse = scene.CreateObject("Mouse Camera Input", hubObject.transform).AddComponent<MouseCameraInput>();
         settings.ApplyTo(keyboard, mouse);
+        var gyro = scene.CreateObject("Gyro Look", hubObject.transform).AddComponent<GyroLook>();
+        settings.ApplyTo(gyro);
 
         SceneObject anchor = scene.CreateObject("Camera Reference", start);
 
@@ -194,6 +197,7 @@ public sealed class PlayerRig
             fpsCamera = fpsCamera,
             hudCanvas = hudCanvas,
             safetyNet = safetyNet,
+            gyro = gyro,
         };
     }
 }

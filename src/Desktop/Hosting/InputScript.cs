@@ -8,7 +8,8 @@ namespace Flushpoint.Desktop.Hosting;
 /// <summary>
 /// Reads a text file of input events into a <see cref="ScriptedInput"/>. One event per line:
 /// "FRAME down|up|tap KEY", "FRAME hold KEY TOFRAME", "FRAME mouse DX DY", "FRAME mouse-at X Y",
-/// "FRAME scroll NOTCHES", "FRAME touch-down|touch-move ID X Y", "FRAME touch-up ID". Mouse DY is positive up, and positions count
+/// "FRAME scroll NOTCHES", "FRAME touch-down|touch-move ID X Y", "FRAME touch-up ID", "FRAME gyro X Y Z" (the gyroscope's rate in
+/// rad/s from that frame on: X turns the view up, Y right, Z rolls). Mouse DY is positive up, and positions count
 /// from the bottom-left corner, as the game's input reports them. Blank lines and lines starting with # are
 /// skipped; bad lines are skipped too, the first few reported and the rest counted.
 /// </summary>
@@ -125,6 +126,9 @@ public static class InputScript
                 return true;
             case "touch-up" when p.Length == 3 && Int(p[2], out int id):
                 s.TouchUp(frame, id);
+                return true;
+            case "gyro" when p.Length == 5 && Num(p[2], out float gx) && Num(p[3], out float gy) && Num(p[4], out float gz):
+                s.Gyro(frame, gx, gy, gz);
                 return true;
             default:
                 return false;

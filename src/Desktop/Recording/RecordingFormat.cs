@@ -28,7 +28,8 @@ namespace Flushpoint.Desktop.Recording;
 /// without it the replay plays on the defaults. Events, in the order the devices made them: +KEY / -KEY (press / release), m:DX,DY (mouse
 /// movement), p:X,Y (cursor position), w:AMOUNT (wheel), td:ID,X,Y / tm:ID,X,Y (finger down / moved),
 /// tu:ID / tc:ID (finger up / cancelled), gc:1 / gc:0 (pad plugged in / out), g+:BUTTON / g-:BUTTON
-/// (pad button pressed / released), ga:AXIS,VALUE (pad axis moved). Numbers are invariant-culture and round-trip exactly.
+/// (pad button pressed / released), ga:AXIS,VALUE (pad axis moved), gy:X,Y,Z (gyroscope rate in rad/s
+/// changed). Numbers are invariant-culture and round-trip exactly.
 /// The last frame always has its line, and the end line carries a checksum of every line before it, so a
 /// replay is either the session as it was recorded or refused.
 /// </summary>
@@ -347,6 +348,9 @@ public static class RecordingFormat
             case "tc" when int.TryParse(args, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id):
                 s.TouchUp(id, canceled: true);
                 break;
+            case "gy" when TryVector3(args, out Vector3 g):
+                s.SetGyro(g);
+                break;
             case "gc":
                 s.gamepad.SetConnected(args is "1");
                 break;
@@ -382,6 +386,7 @@ public static class RecordingFormat
             "w" => TryFloat(args, out _),
             "td" or "tm" => TryFinger(args, out _, out _),
             "tu" or "tc" => int.TryParse(args, NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
+            "gy" => TryVector3(args, out _),
             "gc" => args is "0" or "1",
             "g+" or "g-" => Enum.TryParse(args, out GamepadButton b) && b is >= 0 and < GamepadButton.Count && !int.TryParse(args, out _),
             "ga" => TryAxis(args, out _, out _),
@@ -403,6 +408,19 @@ public static class RecordingFormat
 
     private static bool TryFloat(ReadOnlySpan<char> s, out float v) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+
+    private static bool TryVector3(ReadOnlySpan<char> s, out Vector3 v)
+    {
+        v = default;
+        int comma = s.IndexOf(',');
+        if (comma < 0 || !TryFloat(s[..comma], out float x) || !TryVector(s[(comma + 1)..], out Vector2 yz))
+        {
+            return false;
+        }
+
+        v = new Vector3(x, yz.X, yz.Y);
+        return true;
+    }
 
     private static bool TryVector(ReadOnlySpan<char> s, out Vector2 v)
     {

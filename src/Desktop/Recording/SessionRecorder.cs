@@ -87,6 +87,9 @@ public sealed class SessionRecorder : IInputRecorder, IInputSource, IDisposable
         }
     }
 
+    public void Gyro(Vector3 rate) =>
+        _frame?.events.Add($"gy:{RecordingFormat.F(rate.X)},{RecordingFormat.F(rate.Y)},{RecordingFormat.F(rate.Z)}");
+
     public void TouchDown(int fingerId, Vector2 position) =>
         _frame?.events.Add($"td:{fingerId},{RecordingFormat.F(position.X)},{RecordingFormat.F(position.Y)}");
 

@@ -7,7 +7,7 @@ using RColor = Raylib_cs.Color;
 
 namespace Flushpoint.Desktop.Sdk;
 
-/// <summary>Draws the simulated host's ads and pages over the game and passes the player's clicks to them.</summary>
+/// <summary>Draws the simulated host's ads and pages over the game.</summary>
 internal sealed class AdOverlayLayer : IScreenLayer
 {
     private static readonly RColor Shade = new(0, 0, 0, 170);
@@ -23,6 +23,8 @@ internal sealed class AdOverlayLayer : IScreenLayer
     private readonly string _badge;
     private readonly IScreenText? _text;
     private readonly string _contact;
+    private readonly ScreenInsets _cutout;
+    private readonly float _cornerRadius;
     private int _height;
     private PixelRect _labelledInner;
     private string _innerLabel = "";
@@ -31,37 +33,25 @@ internal sealed class AdOverlayLayer : IScreenLayer
     /// Texts go through <paramref name="text"/>, the game's font, so Chinese titles and addresses from the
     /// host's data show as themselves; without it the window library's Latin-only font stands in.
     /// </summary>
-    public AdOverlayLayer(AdOverlays ads, string channelName, IScreenText? text = null, string? email = null)
+    public AdOverlayLayer(AdOverlays ads, string channelName, IScreenText? text = null, string? email = null, SimHostConfig? screen = null)
     {
+        _cutout = screen?.cutout ?? default;
+        _cornerRadius = screen?.cornerRadius ?? 0f;
         _ads = ads;
         _badge = $"ANDROID SIM  channel {channelName}";
         _text = text;
         _contact = string.IsNullOrEmpty(email) ? "The host's privacy page would open here." : $"Questions about your data: {email}";
     }
 
+    /// <summary>The ads take their keys and clicks on the input path (<see cref="AndroidSimInput"/>), headless too.</summary>
     public void BeforeFrame(Scene? scene)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter))
-        {
-            _ads.PressButton();
-        }
-
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            return;
-        }
-
-        int w = Raylib.GetRenderWidth();
-        int h = Raylib.GetRenderHeight();
-        Vector2 m = Raylib.GetMousePosition();
-        int sw = Math.Max(1, Raylib.GetScreenWidth());
-        int sh = Math.Max(1, Raylib.GetScreenHeight());
-        _ads.Click(new Vector2(m.X * w / sw, m.Y * h / sh), new AdLayout(w, h));
     }
 
     public void Draw(Scene? scene, int width, int height)
     {
         _height = height;
+        DrawScreenShape(width, height);
         var layout = new AdLayout(width, height);
         if (_ads.inner is PixelRect inner)
         {
@@ -84,6 +74,54 @@ internal sealed class AdOverlayLayer : IScreenLayer
 
         // Flush the batch so a screenshot taken before the buffers swap holds the overlays too.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The simulated phone's notch (a pill in the middle of each cut edge) and round corners, in black.</summary>
+    private void DrawScreenShape(int width, int height)
+    {
+        var black = new RColor(0, 0, 0, 255);
+        if (_cutout.left > 0f)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(-_cutout.left, height * 0.3f, _cutout.left * 2f, height * 0.4f), 0.6f, 8, black);
+        }
+
+        if (_cutout.right > 0f)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(width - _cutout.right, height * 0.3f, _cutout.right * 2f, height * 0.4f), 0.6f, 8, black);
+        }
+
+        if (_cutout.top > 0f)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(width * 0.35f, -_cutout.top, width * 0.3f, _cutout.top * 2f), 0.6f, 8, black);
+        }
+
+        if (_cutout.bottom > 0f)
+        {
+            Raylib.DrawRectangle(0, height - (int)_cutout.bottom, width, (int)_cutout.bottom, black);
+        }
+
+        float r = _cornerRadius;
+        if (r <= 0f)
+        {
+            return;
+        }
+
+        // Each corner: the square of side r less a quarter disc, drawn as thin strips.
+        for (int i = 0; i < (int)r; i++)
+        {
+            float y = i + 0.5f;
+            float inset = r - MathF.Sqrt(MathF.Max(0f, r * r - (r - y) * (r - y)));
+            int w = (int)MathF.Ceiling(inset);
+            if (w <= 0)
+            {
+                continue;
+            }
+
+            Raylib.DrawRectangle(0, i, w, 1, black);
+            Raylib.DrawRectangle(width - w, i, w, 1, black);
+            Raylib.DrawRectangle(0, height - 1 - i, w, 1, black);
+            Raylib.DrawRectangle(width - w, height - 1 - i, w, 1, black);
+        }
     }
 
     private void DrawInner(PixelRect shown, PixelRect asked)

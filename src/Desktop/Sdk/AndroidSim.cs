@@ -22,15 +22,16 @@ internal static class AndroidSim
         AppPlatform platform = AppPlatform.Current;
         var host = new SimulatedAndroidHost(config, log, () => (platform.screenWidth, platform.screenHeight));
         platform.java.Attach(host);
+        platform.safeInsets = config.safeInsets;
 
         Action<bool>? setCursorFree = options.headless ? null : SetCursorFree;
-        var layer = new AdOverlayLayer(host.overlays, options.channel, text, config.email);
+        var layer = new AdOverlayLayer(host.overlays, options.channel, text, config.email, config);
         runner.onManagerReady += manager =>
         {
             // Ads count down on the game's own frame time, so a fixed-time run plays them out the same way
             // every time, and they hold while the game is paused (time scale 0).
             Func<float> frameTime = () => runner.frameTime * Math.Max(0f, manager.activeScene?.time.timeScale ?? 1f);
-            manager.inputSource = new AndroidSimInput(manager.inputSource, host.overlays, frameTime, log, setCursorFree, host.results);
+            manager.inputSource = new AndroidSimInput(manager.inputSource, host.overlays, frameTime, log, setCursorFree, host.results, platform);
 
             // Added once the run starts, after every other layer: the host's ads cover the game's UI.
             runner.screenLayers.Add(layer);
@@ -58,6 +59,8 @@ internal static class AndroidSim
         public void Dispose()
         {
             platform.java.Detach();
+            platform.safeInsets = default;
+            platform.bannerHeight = 0f;
             host.Dispose();
         }
     }

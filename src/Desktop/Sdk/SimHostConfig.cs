@@ -36,6 +36,17 @@ internal sealed class SimHostConfig
     /// <summary>Ads play to their end and close by themselves (headless runs, demos).</summary>
     public bool autoPlay { get; set; }
 
+    /// <summary>
+    /// The screen's cutout and rounded corners, in window pixels from each edge (a notch on the left of a
+    /// landscape phone is a left inset); the game keeps its HUD and controls inside what is left.
+    /// </summary>
+    public ScreenInsets safeInsets { get; set; }
+
+    /// <summary>The cutout alone, drawn over the picture so a screenshot shows what the game keeps clear of.</summary>
+    public ScreenInsets cutout { get; set; }
+
+    public float cornerRadius { get; set; }
+
     /// <summary>Kinds that have no ad to show: requests for them fail with ERROR.</summary>
     public HashSet<SimAdKind> noFill { get; } = new();
 
@@ -148,6 +159,9 @@ internal sealed class SimHostConfig
                 }
 
                 break;
+            case "safeArea":
+                ReadSafeArea(v, log, source);
+                break;
             case "noFill":
                 ReadNoFill(v, log, source);
                 break;
@@ -205,6 +219,52 @@ internal sealed class SimHostConfig
                 _ => r.Value.GetRawText(),
             };
         }
+    }
+
+    /// <summary>{ "left", "top", "right", "bottom": cutout pixels, "cornerRadius": pixels }, every field optional.</summary>
+    private void ReadSafeArea(JsonElement v, Log log, string source)
+    {
+        if (v.ValueKind != JsonValueKind.Object)
+        {
+            log.Warning($"[android-sim] {source}: \"safeArea\" must be an object of left, top, right, bottom and cornerRadius in pixels.");
+            return;
+        }
+
+        float left = 0f, top = 0f, right = 0f, bottom = 0f, radius = 0f;
+        foreach (JsonProperty e in v.EnumerateObject())
+        {
+            if (!(e.Value.ValueKind == JsonValueKind.Number && e.Value.TryGetDouble(out double d) && double.IsFinite(d) && d >= 0 && d <= 4096))
+            {
+                log.Warning($"[android-sim] {source}: \"safeArea\" entry \"{e.Name}\" must be a number of pixels from 0 to 4096; {e.Value.GetRawText()} ignored.");
+                continue;
+            }
+
+            switch (e.Name)
+            {
+                case "left":
+                    left = (float)d;
+                    break;
+                case "top":
+                    top = (float)d;
+                    break;
+                case "right":
+                    right = (float)d;
+                    break;
+                case "bottom":
+                    bottom = (float)d;
+                    break;
+                case "cornerRadius":
+                    radius = (float)d;
+                    break;
+                default:
+                    log.Warning($"[android-sim] {source}: unknown \"safeArea\" entry \"{e.Name}\" ignored.");
+                    break;
+            }
+        }
+
+        cutout = new ScreenInsets(left, top, right, bottom);
+        cornerRadius = radius;
+        safeInsets = cutout.Max(ScreenInsets.ForCornerRadius(radius));
     }
 
     private void ReadNoFill(JsonElement v, Log log, string source)

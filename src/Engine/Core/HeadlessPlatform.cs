@@ -16,5 +16,9 @@ public sealed class HeadlessPlatform : IScenePlatform
     /// <summary>A scene without a host is never on Android.</summary>
     public bool isAndroid => false;
 
+    public ScreenInsets safeInsets { get; set; }
+
+    public float bannerHeight { get; set; }
+
     private int _targetFrameRate;
 }

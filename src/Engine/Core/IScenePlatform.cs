@@ -17,4 +17,10 @@ public interface IScenePlatform
 
     /// <summary>Whether the game runs on Android (with a host attached): touch controls, the ad host.</summary>
     bool isAndroid { get; }
+
+    /// <summary>The screen's cutout and rounded corners, in pixels from each edge; none unless the host says.</summary>
+    ScreenInsets safeInsets => default;
+
+    /// <summary>Pixels along the bottom edge a host's banner ad covers now; 0 while none shows.</summary>
+    float bannerHeight => 0f;
 }

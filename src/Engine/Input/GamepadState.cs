@@ -103,5 +103,26 @@ public sealed class GamepadState
         }
     }
 
+    /// <summary>
+    /// Takes the pad away from the game this frame (a host overlay covers it): buttons pressed this frame
+    /// never show, buttons held from before are released, the sticks and triggers read centred. The takings
+    /// are not heard by the recorder: a replay gives the host the same presses to take again.
+    /// </summary>
+    public void ConsumeAll()
+    {
+        for (int i = 0; i < _held.Length; i++)
+        {
+            if (_down[i])
+            {
+                _held[i] = false;
+                _down[i] = false;
+                _up[i] = false;
+            }
+        }
+
+        ReleaseAll();
+        Array.Clear(_axes);
+    }
+
     private static bool Valid(GamepadButton button) => button is >= 0 and < GamepadButton.Count;
 }

@@ -31,4 +31,9 @@ public interface IInputRecorder
     void GamepadRelease(GamepadButton button);
 
     void GamepadAxis(GamepadAxis axis, float value);
+
+    /// <summary>The device's rotation rate changed (rad/s); recorders that know no gyroscope skip it.</summary>
+    void Gyro(Vector3 rate)
+    {
+    }
 }

@@ -9,6 +9,9 @@ namespace Flushpoint.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Most radians a second the gyroscope reports about an axis: beyond any hand, finite in every rate derived from it.</summary>
+    public const float MaxGyroRate = 100f;
+
     /// <summary>Most fingers tracked at once.</summary>
     public const int MaxTouches = 10;
 
@@ -49,6 +52,13 @@ public sealed class InputState
 
     /// <summary>When false, one finger at a time is reported: others that go down meanwhile stay hidden until lifted.</summary>
     public bool multiTouchEnabled { get; set; } = true;
+
+    /// <summary>
+    /// The device's rotation rate in radians a second about the view's axes, as the player holds the phone:
+    /// X positive turns the view up, Y positive turns it right, Z is the roll. It holds until the host
+    /// reports a new one; zero without a gyroscope.
+    /// </summary>
+    public Vector3 gyroRate { get; private set; }
 
     /// <summary>Touches reported this frame.</summary>
     public int touchCount { get; private set; }
@@ -241,6 +251,84 @@ public sealed class InputState
     }
 
     /// <summary>
+    /// Takes the key away from the game for this press (a host overlay used it): it reads as neither held
+    /// nor pressed nor released, and its device's later release gives no edge. Not heard by the recorder:
+    /// a replay gives the host the same press, and the host takes it again.
+    /// </summary>
+    public void ConsumeKey(Key key)
+    {
+        if (Valid(key))
+        {
+            _held[(int)key] = false;
+            _down[(int)key] = false;
+            _up[(int)key] = false;
+        }
+    }
+
+    /// <summary>
+    /// Takes every device away from the game this frame (a host overlay covers it): keys and buttons pressed
+    /// this frame never show, held ones are released, the mouse stands still, every finger is taken.
+    /// </summary>
+    public void ConsumeAll()
+    {
+        for (int i = 1; i < _held.Length; i++)
+        {
+            if (_down[i])
+            {
+                ConsumeKey((Key)i);
+            }
+            else
+            {
+                ReleaseKey((Key)i);
+            }
+        }
+
+        gamepad.ConsumeAll();
+        ConsumeMouseMotion();
+        gyroRate = Vector3.Zero;
+        for (int i = 0; i < _fingerCount; i++)
+        {
+            if (!_fingers[i].ended && !_fingers[i].canceled)
+            {
+                ConsumeTouch(_fingers[i].id);
+            }
+        }
+
+        EndFrame();
+    }
+
+    /// <summary>This frame's mouse movement and wheel are taken away from the game (not heard by the recorder).</summary>
+    public void ConsumeMouseMotion()
+    {
+        _mouseDelta = Vector2.Zero;
+        mouseScroll = 0f;
+    }
+
+    /// <summary>
+    /// A finger that went down this frame is taken away from the game for its whole life: never reported,
+    /// its moves and lift go nowhere. A finger the game already saw is cancelled instead, so it sees its end.
+    /// Call <see cref="EndFrame"/> first to see this frame's fingers among the touches.
+    /// </summary>
+    public void ConsumeTouch(int fingerId)
+    {
+        int i = FindFinger(fingerId);
+        if (i < 0)
+        {
+            return;
+        }
+
+        if (_fingers[i].began)
+        {
+            _fingers[i].hidden = true;
+        }
+        else
+        {
+            _fingers[i].canceled = true;
+            _fingers[i].endPending = false;
+        }
+    }
+
+    /// <summary>
     /// Adds mouse movement in pixels, positive right and up; non-finite values are ignored, and the frame's
     /// total stays within ±<see cref="MaxMouseDelta"/> however many huge moves arrive.
     /// </summary>
@@ -251,6 +339,21 @@ public sealed class InputState
         {
             var limit = new Vector2(MaxMouseDelta);
             _mouseDelta = Vector2.Clamp(_mouseDelta + Vector2.Clamp(delta, -limit, limit), -limit, limit);
+        }
+    }
+
+    /// <summary>The gyroscope's rate from now (rad/s, see <see cref="gyroRate"/>); non-finite values are ignored, each axis is clamped.</summary>
+    public void SetGyro(Vector3 rate)
+    {
+        if (rate == gyroRate)
+        {
+            return;
+        }
+
+        _recorder?.Gyro(rate);
+        if (float.IsFinite(rate.X) && float.IsFinite(rate.Y) && float.IsFinite(rate.Z))
+        {
+            gyroRate = Vector3.Clamp(rate, new Vector3(-MaxGyroRate), new Vector3(MaxGyroRate));
         }
     }
 

@@ -60,6 +60,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The system cancels a finger.</summary>
     public ScriptedInput TouchCancel(int frame, int finger) => Add(new Event(frame, Kind.TouchCancel, Key.None, finger, Vector2.Zero));
 
+    /// <summary>The gyroscope reports this rotation rate (rad/s: X turns the view up, Y right, Z rolls) from <paramref name="frame"/> on.</summary>
+    public ScriptedInput Gyro(int frame, float x, float y, float z) => Add(new Event(frame, Kind.Gyro, Key.None, 0, new Vector2(x, y), z));
+
     /// <summary>A finger moving in a straight line from one point to another over a span of frames.</summary>
     public ScriptedInput Swipe(int finger, int fromFrame, int toFrame, Vector2 from, Vector2 to)
     {
@@ -138,6 +141,9 @@ public sealed class ScriptedInput : IInputSource
             case Kind.TouchCancel:
                 s.TouchUp(e.finger, canceled: true);
                 break;
+            case Kind.Gyro:
+                s.SetGyro(new Vector3(e.vector, e.z));
+                break;
         }
     }
 
@@ -163,7 +169,8 @@ public sealed class ScriptedInput : IInputSource
         TouchMove,
         TouchUp,
         TouchCancel,
+        Gyro,
     }
 
-    private readonly record struct Event(int frame, Kind kind, Key key, int finger, Vector2 vector);
+    private readonly record struct Event(int frame, Kind kind, Key key, int finger, Vector2 vector, float z = 0f);
 }

@@ -7,6 +7,7 @@ public sealed class AppPlatform : IScenePlatform
 {
     private int _targetFrameRate;
     private RuntimePlatform _platform = RuntimePlatform.Desktop;
+    private float _bannerHeight;
 
     /// <summary>A desktop platform with no Java host.</summary>
     public AppPlatform()
@@ -49,6 +50,16 @@ public sealed class AppPlatform : IScenePlatform
 
     /// <summary>Screen height in pixels, kept current by the host.</summary>
     public int screenHeight { get; set; } = 720;
+
+    /// <summary>The screen's cutout and rounded corners in pixels from each edge, as the host reports them.</summary>
+    public ScreenInsets safeInsets { get; set; }
+
+    /// <summary>Pixels along the bottom a host's banner covers now, kept by the host; 0 while none shows.</summary>
+    public float bannerHeight
+    {
+        get => _bannerHeight;
+        set => _bannerHeight = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
 
     /// <summary>Static calls into the Java host; attaching a host makes the platform Android.</summary>
     public JavaInterop java { get; }

@@ -65,13 +65,20 @@ public sealed class CameraLook : Component, IValidated
     /// <summary>The late-update half: applies the pitch to the camera and the yaw to the player and rig.</summary>
     public void RotateCamera()
     {
+        Vector2 gyro = inputManager?.gyroInput ?? Vector2.Zero;
+        if (gyro != Vector2.Zero)
+        {
+            rot.X = Math.Clamp(rot.X - gyro.X, -90f, 90f);
+            _xRotation = rot.X;
+        }
+
         transform.localRotation = MathUtil.Euler(_xRotation, 0f, 0f);
         if (_playerTransform == null)
         {
             return;
         }
 
-        float yaw = rot.Y * time.fixedDeltaTime;
+        float yaw = rot.Y * time.fixedDeltaTime + gyro.Y;
         Vector3 axis = _playerTransform.up;
         _playerTransform.Rotate(axis, yaw, Space.Self);
         transform.parent?.parent?.Rotate(axis, yaw, Space.Self);

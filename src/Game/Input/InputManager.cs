@@ -32,6 +32,11 @@ public sealed class InputManager : Component
     public Vector2 moveInput;
     public Vector2 cameraInput;
 
+    /// <summary>
+    /// Degrees the gyroscope turns the view this frame (up, right), applied as they are after every source
+    /// has run: the gyroscope's own settings scale it, not the look sensitivity.
+    /// </summary>
+    public Vector2 gyroInput;
     /// <summary>Raised by <see cref="Down(InputAction)"/> for every action, after its named operation.</summary>
     public Signal<InputAction> onActionDown = new();
 

@@ -1,4 +1,5 @@
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Layout;
 
 namespace Flushpoint.Game.Settings;
 
@@ -41,6 +42,29 @@ public sealed class GameSettings
     /// <summary>Stick deflection, 0..0.9, below which a stick reads as centred.</summary>
     public float gamepadDeadZone = 0.2f;
 
+    /// <summary>When the gyroscope turns the view; off unless the player switches it on.</summary>
+    public GyroMode gyroMode = GyroMode.Off;
+
+    /// <summary>Gyroscope turn per turn of the phone, up and down.</summary>
+    public float gyroSensitivityX = 1f;
+
+    /// <summary>Gyroscope turn per turn of the phone, left and right.</summary>
+    public float gyroSensitivityY = 1f;
+
+    public bool gyroInvertX;
+    public bool gyroInvertY;
+
+    /// <summary>Where the player put the touch controls; empty keeps every default.</summary>
+    public TouchLayout touchLayout = new();
+
+    /// <summary>Gives the gyroscope's source its mode, sensitivities and inversions.</summary>
+    public void ApplyTo(GyroLook gyro)
+    {
+        gyro.mode = gyroMode;
+        gyro.sensitivity = new System.Numerics.Vector2(gyroSensitivityX, gyroSensitivityY);
+        gyro.invertX = gyroInvertX;
+        gyro.invertY = gyroInvertY;
+    }
     /// <summary>How far, 0.1..0.9, a gamepad trigger is pulled before it fires or aims.</summary>
     public float gamepadTriggerPull = 0.5f;
 

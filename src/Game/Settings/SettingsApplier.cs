@@ -21,6 +21,7 @@ public sealed class SettingsApplier
     public KeyboardInput? keyboard;
     public MouseCameraInput? mouse;
     public GamepadInput? gamepad;
+    public GyroLook? gyro;
     public CameraLook? cameraLook;
 
     /// <summary>The scene's look sensitivity before the player's multiplier.</summary>

@@ -136,6 +136,9 @@ public static class SettingsFile
                     case "bindings":
                         ReadBindings(p.Value, settings.bindings, problems);
                         break;
+                    case TouchLayoutFields.Name:
+                        TouchLayoutFields.Read(p, settings.touchLayout, problems);
+                        break;
                     default:
                         problems.Add($"unknown setting \"{Shown(p.Name)}\"");
                         break;

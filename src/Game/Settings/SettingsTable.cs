@@ -247,12 +247,88 @@ public static class SettingsTable
         },
     };
 
+    public static readonly Setting GyroMode = new()
+    {
+        name = "gyroMode",
+        label = "Gyroscope aim",
+        kind = SettingKind.Choice,
+        choices = ["off", "always", "aiming"],
+        get = s => (float)s.gyroMode,
+        set = (s, v) => s.gyroMode = (Input.GyroMode)(int)v,
+        format = s => s.gyroMode switch
+        {
+            Input.GyroMode.Always => "Always",
+            Input.GyroMode.WhileAiming => "While aiming",
+            _ => "Off",
+        },
+        apply = ApplyGyro,
+    };
+
+    public static readonly Setting GyroSensitivityX = new()
+    {
+        name = "gyroSensitivityX",
+        label = "Gyroscope up/down",
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 5f,
+        step = 0.1f,
+        get = s => s.gyroSensitivityX,
+        set = (s, v) => s.gyroSensitivityX = v,
+        format = s => $"{s.gyroSensitivityX:0.0}×",
+        apply = ApplyGyro,
+    };
+
+    public static readonly Setting GyroSensitivityY = new()
+    {
+        name = "gyroSensitivityY",
+        label = "Gyroscope left/right",
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 5f,
+        step = 0.1f,
+        get = s => s.gyroSensitivityY,
+        set = (s, v) => s.gyroSensitivityY = v,
+        format = s => $"{s.gyroSensitivityY:0.0}×",
+        apply = ApplyGyro,
+    };
+
+    public static readonly Setting GyroInvertX = new()
+    {
+        name = "gyroInvertX",
+        label = "Gyroscope invert up/down",
+        kind = SettingKind.Toggle,
+        get = s => s.gyroInvertX ? 1f : 0f,
+        set = (s, v) => s.gyroInvertX = v >= 0.5f,
+        format = s => s.gyroInvertX ? "On" : "Off",
+        apply = ApplyGyro,
+    };
+
+    public static readonly Setting GyroInvertY = new()
+    {
+        name = "gyroInvertY",
+        label = "Gyroscope invert left/right",
+        kind = SettingKind.Toggle,
+        get = s => s.gyroInvertY ? 1f : 0f,
+        set = (s, v) => s.gyroInvertY = v >= 0.5f,
+        format = s => s.gyroInvertY ? "On" : "Off",
+        apply = ApplyGyro,
+    };
+
     /// <summary>The rows in screen order; the file is written in this order too.</summary>
     public static readonly Setting[] All =
     [
         MouseSensitivity, AimSensitivity, InvertY, CrouchToggle, AimMode, HeadBob, FieldOfView, Volume,
         ShowFrameRate, Quality, GamepadLookSensitivity, GamepadDeadZone, GamepadTriggerPull,
+        GyroMode, GyroSensitivityX, GyroSensitivityY, GyroInvertX, GyroInvertY,
     ];
+
+    private static void ApplyGyro(GameSettings s, SettingsApplier a)
+    {
+        if (a.gyro != null)
+        {
+            s.ApplyTo(a.gyro);
+        }
+    }
 
     /// <summary>The row named <paramref name="name"/> in the file, or null.</summary>
     public static Setting? Find(string name)

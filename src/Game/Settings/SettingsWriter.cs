@@ -24,6 +24,7 @@ public static class SettingsWriter
                 row.Write(w, s, d);
             }
 
+            TouchLayoutFields.Write(w, s.touchLayout);
             Bindings(w, s.bindings, d.bindings);
             w.WriteEndObject();
         }

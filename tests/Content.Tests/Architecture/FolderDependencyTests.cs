@@ -22,7 +22,7 @@ public sealed class FolderDependencyTests
         ["Items"] = [],
         ["Rigs"] = ["Hud"],
         ["Loading"] = ["Hud"],
-        ["Menu"] = ["Hud", "Rigs"],
+        ["Menu"] = ["Hud", "Interface", "Rigs"],
         ["Playground"] = ["Level", "Menu", "Rigs"],
         ["Weapons"] = ["Items", "Rigs"],
         ["Enemies"] = ["Hud"],

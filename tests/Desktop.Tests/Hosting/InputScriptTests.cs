@@ -12,7 +12,7 @@ public sealed class InputScriptTests
     {
         var sink = new MemoryLogSink();
         ScriptedInput script = InputScript.Parse(
-            new[] { "# walk then jump", "1 down W", "2 tap Space", "3 up W", "2 mouse 4 -2", "x down W", "4 down NoSuchKey", "" },
+            new[] { "# walk then jump", "1 down W", "2 tap Space", "3 up W", "2 mouse 4 -2", "x down W", "4 down NoSuchKey", "", "3 gyro 0.5 -1.25 0", "4 gyro 1 2" },
             new Log(sink));
         var state = new InputState();
 
@@ -22,10 +22,16 @@ public sealed class InputScriptTests
         Assert.True(state.GetKey(Key.W));
         Assert.True(state.GetKeyDown(Key.Space) && state.GetKeyUp(Key.Space));
         Assert.Equal(0.4f, state.GetAxisRaw("Mouse X"), 4);
+        Assert.Equal(System.Numerics.Vector3.Zero, state.gyroRate);
         state.NextFrame(script, 3);
         Assert.True(state.GetKeyUp(Key.W));
+        Assert.Equal(new System.Numerics.Vector3(0.5f, -1.25f, 0f), state.gyroRate);
 
-        Assert.Equal(2, sink.Lines(LogLevel.Warning).Count());
+        // The rate holds until the next line; a line short of an axis is bad.
+        state.NextFrame(script, 4);
+        Assert.Equal(new System.Numerics.Vector3(0.5f, -1.25f, 0f), state.gyroRate);
+
+        Assert.Equal(3, sink.Lines(LogLevel.Warning).Count());
         Assert.Contains(sink.Lines(LogLevel.Warning), l => l.Contains("script:6"));
     }
 

@@ -20,12 +20,14 @@ public sealed class RecordingTests : IDisposable
     private static ScriptedInput Devices() => new ScriptedInput()
         .KeyDown(1, Key.W).MouseMove(2, 0.1f + 0.2f, -1e-7f).Tap(3, Key.Space)
         .TouchDown(4, 0, 900.5f, 200.25f).TouchMove(5, 0, 950f, 210f).TouchUp(6, 0)
-        .MouseAt(7, 640f, 360f).KeyUp(9, Key.W).TouchDown(10, 3, 1f, 1f).TouchCancel(10, 3);
+        .MouseAt(7, 640f, 360f).KeyUp(9, Key.W).TouchDown(10, 3, 1f, 1f).TouchCancel(10, 3)
+        .Gyro(8, 0.1f + 0.2f, -2.5f, 1e-7f).Gyro(11, 0f, 0f, 0f);
 
     private static string Snapshot(InputState s)
     {
         string touches = string.Join(";", Enumerable.Range(0, s.touchCount).Select(i => s.GetTouch(i).ToString()));
-        return $"{s.GetKey(Key.W)}{s.GetKeyDown(Key.Space)}{s.GetKeyUp(Key.Space)} {s.mouseDelta.X:R},{s.mouseDelta.Y:R} {s.mousePosition} [{touches}]";
+        return $"{s.GetKey(Key.W)}{s.GetKeyDown(Key.Space)}{s.GetKeyUp(Key.Space)} {s.mouseDelta.X:R},{s.mouseDelta.Y:R} {s.mousePosition} [{touches}] " +
+            $"{s.gyroRate.X:R},{s.gyroRate.Y:R},{s.gyroRate.Z:R}";
     }
 
     private string Record(int frames, float[] dts)

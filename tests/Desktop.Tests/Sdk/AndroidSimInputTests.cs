@@ -26,11 +26,10 @@ public sealed class AndroidSimInputTests
             Assert.False(state.GetKey(Key.W));
         }
 
-        Assert.Equal(1, devices.feeds);
         f.ads.Click(f.layout.button.centre, f.layout);
         state.NextFrame(sim, 6);
 
-        Assert.Equal(2, devices.feeds);
+        Assert.Equal(6, devices.feeds);
         Assert.True(state.GetKey(Key.W));
         Assert.Equal([true, false], cursor);
     }
@@ -69,10 +68,35 @@ public sealed class AndroidSimInputTests
         Directory.Delete(dir, recursive: true);
     }
 
+    [Fact]
+    public void Holding_G_turns_the_mouse_into_the_gyroscope_and_letting_go_stops_it()
+    {
+        using var f = new SimHostFixture();
+        var script = new ScriptedInput().KeyDown(2, AndroidSimInput.GyroKey).MouseMove(3, 10f, -5f).KeyUp(4, AndroidSimInput.GyroKey).MouseMove(5, 10f, 0f);
+        var sim = new AndroidSimInput(script, f.ads, () => 0.02f, f.log);
+        var state = new InputState();
+
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            state.NextFrame(sim, frame);
+        }
+
+        // 0.004 rad a pixel over 0.02 s: 5 px down is −1 rad/s (the view turns down), 10 px right 2 rad/s.
+        Assert.Equal(-1f, state.gyroRate.X, 4);
+        Assert.Equal(2f, state.gyroRate.Y, 4);
+        Assert.Equal(System.Numerics.Vector2.Zero, state.mouseDelta);
+
+        state.NextFrame(sim, 4);
+        Assert.Equal(System.Numerics.Vector3.Zero, state.gyroRate);
+        state.NextFrame(sim, 5);
+        Assert.Equal(10f, state.mouseDelta.X);
+    }
+
     private sealed class CountingSource : IInputSource
     {
         public int feeds { get; private set; }
 
+        // Presses W anew every frame, as a key the ad took and the device still holds would not: the worst case.
         public void Feed(InputState state, int frame)
         {
             feeds++;

@@ -30,6 +30,24 @@ public sealed class SimHostConfigTests
     }
 
     [Theory]
+    // json, left, top, right, bottom, warnings
+    [InlineData("""{ "left": 96, "top": 12.5 }""", 96f, 12.5f, 0f, 0f, 0)]
+    [InlineData("""{ "cornerRadius": 100 }""", 29.289322f, 29.289322f, 29.289322f, 29.289322f, 0)]
+    [InlineData("""{ "right": 110, "cornerRadius": 100 }""", 29.289322f, 29.289322f, 110f, 29.289322f, 0)]
+    [InlineData("""{ "left": -5, "bottom": "lots", "top": 1e9, "middle": 3, "right": 40 }""", 0f, 0f, 40f, 0f, 4)]
+    [InlineData("[96]", 0f, 0f, 0f, 0f, 1)]
+    public void The_safe_area_takes_the_cutout_and_the_corners_and_reports_what_it_cannot_use(string safeArea, float left, float top, float right, float bottom, int warnings)
+    {
+        SimHostConfig c = Parse($$"""{ "safeArea": {{safeArea}} }""", "MI");
+
+        Assert.Equal(left, c.safeInsets.left, 3);
+        Assert.Equal(top, c.safeInsets.top, 3);
+        Assert.Equal(right, c.safeInsets.right, 3);
+        Assert.Equal(bottom, c.safeInsets.bottom, 3);
+        Assert.Equal(warnings, _sink.entries.Count);
+    }
+
+    [Theory]
     [InlineData("NO", 0)]
     [InlineData("MI", 1)]
     [InlineData("oppo", 2)]

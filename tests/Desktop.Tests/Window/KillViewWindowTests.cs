@@ -26,10 +26,9 @@ public sealed class KillViewWindowTests
         int[] frames = Enumerable.Range(0, 13).Select(i => down - 60 + i * 15).ToArray();
         using var folder = new TestFolder("kill-view");
         string png = folder.File("kill.png");
-        (int code, string stdout, string stderr) = ProgramRun.Start("--script", script, "--dt", Dt, "--seed", "1", "--no-vsync",
+        (int code, _, string stderr) = ProgramRun.Start("--script", script, "--dt", Dt, "--seed", "1", "--no-vsync",
             "--frames", Num(frames[^1]), "--screenshot", png, "--screenshot-frame", string.Join(",", frames.Select(Num)));
         Assert.True(code == 0, $"exit {code}\n{stderr}");
-        Assert.Contains("TARN_GAME 展示插屏", stdout);
 
         (int frame, double brightness)[] view = frames.Select(f => (f, ViewBrightness(PngImage.Load(folder.File($"kill-{Num(f)}.png"))))).ToArray();
         double brightest = view.Max(v => v.brightness);

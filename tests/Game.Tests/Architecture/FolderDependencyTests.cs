@@ -30,9 +30,10 @@ public sealed class FolderDependencyTests
 
         // The camera's look, aim and ray read the player and the input and drive the HUD.
         ["Camera"] = ["Common", "Hud", "Input", "Interactables", "Player"],
-        ["Settings"] = ["Camera", "Input", "Player"],
+        ["Layout"] = ["Camera", "Input"],
+        ["Settings"] = ["Camera", "Input", "Layout", "Player"],
         ["Items"] = ["Camera", "Common", "Health", "Hud", "Input", "Player", "Sdk", "Settings"],
-        ["Menu"] = ["Common", "Input", "Settings"],
+        ["Menu"] = ["Common", "Input", "Layout", "Settings"],
     };
 
     private static Assembly Game => typeof(InputManager).Assembly;

@@ -1,5 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
+using Flushpoint.Game.Input;
+using Flushpoint.Game.Layout;
 using Flushpoint.Game.Settings;
 using Flushpoint.Tests.Shared;
 
@@ -34,7 +36,14 @@ public sealed class SettingsStoreTests : IDisposable
             gamepadLookSensitivity = 3.1f,
             gamepadDeadZone = 0.45f,
             quality = RenderQuality.Low,
+            gyroMode = GyroMode.WhileAiming,
+            gyroSensitivityX = 0.7f,
+            gyroSensitivityY = 2.5f,
+            gyroInvertX = true,
+            gyroInvertY = true,
         };
+        s.touchLayout.Set("FIRE", new ControlPlacement(new System.Numerics.Vector2(-210.5f, 190f), 150f, 0.8f));
+        s.touchLayout.Set("STICK", new ControlPlacement(new System.Numerics.Vector2(200f, 170f), 260f, 0.3f));
         s.bindings.jump = new KeyPair(Key.F, Key.Mouse3);
         s.bindings.forward = new KeyPair(Key.I);
         s.bindings.inventory = new KeyPair(Key.Tab, Key.Q);
@@ -132,10 +141,30 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Theory]
+    // Catches a bad entry taking the good ones with it, or leaving a half-read place on its control.
+    [InlineData("""{ "FIRE": { "x": -200, "y": 180, "size": 9999, "opacity": 0.5 } }""", "FIRE")]
+    [InlineData("""{ "FIRE": { "x": -200, "y": 180, "size": 140 } }""", "FIRE")]
+    [InlineData("""{ "FIRE": { "x": "left", "y": 180, "size": 140, "opacity": 0.5 } }""", "FIRE")]
+    [InlineData("""{ "FIRE": [1, 2] }""", "FIRE")]
+    [InlineData("""{ "LASER": { "x": 0, "y": 0, "size": 100, "opacity": 1 } }""", "LASER")]
+    public void A_bad_touch_layout_entry_is_one_warning_and_that_control_keeps_its_default(string entries, string named)
+    {
+        File.WriteAllText(PathOf(), $$"""{ "touchLayout": { "AIM": { "x": -300, "y": 130, "size": 100, "opacity": 0.5 }, {{entries.Trim().TrimStart('{').TrimEnd('}')}} } }""");
+        GameSettings s = SettingsFile.Load(PathOf(), log);
+
+        Assert.Contains(named, Assert.Single(_sink.Lines(LogLevel.Warning)));
+        Assert.False(s.touchLayout.TryGet("FIRE", out _));
+        Assert.True(s.touchLayout.TryGet("AIM", out ControlPlacement aim));
+        Assert.Equal(new ControlPlacement(new System.Numerics.Vector2(-300f, 130f), 100f, 0.5f), aim);
+    }
+
+    [Theory]
     [InlineData("{ \"aimMode\": \"sometimes\" }", "aimMode")]
     [InlineData("{ \"headBob\": 7 }", "headBob")]
     [InlineData("{ \"gamepadDeadZone\": \"wide\" }", "gamepadDeadZone")]
     [InlineData("{ \"quality\": \"ultra\" }", "quality")]
+    [InlineData("{ \"gyroMode\": \"sometimes\" }", "gyroMode")]
+    [InlineData("{ \"gyroSensitivityY\": \"fast\" }", "gyroSensitivityY")]
     // Catches the new settings escaping the reader's one-warning rule.
     public void A_bad_new_setting_is_one_warning_and_keeps_a_sane_value(string json, string name)
     {
@@ -146,5 +175,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.InRange(s.gamepadDeadZone, 0f, SettingsTable.GamepadDeadZone.max);
         Assert.Equal(AimMode.Weapon, s.aimMode);
         Assert.Equal(RenderQuality.Auto, s.quality);
+        Assert.Equal(GyroMode.Off, s.gyroMode);
+        Assert.Equal(1f, s.gyroSensitivityY);
     }
 }

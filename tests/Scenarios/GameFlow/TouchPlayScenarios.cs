@@ -107,7 +107,7 @@ public sealed class TouchPlayScenarios
         {
             if (row.label == label)
             {
-                return (row.fromTop ? new Vector2(1280f, 720f) : new Vector2(1280f, 0f)) + row.position;
+                return new Vector2(row.fromLeft ? 0f : 1280f, row.fromTop ? 720f : 0f) + row.position;
             }
         }
 

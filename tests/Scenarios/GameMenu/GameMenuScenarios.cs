@@ -22,6 +22,9 @@ public sealed class GameMenuScenarios
         paused.RunTo(60);
         long before = paused.StateHash();
         var bl = paused.StateLines();
+
+        // Free: the start panel still shows, and its buttons take the mouse.
+        CursorLockMode lockBefore = paused.input.cursorLockState;
         paused.RunTo(61);
         Assert.True(paused.menu.isPaused);
         Assert.Equal(0f, paused.scene.time.timeScale);
@@ -32,7 +35,7 @@ public sealed class GameMenuScenarios
         Assert.Equal(string.Join("\n", bl.Except(al)), string.Join("\n", al.Except(bl)));
         Assert.Equal(before, paused.StateHash());
         Assert.False(paused.menu.isPaused);
-        Assert.Equal(CursorLockMode.Locked, paused.input.cursorLockState);
+        Assert.Equal(lockBefore, paused.input.cursorLockState);
 
         var straight = new GameMenuRun();
         straight.keys.Hold(Key.W, 1, 150).MouseMove(20, 50, 4f, 1f);
@@ -144,7 +147,7 @@ public sealed class GameMenuScenarios
         int f = 20;
         for (int presses = 0; run.screen.page!.focused != jump; presses++, f += 2)
         {
-            Assert.True(presses < 20, "never reached jump's key");
+            Assert.True(presses < SettingsTable.All.Length + 6, "never reached jump's key");
             run.keys.Tap(f, Key.DownArrow);
             run.RunTo(f);
         }
