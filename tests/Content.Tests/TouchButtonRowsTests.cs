@@ -1,5 +1,6 @@
 using Flushpoint.Content.Interface;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Layout;
 
 namespace Flushpoint.Content.Tests;
 
@@ -17,5 +18,13 @@ public sealed class TouchButtonRowsTests
         }
 
         Assert.Equal(TouchControlsBuilder.Buttons.Length, TouchControlsBuilder.Buttons.Select(b => b.label).Distinct().Count());
+    }
+
+    [Fact]
+    // Catches a button the layout editor cannot move and the overlap check does not see.
+    public void Every_touch_button_is_a_control_the_layout_knows()
+    {
+        Assert.All(TouchControlsBuilder.Buttons, b => Assert.True(TouchControlIds.IsKnown(b.label), $"{b.label} is not a known touch control"));
+        Assert.Equal(TouchControlsBuilder.Buttons.Length + 2, TouchControlIds.All.Length);
     }
 }

@@ -90,10 +90,5 @@ public static class TouchLayoutEditorBuilder
     }
 
     /// <summary>The scene object that carries a control.</summary>
-    public static string ElementName(string id) => id switch
-    {
-        TouchControlIds.Stick => "Joystick",
-        TouchControlIds.Pause => "Pause Button",
-        _ => id + " Button",
-    };
+    public static string ElementName(string id) => ScreenPieces.ElementName(id);
 }

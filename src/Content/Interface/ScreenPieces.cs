@@ -12,10 +12,7 @@ namespace Flushpoint.Content.Interface;
 public static class ScreenPieces
 {
     /// <summary>What a thumb presses: the stick, the buttons and the pause button.</summary>
-    public static readonly string[] Controls =
-    [
-        "Joystick", "FIRE Button", "AIM Button", "JUMP Button", "CROUCH Button", "RELOAD Button", "USE Button", "BAG Button", "MELEE Button", "Pause Button",
-    ];
+    public static readonly string[] Controls = [.. TouchControlIds.All.Select(ElementName)];
 
     /// <summary>
     /// HUD panels no control may lie under (the interact control counts while hidden: it shows at any time),
@@ -45,6 +42,14 @@ public static class ScreenPieces
             Add(scene, name, name == StartPanel ? ScreenPieceKind.Card : ScreenPieceKind.Panel, into);
         }
     }
+
+    /// <summary>The scene object that carries a control.</summary>
+    public static string ElementName(string id) => id switch
+    {
+        TouchControlIds.Stick => "Joystick",
+        TouchControlIds.Pause => "Pause Button",
+        _ => id + " Button",
+    };
 
     /// <summary>The element's rectangle in screen pixels, from the bottom-left corner.</summary>
     public static Rect ScreenRect(UIRect rect)

@@ -37,9 +37,10 @@ public static class TouchControlsBuilder
         // Over the left thumb's stick: the right cluster has no room left under the start panel on 21:9.
         new(InputActions.Melee, "MELEE", new Vector2(180f, 360f), 84f, fromLeft: true),
 
-        // Beside the bag, clear of the weapon panel at the top left.
-        new(InputActions.NextItem, "NEXT", new Vector2(-240f, -60f), 72f, fromTop: true),
-        new(InputActions.PreviousItem, "PREV", new Vector2(-325f, -60f), 72f, fromTop: true),
+        // Previous on the left under the weapon panel, next on the right under the pause button: both clear of
+        // the start panel, MELEE, JUMP and the stick from 4:3 to 21:9.
+        new(InputActions.PreviousItem, "PREV", new Vector2(60f, -170f), 72f, fromTop: true, fromLeft: true),
+        new(InputActions.NextItem, "NEXT", new Vector2(-60f, -140f), 72f, fromTop: true),
     ];
 
     /// <summary>The pause button's centre from the top-right corner and its size: in the corner, right of the bag.</summary>

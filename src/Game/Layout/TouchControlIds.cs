@@ -7,7 +7,7 @@ public static class TouchControlIds
     public const string Fire = "FIRE";
     public const string Pause = "PAUSE";
 
-    public static readonly string[] All = [Stick, Fire, "AIM", "JUMP", "CROUCH", "RELOAD", "USE", "BAG", "MELEE", Pause];
+    public static readonly string[] All = [Stick, Fire, "AIM", "JUMP", "CROUCH", "RELOAD", "USE", "BAG", "MELEE", "NEXT", "PREV", Pause];
 
     public static bool IsKnown(string name) => Array.IndexOf(All, name) >= 0;
 }
