@@ -10,6 +10,7 @@ using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Items.Weapons;
+using Flushpoint.Game.Round;
 using SceneWeapons = Flushpoint.Content.Weapons.GameWeapons;
 
 namespace Flushpoint.Bench.GameFrame;
@@ -18,7 +19,8 @@ namespace Flushpoint.Bench.GameFrame;
 /// The whole Game scene in a fight: the player, given the rifle by its pickup, holds the trigger on the
 /// nearest toilet man while every toilet man (alerted when it appears) chases and strikes. Shot enemies
 /// fall and return; a beaten player sees the death screen and is back a second later through the respawn
-/// button's listeners, then fights on from the respawn point.
+/// button's listeners, then fights on from the respawn point. The round counts it all on the HUD (the
+/// counter and the clock); it is started over before its goal is met, so the fight never ends in a win.
 /// </summary>
 internal sealed class FrameFight
 {
@@ -36,9 +38,11 @@ internal sealed class FrameFight
     public readonly InventorySlot rounds;
     public readonly Gun gun;
     public readonly FallCount enemyCount;
+    public readonly RoundManager round;
     public int playerDeaths;
     public int playerRespawns;
     public int blows;
+    public int roundsStarted;
 
     /// <summary>When set, the driver tops the reserve up (a change of the inventory's amount text, not a frame's cost).</summary>
     public bool refill = true;
@@ -58,6 +62,7 @@ internal sealed class FrameFight
         _respawnButton = made.hud!.respawnButton;
 
         scene.Step(Dt);
+        round = scene.FindComponent<RoundManager>() ?? throw new InvalidOperationException("the Game scene has no round");
 
         // The rifle as its pickup on the hall's table gives it (free, straight into the hands), and one box of
         // its rounds from theirs; the reserve is then filled for the whole run.
@@ -99,6 +104,13 @@ internal sealed class FrameFight
         if (refill && rounds.amount < Reserve / 3)
         {
             rounds.amount = Reserve;
+        }
+
+        // Two kills short of the goal the round starts over (its texts are made then, outside the clock).
+        if (round.stats!.kills >= round.rules.goal - 2)
+        {
+            round.ChooseDifficulty(round.rules.difficulty);
+            roundsStarted++;
         }
 
         EnemyController? nearest = null;

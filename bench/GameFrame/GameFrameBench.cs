@@ -22,7 +22,7 @@ internal sealed class GameFrameBench : IBenchCase
 
     public string name => "game-frame";
 
-    public string summary => "Game scene, the player with the rifle fighting every enemy, dying and respawning, the gyroscope on and an edited touch layout, 1000 frames; budget median ≤ 1 ms (scene's enemies), ≤ 4 ms (100), 0 B per frame";
+    public string summary => "Game scene, the player with the rifle fighting every enemy, dying and respawning, the gyroscope on and an edited touch layout, the round counting on the HUD, 1000 frames; budget median ≤ 1 ms (scene's enemies), ≤ 4 ms (100), 0 B per frame";
 
     public void Run(BenchReport report, string[] args)
     {
@@ -69,11 +69,16 @@ internal sealed class GameFrameBench : IBenchCase
         f.refill = false;
         f.Fight(1);
         int before = f.roundsLeft;
+        f.round.ChooseDifficulty(f.round.rules.difficulty);
+        int kills = f.round.stats!.kills;
+        string clock = f.round.hudClock!.text;
         (int falls, int returns, int deaths, int respawns, int blows) = (f.enemyCount.falls, f.enemyCount.returns, f.playerDeaths, f.playerRespawns, f.blows);
         FrameFigures figures = Meter.Measure(f.Step, frames, f.Drive);
         report.Print($"{label} ({f.enemies.Count})", figures, warmUp);
         report.Line($"in the measured frames: {before - f.roundsLeft} rounds fired, {f.enemyCount.falls - falls} enemies fell, {f.enemyCount.returns - returns} returned, {f.blows - blows} blows on the player, {f.playerDeaths - deaths} player deaths, {f.playerRespawns - respawns} respawns");
+        report.Line($"the round's HUD: {f.round.stats.kills - kills} kills counted to \"{f.round.hudCounter!.text}\", the clock from {clock} to {f.round.hudClock.text}, {f.roundsStarted} rounds started over in the fight");
         report.AtLeast($"{label}: rounds fired", before - f.roundsLeft, 1, "");
+        report.AtLeast($"{label}: kills on the round's counter", f.round.stats.kills - kills, 1, "");
         report.Budget(label, figures, Figure.Median, budgetMs);
         report.Budget(label, figures, Figure.BytesPerFrame, 0);
     }

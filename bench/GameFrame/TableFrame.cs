@@ -8,6 +8,7 @@ using Flushpoint.Game.Camera;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Round;
 
 namespace Flushpoint.Bench.GameFrame;
 
@@ -15,7 +16,8 @@ namespace Flushpoint.Bench.GameFrame;
 /// The Game scene with every piece of feedback on at once: the player stands at the hall's rifle table
 /// looking at the box of rounds (it glows) and takes 30 of them every second (the note), while the nearest
 /// toilet man is hurt every third of a second (hit and kill markers, the kill note) and every one of them
-/// comes for the player and strikes (the damage arc, the health change); a player worn low is healed.
+/// comes for the player and strikes (the damage arc, the health change); a player worn low is healed. The
+/// round is started over before its goal, so the kills never end it in a win that would hold the scene still.
 /// </summary>
 internal sealed class TableFrame
 {
@@ -32,6 +34,7 @@ internal sealed class TableFrame
     public int framesLit;
     public int notesShown;
 
+    private readonly RoundManager _round;
     private readonly InventoryObject _inventory;
     private readonly ItemObject _ammunition;
     private readonly Vector3 _box;
@@ -51,6 +54,7 @@ internal sealed class TableFrame
         _ammunition = Content.Weapons.GameWeapons.Of(scene).rifle.ammunitionType!;
         _box = PickupOf(context, _ammunition).transform.position;
         scene.Step(Dt);
+        _round = scene.FindComponent<RoundManager>() ?? throw new InvalidOperationException("the Game scene has no round");
     }
 
     /// <summary>Runs whole frames, unmeasured.</summary>
@@ -79,6 +83,11 @@ internal sealed class TableFrame
             // Beaten or pushed away: back at the table, whole (the respawn's own path is game-frame's).
             rig.health.RestoreHealth();
             rig.player.transform.position = _standAt;
+        }
+
+        if (_round.stats!.kills >= _round.rules.goal - 2)
+        {
+            _round.ChooseDifficulty(_round.rules.difficulty);
         }
 
         RigAim.Face(rig, _box);

@@ -11,7 +11,7 @@ namespace Flushpoint.Content.GameLevel;
 /// <summary>
 /// The game's level. Built in steps (one per frame under a background load): the world and the level,
 /// the player rig, then each subsystem's part — items and the HUD, weapons, enemies, the touch controls
-/// and the flow, the pause menu — each in its own builder, in that order.
+/// and the flow, the pause menu, the round — each in its own builder, in that order.
 /// </summary>
 public static class GameScene
 {
@@ -30,15 +30,17 @@ public static class GameScene
         scene => GameWeaponsBuilder.Build(GameSceneContext.Of(scene)),
         scene => GameEnemiesBuilder.Build(GameSceneContext.Of(scene)),
         scene => GameInterfaceBuilder.Build(GameSceneContext.Of(scene)),
-        scene => GameMenuBuilder.Build(GameSceneContext.Of(scene)));
+        scene => BuildMenuAndRound(GameSceneContext.Of(scene)));
 
     /// <summary>
     /// A whole Game scene built at once with default settings and <paramref name="seed"/>, on a platform and
     /// dispatcher of its own unless given (the program's scene manager hands its own); the caller steps it. Its context (rig, inventory, items) is <see cref="GameSceneContext.Of"/> the scene.
     /// </summary>
-    public static Scene Build(int seed = 1, GameSettings? settings = null, IScenePlatform? platform = null, MainThreadDispatcher? dispatcher = null)
+    /// <param name="results">Where the round keeps best results (a test's own folder); null keeps them in memory.</param>
+    public static Scene Build(int seed = 1, GameSettings? settings = null, IScenePlatform? platform = null, MainThreadDispatcher? dispatcher = null, Game.Round.ResultsStore? results = null)
     {
         var scene = new Scene(Name, seed);
+        GameSceneContext.Of(scene).resultsStore = results;
         if (platform != null)
         {
             scene.platform = platform;
@@ -64,6 +66,13 @@ public static class GameScene
         context.settings = settings ?? SettingsFile.Current(scene.log);
         context.inventory.log = scene.log;
         context.inventory.bridge = SdkBridge.Of(scene);
+    }
+
+    // One slice for both: the round is light, and the load keeps its number of frames.
+    private static void BuildMenuAndRound(GameSceneContext context)
+    {
+        GameMenuBuilder.Build(context);
+        RoundBuilder.Build(context);
     }
 
     private static void BuildPlayer(Scene scene)

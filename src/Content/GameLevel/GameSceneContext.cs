@@ -29,6 +29,9 @@ public sealed class GameSceneContext
 
     public PlayerTuning tuning { get; set; } = new();
 
+    /// <summary>Where the round keeps best results when the settings are not the player's own (tests); null keeps them in memory.</summary>
+    public Game.Round.ResultsStore? resultsStore { get; set; }
+
     /// <summary>Set by the player step.</summary>
     public PlayerRig? rig { get; set; }
 

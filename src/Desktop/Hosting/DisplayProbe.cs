@@ -96,6 +96,13 @@ internal static unsafe class DisplayProbe
             IntPtr connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
             if (connection == IntPtr.Zero)
             {
+                // The second start after a refused window: the server answered a moment ago and has now dropped
+                // this connection too, which "no X server answers" would misstate.
+                if (WindowStartGuard.IsRetry)
+                {
+                    return WindowStartGuard.GiveUp(display);
+                }
+
                 return $"The display \"{CommandLine.Printable(display, 60)}\" cannot be opened (no X server answers there); run with --headless to play without one.";
             }
 

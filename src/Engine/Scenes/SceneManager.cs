@@ -138,7 +138,9 @@ public sealed class SceneManager : ISceneLoader
             _buildStep++;
         }
 
-        load.progress = steps.Count == 0 ? 0.9f : 0.9f * _buildStep / steps.Count;
+        // Exactly 0.9 once every step ran: 0.9f * n / n rounds below 0.9 for some n (nine steps), and a
+        // loader waiting for 0.9 before it allows the activation then waits for ever.
+        load.progress = _buildStep >= steps.Count ? 0.9f : 0.9f * _buildStep / steps.Count;
         if (_buildStep >= steps.Count && load.allowSceneActivation)
         {
             Scene s = _building;

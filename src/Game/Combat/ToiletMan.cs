@@ -22,6 +22,10 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
 
     /// <summary>The kind whose blow and colours it has (its controller's); the toilet man's until scene start.</summary>
     public EnemyKind kind = EnemyKind.ToiletMan;
+
+    /// <summary>Multiplies the kind's blow (rounded to whole health); the round's difficulty sets it, 1 as built.</summary>
+    public float blowScale = 1f;
+
     public PlayerController? playerController;
     public HealthManager? healthManager;
 
@@ -42,7 +46,7 @@ public sealed class ToiletMan : Component, IAnimationEventReceiver, IValidated
     }
 
     /// <summary>One blow on the player. Called by the attack animation at the moment it lands.</summary>
-    public void Attack() => healthManager?.Damage(kind.blowDamage);
+    public void Attack() => healthManager?.Damage(blowScale == 1f ? kind.blowDamage : (int)MathF.Round(kind.blowDamage * blowScale));
 
     public Action? GetAnimationEventHandler(string operation) =>
         operation == nameof(Attack) ? _attack ??= Attack : null;

@@ -71,6 +71,9 @@ public sealed class GameSettings
     /// <summary>The renderer's level; the game plays the same at every one.</summary>
     public RenderQuality quality;
 
+    /// <summary>The rounds' difficulty; a change applies from the next round.</summary>
+    public Difficulty difficulty = Difficulty.Normal;
+
     /// <summary>Gives the desktop sources their keys and the invert-Y choice.</summary>
     public void ApplyTo(KeyboardInput keyboard, MouseCameraInput mouse)
     {

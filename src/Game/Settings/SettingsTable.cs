@@ -314,12 +314,24 @@ public static class SettingsTable
         apply = ApplyGyro,
     };
 
+    // Read at each round's start: a change here is the next round's (the start panel's buttons start one over).
+    public static readonly Setting Difficulty = new()
+    {
+        name = "difficulty",
+        label = "Difficulty",
+        kind = SettingKind.Choice,
+        choices = DifficultyNames.All,
+        get = s => (float)s.difficulty,
+        set = (s, v) => s.difficulty = (Settings.Difficulty)(int)v,
+        format = s => DifficultyNames.Shown(s.difficulty) + " (next round)",
+    };
+
     /// <summary>The rows in screen order; the file is written in this order too.</summary>
     public static readonly Setting[] All =
     [
         MouseSensitivity, AimSensitivity, InvertY, CrouchToggle, AimMode, HeadBob, FieldOfView, Volume,
         ShowFrameRate, Quality, GamepadLookSensitivity, GamepadDeadZone, GamepadTriggerPull,
-        GyroMode, GyroSensitivityX, GyroSensitivityY, GyroInvertX, GyroInvertY,
+        GyroMode, GyroSensitivityX, GyroSensitivityY, GyroInvertX, GyroInvertY, Difficulty,
     ];
 
     private static void ApplyGyro(GameSettings s, SettingsApplier a)

@@ -27,9 +27,10 @@ public sealed class FolderDependencyTests
         ["Weapons"] = ["Items", "Rigs"],
         ["Enemies"] = ["Hud"],
         ["Interface"] = ["Hud", "Rigs"],
+        ["Round"] = ["Hud", "Menu"],
 
         // The Game scene's builder puts every part together.
-        ["GameLevel"] = ["Audio", "Enemies", "Hud", "Interface", "Items", "Level", "Menu", "Props", "Rigs", "Weapons"],
+        ["GameLevel"] = ["Audio", "Enemies", "Hud", "Interface", "Items", "Level", "Menu", "Props", "Rigs", "Round", "Weapons"],
         ["Viewer"] = ["GameLevel", "Menu", "Props"],
     };
 

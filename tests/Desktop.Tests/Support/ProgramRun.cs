@@ -26,7 +26,8 @@ public static class ProgramRun
         return (code, stdout, stderr);
     }
 
-    private static (int exitCode, string stdout, string stderr) StartOnce(IDictionary<string, string?>? env, string[] args)
+    /// <summary>One start and no second one: for a test of how the program itself meets a display that refuses it.</summary>
+    public static (int exitCode, string stdout, string stderr) StartOnce(IDictionary<string, string?>? env, string[] args)
     {
         using var home = new TestFolder("home");
         using Process p = Process.Start(Prepare(env, args, home))!;
@@ -45,23 +46,27 @@ public static class ProgramRun
     /// Starts the program in a window and, once the window is open and <paramref name="ready"/> has been
     /// printed, calls <paramref name="drive"/> with its process id (real input from outside the program), then waits for the end.
     /// </summary>
-    public static (int exitCode, string stdout, string stderr) StartDriven(string ready, Action<int> drive, params string[] args)
+    public static (int exitCode, string stdout, string stderr) StartDriven(string ready, Action<int> drive, params string[] args) =>
+        StartDriven(null, ready, drive, args);
+
+    /// <summary>As <see cref="StartDriven(string, Action{int}, string[])"/>, with <paramref name="env"/> as in <see cref="Start(IDictionary{string, string?}?, string[])"/>.</summary>
+    public static (int exitCode, string stdout, string stderr) StartDriven(IDictionary<string, string?>? env, string ready, Action<int> drive, params string[] args)
     {
-        (int code, string stdout, string stderr) = StartDrivenOnce(ready, drive, args);
+        (int code, string stdout, string stderr) = StartDrivenOnce(env, ready, drive, args);
         if (code == 139 && !stdout.Contains("] Window ", StringComparison.Ordinal))
         {
             // The shared test display refused the window library, as in Start: once more.
             Thread.Sleep(500);
-            (code, stdout, stderr) = StartDrivenOnce(ready, drive, args);
+            (code, stdout, stderr) = StartDrivenOnce(env, ready, drive, args);
         }
 
         return (code, stdout, stderr);
     }
 
-    private static (int exitCode, string stdout, string stderr) StartDrivenOnce(string ready, Action<int> drive, string[] args)
+    private static (int exitCode, string stdout, string stderr) StartDrivenOnce(IDictionary<string, string?>? env, string ready, Action<int> drive, string[] args)
     {
         using var home = new TestFolder("home");
-        ProcessStartInfo psi = Prepare(null, args, home);
+        ProcessStartInfo psi = Prepare(env, args, home);
         using var p = new Process { StartInfo = psi };
         var stdout = new System.Text.StringBuilder();
         using var seen = new ManualResetEventSlim();

@@ -109,6 +109,27 @@ public class SceneManagerTests
         Assert.Equal(1, m.activeScene.buildIndex);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void A_fully_built_held_scene_stands_at_0_9_whatever_its_number_of_steps(int steps)
+    {
+        // Catches 0.9f * 9 / 9 rounding to just under 0.9: a loader that waits for 0.9 held the scene for ever.
+        var slices = Enumerable.Range(0, steps).Select(i => Slice("Many", i)).ToArray();
+        var m = new SceneManager(new BuildList(new SceneDefinition("Loading"), new SceneDefinition("Many", slices)), new Log(_logLines), seed: 3);
+        m.LoadSceneNow("Loading");
+        SceneLoad load = m.LoadSceneAsync(1);
+        load.allowSceneActivation = false;
+        for (int i = 0; i < steps; i++)
+        {
+            m.Step(0.02f);
+        }
+
+        Assert.True(load.progress >= 0.9f, $"progress {load.progress:R} after all {steps} steps");
+    }
+
     [Fact]
     public void Activation_hold_waits_at_0_9_until_allowed()
     {

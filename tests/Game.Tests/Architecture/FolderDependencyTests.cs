@@ -34,6 +34,9 @@ public sealed class FolderDependencyTests
         ["Settings"] = ["Camera", "Input", "Layout", "Player"],
         ["Items"] = ["Camera", "Common", "Health", "Hud", "Input", "Player", "Sdk", "Settings"],
         ["Menu"] = ["Common", "Input", "Layout", "Settings"],
+
+        // The round reads the fight's counts and sets the difficulty's numbers on the enemies.
+        ["Round"] = ["Combat", "Common", "Health", "Items", "Menu", "Settings"],
     };
 
     private static Assembly Game => typeof(InputManager).Assembly;

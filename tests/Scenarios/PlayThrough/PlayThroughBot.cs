@@ -35,15 +35,19 @@ internal sealed class PlayThroughBot : IDisposable
     private readonly StringBuilder _recording = new();
     private readonly HashSet<Key> _held = new();
 
-    public PlayThroughBot(int seed)
+    /// <param name="settingsPath">The settings file the program reads, in the test's own folder; the best results are kept beside it.</param>
+    /// <param name="recordedBy">What the script's first line says made it.</param>
+    public PlayThroughBot(int seed, string settingsPath, string recordedBy = "The play-through, recorded by tests/Scenarios/PlayThrough")
     {
+        // Never the player's own settings or results.
+        Game.Settings.SettingsFile.OverridePath = settingsPath;
         platform = new AppPlatform { log = new Log(sink) };
         AppPlatform.Current = platform;
         Danli.instance.isnoactive();
         BuildList list = GameScenes.CreateBuildList();
         manager = new SceneManager(list, new Log(sink), seed, _script) { platform = platform, dispatcher = MainThreadDispatcher.Shared };
         manager.LoadSceneNow(list.Get(0)!.name);
-        _recording.Append("# The play-through, recorded by tests/Scenarios/PlayThrough (seed ").Append(seed).Append(", 60 frames a second).\n");
+        _recording.Append("# ").Append(recordedBy).Append(" (seed ").Append(seed).Append(", 60 frames a second).\n");
     }
 
     public readonly MemoryLogSink sink = new();

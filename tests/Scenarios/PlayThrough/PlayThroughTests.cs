@@ -9,6 +9,7 @@ using Flushpoint.Game.Common;
 using Flushpoint.Game.Interactables;
 using Flushpoint.Game.Items;
 using Flushpoint.Scenarios.GameItems;
+using Flushpoint.Tests.Shared;
 using Tarn;
 
 namespace Flushpoint.Scenarios.PlayThrough;
@@ -31,7 +32,9 @@ public sealed class PlayThroughTests
     [Fact]
     public void The_game_played_from_the_loading_screen_to_a_retry()
     {
-        using var bot = new PlayThroughBot(Seed);
+        using var folder = new TestFolder("playthrough");
+        File.WriteAllText(folder.File("settings.json"), "{}");
+        using var bot = new PlayThroughBot(Seed, folder.File("settings.json"));
 
         // The loading screen hands over to the Game scene; the start panel shows, then hides by itself.
         Assert.Equal("Loading", bot.scene.name);

@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace Flushpoint.Game.Round;
+
+/// <summary>
+/// The round clock's texts, "m:ss" for every whole second up to 99:59, made once: the HUD shows a new one
+/// each second, and a fresh string each time would be garbage in play.
+/// </summary>
+public static class ClockTexts
+{
+    public const int Longest = 100 * 60 - 1;
+
+    private static readonly string[] Texts = Make();
+
+    /// <summary>The text of <paramref name="seconds"/>, whole seconds down; 99:59 past the end.</summary>
+    public static string Of(float seconds)
+    {
+        int s = float.IsFinite(seconds) ? (int)Math.Clamp(MathF.Floor(seconds), 0f, Longest) : 0;
+        return Texts[s];
+    }
+
+    /// <summary>Minutes, seconds and tenths, for the end screen and the best results.</summary>
+    public static string Precise(float seconds)
+    {
+        float s = float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, Longest) : 0f;
+        int whole = (int)s;
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}.{(int)((s - whole) * 10f)}");
+    }
+
+    private static string[] Make()
+    {
+        var texts = new string[Longest + 1];
+        for (int i = 0; i <= Longest; i++)
+        {
+            texts[i] = string.Create(CultureInfo.InvariantCulture, $"{i / 60}:{i % 60:00}");
+        }
+
+        return texts;
+    }
+}
