@@ -4,6 +4,7 @@ using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Common;
 
 namespace Flushpoint.Bench.GameEnemies;
 
@@ -38,8 +39,10 @@ internal sealed class EnemyChase
         count = new FallCount(enemies.Count);
         _killEvery = Math.Max(20, 1200 / enemies.Count);
 
-        // The player may not die here: the fight is the enemies' work, not the death screen's.
-        rig.health.maxHealth = 9_999;
+        // The player may not die here: the fight is the enemies' work, not the death screen's. Its health
+        // stays within the numbers the HUD's texts are made for up front: above them each health first met
+        // is a new text, and two kinds' blows of different sizes meet new ones all through the fight.
+        rig.health.maxHealth = NumberTexts.Prefilled - 1;
         rig.health.RestoreHealth();
         rig.health.OnDamage.Add(() => blows++);
     }
@@ -72,7 +75,7 @@ internal sealed class EnemyChase
 
         scene.input.MoveMouse(new Vector2(-25f, 0f));
         scene.input.EndFrame();
-        if (_frame % 300 == 0)
+        if (_frame % 300 == 0 || rig.health.Health < rig.health.maxHealth / 2)
         {
             rig.health.RestoreHealth();
         }

@@ -46,20 +46,20 @@ internal sealed class GameFrameBench : IBenchCase
 
     private static void MeasureFeedback(BenchReport report, int frames, int fight, Language language)
     {
-        string Label = $"feedback on, {language}";
+        string label = $"feedback on, {language}";
         var t = new TableFrame();
         Localizer.Of(t.scene).SetLanguage(language);
         t.Fight(fight);
         WarmUp warmUp = Meter.WarmUp(t.Step, t.Drive);
         (int lit, int notes, int hits, int kills) = (t.framesLit, t.notesShown, t.feedback.hits, t.feedback.kills);
         FrameFigures figures = Meter.Measure(t.Step, frames, t.Drive);
-        report.Print($"{Label} ({t.enemies.Count})", figures, warmUp);
+        report.Print($"{label} ({t.enemies.Count})", figures, warmUp);
         report.Line($"in the measured frames: the box glowing in {t.framesLit - lit}, the pickup note up in {t.notesShown - notes}, {t.feedback.hits - hits} hits marked, {t.feedback.kills - kills} kills");
-        report.AtLeast($"{Label}: frames glowing", t.framesLit - lit, frames * 0.9, "");
-        report.AtLeast($"{Label}: frames with the note", t.notesShown - notes, frames * 0.5, "");
-        report.AtLeast($"{Label}: hits marked", t.feedback.hits - hits, frames / 40, "");
-        report.Budget(Label, figures, Figure.Median, 1.0);
-        report.Budget(Label, figures, Figure.BytesPerFrame, 0);
+        report.AtLeast($"{label}: frames glowing", t.framesLit - lit, frames * 0.9, "");
+        report.AtLeast($"{label}: frames with the note", t.notesShown - notes, frames * 0.5, "");
+        report.AtLeast($"{label}: hits marked", t.feedback.hits - hits, frames / 40, "");
+        report.Budget(label, figures, Figure.Median, 1.0);
+        report.Budget(label, figures, Figure.BytesPerFrame, 0);
     }
 
     private static void Measure(BenchReport report, string label, int total, double budgetMs, int frames, int fight)

@@ -69,11 +69,11 @@ internal sealed class QueryBench : IBenchCase
 
         // Every run covers the cast list a whole number of times, so tree and brute force do the same work.
         int cursor = 0;
-        const int rounds = CastCount / CastsPerFrame;
-        FrameFigures ray = report.Frames("ray casts, tree", () => cursor = Rays(world, origins, directions, cursor), rounds * 20);
-        FrameFigures rayBrute = report.Frames("ray casts, brute force", () => cursor = Rays(brute, origins, directions, cursor), rounds * 2);
-        FrameFigures sphere = report.Frames("sphere casts, tree", () => cursor = Spheres(world, origins, directions, cursor), rounds * 20);
-        FrameFigures sphereBrute = report.Frames("sphere casts, brute force", () => cursor = Spheres(brute, origins, directions, cursor), rounds * 2);
+        const int Rounds = CastCount / CastsPerFrame;
+        FrameFigures ray = report.Frames("ray casts, tree", () => cursor = Rays(world, origins, directions, cursor), Rounds * 20);
+        FrameFigures rayBrute = report.Frames("ray casts, brute force", () => cursor = Rays(brute, origins, directions, cursor), Rounds * 2);
+        FrameFigures sphere = report.Frames("sphere casts, tree", () => cursor = Spheres(world, origins, directions, cursor), Rounds * 20);
+        FrameFigures sphereBrute = report.Frames("sphere casts, brute force", () => cursor = Spheres(brute, origins, directions, cursor), Rounds * 2);
         var results = new Collider[16];
         FrameFigures overlap = report.Frames("overlap spheres, tree", () =>
         {
@@ -81,7 +81,7 @@ internal sealed class QueryBench : IBenchCase
             {
                 world.OverlapSphere(origins[cursor], 1.5f, results);
             }
-        }, rounds * 20);
+        }, Rounds * 20);
 
         report.AtLeast("ray cast speed-up", rayBrute.meanMs / ray.meanMs, MinimumRatio, "×");
         report.AtLeast("sphere cast speed-up", sphereBrute.meanMs / sphere.meanMs, MinimumRatio, "×");

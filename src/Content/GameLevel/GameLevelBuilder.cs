@@ -106,17 +106,18 @@ public static class GameLevelBuilder
         GameArea y = GameLayout.Courtyard;
         float wh = GameLayout.WallHeight;
         float yh = GameLayout.CourtyardWallHeight;
-        float half = GameLayout.WallThickness * 0.5f;
+        float t = GameLayout.WallThickness;
+        float half = t * 0.5f;
         float q = half * 0.5f;
         var corridorMouth = (0f, c.size.X, wh);
         var washDoor = (GameLayout.WashroomDoorway.Z, GameLayout.DoorWidth, GameLayout.DoorHeight);
         var storeDoor = (GameLayout.StoreroomDoorway.Z, GameLayout.DoorWidth, GameLayout.DoorHeight);
         var duct = (GameLayout.DuctX, GameLayout.DuctWidth, GameLayout.DuctHeight);
 
-        LevelKit.Wall(scene, "Hall South Wall", true, h.min.Y, h.min.X, h.max.X, wh, m.hallWall);
-        LevelKit.Wall(scene, "Hall West Wall", false, h.min.X, h.min.Y, h.max.Y, wh, m.hallWall);
-        LevelKit.Wall(scene, "Hall East Wall", false, h.max.X, h.min.Y, h.max.Y, wh, m.hallWall);
-        LevelKit.Wall(scene, "Hall North Wall", true, h.max.Y, h.min.X, h.max.X, wh, m.hallWall, corridorMouth);
+        LevelKit.Wall(scene, "Hall South Wall", true, h.min.Y, t, h.min.X, h.max.X, wh, m.hallWall);
+        LevelKit.Wall(scene, "Hall West Wall", false, h.min.X, t, h.min.Y, h.max.Y, wh, m.hallWall);
+        LevelKit.Wall(scene, "Hall East Wall", false, h.max.X, t, h.min.Y, h.max.Y, wh, m.hallWall);
+        LevelKit.Wall(scene, "Hall North Wall", true, h.max.Y, t, h.min.X, h.max.X, wh, m.hallWall, corridorMouth);
 
         // The corridor's side walls are shared: each half wears the surface of the room it faces.
         // They run through the hall's and the courtyard's walls, so the mouths have no notch.
@@ -125,18 +126,18 @@ public static class GameLevelBuilder
         LevelKit.Wall(scene, "Corridor East Wall", false, c.max.X - q, half, c.min.Y - half, c.max.Y + half, wh, m.corridorWall, storeDoor);
         LevelKit.Wall(scene, "Storeroom West Wall", false, c.max.X + q, half, s.min.Y, s.max.Y, wh, m.storeWall, storeDoor);
 
-        LevelKit.Wall(scene, "Washroom South Wall", true, w.min.Y, w.min.X, w.max.X - half, wh, m.washWall);
-        LevelKit.Wall(scene, "Washroom North Wall", true, w.max.Y, w.min.X, w.max.X - half, wh, m.washWall);
-        LevelKit.Wall(scene, "Washroom West Wall", false, w.min.X, w.min.Y, w.max.Y, wh, m.washWall);
+        LevelKit.Wall(scene, "Washroom South Wall", true, w.min.Y, t, w.min.X, w.max.X - half, wh, m.washWall);
+        LevelKit.Wall(scene, "Washroom North Wall", true, w.max.Y, t, w.min.X, w.max.X - half, wh, m.washWall);
+        LevelKit.Wall(scene, "Washroom West Wall", false, w.min.X, t, w.min.Y, w.max.Y, wh, m.washWall);
 
-        LevelKit.Wall(scene, "Storeroom South Wall", true, s.min.Y, s.min.X + half, s.max.X, wh, m.storeWall);
-        LevelKit.Wall(scene, "Storeroom North Wall", true, s.max.Y, s.min.X + half, s.max.X, wh, m.storeWall, duct);
-        LevelKit.Wall(scene, "Storeroom East Wall", false, s.max.X, s.min.Y, s.max.Y, wh, m.storeWall);
+        LevelKit.Wall(scene, "Storeroom South Wall", true, s.min.Y, t, s.min.X + half, s.max.X, wh, m.storeWall);
+        LevelKit.Wall(scene, "Storeroom North Wall", true, s.max.Y, t, s.min.X + half, s.max.X, wh, m.storeWall, duct);
+        LevelKit.Wall(scene, "Storeroom East Wall", false, s.max.X, t, s.min.Y, s.max.Y, wh, m.storeWall);
 
-        LevelKit.Wall(scene, "Courtyard South Wall", true, y.min.Y, y.min.X, y.max.X, yh, m.yardWall, corridorMouth, duct);
-        LevelKit.Wall(scene, "Courtyard West Wall", false, y.min.X, y.min.Y, y.max.Y, yh, m.yardWall);
-        LevelKit.Wall(scene, "Courtyard East Wall", false, y.max.X, y.min.Y, y.max.Y, yh, m.yardWall);
-        LevelKit.Wall(scene, "Courtyard North Wall", true, y.max.Y, y.min.X, y.max.X, yh, m.yardWall);
+        LevelKit.Wall(scene, "Courtyard South Wall", true, y.min.Y, t, y.min.X, y.max.X, yh, m.yardWall, corridorMouth, duct);
+        LevelKit.Wall(scene, "Courtyard West Wall", false, y.min.X, t, y.min.Y, y.max.Y, yh, m.yardWall);
+        LevelKit.Wall(scene, "Courtyard East Wall", false, y.max.X, t, y.min.Y, y.max.Y, yh, m.yardWall);
+        LevelKit.Wall(scene, "Courtyard North Wall", true, y.max.Y, t, y.min.X, y.max.X, yh, m.yardWall);
 
         // The duct between the storeroom's north wall and the courtyard's south wall: two sides and a roof.
         float z0 = s.max.Y + half;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Flushpoint.Content.Items;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Hud;
@@ -103,11 +102,11 @@ public static class GameHud
         HudKit.PlaceForTouch(scene, panel.rectTransform).At(new Vector2(0f, 1f), WeaponPanelTouchPosition, WeaponPanelSize);
         Transform t = panel.transform;
         var left = new Vector2(0f, 0.5f);
-        Image itemIcon = HudKit.Panel(scene, "Item Icon", t, left, new Vector2(110f, 100f), new Vector2(62f, 0f), Color.White, ItemIcons.Blank("No Item"));
+        Image itemIcon = HudKit.Panel(scene, "Item Icon", t, left, new Vector2(110f, 100f), new Vector2(62f, 0f), Color.White, HudKit.Blank("No Item"));
         Text itemName = HudKit.Label(scene, "Item Name", t, left, new Vector2(200f, 30f), new Vector2(222f, 38f), string.Empty, 22, TextAnchor.MiddleLeft, Cream);
         Text count = HudKit.Label(scene, "Ammunition Count", t, left, new Vector2(90f, 50f), new Vector2(170f, -14f), string.Empty, 40, TextAnchor.MiddleRight, Color.White);
         Text total = HudKit.Label(scene, "Total Ammunition", t, left, new Vector2(80f, 30f), new Vector2(260f, -20f), string.Empty, 22, TextAnchor.MiddleLeft, new Color(0.8f, 0.8f, 0.8f));
-        Image ammoIcon = HudKit.Panel(scene, "Ammunition Icon", t, left, new Vector2(40f, 40f), new Vector2(300f, 20f), Color.White, ItemIcons.Blank("No Ammunition"));
+        Image ammoIcon = HudKit.Panel(scene, "Ammunition Icon", t, left, new Vector2(40f, 40f), new Vector2(300f, 20f), Color.White, HudKit.Blank("No Ammunition"));
         return o.AddComponent(new FPItemInfoUI
         {
             ammunitionCount = count,

@@ -83,6 +83,9 @@ public static class HudKit
         return o.AddComponent(new Text { text = text, fontSize = fontSize, alignment = alignment, color = color, wrap = false });
     }
 
+    /// <summary>A clear sprite: an icon slot that shows nothing until something fills it.</summary>
+    public static Sprite Blank(string name) => new(name, new Texture(name, 4, 4));
+
     /// <summary>A white play triangle on a clear square: the mark of a rewarded video.</summary>
     public static Sprite PlayMark()
     {

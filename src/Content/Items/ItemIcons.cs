@@ -23,9 +23,6 @@ public static class ItemIcons
         return new Sprite(model.name, texture);
     }
 
-    /// <summary>A clear sprite: an icon slot that shows nothing until something fills it.</summary>
-    public static Sprite Blank(string name) => new(name, new Texture(name, 4, 4));
-
     private static void Render(ItemModel model, Texture texture)
     {
         (Vector3 min, Vector3 max) = model.Bounds(model.iconView);

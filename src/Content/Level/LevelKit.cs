@@ -1,5 +1,4 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Engine.Rendering;
@@ -70,14 +69,11 @@ public static class LevelKit
     }
 
     /// <summary>
-    /// A wall along x (at z = <paramref name="at"/>) or along z (at x = <paramref name="at"/>) from
-    /// <paramref name="from"/> to <paramref name="to"/>, <paramref name="height"/> tall, with openings centred
-    /// at <paramref name="gaps"/> (each with its own width and height) and a lintel above each.
+    /// A wall <paramref name="thickness"/> thick along x (at z = <paramref name="at"/>) or along z (at x =
+    /// <paramref name="at"/>) from <paramref name="from"/> to <paramref name="to"/>, <paramref name="height"/>
+    /// tall, with openings centred at <paramref name="gaps"/> (each with its own width and height) and a lintel
+    /// above each. The level says how thick its walls are (half walls line each side of a shared one).
     /// </summary>
-    public static void Wall(Scene scene, string name, bool alongX, float at, float from, float to, float height, Material material, params (float center, float width, float height)[] gaps) =>
-        Wall(scene, name, alongX, at, GameLayout.WallThickness, from, to, height, material, gaps);
-
-    /// <summary>As <see cref="Wall(Scene, string, bool, float, float, float, float, Material, ValueTuple{float, float, float}[])"/>, <paramref name="thickness"/> thick (half walls line each side of a shared one).</summary>
     public static void Wall(Scene scene, string name, bool alongX, float at, float thickness, float from, float to, float height, Material material, params (float center, float width, float height)[] gaps)
     {
         float cursor = from;

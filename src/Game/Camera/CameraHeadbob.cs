@@ -29,20 +29,17 @@ public sealed class CameraHeadbob : Component, IValidated
     public float _landAnimationLength;
     #pragma warning restore IDE1006
 
-    // When each motion's latest clip ends, on the scene's clock. Timers rather than routines: a routine per
-    // jump and landing would allocate on every one.
-    private double _jumpEndsAt;
-    private double _landEndsAt;
+    private BobMotionTimers _motions;
 
     public void PlayJumpHeadbob()
     {
-        _jumpEndsAt = scene.time.timeAsDouble + Wait.Seconds(_jumpAnimationLength).seconds;
+        _motions.StartJump(scene.time.timeAsDouble, _jumpAnimationLength);
         _playJumpHeadbob = true;
     }
 
     public void PlayLandingHeadbob()
     {
-        _landEndsAt = scene.time.timeAsDouble + Wait.Seconds(_landAnimationLength).seconds;
+        _motions.StartLand(scene.time.timeAsDouble, _landAnimationLength);
         _playLandingHeadbob = true;
     }
 
@@ -110,11 +107,5 @@ public sealed class CameraHeadbob : Component, IValidated
         }
     }
 
-    // After the frame's updates, as a wait would end: the frame that reaches a clip's end still shows it.
-    protected override void OnLateUpdate()
-    {
-        double now = scene.time.timeAsDouble;
-        _playJumpHeadbob &= !Wait.IsOver(now, _jumpEndsAt);
-        _playLandingHeadbob &= !Wait.IsOver(now, _landEndsAt);
-    }
+    protected override void OnLateUpdate() => _motions.Expire(scene.time.timeAsDouble, ref _playJumpHeadbob, ref _playLandingHeadbob);
 }

@@ -35,9 +35,7 @@ public sealed class FirstPersonItemHeadbob : Component, IValidated
     public bool _playLandHeadbob;
     #pragma warning restore IDE1006
 
-    // When each motion's latest clip ends, on the scene's clock (timers: a routine per jump would allocate).
-    private double _jumpEndsAt;
-    private double _landEndsAt;
+    private BobMotionTimers _motions;
 
     public void PlayJumpHeadbob()
     {
@@ -46,7 +44,7 @@ public sealed class FirstPersonItemHeadbob : Component, IValidated
             return;
         }
 
-        _jumpEndsAt = scene.time.timeAsDouble + Wait.Seconds(_jumpClipLength).seconds;
+        _motions.StartJump(scene.time.timeAsDouble, _jumpClipLength);
         _playJumpHeadbob = true;
     }
 
@@ -57,7 +55,7 @@ public sealed class FirstPersonItemHeadbob : Component, IValidated
             return;
         }
 
-        _landEndsAt = scene.time.timeAsDouble + Wait.Seconds(_landClipLength).seconds;
+        _motions.StartLand(scene.time.timeAsDouble, _landClipLength);
         _playLandHeadbob = true;
     }
 
@@ -112,11 +110,5 @@ public sealed class FirstPersonItemHeadbob : Component, IValidated
         }
     }
 
-    // After the frame's updates, as a wait would end: the frame that reaches a clip's end still shows it.
-    protected override void OnLateUpdate()
-    {
-        double now = scene.time.timeAsDouble;
-        _playJumpHeadbob &= !Wait.IsOver(now, _jumpEndsAt);
-        _playLandHeadbob &= !Wait.IsOver(now, _landEndsAt);
-    }
+    protected override void OnLateUpdate() => _motions.Expire(scene.time.timeAsDouble, ref _playJumpHeadbob, ref _playLandHeadbob);
 }

@@ -36,7 +36,7 @@ public sealed class FolderDependencyTests
 
     /// <summary>
     /// Ties against the grain, to be undone: the enemies' placements, the interface builders and the weapons
-    /// read the level's layout and build context; the items list the arsenal; the HUD draws the items' icons.
+    /// read the level's layout and build context; the items list the arsenal.
     /// </summary>
     private static readonly Dictionary<string, string[]> Pending = new()
     {
@@ -44,7 +44,6 @@ public sealed class FolderDependencyTests
         ["Interface"] = ["GameLevel"],
         ["Weapons"] = ["GameLevel"],
         ["Items"] = ["Weapons"],
-        ["Hud"] = ["Items"],
     };
 
     private static Assembly Content => typeof(GameScenes).Assembly;

@@ -1,15 +1,10 @@
 using System.Numerics;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
-using Flushpoint.Game.Common;
 using Flushpoint.Engine.Rendering;
-using Flushpoint.Game.Camera;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
-using Flushpoint.Game.Localization;
-using Flushpoint.Game.Player;
 using Flushpoint.Game.Settings;
-using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Items.Weapons;
 
@@ -18,7 +13,7 @@ namespace Flushpoint.Game.Items.Weapons;
 /// trail, a muzzle flash, an impact and a sound; reloads from the inventory slot of its ammunition; the
 /// animator's "state" and the weapon HUD. Trails and the impact are made once and reused.
 /// </summary>
-public sealed class Gun : Component, IValidated
+public sealed partial class Gun : Component, IValidated
 {
     public const string StateParameter = "state";
     public const string FireState = "Fire";
@@ -100,273 +95,11 @@ public sealed class Gun : Component, IValidated
         }
     }
 
-    /// <summary>Starts a reload unless one runs, the magazine is full or the reserve is empty.</summary>
-    public void ReloadWeapon()
-    {
-        if (!sceneObject.activeInHierarchy || reload || weaponStats is null || _weaponItem is null || _itemManager is { playerDead: true })
-        {
-            return;
-        }
-
-        if (weaponStats.ammunitionCount >= _weaponItem.maxMagazineSize || weaponStats.reserve < 1)
-        {
-            return;
-        }
-
-        reload = true;
-        if (_firstPersonAim is not null)
-        {
-            _firstPersonAim.SwitchAiming(false);
-            _firstPersonAim.canAim = false;
-        }
-
-        _itemManager?.PlayOneShot(_weaponItem.reloadSFX);
-        gunAnimator?.SetInteger(StateParameter, ReloadingValue);
-    }
-
-    public void ResetLandTimer() => _landTimer = LandDelay;
-
-    /// <summary>Makes <paramref name="number"/> trails from the weapon's trail template (once, at scene start).</summary>
-    public void SpawnBulletTrails(int number)
-    {
-        Template? template = _weaponItem?.trail;
-        if (template is null)
-        {
-            return;
-        }
-
-        for (int i = 0; i < number; i++)
-        {
-            SceneObject o = scene.Instantiate(template, transform.position, Quaternion.Identity);
-            LineRenderer? line = o.GetComponent<LineRenderer>();
-            TrailFaide? fade = o.GetComponent<TrailFaide>();
-            if (line is null || fade is null)
-            {
-                log.Warning($"{name}: the trail template '{template.name}' lacks a LineRenderer or a TrailFaide; no trails.");
-                return;
-            }
-
-            line.SetPosition(0, transform.position);
-            line.SetPosition(1, trailEnd);
-            lineRenderers.Add(line);
-            trailsFade.Add(fade);
-        }
-    }
-
     /// <summary>
     /// For hold-to-aim, releasing the aim input leaves aim. Bound for every gun: whether it is hold-to-aim
     /// (the weapon's <c>holdAds</c>, or the player's aim mode over it) is read at each release.
     /// </summary>
     public void SetHoldAim() => _itemManager?.inputManager?.onADSInputUp.Add(LeaveAim);
-
-    public void Fire()
-    {
-        WeaponStats? stats = weaponStats;
-        WeaponObject? w = _weaponItem;
-        if (stats is null || w is null)
-        {
-            return;
-        }
-
-        CameraRayCast? ray = _itemManager?.cameraRayCast;
-        bool held = _itemManager?.inputManager?.fire ?? false;
-        _autoFire = w.automaticFire && ray is { damageableDetected: true };
-        bool wanted = _autoFire || held;
-
-        if (stats.currentFireTimer > 0f)
-        {
-            stats.currentFireTimer -= time.deltaTime;
-        }
-
-        if (reload || _itemManager is { playerDead: true })
-        {
-            return;
-        }
-
-        if (_itemManager?.playerController?.playerState is { running: true } || _itemManager is { switching: true })
-        {
-            return;
-        }
-
-        if (stats.ammunitionCount < 1 && wanted)
-        {
-            ReloadWeapon();
-            return;
-        }
-
-        if (!wanted || stats.currentFireTimer > 0f)
-        {
-            return;
-        }
-
-        ShowBulletTrail();
-        PlayFireSFX();
-        MuzzleFlash?.Play();
-        stats.SubstractFiredAmmo(1);
-        stats.currentFireTimer = w.timeBetweenShots;
-        ShowBulletImpact();
-        if (gunAnimator is not null)
-        {
-            gunAnimator.Play(FireState);
-            gunAnimator.SetInteger(StateParameter, FiringValue);
-        }
-
-        if (ray is { damageableDetected: true, damageable: { } target })
-        {
-            target.Damage(w.weaponDamage);
-        }
-    }
-
-    public void ReloadTimer()
-    {
-        WeaponStats? stats = weaponStats;
-        if (!reload || stats is null || _weaponItem is null)
-        {
-            return;
-        }
-
-        if (stats.currentReloadTime > 0f)
-        {
-            stats.currentReloadTime -= time.deltaTime;
-            return;
-        }
-
-        if (_firstPersonAim is not null)
-        {
-            _firstPersonAim.canAim = true;
-        }
-
-        stats.RestoreMagazineCount(_weaponItem.maxMagazineSize);
-        stats.currentReloadTime = _weaponItem.reloadDuration;
-        reload = false;
-    }
-
-    public void ManageAnimations()
-    {
-        WeaponStats? stats = weaponStats;
-        if (gunAnimator is null || stats is null || _weaponItem is null)
-        {
-            return;
-        }
-
-        if (stats.currentFireTimer > 0f || stats.currentReloadTime != _weaponItem.reloadDuration)
-        {
-            return;
-        }
-
-        PlayerController? pc = _itemManager?.playerController;
-        PlayerState? s = pc?.playerState;
-        bool grounded = pc?.collisions?.isGrounded ?? false;
-        bool aiming = _firstPersonAim?.isAiming ?? false;
-        int value = IdleValue;
-        if (s is not null && grounded && !s.crouching && !PlayerSettings.BobOff(_playerSettings))
-        {
-            if (s.walking && !aiming)
-            {
-                value = WalkingValue;
-            }
-            else if (s.running && _landTimer < 0f)
-            {
-                value = RunningValue;
-            }
-        }
-
-        gunAnimator.SetInteger(StateParameter, value);
-    }
-
-    public void UpdateWeaponUI()
-    {
-        FPItemInfoUI? hud = _itemManager?.UIReference?.FPItemInfoUI;
-        WeaponObject? w = _weaponItem;
-        if (hud is null || w is null)
-        {
-            return;
-        }
-
-        if (hud.itemIcon is not null)
-        {
-            hud.itemIcon.sprite = w.itemIcon;
-        }
-
-        if (hud.ammunitionIcon is not null)
-        {
-            hud.ammunitionIcon.sprite = w.ammunitionType?.itemIcon;
-        }
-
-        if (hud.ammunitionCount is not null)
-        {
-            hud.ammunitionCount.text = NumberTexts.Counts.Of(weaponStats?.ammunitionCount ?? 0);
-        }
-
-        if (hud.totalAmmunition is not null)
-        {
-            hud.totalAmmunition.text = NumberTexts.Counts.Of(weaponStats?.reserve ?? 0);
-        }
-
-        if (hud.itemName is not null)
-        {
-            hud.itemName.text = Localizer.Of(scene).Show(w.itemName);
-        }
-    }
-
-    public void PlayFireSFX() => _itemManager?.PlayOneShot(_weaponItem?.fireSFX);
-
-    /// <summary>
-    /// The next trail of the pool runs from the muzzle to where the shot landed, or to the end of the
-    /// interaction ray when it hit nothing.
-    /// </summary>
-    public void ShowBulletTrail()
-    {
-        CameraRayCast? ray = _itemManager?.cameraRayCast;
-        if (ray is null)
-        {
-            Vector3 from = transform.parent?.position ?? transform.position;
-            trailEnd = from + transform.forward * TrailLength;
-        }
-        else if (ray.hit.collider is not null)
-        {
-            trailEnd = ray.hit.point;
-        }
-        else
-        {
-            trailEnd = ray.transform.position + ray.transform.forward * ray.rayRange;
-        }
-
-        if (lineRenderers.Count == 0)
-        {
-            return;
-        }
-
-        if (TrailCycle >= lineRenderers.Count)
-        {
-            TrailCycle = 0;
-        }
-
-        lineRenderers[TrailCycle].SetPosition(0, TrailStart());
-        lineRenderers[TrailCycle].SetPosition(1, trailEnd);
-        trailsFade[TrailCycle].SetAlpha(1);
-        TrailCycle++;
-    }
-
-    /// <summary>Plays the impact where the shot landed, facing back along the surface; a shot into nothing lands nowhere.</summary>
-    public void ShowBulletImpact()
-    {
-        CameraRayCast? ray = _itemManager?.cameraRayCast;
-        if (_bulletImpact is null || ray is null || ray.hit.collider is null)
-        {
-            return;
-        }
-
-        Transform t = _bulletImpact.transform;
-        Vector3 normal = ray.hit.normal;
-        t.position = ray.hit.point;
-        if (!MathUtil.IsZero(normal))
-        {
-            t.rotation = MathUtil.LookRotation(Vector3.Normalize(normal), MathF.Abs(normal.Y) > 0.99f ? MathUtil.Forward : MathUtil.Up);
-        }
-
-        _bulletImpact.Play();
-    }
 
     protected override void OnSetUp()
     {
@@ -442,32 +175,6 @@ public sealed class Gun : Component, IValidated
         ReloadTimer();
         ManageAnimations();
         _landTimer -= time.deltaTime;
-    }
-
-    /// <summary>
-    /// The world point the player sees at the muzzle. The held item is drawn by its own camera with its own
-    /// field of view, so its muzzle's world position shows elsewhere in the main view; the trail starts on
-    /// the main view's ray through where the muzzle appears, as deep as the muzzle is.
-    /// </summary>
-    private Vector3 TrailStart()
-    {
-        Vector3 muzzle = MuzzleFlash is not null ? MuzzleFlash.transform.position : transform.position;
-        EngineCamera? itemsCamera = _itemManager?.secondaryCamera;
-        EngineCamera? mainCamera = _itemManager?.fieldOfView?._mainCamera;
-        if (itemsCamera is null || mainCamera is null)
-        {
-            return muzzle;
-        }
-
-        Vector3 seen = itemsCamera.WorldToViewportPoint(muzzle);
-        if (!float.IsFinite(seen.X) || !float.IsFinite(seen.Y))
-        {
-            return muzzle;
-        }
-
-        Vector3 dir = mainCamera.ViewportPointToRay(seen).direction;
-        float along = seen.Z / MathF.Max(1e-4f, Vector3.Dot(dir, mainCamera.transform.forward));
-        return mainCamera.transform.position + dir * along;
     }
 
     private void LeaveAim()
