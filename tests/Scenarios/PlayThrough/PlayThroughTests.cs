@@ -212,29 +212,8 @@ public sealed class PlayThroughTests
     // The window test replays the script beside this file, so it must say what the play-through sends now.
     // Tests never write a tracked file: re-recording after a change to the level or the game is done on
     // purpose (README, "The play-through script"), and a stale script fails here, naming the first difference.
-    private static void Recorded(PlayThroughBot bot)
-    {
-        string path = ScriptPath();
-        if (Environment.GetEnvironmentVariable(RecordVariable) == "1")
-        {
-            File.WriteAllText(path, bot.recording);
-            return;
-        }
-
-        string[] want = bot.recording.Split('\n');
-        string[] have = File.Exists(path) ? File.ReadAllText(path).Replace("\r\n", "\n").Split('\n') : [];
-        int first = 0;
-        while (first < want.Length && first < have.Length && want[first] == have[first])
-        {
-            first++;
-        }
-
-        Assert.True(first == want.Length && have.Length == want.Length,
-            $"{path} is stale: at line {first + 1} it says \"{Line(have, first)}\", the play-through now sends \"{Line(want, first)}\". " +
-            $"Re-record it with `{RecordVariable}=1 dotnet test tests/Scenarios --filter FullyQualifiedName~PlayThroughTests` and commit it.");
-    }
-
-    private static string Line(string[] lines, int i) => i < lines.Length ? lines[i] : "(end of file)";
+    private static void Recorded(PlayThroughBot bot) =>
+        RecordedScript.Check(ScriptPath(), bot.recording, RecordVariable, "FullyQualifiedName~PlayThroughTests");
 
     private static PickupItem Pickup(GameSceneContext c, ItemObject item) => c.pickups.Single(p => ReferenceEquals(p.item, item));
 

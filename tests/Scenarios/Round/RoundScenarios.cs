@@ -55,32 +55,11 @@ public sealed class RoundScenarios
     // purpose, and a stale script fails here, naming the first difference.
     private static void Recorded(PlayThroughBot bot, Difficulty difficulty)
     {
-        if (difficulty != Difficulty.Easy)
+        if (difficulty == Difficulty.Easy)
         {
-            return;
+            RecordedScript.Check(ScriptPath(difficulty), bot.recording, RecordVariable, "FullyQualifiedName~Scenarios.Round.RoundScenarios");
         }
-
-        string path = ScriptPath(difficulty);
-        if (Environment.GetEnvironmentVariable(RecordVariable) == "1")
-        {
-            File.WriteAllText(path, bot.recording);
-            return;
-        }
-
-        string[] want = bot.recording.Split('\n');
-        string[] have = File.Exists(path) ? File.ReadAllText(path).Replace("\r\n", "\n").Split('\n') : [];
-        int first = 0;
-        while (first < want.Length && first < have.Length && want[first] == have[first])
-        {
-            first++;
-        }
-
-        Assert.True(first == want.Length && have.Length == want.Length,
-            $"{path} is stale: at line {first + 1} it says \"{Line(have, first)}\", the bot now sends \"{Line(want, first)}\". " +
-            $"Re-record it with `{RecordVariable}=1 dotnet test tests/Scenarios --filter FullyQualifiedName~Scenarios.Round.RoundScenarios` and commit it.");
     }
-
-    private static string Line(string[] lines, int i) => i < lines.Length ? lines[i] : "(end of file)";
 
     private static RoundResult Win(TestFolder folder, Difficulty difficulty, out string warnings, RoundResult? expectBest = null)
     {
