@@ -5,6 +5,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Round;
 
 namespace Flushpoint.Bench.GameEnemies;
 
@@ -26,6 +27,7 @@ internal sealed class EnemyChase
     // Each enemy dies about every 20 s with the scene's few, every 33 s with 100 (one death each 20 frames).
     private readonly int _killEvery;
     private readonly Vector3 _centre = GameLayout.Courtyard.center + new Vector3(0f, 0.9f, 0f);
+    private readonly RoundManager _round;
     private int _frame;
     private int _next;
 
@@ -45,6 +47,9 @@ internal sealed class EnemyChase
         rig.health.maxHealth = NumberTexts.Prefilled - 1;
         rig.health.RestoreHealth();
         rig.health.OnDamage.Add(() => blows++);
+
+        // A round won stops the game's time, and the enemies would never come back: the fight never ends.
+        _round = scene.FindComponent<RoundManager>() ?? throw new InvalidOperationException("the Game scene has no round");
     }
 
     /// <summary>Runs whole frames until every enemy has fallen and come back <paramref name="deaths"/> times.</summary>
@@ -78,6 +83,12 @@ internal sealed class EnemyChase
         if (_frame % 300 == 0 || rig.health.Health < rig.health.maxHealth / 2)
         {
             rig.health.RestoreHealth();
+        }
+
+        // Two kills short of the goal the round starts over, as the whole-frame fight does.
+        if (_round.stats!.kills >= _round.rules.goal - 2)
+        {
+            _round.ChooseDifficulty(_round.rules.difficulty);
         }
 
         // Without the level's walls a crowd can shove the player out of the courtyard: put it back.
