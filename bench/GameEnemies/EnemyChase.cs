@@ -35,8 +35,8 @@ internal sealed class EnemyChase
     public EnemyChase(int total)
     {
         // The fight is in the courtyard, the level's open middle, where a crowd has room.
-        (scene, GameSceneContext context, Content.Enemies.GameEnemies made) = EnemyCrowd.Build(7, total, _centre);
-        rig = context.Rig;
+        (scene, GameParts context, Content.Enemies.GameEnemies made) = EnemyCrowd.Build(7, total, _centre);
+        rig = context.rig;
         enemies = made.enemies;
         count = new FallCount(enemies.Count);
         _killEvery = Math.Max(20, 1200 / enemies.Count);

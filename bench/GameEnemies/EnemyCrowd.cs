@@ -13,18 +13,18 @@ internal static class EnemyCrowd
     /// Builds the Game scene from <paramref name="seed"/> with <paramref name="total"/> enemies in all (the
     /// scene's own when it has as many or more) and the player at <paramref name="start"/>, and finishes it.
     /// </summary>
-    public static (Scene scene, GameSceneContext context, Content.Enemies.GameEnemies made) Build(int seed, int total, Vector3 start, GameSettings? settings = null)
+    public static (Scene scene, GameParts context, Content.Enemies.GameEnemies made) Build(int seed, int total, Vector3 start, GameSettings? settings = null)
     {
         Scene scene = GameScene.Build(seed, settings ?? new GameSettings());
         scene.log.RemoveSink(ConsoleLogSink.Instance);
-        GameSceneContext context = GameSceneContext.Of(scene);
-        Content.Enemies.GameEnemies made = Content.Enemies.GameEnemies.Of(scene);
+        GameParts context = GameScene.Parts(scene);
+        Content.Enemies.GameEnemies made = GameScene.Parts(scene).enemies;
         if (total > made.enemies.Count)
         {
-            GameEnemiesBuilder.BuildEnemies(scene, made.assets!, new EnemyTuning(), Placements(total - made.enemies.Count), made.enemies);
+            GameEnemiesBuilder.BuildEnemies(scene, made.assets, new EnemyTuning(), Placements(total - made.enemies.Count), made.enemies);
         }
 
-        context.Rig.player.transform.position = start;
+        context.rig.player.transform.position = start;
         IReadOnlyList<string> faults = scene.FinishBuild();
         if (faults.Count > 0)
         {

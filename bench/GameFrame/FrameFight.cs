@@ -55,18 +55,18 @@ internal sealed class FrameFight
     /// <param name="total">Enemies in all; the scene's own when it has as many or more.</param>
     public FrameFight(int total)
     {
-        (scene, GameSceneContext context, Content.Enemies.GameEnemies made) = EnemyCrowd.Build(11, total, _start, PhoneSettings.Edited());
-        rig = context.Rig;
+        (scene, GameParts context, Content.Enemies.GameEnemies made) = EnemyCrowd.Build(11, total, _start, PhoneSettings.Edited());
+        rig = context.rig;
         enemies = made.enemies;
         enemyCount = new FallCount(enemies.Count);
-        _respawnButton = made.hud!.respawnButton;
+        _respawnButton = made.hud.respawnButton;
 
         scene.Step(Dt);
         round = scene.FindComponent<RoundManager>() ?? throw new InvalidOperationException("the Game scene has no round");
 
         // The rifle as its pickup on the hall's table gives it (free, straight into the hands), and one box of
         // its rounds from theirs; the reserve is then filled for the whole run.
-        SceneWeapons weapons = SceneWeapons.Of(scene);
+        SceneWeapons weapons = GameScene.Parts(scene).weapons;
         WeaponObject rifle = weapons.rifle;
         Danli.instance.danli();
         PickupOf(context, rifle).PickUpItem();
@@ -166,7 +166,7 @@ internal sealed class FrameFight
     /// <summary>Rounds left, in the magazine and the reserve.</summary>
     public int roundsLeft => rounds.amount + gun.weaponStats!.ammunitionCount;
 
-    private static PickupItem PickupOf(GameSceneContext context, ItemObject item)
+    private static PickupItem PickupOf(GameParts context, ItemObject item)
     {
         foreach (PickupItem p in context.pickups)
         {

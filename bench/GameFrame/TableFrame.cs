@@ -44,14 +44,14 @@ internal sealed class TableFrame
     public TableFrame()
     {
         _standAt = GameLevelBuilder.RifleTable + new Vector3(1.3f, 0.9f, 0.6f);
-        (scene, GameSceneContext context, Content.Enemies.GameEnemies made) = EnemyCrowd.Build(11, 0, _standAt);
-        rig = context.Rig;
+        (scene, GameParts context, Content.Enemies.GameEnemies made) = EnemyCrowd.Build(11, 0, _standAt);
+        rig = context.rig;
         enemies = made.enemies;
-        highlight = context.pickupHighlight!;
-        note = context.pickupNote!;
-        feedback = made.feedback!;
+        highlight = context.pickupHighlight;
+        note = context.pickupNote;
+        feedback = made.feedback;
         _inventory = context.inventory;
-        _ammunition = Content.Weapons.GameWeapons.Of(scene).rifle.ammunitionType!;
+        _ammunition = GameScene.Parts(scene).weapons.rifle.ammunitionType!;
         _box = PickupOf(context, _ammunition).transform.position;
         scene.Step(Dt);
         _round = scene.FindComponent<RoundManager>() ?? throw new InvalidOperationException("the Game scene has no round");
@@ -133,7 +133,7 @@ internal sealed class TableFrame
         return best;
     }
 
-    private static PickupItem PickupOf(GameSceneContext context, ItemObject item)
+    private static PickupItem PickupOf(GameParts context, ItemObject item)
     {
         foreach (PickupItem p in context.pickups)
         {

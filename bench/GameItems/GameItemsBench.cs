@@ -52,7 +52,7 @@ internal sealed class GameItemsBench : IBenchCase
     private sealed class Walk
     {
         private readonly Scene _scene;
-        private readonly GameSceneContext _context;
+        private readonly GameParts _context;
         private readonly ItemManager _items;
         private readonly List<Component> _itemComponents;
         private readonly bool[] _looked = new bool[LoopFrames];
@@ -61,18 +61,18 @@ internal sealed class GameItemsBench : IBenchCase
         public Walk()
         {
             _scene = GameScene.Build(1, new GameSettings());
-            _context = GameSceneContext.Of(_scene);
+            _context = GameScene.Parts(_scene);
             _scene.FinishBuild();
             _scene.Step(Dt);
 
             // Every held item in the inventory, stored at once (a free pickup asks for no video).
             Danli.instance.danli();
-            foreach (WeaponObject w in _context.items!.firstPerson)
+            foreach (WeaponObject w in _context.items.firstPerson)
             {
                 _context.inventory.AddItem(w, 1);
             }
 
-            _items = _context.itemManager!;
+            _items = _context.itemManager;
             _itemComponents = ItemComponents(_context);
         }
 
@@ -117,7 +117,7 @@ internal sealed class GameItemsBench : IBenchCase
             }
 
             _scene.Step(Dt);
-            _looked[p] = _context.cameraRayCast!.interactableDetected;
+            _looked[p] = _context.cameraRayCast.interactableDetected;
             _frame++;
         }
 
@@ -135,7 +135,7 @@ internal sealed class GameItemsBench : IBenchCase
         // Before the front table, looking down at it: the pistol, the shotgun and the knife lie under the view.
         private void Reset()
         {
-            var rig = _context.Rig;
+            var rig = _context.rig;
             rig.player.transform.position = new Vector3(0f, GameLayout.PlayerStart.Y, -3.3f);
             rig.player.transform.rotation = Quaternion.Identity;
             rig.mainCamera.transform.parent!.parent!.rotation = Quaternion.Identity;
@@ -143,19 +143,19 @@ internal sealed class GameItemsBench : IBenchCase
             _scene.input.ReleaseAll();
         }
 
-        private static List<Component> ItemComponents(GameSceneContext context)
+        private static List<Component> ItemComponents(GameParts context)
         {
-            var rig = context.Rig;
+            var rig = context.rig;
             SceneObject cameraParent = rig.mainCamera.transform.parent!.sceneObject;
             var list = new List<Component>
             {
-                context.cameraRayCast!,
+                context.cameraRayCast,
                 rig.mainCamera.GetComponent<FieldOfView>()!,
                 cameraParent.GetComponent<CameraHeadbob>()!,
                 cameraParent.GetComponent<Animator>()!,
                 rig.itemManagerParent.GetComponent<FirstPersonItemHeadbob>()!,
                 rig.itemManagerParent.GetComponent<Animator>()!,
-                context.itemManager!,
+                context.itemManager,
             };
             foreach (SceneObject held in context.firstPersonItems)
             {

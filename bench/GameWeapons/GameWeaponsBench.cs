@@ -40,14 +40,14 @@ internal sealed class GameWeaponsBench : IBenchCase
 
         // The weapons alone: toilet men drawn into the hall by the shots would put their fight (paths,
         // blows, ragdolls) into the figure; game-frame measures the fight.
-        foreach (Flushpoint.Game.Combat.EnemyController enemy in Flushpoint.Content.Enemies.GameEnemies.Of(scene).enemies)
+        foreach (Flushpoint.Game.Combat.EnemyController enemy in GameScene.Parts(scene).enemies.enemies)
         {
             enemy.sceneObject.SetActive(false);
         }
-        PlayerRig rig = GameSceneContext.Of(scene).Rig;
-        SceneWeapons weapons = SceneWeapons.Of(scene);
+        PlayerRig rig = GameScene.Parts(scene).rig;
+        SceneWeapons weapons = GameScene.Parts(scene).weapons;
         WeaponObject rifle = weapons.rifle;
-        InventoryObject inventory = GameSceneContext.Of(scene).inventory;
+        InventoryObject inventory = GameScene.Parts(scene).inventory;
         var rounds = new InventorySlot(rifle.ammunitionType!, Reserve);
         inventory.container.Add(new InventorySlot(rifle, 1));
         inventory.container.Add(rounds);
@@ -60,7 +60,7 @@ internal sealed class GameWeaponsBench : IBenchCase
         }
 
         Gun gun = weapons.GunOf(rifle)!;
-        PracticeDummy dummy = weapons.dummy!;
+        PracticeDummy dummy = weapons.dummy;
         RigAim.Face(rig, dummy.transform.position + new Vector3(0f, PracticeTarget.ChestHeight, 0f));
         rig.inputManager.FireInputDown();
 

@@ -31,12 +31,12 @@ internal sealed class TouchInventoryBench : IBenchCase
     public void Run(BenchReport report, string[] args)
     {
         int frames = BenchArgs.Int(args, 0, MeasuredFrames, min: 1);
-        (Scene scene, GameSceneContext context) = Build();
-        InventoryDisplay display = context.inventoryDisplay!;
+        (Scene scene, GameParts context) = Build();
+        InventoryDisplay display = context.inventoryDisplay;
         int frame = 0;
         FrameFigures f = report.Frames("scene frame, panel open, 4 fingers", () => Frame(scene, ++frame), frames);
         report.Budget("scene frame", f, Figure.BytesPerFrame, 0);
-        report.Line($"panel open {display.displayParent!.activeSelf}, {display.itemsDisplayed.Count} entries, touch mode {context.touchControls!.touchMode}");
+        report.Line($"panel open {display.displayParent!.activeSelf}, {display.itemsDisplayed.Count} entries, touch mode {context.touchControls.touchMode}");
         EventSystem events = EventSystem.Of(scene);
         var under = new string[4];
         for (int i = 0; i < under.Length; i++)
@@ -55,13 +55,13 @@ internal sealed class TouchInventoryBench : IBenchCase
         }, frames);
     }
 
-    private static (Scene, GameSceneContext) Build()
+    private static (Scene, GameParts) Build()
     {
         Scene scene = GameScene.Build(seed: 1, PhoneSettings.Edited());
         scene.platform = new AppPlatform { screenWidth = 1280, screenHeight = 720 };
-        GameSceneContext context = GameSceneContext.Of(scene);
-        context.touchControls!.forceTouch = true;
-        SceneObject holder = context.Rig.itemManager;
+        GameParts context = GameScene.Parts(scene);
+        context.touchControls.forceTouch = true;
+        SceneObject holder = context.rig.itemManager;
         var icon = new Sprite("Bench Icon", new Texture("Bench Icon", 8, 8));
         for (int i = 0; i < Slots; i++)
         {
@@ -81,7 +81,7 @@ internal sealed class TouchInventoryBench : IBenchCase
 
         scene.FinishBuild();
         scene.Step(Dt);
-        context.Rig.inputManager.ToggleInventoryUI();
+        context.rig.inputManager.ToggleInventoryUI();
 
         // Fingers are routed against what the last frame laid out: the panel must be on screen before one lands on it.
         scene.Step(Dt);

@@ -1,35 +1,31 @@
-using System.Runtime.CompilerServices;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Audio;
 using Flushpoint.Game.Combat;
 
 namespace Flushpoint.Content.Enemies;
 
-/// <summary>What the enemies step made in a scene, for later steps, tests and benchmarks.</summary>
+/// <summary>What the enemies step made in a scene: the enemies and the player's side of the fight.</summary>
 public sealed class GameEnemies
 {
-    private static readonly ConditionalWeakTable<Scene, GameEnemies> All = new();
+    /// <summary>Every enemy in the scene; a benchmark may add more to its own crowd.</summary>
+    public required List<EnemyController> enemies { get; init; }
 
-    public List<EnemyController> enemies { get; } = new();
+    public required GameManger gameManager { get; init; }
 
-    public GameManger? gameManager { get; set; }
+    public required ToiletManAssets assets { get; init; }
 
-    public ToiletManAssets? assets { get; set; }
-
-    public PlayerCombatHudParts? hud { get; set; }
+    public required PlayerCombatHudParts hud { get; init; }
 
     /// <summary>Hit and kill markers, the kill note, the damage arc and the health change.</summary>
-    public CombatFeedback? feedback { get; set; }
+    public required CombatFeedback feedback { get; init; }
 
-    public DamageManager? damageManager { get; set; }
+    public required DamageManager damageManager { get; init; }
 
-    public PlayerRespawn? respawn { get; set; }
+    public required PlayerRespawn respawn { get; init; }
 
-    public SpawnProtection? protection { get; set; }
+    public required SpawnProtection protection { get; init; }
 
-    public SFXManager? sounds { get; set; }
+    public required SFXManager sounds { get; init; }
 
-    public Transform? respawnPoint { get; set; }
-
-    public static GameEnemies Of(Scene scene) => All.GetValue(scene, static _ => new GameEnemies());
+    public required Transform respawnPoint { get; init; }
 }

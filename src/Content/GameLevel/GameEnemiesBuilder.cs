@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Content.Audio;
 using Flushpoint.Content.Enemies;
+using Flushpoint.Content.Interface;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Audio;
@@ -8,6 +9,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Game.Audio;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Flow;
 using static Flushpoint.Content.GameLevel.GameLayout;
 
 namespace Flushpoint.Content.GameLevel;
@@ -25,17 +27,16 @@ public static class GameEnemiesBuilder
     /// <summary>The toilet men's placements (their kind's, in the bestiary).</summary>
     public static EnemyPlacement[] Placements => Bestiary.ToiletMan.placements;
 
-    public static void Build(GameSceneContext context)
+    public static EnemiesBuilt Build(WeaponsBuilt weapons)
     {
-        Scene scene = context.scene;
-        GameEnemies made = GameEnemies.Of(scene);
+        GamePlayer player = weapons.items.player;
+        Scene scene = player.world.scene;
 
         // After the level's static geometry, so the bake sees every floor and wall.
         scene.CreateObject("Navigation Bake").AddComponent<LevelNavigationBake>();
 
         var assets = new ToiletManAssets();
-        made.assets = assets;
-        made.gameManager = scene.CreateObject("Game Manager").AddComponent(new GameManger
+        GameManger gameManager = scene.CreateObject("Game Manager").AddComponent(new GameManger
         {
             ToiletMatrials = assets.faceMaterials,
             ToiletColors = ToiletManAssets.BodyColors,
@@ -43,16 +44,19 @@ public static class GameEnemiesBuilder
 
         Transform enemies = scene.CreateObject("Enemies").transform;
         Transform points = scene.CreateObject("Wander Points").transform;
+        var all = new List<EnemyController>();
         foreach (EnemyDefinition d in Bestiary.All)
         {
-            BuildEnemies(scene, assets, d, enemies, points, made.enemies);
+            BuildEnemies(scene, assets, d, enemies, points, all);
         }
 
-        BlobShadows(scene, made.enemies);
-        BuildPlayer(scene, context.Rig, made);
+        BlobShadows(scene, all);
+        GameEnemies made = BuildPlayer(scene, player.rig, all, gameManager, assets);
 
-        // A way out of a lost fight besides the respawn: start the level over.
-        context.AddRetryButton(made.hud!.deathPanel.transform, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0f, -150f));
+        // A way out of a lost fight besides the respawn: start the level over. The first retry button, so the flow is made here.
+        UiManger flow = RetryControl.Flow(scene);
+        RetryControl.Add(scene, flow, made.hud.deathPanel.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f));
+        return new EnemiesBuilt(weapons, made, flow);
     }
 
     /// <summary>One toilet man per placement, each with its own wander points, under one parent per kind.</summary>
@@ -117,26 +121,25 @@ public static class GameEnemiesBuilder
         }
     }
 
-    private static void BuildPlayer(Scene scene, PlayerRig rig, GameEnemies made)
+    private static GameEnemies BuildPlayer(Scene scene, PlayerRig rig, List<EnemyController> enemies, GameManger gameManager, ToiletManAssets assets)
     {
         SceneObject point = scene.CreateObject("Respawn Point", RespawnPoint);
-        made.respawnPoint = point.transform;
 
         SceneObject player = rig.player;
-        made.damageManager = player.AddComponent(new DamageManager
+        DamageManager damage = player.AddComponent(new DamageManager
         {
             fallDamage = FallDamage,
             fallDamageHeightThreshold = FallDamageHeightThreshold,
         });
-        made.respawn = player.AddComponent(new PlayerRespawn { respawnPosition = point.transform });
+        PlayerRespawn respawn = player.AddComponent(new PlayerRespawn { respawnPosition = point.transform });
         for (int i = 0; i < OtherRespawnPoints.Length; i++)
         {
-            made.respawn.otherRespawnPositions.Add(scene.CreateObject($"Respawn Point {i + 2}", OtherRespawnPoints[i]).transform);
+            respawn.otherRespawnPositions.Add(scene.CreateObject($"Respawn Point {i + 2}", OtherRespawnPoints[i]).transform);
         }
 
-        made.respawn.enemies.AddRange(made.enemies);
+        respawn.enemies.AddRange(enemies);
         AudioSource source = player.AddComponent(new AudioSource { spatialBlend = 0f, volume = 0.9f });
-        made.sounds = player.AddComponent(new SFXManager { audioSource = source, playerSFX = PlayerSounds.Create() });
+        SFXManager sounds = player.AddComponent(new SFXManager { audioSource = source, playerSFX = PlayerSounds.Create() });
 
         SceneObject steps = scene.CreateObject("Footsteps", player.transform);
         steps.layer = player.layer;
@@ -144,9 +147,21 @@ public static class GameEnemiesBuilder
         steps.AddComponent<FootstepSFXTrigger>();
         steps.AddComponent<FootstepCadence>();
 
-        made.hud = PlayerCombatHud.Build(scene, rig.hudCanvas);
-        made.protection = player.AddComponent(new SpawnProtection { duration = SpawnProtectionTime, label = made.hud.protectionLabel });
-        made.feedback = Hud.FeedbackHud.BuildCombat(scene, rig.hudCanvas);
-
+        PlayerCombatHudParts hud = PlayerCombatHud.Build(scene, rig.hudCanvas);
+        SpawnProtection protection = player.AddComponent(new SpawnProtection { duration = SpawnProtectionTime, label = hud.protectionLabel });
+        CombatFeedback feedback = Hud.FeedbackHud.BuildCombat(scene, rig.hudCanvas);
+        return new GameEnemies
+        {
+            enemies = enemies,
+            gameManager = gameManager,
+            assets = assets,
+            hud = hud,
+            feedback = feedback,
+            damageManager = damage,
+            respawn = respawn,
+            protection = protection,
+            sounds = sounds,
+            respawnPoint = point.transform,
+        };
     }
 }

@@ -8,6 +8,7 @@ using Flushpoint.Engine.Audio;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Hud;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Content.GameLevel;
@@ -24,36 +25,38 @@ public static class GameItemsBuilder
     public const string MedkitText = "急救包";
     public const string ToiletPaperText = "一卷卫生纸";
 
-    public static void Build(GameSceneContext context)
+    public static ItemsBuilt Build(GamePlayer player)
     {
-        Scene scene = context.scene;
-        PlayerRig rig = context.Rig;
+        Scene scene = player.world.scene;
+        InventoryObject inventory = player.world.inventory;
+        PlayerRig rig = player.rig;
         var items = new GameItems();
-        context.items = items;
 
-        context.hud = GameHud.Build(scene, rig.hudCanvas);
+        UIManager hud = GameHud.Build(scene, rig.hudCanvas);
         ViewMotion(rig);
-        context.cameraRayCast = rig.mainCamera.AddComponent(new CameraRayCast
+        CameraRayCast ray = rig.mainCamera.AddComponent(new CameraRayCast
         {
             interactDistance = InteractDistance,
             rayRange = RayRange,
             raycastIgnoredLayers = RaycastIgnoredLayers,
         });
-        context.pickupHighlight = rig.mainCamera.AddComponent<PickupHighlight>();
-        context.pickupNote = FeedbackHud.BuildPickupNote(scene, rig.hudCanvas, context.inventory);
+        PickupHighlight highlight = rig.mainCamera.AddComponent<PickupHighlight>();
+        PickupNote note = FeedbackHud.BuildPickupNote(scene, rig.hudCanvas, inventory);
 
-        context.firstPersonItems.AddRange(FirstPersonItems.Build(scene, rig.itemManager.transform, items, context.inventory));
-        context.itemManager = rig.itemManager.AddComponent(new ItemManager
+        List<SceneObject> held = FirstPersonItems.Build(scene, rig.itemManager.transform, items, inventory);
+        ItemManager itemManager = rig.itemManager.AddComponent(new ItemManager
         {
             secondaryCamera = rig.fpsCamera,
-            playerInventory = context.inventory,
+            playerInventory = inventory,
             audioSource = rig.itemManager.AddComponent<AudioSource>(),
             itemSwitchAnimation = SwitchTilt(),
             switchThreshhold = 0.5f,
         });
         rig.itemManager.AddComponent<ItemHotkeys>();
 
-        PlacePickups(context, items);
+        var pickups = new PickupPlacer(scene, items, inventory);
+        PlacePickups(pickups, items);
+        return new ItemsBuilt(player, items, hud, itemManager, held, pickups.placed, ray, highlight, note);
     }
 
     /// <summary>Down and back up over half a second; the new item comes in at the bottom.</summary>
@@ -74,41 +77,47 @@ public static class GameItemsBuilder
     /// west wall, the pistol and the toilet paper on the washroom's counter, light rounds on its bench, the
     /// shotgun by the duct's mouth in the storeroom, the medkit by its door, the sniper rifle atop the tower.
     /// </summary>
-    private static void PlacePickups(GameSceneContext context, GameItems items)
+    private static void PlacePickups(PickupPlacer place, GameItems items)
     {
         Vector3 rifleTable = GameLevelBuilder.RifleTable;
         Vector3 counter = GameLevelBuilder.SinkCounter;
 
         // Weapons lie across their tables, muzzles to the right of whoever walks up. The level's own pickups
         // are made in this order (the recorded play-through's state follows it); any other weapon's after.
-        Weapon(context, Arsenal.Knife);
-        Weapon(context, Arsenal.Rifle);
-        Add(context, items.heavyAmmunition, rifleTable + new Vector3(0f, 0f, 0.6f), 90f, FreeItemTexts.HeavyAmmunition, free: true, 30, 90);
-        Weapon(context, Arsenal.SilencedPistol);
-        Add(context, items.toiletPaper, counter + new Vector3(0.05f, 0f, 2.4f), 90f, ToiletPaperText, free: false, 1, 5);
-        Add(context, items.lightAmmunition, GameLevelBuilder.WashroomBench, 0f, FreeItemTexts.LightAmmunition, free: true, 24, 72);
-        Weapon(context, Arsenal.Shotgun);
-        Add(context, items.medkit, GameLevelBuilder.SupplyTable, -90f, MedkitText, free: false, 1, 3);
-        Weapon(context, Arsenal.SniperRifle);
+        place.Weapon(Arsenal.Knife);
+        place.Weapon(Arsenal.Rifle);
+        place.Add(items.heavyAmmunition, rifleTable + new Vector3(0f, 0f, 0.6f), 90f, FreeItemTexts.HeavyAmmunition, free: true, 30, 90);
+        place.Weapon(Arsenal.SilencedPistol);
+        place.Add(items.toiletPaper, counter + new Vector3(0.05f, 0f, 2.4f), 90f, ToiletPaperText, free: false, 1, 5);
+        place.Add(items.lightAmmunition, GameLevelBuilder.WashroomBench, 0f, FreeItemTexts.LightAmmunition, free: true, 24, 72);
+        place.Weapon(Arsenal.Shotgun);
+        place.Add(items.medkit, GameLevelBuilder.SupplyTable, -90f, MedkitText, free: false, 1, 3);
+        place.Weapon(Arsenal.SniperRifle);
         foreach (WeaponDefinition d in Arsenal.All)
         {
             if (Array.IndexOf(LevelOwn, d) < 0)
             {
-                Weapon(context, d);
+                place.Weapon(d);
             }
         }
     }
 
     private static readonly WeaponDefinition[] LevelOwn = [Arsenal.Knife, Arsenal.Rifle, Arsenal.SilencedPistol, Arsenal.Shotgun, Arsenal.SniperRifle];
 
-    private static void Weapon(GameSceneContext context, WeaponDefinition d)
+    /// <summary>Places the level's pickups one after another and keeps them in that order.</summary>
+    private sealed class PickupPlacer(Scene scene, GameItems items, InventoryObject inventory)
     {
-        if (d.pickup is { } p)
-        {
-            Add(context, context.items!.weapons[d.key], p.surface, p.yaw, p.text, p.free, p.pickAmount, p.totalAmount);
-        }
-    }
+        public readonly List<PickupItem> placed = new();
 
-    private static void Add(GameSceneContext context, ItemObject item, Vector3 surface, float yaw, string text, bool free, int pick, int total) =>
-        context.pickups.Add(Pickups.Place(context.scene, context.items!, item, context.inventory, surface, yaw, text, free, pick, total));
+        public void Weapon(WeaponDefinition d)
+        {
+            if (d.pickup is { } p)
+            {
+                Add(items.weapons[d.key], p.surface, p.yaw, p.text, p.free, p.pickAmount, p.totalAmount);
+            }
+        }
+
+        public void Add(ItemObject item, Vector3 surface, float yaw, string text, bool free, int pick, int total) =>
+            placed.Add(Pickups.Place(scene, items, item, inventory, surface, yaw, text, free, pick, total));
+    }
 }

@@ -7,11 +7,14 @@ namespace Flushpoint.Content.GameLevel;
 /// <summary>The pause menu, the in-game settings screen and the touch layout editor it opens.</summary>
 public static class GameMenuBuilder
 {
-    public static void Build(GameSceneContext context)
+    public static PauseMenu Build(GamePlayer player)
     {
+        GameWorld world = player.world;
+
         // Only the settings read from the player's file are saved back to it; fixed ones (tests) are not.
-        SettingsStore? store = SettingsFile.IsCurrent(context.settings) ? new SettingsStore() : null;
-        PauseMenu menu = PauseMenuBuilder.Build(context.scene, context.Rig, context.settings, context.tuning, store, GameScene.Name);
-        TouchLayoutEditorBuilder.Build(context, menu, store);
+        SettingsStore? store = SettingsFile.IsCurrent(world.settings) ? new SettingsStore() : null;
+        PauseMenu menu = PauseMenuBuilder.Build(world.scene, player.rig, world.settings, world.tuning, store, GameScene.Name);
+        TouchLayoutEditorBuilder.Build(world.scene, world.settings, menu, store);
+        return menu;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.Weapons;
+using Flushpoint.Engine.Core;
 using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Content.GameLevel;
@@ -16,12 +17,14 @@ public static class GameWeaponsBuilder
     /// <summary>Turned so its target ring faces the player's start.</summary>
     public const float DummyYaw = 16f;
 
-    public static void Build(GameSceneContext context)
+    public static WeaponsBuilt Build(ItemsBuilt items)
     {
-        GameWeapons weapons = WeaponRigging.Build(context);
+        Scene scene = items.player.world.scene;
+        (var assets, var heldObjects) = WeaponRigging.Build(scene, items.items, items.firstPersonItems, items.player.rig.hudCanvas);
 
         // The aim mode and aim sensitivity the settings screen edits, read by the guns as they aim.
-        context.itemManager!.sceneObject.AddComponent(new PlayerSettings { settings = context.settings });
-        weapons.dummy = PracticeTarget.Build(context.scene, DummyFeet, DummyYaw);
+        items.itemManager.sceneObject.AddComponent(new PlayerSettings { settings = items.player.world.settings });
+        PracticeDummy dummy = PracticeTarget.Build(scene, DummyFeet, DummyYaw);
+        return new WeaponsBuilt(items, new GameWeapons(assets, heldObjects, dummy));
     }
 }

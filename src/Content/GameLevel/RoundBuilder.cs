@@ -29,40 +29,39 @@ public static class RoundBuilder
     /// </summary>
     public static readonly int[] KeptFirst = [0, 2, 3, 5, 7, 8, 1, 4, 6, 9];
 
-    public static RoundManager Build(GameSceneContext context)
+    /// <param name="results">Where best results are kept when the settings are fixed (a test's own folder); null keeps them in memory.</param>
+    public static RoundManager Build(InterfaceBuilt built, PauseMenu pause, ResultsStore? results)
     {
-        Scene scene = context.scene;
-        GameEnemies made = GameEnemies.Of(scene);
-        PauseMenu? pause = scene.FindComponent<PauseMenu>();
+        EnemiesBuilt fight = built.enemies;
+        GamePlayer player = fight.weapons.items.player;
+        GameSettings settings = player.world.settings;
+        Scene scene = player.world.scene;
+        GameEnemies made = fight.enemies;
 
         // Only the settings read from the player's file are saved back, and only then is the results file
         // beside it the player's; fixed settings (tests) save results only where a test says.
-        bool players = SettingsFile.IsCurrent(context.settings);
+        bool players = SettingsFile.IsCurrent(settings);
         SceneObject o = scene.CreateObject("Round");
         RoundStats stats = o.AddComponent(new RoundStats
         {
             enemies = made.enemies.Select(e => e.GetComponent<HealthManager>()!).ToArray(),
-            player = context.Rig.health,
-            guns = Guns(scene),
+            player = player.rig.health,
+            guns = Guns(fight.weapons.weapons),
         });
         RoundEndScreen end = RoundEndScreenBuilder.Build(scene, pause, GameScene.Name);
         var round = o.AddComponent(new RoundManager
         {
-            settings = context.settings,
+            settings = settings,
             stats = stats,
             endScreen = end,
             settingsStore = players ? new SettingsStore() : null,
-            resultsStore = players ? ResultsStore.BesideSettings() : context.resultsStore,
+            resultsStore = players ? ResultsStore.BesideSettings() : results,
             enemies = Ordered(made.enemies),
         });
 
-        BuildHud(scene, context.Rig.hudCanvas.transform, round);
-        if (context.uiManger?.Panel is { } panel)
-        {
-            BuildStartPanel(scene, panel, round);
-        }
-
-        if (pause?.pausePanel is { } pausePanel && pause.pausePage is { } page)
+        BuildHud(scene, player.rig.hudCanvas.transform, round);
+        BuildStartPanel(scene, built.startPanel, round);
+        if (pause.pausePanel is { } pausePanel && pause.pausePage is { } page)
         {
             AddGiveUp(scene, pausePanel, page, pause, round);
         }
@@ -70,10 +69,10 @@ public static class RoundBuilder
         return round;
     }
 
-    private static WeaponStats[] Guns(Scene scene)
+    private static WeaponStats[] Guns(GameWeapons weapons)
     {
         var guns = new List<WeaponStats>();
-        foreach (SceneObject held in GameWeapons.Of(scene).heldObjects.Values)
+        foreach (SceneObject held in weapons.heldObjects.Values)
         {
             if (held.GetComponent<Gun>() != null && held.GetComponent<WeaponStats>() is { } stats)
             {

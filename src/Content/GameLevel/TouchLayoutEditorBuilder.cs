@@ -28,10 +28,9 @@ public static class TouchLayoutEditorBuilder
         ("DONE", e => e.Done()),
     ];
 
-    public static TouchLayoutEditor Build(GameSceneContext context, PauseMenu menu, SettingsStore? store)
+    public static TouchLayoutEditor Build(Scene scene, GameSettings settings, PauseMenu menu, SettingsStore? store)
     {
-        Scene scene = context.scene;
-        TouchLayoutApplier applier = scene.CreateObject("Touch Layout").AddComponent(new TouchLayoutApplier { layout = context.settings.touchLayout });
+        TouchLayoutApplier applier = scene.CreateObject("Touch Layout").AddComponent(new TouchLayoutApplier { layout = settings.touchLayout });
         foreach (string id in TouchControlIds.All)
         {
             UIRect? rect = ScreenPieces.Find(scene, ElementName(id));
@@ -51,7 +50,7 @@ public static class TouchLayoutEditorBuilder
         {
             area = area.sceneObject.GetComponent<UIRect>(),
             applier = applier,
-            settings = context.settings,
+            settings = settings,
             store = store,
             menu = menu,
             hideWhileOpen = menu.settingsScreen?.sceneObject,

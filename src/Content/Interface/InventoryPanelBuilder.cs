@@ -1,8 +1,8 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Hud;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Flow;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Items;
@@ -20,9 +20,8 @@ public static class InventoryPanelBuilder
     public static readonly Vector2 CellSize = new(112f, 112f);
     public const float CellSpacing = 12f;
 
-    public static InventoryDisplay Build(GameSceneContext context)
+    public static InventoryDisplay Build(Scene scene, InventoryObject inventory, UiManger flow)
     {
-        Scene scene = context.scene;
         SceneObject canvasObject = HudKit.OverlayCanvas(scene, "Inventory Canvas", 30).sceneObject;
 
         Image panel = UiKit.Box(scene, canvasObject.transform, "Inventory Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize, UiKit.PanelColour.WithAlpha(0.97f));
@@ -46,12 +45,12 @@ public static class InventoryPanelBuilder
         close.sceneObject.AddComponent<UIButton>();
         close.sceneObject.AddComponent<InventoryButton>();
 
-        context.AddRetryButton(panel.transform, new Vector2(1f, 0f), new Vector2(-80f, 34f));
+        RetryControl.Add(scene, flow, panel.transform, new Vector2(1f, 0f), new Vector2(-80f, 34f));
         UiKit.LabelAt(scene, panel.transform, "Hint", "Pick a weapon to hold it.", 18, TextAnchor.MiddleLeft, Vector2.Zero, new Vector2(220f, 34f), new Vector2(400f, 40f));
 
         var display = scene.CreateObject("Inventory Display").AddComponent(new InventoryDisplay
         {
-            inventory = context.inventory,
+            inventory = inventory,
             slotTemplate = SlotTemplate(),
             displayContentHolder = holder,
             displayParent = panel.sceneObject,

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Hud;
+using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
+using Flushpoint.Game.Flow;
 using Flushpoint.Game.Input;
 using Flushpoint.Game.Layout;
 using Flushpoint.Game.Localization;
@@ -35,9 +36,8 @@ public static class StartPanelBuilder
     public const float TouchTop = 8f;
     public const float TouchHeight = 250f;
 
-    public static SceneObject Build(GameSceneContext context, TouchControls mode)
+    public static SceneObject Build(Scene scene, PlayerRig rig, UiManger flow, TouchControls mode)
     {
-        Scene scene = context.scene;
         Canvas canvas = HudKit.OverlayCanvas(scene, "Start Canvas", 20);
         Transform area = HudKit.SafeArea(scene, canvas);
 
@@ -50,7 +50,7 @@ public static class StartPanelBuilder
         spread.touchSize = new Vector2(-(TouchLeftInset + TouchRightInset), TouchHeight);
 
         // The buttons are for the mouse too: the cursor stays free while the panel shows.
-        panel.sceneObject.AddComponent(new CursorFreeWhileShown { mouse = context.Rig.mouse });
+        panel.sceneObject.AddComponent(new CursorFreeWhileShown { mouse = rig.mouse });
         Transform p = panel.transform;
         Text title = UiKit.LabelAt(scene, p, "Title", Title, 64, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 90f));
         title.color = UiKit.AccentColour;
@@ -82,7 +82,7 @@ public static class StartPanelBuilder
         Touch(more, new Vector2(0.5f, 0f), new Vector2(-190f, 36f), new Vector2(170f, 46f));
         panel.sceneObject.AddComponent(new SdkUIManager { kefuTxt = email, moreGame = more, privacyBtn = privacy });
 
-        RetryControl.FlowOf(context).Panel = panel.sceneObject;
+        flow.Panel = panel.sceneObject;
         return panel.sceneObject;
 
         void Touch(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size) =>

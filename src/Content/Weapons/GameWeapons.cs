@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Items;
 using Flushpoint.Game.Items.Weapons;
@@ -7,16 +6,15 @@ namespace Flushpoint.Content.Weapons;
 
 /// <summary>
 /// What the weapons step of one Game scene tuned or made: each weapon's asset and held object (the items'
-/// own) and the practice dummy. Tests, benchmarks and later build steps look weapons up here.
+/// own), by the weapon's key, and the practice dummy.
 /// </summary>
-public sealed class GameWeapons
+public sealed class GameWeapons(IReadOnlyDictionary<string, WeaponObject> assets, IReadOnlyDictionary<string, SceneObject> heldObjects, PracticeDummy dummy)
 {
-    private static readonly ConditionalWeakTable<Scene, GameWeapons> All = new();
+    public IReadOnlyDictionary<string, WeaponObject> assets { get; } = assets;
 
-    public readonly Dictionary<string, WeaponObject> assets = new(StringComparer.Ordinal);
-    public readonly Dictionary<string, SceneObject> heldObjects = new(StringComparer.Ordinal);
+    public IReadOnlyDictionary<string, SceneObject> heldObjects { get; } = heldObjects;
 
-    public PracticeDummy? dummy { get; set; }
+    public PracticeDummy dummy { get; } = dummy;
 
     public WeaponObject rifle => assets[WeaponTuning.Rifle.key];
 
@@ -27,8 +25,6 @@ public sealed class GameWeapons
     public WeaponObject sniperRifle => assets[WeaponTuning.SniperRifle.key];
 
     public WeaponObject knife => assets[WeaponTuning.Knife.key];
-
-    public static GameWeapons Of(Scene scene) => All.GetValue(scene, static _ => new GameWeapons());
 
     /// <summary>The gun on a weapon's held object, or null for the knife.</summary>
     public Gun? GunOf(WeaponObject w) => HeldObjectOf(w)?.GetComponent<Gun>();

@@ -1,4 +1,3 @@
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
@@ -21,23 +20,24 @@ public static class WeaponRigging
     public const string KickName = "Kick";
     public const string MuzzleName = "Muzzle";
 
-    public static GameWeapons Build(GameSceneContext context)
+    /// <summary>Rigs every weapon of the arsenal; returns each one's asset and held object by its key.</summary>
+    /// <param name="firstPersonItems">The held items, child i of the item manager at index i.</param>
+    public static (Dictionary<string, WeaponObject> assets, Dictionary<string, SceneObject> heldObjects) Build(Scene scene, GameItems items, IReadOnlyList<SceneObject> firstPersonItems, Canvas hud)
     {
-        GameItems items = context.items ?? throw new InvalidOperationException("The items step has not run yet.");
-        Canvas hud = context.Rig.hudCanvas;
-        GameWeapons weapons = GameWeapons.Of(context.scene);
+        var assets = new Dictionary<string, WeaponObject>(StringComparer.Ordinal);
+        var heldObjects = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (WeaponDefinition d in Arsenal.All)
         {
             WeaponTuning tuning = d.tuning;
             WeaponObject asset = items.weapons[d.key];
-            SceneObject held = context.firstPersonItems[asset.FPItemIndex];
+            SceneObject held = firstPersonItems[asset.FPItemIndex];
             tuning.ApplyTo(asset);
-            Rig(context.scene, held, asset, tuning, hud);
-            weapons.assets[tuning.key] = asset;
-            weapons.heldObjects[tuning.key] = held;
+            Rig(scene, held, asset, tuning, hud);
+            assets[tuning.key] = asset;
+            heldObjects[tuning.key] = held;
         }
 
-        return weapons;
+        return (assets, heldObjects);
     }
 
     private static void Rig(Scene scene, SceneObject held, WeaponObject asset, WeaponTuning tuning, Canvas hud)

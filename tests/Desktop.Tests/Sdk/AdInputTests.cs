@@ -57,7 +57,7 @@ public sealed class AdInputTests
         var game = new Game(f, script);
         EventSystem.Of(game.scene).mouseAsFinger = true;
         int fires = 0;
-        game.context.Rig.inputManager.onFireInputDown.Add(() => fires++);
+        game.context.rig.inputManager.onFireInputDown.Add(() => fires++);
         bool touchSeen = false;
 
         for (int frame = 1; frame <= 36; frame++)
@@ -103,14 +103,14 @@ public sealed class AdInputTests
         public Game(SimHostFixture f, ScriptedInput script)
         {
             scene = GameScene.Build(seed: 1, platform: f.platform);
-            context = GameSceneContext.Of(scene);
+            context = GameScene.Parts(scene);
             menu = scene.FindComponent<PauseMenu>()!;
             _source = new AndroidSimInput(script, f.ads, () => Dt, f.log, results: f.host.results, platform: f.platform);
         }
 
         public Scene scene { get; }
 
-        public GameSceneContext context { get; }
+        public GameParts context { get; }
 
         public PauseMenu menu { get; }
 

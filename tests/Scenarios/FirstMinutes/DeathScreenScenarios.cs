@@ -27,11 +27,11 @@ public sealed class DeathScreenScenarios
         run.Take(rifle, rifle.ammunitionType, 60);
         Gun gun = run.weapons.GunOf(rifle)!;
         run.StandFacing(run.dummy.transform.position + new Vector3(0f, PracticeTarget.ChestHeight, 0f), 4f);
-        Assert.True(GameSceneContext.Of(run.scene).cameraRayCast!.damageableDetected, "the dummy is under the crosshair");
+        Assert.True(GameScene.Parts(run.scene).cameraRayCast.damageableDetected, "the dummy is under the crosshair");
 
         // The automatic rifle fires at the dummy by itself, until the player dies.
         run.Step(20);
-        PlayerCombatHudParts hud = Content.Enemies.GameEnemies.Of(run.scene).hud!;
+        PlayerCombatHudParts hud = GameScene.Parts(run.scene).enemies.hud;
         run.rig.health.Damage(1000);
         run.Step();
         Assert.True(hud.deathPanel.activeInHierarchy);
@@ -63,8 +63,8 @@ public sealed class DeathScreenScenarios
     public void The_death_screen_hides_the_inventory_panel_behind_it_and_offers_one_retry_then_the_respawn_closes_both()
     {
         var run = new GameWeaponsRun();
-        PlayerCombatHudParts hud = Content.Enemies.GameEnemies.Of(run.scene).hud!;
-        InventoryDisplay inventory = GameSceneContext.Of(run.scene).inventoryDisplay!;
+        PlayerCombatHudParts hud = GameScene.Parts(run.scene).enemies.hud;
+        InventoryDisplay inventory = GameScene.Parts(run.scene).inventoryDisplay;
         run.rig.health.Damage(1000);
         run.Step(2);
 

@@ -25,9 +25,9 @@ public sealed class RespawnScenarios
         run.Click(run.hud.respawnButton);
         Vector3 back = run.rig.player.transform.position;
         Assert.Contains(GameLayout.OtherRespawnPoints, p => Vector3.Distance(p, back) < 0.3f);
-        Assert.True(Vector3.Distance(back, winner.transform.position) > run.made.respawn!.safeDistance, $"back at {back}, the winner at {winner.transform.position}");
+        Assert.True(Vector3.Distance(back, winner.transform.position) > run.made.respawn.safeDistance, $"back at {back}, the winner at {winner.transform.position}");
         Assert.Equal(100, run.rig.health.Health);
-        Assert.True(run.made.protection!.active);
+        Assert.True(run.made.protection.active);
         Assert.True(run.hud.protectionLabel.sceneObject.activeInHierarchy);
         Assert.Equal("PROTECTED 3", run.hud.protectionLabel.text);
 
@@ -50,7 +50,7 @@ public sealed class RespawnScenarios
         }
 
         run.Click(run.hud.respawnButton);
-        SpawnProtection protection = run.made.protection!;
+        SpawnProtection protection = run.made.protection;
         winner.Damage(1);
         run.rig.health.Damage(ToiletMan.BlowDamage);
         run.rig.health.Damage(1000);
@@ -82,14 +82,14 @@ public sealed class RespawnScenarios
     {
         var run = new GameRun();
         run.Step(2);
-        PlayerRespawn respawn = run.made.respawn!;
+        PlayerRespawn respawn = run.made.respawn;
         Assert.Same(run.made.respawnPoint, respawn.ChooseRespawnPosition());
 
         // Every point is a place to stand: with chasers on the others, the player lands on its floor unhurt.
         Vector3[] points = [GameLayout.RespawnPoint, .. GameLayout.OtherRespawnPoints];
         for (int i = 1; i < points.Length; i++)
         {
-            run.made.protection!.End();
+            run.made.protection.End();
             run.rig.health.Damage(1000);
             run.Step();
             int k = 0;

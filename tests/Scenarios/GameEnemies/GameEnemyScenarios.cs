@@ -134,7 +134,7 @@ public sealed class GameEnemyScenarios
     {
         var run = new GameRun();
         var sounds = new List<string>();
-        run.made.sounds!.onSound.Add(c => sounds.Add(c.name));
+        run.made.sounds.onSound.Add(c => sounds.Add(c.name));
 
         // Down the corridor, facing the courtyard: a long clear run, free of the hall's tables and of the
         // corridor's toilet man, who would stand in the way.

@@ -26,14 +26,14 @@ internal sealed class GameRun
         this.dt = dt;
         scene = GameScene.Build(seed, new GameSettings());
         scene.log.AddSink(sink);
-        rig = GameSceneContext.Of(scene).Rig;
-        made = Content.Enemies.GameEnemies.Of(scene);
+        rig = GameScene.Parts(scene).rig;
+        made = GameScene.Parts(scene).enemies;
         Assert.Empty(scene.FinishBuild());
     }
 
     public IReadOnlyList<EnemyController> enemies => made.enemies;
 
-    public PlayerCombatHudParts hud => made.hud!;
+    public PlayerCombatHudParts hud => made.hud;
 
     public float time => scene.time.time;
 

@@ -21,7 +21,7 @@ public sealed class GyroScenarios
     {
         var settings = new GameSettings { gyroMode = mode, gyroSensitivityY = sensitivity };
         Scene scene = GameScene.Build(seed: 1, settings: settings);
-        GameSceneContext context = GameSceneContext.Of(scene);
+        GameParts context = GameScene.Parts(scene);
 
         // A quarter turn a second to the right for 30 frames, in radians a second.
         var script = new ScriptedInput().Gyro(11, 0f, MathF.PI / 2f, 0f).Gyro(41, 0f, 0f, 0f);
@@ -32,11 +32,11 @@ public sealed class GyroScenarios
             scene.Step(Dt);
             if (frame == 10)
             {
-                before = context.Rig.player.transform.forward;
+                before = context.rig.player.transform.forward;
             }
         }
 
-        Vector3 after = context.Rig.player.transform.forward;
+        Vector3 after = context.rig.player.transform.forward;
         float turned = MathF.Atan2(Vector3.Cross(before, after).Y, Vector3.Dot(before, after)) * 180f / MathF.PI;
         Assert.Equal(expected, turned, 1f);
     }

@@ -47,11 +47,11 @@ public sealed class ProgramStartScenarios
         var manager = new SceneManager(GameScenes.CreateBuildList(), new Log(new MemoryLogSink()), seed: 1);
         Scene first = manager.LoadSceneNow(GameScene.Name)!;
         Run(manager, 10);
-        GameSceneContext before = GameSceneContext.Of(first);
-        before.Rig.health.Damage(60);
-        Assert.Equal(40, before.Rig.health.Health);
+        GameParts before = GameScene.Parts(first);
+        before.rig.health.Damage(60);
+        Assert.Equal(40, before.rig.health.Health);
 
-        before.uiManger!.Retry();
+        before.flow.Retry();
         Run(manager, 30);
         Assert.Same(first, manager.activeScene);
         Run(manager, 2);
@@ -59,7 +59,7 @@ public sealed class ProgramStartScenarios
         Scene second = manager.activeScene!;
         Assert.NotSame(first, second);
         Assert.True(first.isUnloaded);
-        Assert.Equal(100, GameSceneContext.Of(second).Rig.health.Health);
+        Assert.Equal(100, GameScene.Parts(second).rig.health.Health);
     }
 
     private static void Run(SceneManager manager, int frames)

@@ -59,7 +59,7 @@ public sealed class TouchLayoutEditorScenarios : IDisposable
         second.To(5);
         Assert.Equal(MovedTo, Centre(second.scene, "FIRE Button"), new VectorNear(1f));
         int fires = 0;
-        second.context.Rig.inputManager.onFireInputDown.Add(() => fires++);
+        second.context.rig.inputManager.onFireInputDown.Add(() => fires++);
         second.Tap(FireAt);
         Assert.Equal(0, fires);
         second.Tap(MovedTo);
@@ -117,13 +117,13 @@ public sealed class TouchLayoutEditorScenarios : IDisposable
             // The run's own settings, as the program reads them, so the editor saves them back to the file.
             scene = GameScene.Build(seed: 1, settings: SettingsFile.Current(new Log(new MemoryLogSink())));
             scene.platform = new AppPlatform { screenWidth = 1280, screenHeight = 720 };
-            context = GameSceneContext.Of(scene);
-            context.touchControls!.forceTouch = true;
+            context = GameScene.Parts(scene);
+            context.touchControls.forceTouch = true;
         }
 
         public Scene scene { get; }
 
-        public GameSceneContext context { get; }
+        public GameParts context { get; }
 
         public void To(int frame)
         {

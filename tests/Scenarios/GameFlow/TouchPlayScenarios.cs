@@ -24,16 +24,16 @@ public sealed class TouchPlayScenarios
     {
         Scene scene = GameScene.Build(seed: 1);
         scene.platform = new AppPlatform { screenWidth = 1280, screenHeight = 720 };
-        GameSceneContext context = GameSceneContext.Of(scene);
-        context.touchControls!.forceTouch = true;
-        InputManager hub = context.Rig.inputManager;
+        GameParts context = GameScene.Parts(scene);
+        context.touchControls.forceTouch = true;
+        InputManager hub = context.rig.inputManager;
 
         // A weapon of our own under the item manager, after whatever items the level gave it.
-        ItemManager items = context.Rig.itemManager.GetComponent<ItemManager>() ?? context.Rig.itemManager.AddComponent<ItemManager>();
-        Transform holder = context.Rig.itemManager.transform;
+        ItemManager items = context.rig.itemManager.GetComponent<ItemManager>() ?? context.rig.itemManager.AddComponent<ItemManager>();
+        Transform holder = context.rig.itemManager.transform;
         var knife = new WeaponObject { itemName = "Test Knife", isFirstPersonItem = true, FPItemIndex = holder.childCount };
         knife.Load();
-        scene.CreateObject("Test Knife", holder).layer = context.Rig.itemManager.layer;
+        scene.CreateObject("Test Knife", holder).layer = context.rig.itemManager.layer;
         context.inventory.container.Add(new InventorySlot(knife, 1));
 
         int fires = 0, uses = 0;
@@ -42,20 +42,20 @@ public sealed class TouchPlayScenarios
         var script = new ScriptedInput();
         var run = new Run(scene, script);
 
-        Vector3 start = context.Rig.player.transform.position;
+        Vector3 start = context.rig.player.transform.position;
         script.TouchDown(5, 0, Stick.X, Stick.Y).TouchMove(6, 0, Stick.X, Stick.Y + 100f).TouchUp(80, 0);
         run.To(79);
         Assert.True(context.touchControls.touchMode);
         Assert.True(hub.moveInput.Y > 0.8f, $"stick gave {hub.moveInput}");
         run.To(82);
         Assert.Equal(Vector2.Zero, hub.moveInput);
-        Vector3 walked = context.Rig.player.transform.position - start;
+        Vector3 walked = context.rig.player.transform.position - start;
         Assert.True(walked.Z > 2f, $"walked {walked}");
 
-        Vector3 facing = context.Rig.player.transform.forward;
+        Vector3 facing = context.rig.player.transform.forward;
         script.Swipe(1, 90, 120, new Vector2(900f, 400f), new Vector2(1200f, 400f));
         run.To(130);
-        Assert.True(Vector3.Cross(facing, context.Rig.player.transform.forward).Y > 0.05f, $"the swipe turned the player from {facing} to {context.Rig.player.transform.forward}");
+        Assert.True(Vector3.Cross(facing, context.rig.player.transform.forward).Y > 0.05f, $"the swipe turned the player from {facing} to {context.rig.player.transform.forward}");
 
         script.TouchDown(135, 2, Centre("FIRE").X, Centre("FIRE").Y).TouchUp(145, 2);
         run.To(140);
@@ -67,9 +67,9 @@ public sealed class TouchPlayScenarios
 
         script.TouchDown(160, 4, Centre("BAG").X, Centre("BAG").Y).TouchUp(162, 4);
         run.To(170);
-        InventoryDisplay display = context.inventoryDisplay!;
+        InventoryDisplay display = context.inventoryDisplay;
         Assert.True(display.displayParent!.activeSelf);
-        Assert.False(context.Rig.cameraLook.canRotateCamera);
+        Assert.False(context.rig.cameraLook.canRotateCamera);
 
         Vector3 entry = display.itemsDisplayed[context.inventory.FindSlot(knife)!].root.transform.position;
         script.TouchDown(172, 5, entry.X, entry.Y).TouchUp(174, 5);
@@ -77,7 +77,7 @@ public sealed class TouchPlayScenarios
 
         Assert.Equal(knife.FPItemIndex, items._currentItemIndex);
         Assert.False(display.displayParent.activeSelf);
-        Assert.True(context.Rig.cameraLook.canRotateCamera);
+        Assert.True(context.rig.cameraLook.canRotateCamera);
     }
 
     [Fact]
@@ -86,17 +86,17 @@ public sealed class TouchPlayScenarios
         Scene scene = GameScene.Build(seed: 1);
         scene.platform = new AppPlatform { screenWidth = 1280, screenHeight = 720 };
         EventSystem.Of(scene).mouseAsFinger = true;
-        GameSceneContext context = GameSceneContext.Of(scene);
+        GameParts context = GameScene.Parts(scene);
         var script = new ScriptedInput().MouseAt(3, Stick.X, Stick.Y).KeyDown(4, Key.Mouse0).MouseAt(5, Stick.X + 80f, Stick.Y);
         var run = new Run(scene, script);
         run.To(10);
 
-        Assert.True(context.touchControls!.touchMode);
-        Assert.False(context.Rig.mouse.enabled);
+        Assert.True(context.touchControls.touchMode);
+        Assert.False(context.rig.mouse.enabled);
         Assert.Equal(CursorLockMode.None, scene.input.cursorLockState);
-        Assert.True(context.Rig.inputManager.moveInput.X > 0.6f, $"stick gave {context.Rig.inputManager.moveInput}");
+        Assert.True(context.rig.inputManager.moveInput.X > 0.6f, $"stick gave {context.rig.inputManager.moveInput}");
 
-        context.Rig.inputManager.ToggleInventoryUI();
+        context.rig.inputManager.ToggleInventoryUI();
         Assert.Equal(CursorLockMode.None, scene.input.cursorLockState);
     }
 

@@ -18,12 +18,12 @@ public sealed class CombatFeedbackScenarios
     public void Every_hit_is_marked_a_kill_differently_and_a_blow_points_at_who_struck()
     {
         using var run = new GameRun(enemies: true);
-        CombatFeedback feedback = Flushpoint.Content.Enemies.GameEnemies.Of(run.scene).feedback!;
-        EnemyController enemy = Flushpoint.Content.Enemies.GameEnemies.Of(run.scene).enemies[0];
+        CombatFeedback feedback = Flushpoint.Content.GameLevel.GameScene.Parts(run.scene).enemies.feedback;
+        EnemyController enemy = Flushpoint.Content.GameLevel.GameScene.Parts(run.scene).enemies.enemies[0];
         Danli.instance.danli();
-        run.context.inventory.AddItem(run.context.items!.rifle, 1);
+        run.context.inventory.AddItem(run.context.items.rifle, 1);
         Danli.instance.danli();
-        run.context.inventory.AddItem(run.context.items!.heavyAmmunition, 120);
+        run.context.inventory.AddItem(run.context.items.heavyAmmunition, 120);
         run.Press(Key.Alpha1);
         run.RunSeconds(0.7f);
         Assert.Equal("Rifle", run.held);
@@ -51,7 +51,7 @@ public sealed class CombatFeedbackScenarios
         Assert.False(feedback.killNote!.sceneObject.activeSelf);
 
         // A second toilet man, hurt, comes for the player; the view turned away from him.
-        EnemyController other = Flushpoint.Content.Enemies.GameEnemies.Of(run.scene).enemies[1];
+        EnemyController other = Flushpoint.Content.GameLevel.GameScene.Parts(run.scene).enemies.enemies[1];
         other.Damage(1);
         var health = run.rig.player.GetComponent<HealthManager>()!;
         for (int i = 0; i < 600 && health.Health == 100; i++)
@@ -61,7 +61,7 @@ public sealed class CombatFeedbackScenarios
 
         Assert.True(health.Health < 100, "the hurt toilet man struck");
         // A stray shot may have sent another after the player too: the arc points at one who is striking.
-        float[] bearings = Flushpoint.Content.Enemies.GameEnemies.Of(run.scene).enemies.Where(e => e.IsAttack).Select(e => Bearing(run, e)).ToArray();
+        float[] bearings = Flushpoint.Content.GameLevel.GameScene.Parts(run.scene).enemies.enemies.Where(e => e.IsAttack).Select(e => Bearing(run, e)).ToArray();
         Assert.Contains(bearings, b => MathF.Abs(Flushpoint.Engine.Core.MathUtil.WrapSigned(feedback.damageArcAngle - b)) < 15f);
         Assert.True(feedback.damageArc[0].transform.parent!.sceneObject.activeSelf);
         Assert.Equal("\u221210", feedback.healthChange!.text);
@@ -82,7 +82,7 @@ public sealed class CombatFeedbackScenarios
     public void A_fall_shows_the_loss_but_no_arc()
     {
         using var run = new GameRun();
-        CombatFeedback feedback = Flushpoint.Content.Enemies.GameEnemies.Of(run.scene).feedback!;
+        CombatFeedback feedback = Flushpoint.Content.GameLevel.GameScene.Parts(run.scene).enemies.feedback;
         run.rig.player.GetComponent<HealthManager>()!.Damage(25);
         run.Run(1);
         Assert.Equal("\u221225", feedback.healthChange!.text);

@@ -32,12 +32,12 @@ public sealed class GameItemsScenarios
     public void Walk_to_the_knife_look_at_it_and_pick_it_up()
     {
         using var run = new GameRun();
-        PickupItem knife = Pickup(run, run.context.items!.knife);
+        PickupItem knife = Pickup(run, run.context.items.knife);
 
         run.WalkTo(knife.transform.position.X - 1.3f, knife.transform.position.Z);
         Assert.True(run.LookAt(knife.transform.position));
 
-        Assert.Same(knife, run.context.cameraRayCast!.interactbale);
+        Assert.Same(knife, run.context.cameraRayCast.interactbale);
         Assert.Equal(FreeItemTexts.Knife, run.hud.interctInfoText!.text);
         Assert.True(run.hud.interactUI!.activeInHierarchy);
         Assert.False(run.hud.guang!.activeSelf);
@@ -57,7 +57,7 @@ public sealed class GameItemsScenarios
     public void Melee_now_takes_the_knife_in_hand_and_swings_it()
     {
         using var run = new GameRun();
-        ItemManager hands = run.context.itemManager!;
+        ItemManager hands = run.context.itemManager;
         run.Run(2);
         run.Press(Key.V);
         run.RunSeconds(1f);
@@ -65,7 +65,7 @@ public sealed class GameItemsScenarios
 
         // The rifle in hand, the knife in the bag (free, as their pickups are).
         Danli.instance.danli();
-        run.context.inventory.AddItem(run.context.items!.knife, 1);
+        run.context.inventory.AddItem(run.context.items.knife, 1);
         run.context.inventory.AddItem(run.context.items.rifle, 1);
         hands.SwitchToItem(run.context.items.rifle.FPItemIndex);
         run.RunSeconds(1f);
@@ -94,7 +94,7 @@ public sealed class GameItemsScenarios
     public void Walk_to_the_medkit_and_pay_with_a_video(AdState result, int stored)
     {
         using var run = new GameRun(android: true);
-        PickupItem medkit = Pickup(run, run.context.items!.medkit);
+        PickupItem medkit = Pickup(run, run.context.items.medkit);
 
         // Into the storeroom by its door, then up to the supply table by it.
         Door door = run.scene.Find("Storeroom Door")!.GetComponent<Door>()!;
@@ -133,7 +133,7 @@ public sealed class GameItemsScenarios
         run.WalkTo(1.8f, 20f);
         run.WalkTo(-1.2f, 20f);
         Assert.True(run.LookAt(door.transform.position + new Vector3(0f, 0.3f, 0.3f)));
-        Assert.Same(door, run.context.cameraRayCast!.interactbale);
+        Assert.Same(door, run.context.cameraRayCast.interactbale);
         Assert.Equal(GameLevelBuilder.DoorText, run.hud.interctInfoText!.text);
         Assert.False(run.hud.guang!.activeSelf);
         Assert.True(Danli.instance.IsActive);

@@ -41,7 +41,7 @@ internal sealed class GameRun : IDisposable
         AppPlatform.Current = platform;
         Danli.instance.isnoactive();
         scene = GameScene.Build(1, new GameSettings { language = language }, platform, MainThreadDispatcher.Shared);
-        context = GameSceneContext.Of(scene);
+        context = GameScene.Parts(scene);
         context.inventory.log = new Log(sink);
         faults = scene.FinishBuild();
         if (!enemies)
@@ -58,7 +58,7 @@ internal sealed class GameRun : IDisposable
     public readonly MemoryLogSink sink = new();
     public readonly VideoHost host = new();
     public readonly Scene scene;
-    public readonly GameSceneContext context;
+    public readonly GameParts context;
     public readonly IReadOnlyList<string> faults;
 
     /// <summary>When set, every input the bot gives is also written here as a line of a --script file.</summary>
@@ -67,9 +67,9 @@ internal sealed class GameRun : IDisposable
     /// <summary>The last frame run; the first is 1, as in a --script file.</summary>
     public int frame => _frame;
 
-    public PlayerRig rig => context.Rig;
+    public PlayerRig rig => context.rig;
 
-    public UIManager hud => context.hud!;
+    public UIManager hud => context.hud;
 
     public Vector3 position => rig.player.transform.position;
 

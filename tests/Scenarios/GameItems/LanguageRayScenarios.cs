@@ -21,7 +21,7 @@ public sealed class LanguageRayScenarios
     {
         using (var knifeRun = new GameRun(android: true, language: language))
         {
-            PickupItem knife = Pickup(knifeRun, knifeRun.context.items!.knife);
+            PickupItem knife = Pickup(knifeRun, knifeRun.context.items.knife);
             knifeRun.WalkTo(knife.transform.position.X - 1.3f, knife.transform.position.Z);
             Assert.True(knifeRun.LookAt(knife.transform.position));
             Assert.Equal(Texts.Knife[language], knifeRun.hud.interctInfoText!.text);
@@ -39,7 +39,7 @@ public sealed class LanguageRayScenarios
         run.RunSeconds(1f);
         Assert.Empty(run.host.videos);
 
-        PickupItem medkit = Pickup(run, run.context.items!.medkit);
+        PickupItem medkit = Pickup(run, run.context.items.medkit);
         Assert.True(run.LookAt(run.eye.position + new Vector3(0f, 0f, 20f)));
         run.WalkTo(medkit.transform.position.X, 20.2f);
         run.WalkTo(medkit.transform.position.X, medkit.transform.position.Z + 1.2f);
@@ -56,7 +56,7 @@ public sealed class LanguageRayScenarios
     public void The_prompt_under_the_crosshair_changes_the_frame_the_language_does()
     {
         using var run = new GameRun();
-        PickupItem knife = Pickup(run, run.context.items!.knife);
+        PickupItem knife = Pickup(run, run.context.items.knife);
         run.WalkTo(knife.transform.position.X - 1.3f, knife.transform.position.Z);
         Assert.True(run.LookAt(knife.transform.position));
         Assert.Equal("小刀一把", run.hud.interctInfoText!.text);

@@ -23,14 +23,14 @@ public sealed class PickupFeedbackScenarios
     public void The_knife_is_found_beside_the_crosshair_glows_and_its_take_is_noted(float across, float along)
     {
         using var run = new GameRun();
-        PickupItem knife = run.context.pickups.Single(p => ReferenceEquals(p.item, run.context.items!.knife));
-        PickupHighlight glow = run.context.pickupHighlight!;
+        PickupItem knife = run.context.pickups.Single(p => ReferenceEquals(p.item, run.context.items.knife));
+        PickupHighlight glow = run.context.pickupHighlight;
 
         Color[] colours = knife.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial!.color).ToArray();
         run.WalkTo(knife.transform.position.X - 1.3f, knife.transform.position.Z);
         // Aim at the table beside the knife, not at the knife.
         Assert.True(run.LookAt(knife.transform.position + new Vector3(across, -0.01f, along)));
-        Assert.Same(knife, run.context.cameraRayCast!.interactbale);
+        Assert.Same(knife, run.context.cameraRayCast.interactbale);
         Assert.Equal(FreeItemTexts.Knife, run.hud.interctInfoText!.text);
         Assert.True(run.hud.interactUI!.activeInHierarchy);
         Assert.Same(knife, glow.highlighted);
@@ -40,8 +40,8 @@ public sealed class PickupFeedbackScenarios
 
         run.Press(Key.E);
         run.Run(2);
-        Assert.True(run.context.pickupNote!.note!.sceneObject.activeInHierarchy);
-        Assert.Equal(run.context.items!.knife.itemName, run.context.pickupNote.note.text);
+        Assert.True(run.context.pickupNote.note!.sceneObject.activeInHierarchy);
+        Assert.Equal(run.context.items.knife.itemName, run.context.pickupNote.note.text);
 
         // Looking up at the ceiling puts the glow out and leaves nothing glowing.
         Assert.True(run.LookAt(run.eye.position + new Vector3(0f, 5f, 0.5f)));
@@ -57,9 +57,9 @@ public sealed class PickupFeedbackScenarios
     public void Taking_rounds_notes_how_many_and_a_reload_notes_nothing()
     {
         using var run = new GameRun(language: Flushpoint.Game.Localization.Language.English);
-        PickupNote note = run.context.pickupNote!;
+        PickupNote note = run.context.pickupNote;
         Danli.instance.danli();
-        run.context.inventory.AddItem(run.context.items!.heavyAmmunition, 30);
+        run.context.inventory.AddItem(run.context.items.heavyAmmunition, 30);
         run.Run(1);
         Assert.Equal("+30 rounds", note.note!.text);
         Assert.True(note.note.sceneObject.activeInHierarchy);
@@ -80,7 +80,7 @@ public sealed class PickupFeedbackScenarios
     public void Taking_rounds_again_for_free_allocates_nothing()
     {
         using var run = new GameRun();
-        PickupItem rounds = run.context.pickups.Single(p => ReferenceEquals(p.item, run.context.items!.heavyAmmunition));
+        PickupItem rounds = run.context.pickups.Single(p => ReferenceEquals(p.item, run.context.items.heavyAmmunition));
         Danli.instance.danli();
         rounds.PickUpItem();
         run.Run(2);
@@ -90,6 +90,6 @@ public sealed class PickupFeedbackScenarios
         rounds.PickUpItem();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, bytes);
-        Assert.Equal(60, run.context.inventory.FindSlot(run.context.items!.heavyAmmunition)!.amount);
+        Assert.Equal(60, run.context.inventory.FindSlot(run.context.items.heavyAmmunition)!.amount);
     }
 }

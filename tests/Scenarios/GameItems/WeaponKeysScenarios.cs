@@ -23,7 +23,7 @@ public sealed class WeaponKeysScenarios
     public void Number_keys_pick_by_inventory_order_and_the_wheel_and_shoulders_step_round()
     {
         using var run = new GameRun();
-        var items = run.context.items!;
+        var items = run.context.items;
         // Taken in this order: the knife first, though the rifle comes first among the hands' items.
         Give(run, items.knife, 1);
         Give(run, items.heavyAmmunition, 30);
@@ -60,7 +60,7 @@ public sealed class WeaponKeysScenarios
     public void Quick_notches_walk_on_from_where_the_hands_are_going()
     {
         using var run = new GameRun();
-        var items = run.context.items!;
+        var items = run.context.items;
         foreach (WeaponObject w in new[] { items.knife, items.rifle, items.shotgun, items.silencedPistol })
         {
             Give(run, w, 1);
@@ -78,7 +78,7 @@ public sealed class WeaponKeysScenarios
     public void A_rebound_weapon_key_moves_to_its_new_key()
     {
         using var run = new GameRun();
-        var items = run.context.items!;
+        var items = run.context.items;
         Give(run, items.knife, 1);
         Give(run, items.rifle, 1);
         var settings = new Flushpoint.Game.Settings.GameSettings();

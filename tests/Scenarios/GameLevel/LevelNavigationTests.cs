@@ -51,7 +51,7 @@ public sealed class LevelNavigationTests
     {
         Scene scene = Built();
         NavigationSurface surface = NavigationWorld.Of(scene).surface!;
-        foreach (EnemyController enemy in Content.Enemies.GameEnemies.Of(scene).enemies)
+        foreach (EnemyController enemy in GameScene.Parts(scene).enemies.enemies)
         {
             foreach (Transform p in enemy.wanderPoints)
             {

@@ -42,7 +42,7 @@ internal sealed class GameMenuRun
 
     public SettingsScreen screen => menu.settingsScreen!;
 
-    public PlayerRig rig => GameSceneContext.Of(scene).Rig;
+    public PlayerRig rig => GameScene.Parts(scene).rig;
 
     public InputState input => manager.input;
 

@@ -30,17 +30,17 @@ internal sealed class GameWeaponsRun
         scene = GameScene.Build(seed, settings);
         IReadOnlyList<string> faults = scene.FinishBuild();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
-        GameSceneContext context = GameSceneContext.Of(scene);
-        rig = context.Rig;
-        weapons = Content.Weapons.GameWeapons.Of(scene);
+        GameParts context = GameScene.Parts(scene);
+        rig = context.rig;
+        weapons = GameScene.Parts(scene).weapons;
         manager = rig.itemManager.GetComponent<ItemManager>()!;
         SendTheToiletMenAway(scene);
         Step(2);
     }
 
-    public InventoryObject inventory => GameSceneContext.Of(scene).inventory;
+    public InventoryObject inventory => GameScene.Parts(scene).inventory;
 
-    public PracticeDummy dummy => weapons.dummy ?? scene.Find(PracticeTarget.Name)!.GetComponent<PracticeDummy>()!;
+    public PracticeDummy dummy => weapons.dummy;
 
     public void Step(int frames = 1)
     {
@@ -60,7 +60,7 @@ internal sealed class GameWeaponsRun
     /// </summary>
     public static void SendTheToiletMenAway(Scene scene)
     {
-        foreach (Flushpoint.Game.Combat.EnemyController enemy in Flushpoint.Content.Enemies.GameEnemies.Of(scene).enemies)
+        foreach (Flushpoint.Game.Combat.EnemyController enemy in GameScene.Parts(scene).enemies.enemies)
         {
             enemy.sceneObject.SetActive(false);
         }

@@ -15,7 +15,7 @@ public sealed class RifleScenarios
     public void Picking_up_the_rifle_and_its_rounds_then_holding_fire_at_the_dummy_hurts_it_per_shot_and_reloads_from_the_reserve()
     {
         using var run = new GameRun();
-        Content.Weapons.GameWeapons weapons = Content.Weapons.GameWeapons.Of(run.scene);
+        Content.Weapons.GameWeapons weapons = Flushpoint.Content.GameLevel.GameScene.Parts(run.scene).weapons;
         WeaponObject rifle = weapons.rifle;
         PickUp(run, rifle, "一支漂亮的 AK47 步枪 :)");
         Assert.Equal("Rifle", run.held);
@@ -24,9 +24,9 @@ public sealed class RifleScenarios
         Assert.True(rounds.amount > 0, "the heavy ammunition pickup gave no rounds");
 
         Gun gun = weapons.GunOf(rifle)!;
-        PracticeDummy dummy = weapons.dummy!;
+        PracticeDummy dummy = weapons.dummy;
         Assert.True(run.LookAt(dummy.transform.position + new Vector3(0f, PracticeTarget.ChestHeight, 0f)));
-        Assert.Same(dummy, run.context.cameraRayCast!.damageable);
+        Assert.Same(dummy, run.context.cameraRayCast.damageable);
 
         // The rifle fires by itself once the dummy is under the crosshair, so count from here.
         int reserve = rounds.amount;
@@ -63,7 +63,7 @@ public sealed class RifleScenarios
         Assert.True(run.LookAt(run.eye.position + new Vector3(0f, 0f, 10f)));
         run.WalkTo(at.X - MathF.Sign(at.X) * 1.3f, at.Z);
         Assert.True(run.LookAt(at));
-        Assert.True(text == run.hud.interctInfoText!.text, $"at {run.position} looking at {at}: \"{run.hud.interctInfoText.text}\" hit {run.context.cameraRayCast!.hit.collider?.sceneObject.name}");
+        Assert.True(text == run.hud.interctInfoText!.text, $"at {run.position} looking at {at}: \"{run.hud.interctInfoText.text}\" hit {run.context.cameraRayCast.hit.collider?.sceneObject.name}");
         int expected = (run.context.inventory.FindSlot(item)?.amount ?? 0) + pickup.pickAmount;
         run.Press(Key.E);
         run.RunSeconds(0.7f);

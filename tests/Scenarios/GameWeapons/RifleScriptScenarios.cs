@@ -20,10 +20,10 @@ public sealed class RifleScriptScenarios
     {
         using var run = new GameRun();
         run.transcript = new();
-        Content.Weapons.GameWeapons weapons = Content.Weapons.GameWeapons.Of(run.scene);
+        Content.Weapons.GameWeapons weapons = Flushpoint.Content.GameLevel.GameScene.Parts(run.scene).weapons;
         RifleScenarios.PickUp(run, weapons.rifle, FreeItemTexts.Rifle);
         RifleScenarios.PickUp(run, weapons.rifle.ammunitionType!, FreeItemTexts.HeavyAmmunition);
-        Assert.True(run.LookAt(weapons.dummy!.transform.position + new Vector3(0f, PracticeTarget.ChestHeight, 0f)));
+        Assert.True(run.LookAt(weapons.dummy.transform.position + new Vector3(0f, PracticeTarget.ChestHeight, 0f)));
         run.Run(30);
         run.KeyDown(Key.Mouse0);
         run.Run(240);

@@ -19,8 +19,8 @@ public sealed class WeaponIntegrationScenarios
     public void Each_weapon_is_one_asset_from_its_pickup_to_its_gun_and_draws_on_the_rounds_the_pickups_give()
     {
         var run = new GameWeaponsRun();
-        GameSceneContext context = GameSceneContext.Of(run.scene);
-        Content.Items.GameItems items = context.items!;
+        GameParts context = GameScene.Parts(run.scene);
+        Content.Items.GameItems items = context.items;
         Assert.Equal(items.firstPerson.Length, run.manager.transform.childCount);
         foreach (WeaponTuning tuning in WeaponTuning.All)
         {
@@ -53,7 +53,7 @@ public sealed class WeaponIntegrationScenarios
     public void Each_weapon_is_made_from_its_definition_in_the_arsenals_order()
     {
         var run = new GameWeaponsRun();
-        GameSceneContext context = GameSceneContext.Of(run.scene);
+        GameParts context = GameScene.Parts(run.scene);
         for (int i = 0; i < Arsenal.All.Count; i++)
         {
             WeaponDefinition d = Arsenal.All[i];
@@ -76,7 +76,7 @@ public sealed class WeaponIntegrationScenarios
     {
         var run = new GameWeaponsRun();
         Assert.Single(run.scene.allObjects, o => o.GetComponent<FPItemInfoUI>() is not null);
-        FPItemInfoUI panel = GameSceneContext.Of(run.scene).hud!.FPItemInfoUI!;
+        FPItemInfoUI panel = GameScene.Parts(run.scene).hud.FPItemInfoUI!;
         Assert.Same(panel, run.manager.UIReference!.FPItemInfoUI);
         Assert.Equal(FPItemInfoUI.Tag, panel.sceneObject.tag);
 

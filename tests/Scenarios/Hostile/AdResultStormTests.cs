@@ -22,7 +22,7 @@ public sealed class AdResultStormTests
     {
         using var run = new GameRun(android: true);
         InventoryObject inventory = run.context.inventory;
-        ItemObject paper = run.context.items!.toiletPaper;   // a stackable item that costs a video
+        ItemObject paper = run.context.items.toiletPaper;   // a stackable item that costs a video
         Danli.instance.isnoactive();
         for (int i = 0; i < Videos * Threads; i++)
         {

@@ -59,11 +59,11 @@ internal sealed class PlayThroughBot : IDisposable
 
     public Scene scene => manager.activeScene!;
 
-    public GameSceneContext context => GameSceneContext.Of(scene);
+    public GameParts context => GameScene.Parts(scene);
 
-    public Content.Enemies.GameEnemies enemies => Content.Enemies.GameEnemies.Of(scene);
+    public Content.Enemies.GameEnemies enemies => GameScene.Parts(scene).enemies;
 
-    public PlayerRig rig => context.Rig;
+    public PlayerRig rig => context.rig;
 
     public Vector3 position => rig.player.transform.position;
 

@@ -49,16 +49,16 @@ public sealed class PlayThroughTests
         bot.Mark("start panel gone");
 
         // The rifle and its rounds on the hall's west table.
-        GameSceneContext c = bot.context;
-        PickupItem rifle = Pickup(c, c.items!.rifle);
+        GameParts c = bot.context;
+        PickupItem rifle = Pickup(c, c.items.rifle);
         PickupItem rounds = Pickup(c, c.items.heavyAmmunition);
         bot.Route((-5.4f, -1f), (-5.9f, rifle.transform.position.Z));
         Assert.True(bot.LookAt(rifle.transform.position));
-        Assert.Equal(FreeItemTexts.Rifle, c.hud!.interctInfoText!.text);
+        Assert.Equal(FreeItemTexts.Rifle, c.hud.interctInfoText!.text);
         bot.Press(Key.E);
         bot.Seconds(0.8f);
         Assert.Equal(1, c.inventory.FindSlot(c.items.rifle)?.amount);
-        Assert.Equal(c.items.rifle.FPItemIndex, c.itemManager!._currentItemIndex);
+        Assert.Equal(c.items.rifle.FPItemIndex, c.itemManager._currentItemIndex);
         Assert.True(bot.LookAt(rounds.transform.position));
         bot.Press(Key.E);
         bot.Step(3);
@@ -134,7 +134,7 @@ public sealed class PlayThroughTests
         Drawer drawer = game.FindComponent<Drawer>()!;
         bot.WalkTo(GameLevelBuilder.CabinetPoint.X - 1.6f, GameLevelBuilder.CabinetPoint.Z);
         Assert.True(bot.LookAt(drawer.transform.position));
-        Assert.Same(drawer, c.cameraRayCast!.interactbale);
+        Assert.Same(drawer, c.cameraRayCast.interactbale);
         bot.Press(Key.E);
         bot.Seconds(0.6f);
         Assert.True(drawer._drawerOpen);
@@ -169,7 +169,7 @@ public sealed class PlayThroughTests
         bot.Mark("door open");
 
         // A knife cut makes a storeroom toilet man angry; standing still, the player is beaten to death.
-        var hud = bot.enemies.hud!;
+        var hud = bot.enemies.hud;
         EnemyController angry = Nearest(bot, e => !e.dead);
         Assert.True(bot.Strike(angry, () => angry.IsDamge, 1.4f), $"{angry.name} was never cut");
 
@@ -198,7 +198,7 @@ public sealed class PlayThroughTests
         Assert.Equal(GameScene.Name, bot.scene.name);
         Assert.True(game.isUnloaded);
         Assert.Equal(100, bot.health);
-        Assert.Null(bot.context.inventory.FindSlot(bot.context.items!.rifle));
+        Assert.Null(bot.context.inventory.FindSlot(bot.context.items.rifle));
         Assert.True(Vector3.Distance(GameLayout.PlayerStart, bot.position) < 0.3f);
         bot.Mark("retried");
 
@@ -215,7 +215,7 @@ public sealed class PlayThroughTests
     private static void Recorded(PlayThroughBot bot) =>
         RecordedScript.Check(ScriptPath(), bot.recording, RecordVariable, "FullyQualifiedName~PlayThroughTests");
 
-    private static PickupItem Pickup(GameSceneContext c, ItemObject item) => c.pickups.Single(p => ReferenceEquals(p.item, item));
+    private static PickupItem Pickup(GameParts c, ItemObject item) => c.pickups.Single(p => ReferenceEquals(p.item, item));
 
     private static EnemyController Nearest(PlayThroughBot bot, Func<EnemyController, bool> which) =>
         bot.enemies.enemies.Where(e => !e.dead && which(e)).OrderBy(e => Vector3.Distance(e.transform.position, bot.position)).First();

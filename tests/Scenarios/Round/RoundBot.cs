@@ -60,9 +60,9 @@ internal sealed class RoundBot
     /// <summary>Plays until the round is won; false when <paramref name="seconds"/> of play ran out first.</summary>
     public bool PlayToWin(float seconds)
     {
-        GameSceneContext c = _bot.context;
+        GameParts c = _bot.context;
         RoundManager r = round;
-        PickUp(c.items!.rifle, (-5.4f, -1f), (-5.9f, Pickup(c, c.items.rifle).transform.position.Z));
+        PickUp(c.items.rifle, (-5.4f, -1f), (-5.9f, Pickup(c, c.items.rifle).transform.position.Z));
         PickUp(c.items.heavyAmmunition);
         int end = _bot.frame + (int)(seconds / PlayThroughBot.Dt);
         while (!r.over && _bot.frame < end)
@@ -70,7 +70,7 @@ internal sealed class RoundBot
             if (_bot.health == 0)
             {
                 _bot.Seconds(1f);
-                _bot.Click(_bot.enemies.hud!.respawnButton);
+                _bot.Click(_bot.enemies.hud.respawnButton);
                 _bot.Step(5);
                 continue;
             }
@@ -105,7 +105,7 @@ internal sealed class RoundBot
 
     private void PickUp(ItemObject item, params (float x, float z)[] route)
     {
-        GameSceneContext c = _bot.context;
+        GameParts c = _bot.context;
         _bot.Route(route);
         Assert.True(_bot.LookAt(Pickup(c, item).transform.position), $"looking at the {item.itemName}");
         _bot.Press(Key.E);
@@ -146,11 +146,11 @@ internal sealed class RoundBot
         return best;
     }
 
-    private int RoundsLeft(GameSceneContext c)
+    private int RoundsLeft(GameParts c)
     {
-        var stats = Content.Weapons.GameWeapons.Of(_bot.scene).GunOf(c.items!.rifle)!.weaponStats!;
+        var stats = GameScene.Parts(_bot.scene).weapons.GunOf(c.items.rifle)!.weaponStats!;
         return stats.ammunitionCount + stats.reserve;
     }
 
-    private static PickupItem Pickup(GameSceneContext c, ItemObject item) => c.pickups.Single(p => ReferenceEquals(p.item, item));
+    private static PickupItem Pickup(GameParts c, ItemObject item) => c.pickups.Single(p => ReferenceEquals(p.item, item));
 }

@@ -89,7 +89,7 @@ public sealed class RoundScenarios
 
         // The figures against the bot's own counts: every rifle round spent is a shot, every hurt before the knife a hit.
         RoundStats stats = round.stats!;
-        var rifle = Content.Weapons.GameWeapons.Of(bot.scene).GunOf(bot.context.items!.rifle)!.weaponStats!;
+        var rifle = Flushpoint.Content.GameLevel.GameScene.Parts(bot.scene).weapons.GunOf(bot.context.items.rifle)!.weaponStats!;
         int spent = 60 - rifle.ammunitionCount - rifle.reserve;
         RoundResult result = round.lastResult!.Value;
         Assert.Equal(new RoundResult(difficulty, round.clock, rules.goal, spent, player.hitsBeforeKnife, player.deathsSeen), result);

@@ -30,7 +30,7 @@ public class SoakTests(ITestOutputHelper output)
         var platform = new AppPlatform();
         platform.java.Attach(host);
         Scene scene = GameScene.Build(seed, new Flushpoint.Game.Settings.GameSettings(), platform, new MainThreadDispatcher());
-        InventoryObject inventory = GameSceneContext.Of(scene).inventory;
+        InventoryObject inventory = GameScene.Parts(scene).inventory;
         string? exception = null;
         scene.onException.Add(message => exception ??= message);
         scene.FinishBuild();
