@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Layout;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Content.Enemies;
 using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Layout;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Settings;
 

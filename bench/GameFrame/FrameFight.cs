@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Bench.GameEnemies;
 using Flushpoint.Bench.Harness;
 using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Layout;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Combat;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Bench.GameEnemies;
 using Flushpoint.Bench.Harness;
 using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Layout;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Camera;
@@ -43,7 +44,7 @@ internal sealed class TableFrame
 
     public TableFrame()
     {
-        _standAt = GameLevelBuilder.RifleTable + new Vector3(1.3f, 0.9f, 0.6f);
+        _standAt = GameLayout.RifleTable + new Vector3(1.3f, 0.9f, 0.6f);
         (scene, GameParts context, Content.Enemies.GameEnemies made) = EnemyCrowd.Build(11, 0, _standAt);
         rig = context.rig;
         enemies = made.enemies;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Bench.Harness;
 using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Layout;
 using Flushpoint.Engine.Animation;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Layout;
 
 namespace Flushpoint.Content.Enemies;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Content.Layout;
 using Flushpoint.Content.Level;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;

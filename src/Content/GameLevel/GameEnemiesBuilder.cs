@@ -10,7 +10,7 @@ using Flushpoint.Game.Audio;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Flow;
-using static Flushpoint.Content.GameLevel.GameLayout;
+using static Flushpoint.Content.Layout.GameLayout;
 
 namespace Flushpoint.Content.GameLevel;
 

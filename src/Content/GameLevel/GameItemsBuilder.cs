@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Content.Hud;
 using Flushpoint.Content.Items;
+using Flushpoint.Content.Layout;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Content.Weapons;
 using Flushpoint.Engine.Animation;
@@ -30,7 +31,7 @@ public static class GameItemsBuilder
         Scene scene = player.world.scene;
         InventoryObject inventory = player.world.inventory;
         PlayerRig rig = player.rig;
-        var items = new GameItems();
+        var items = new GameItems([.. Arsenal.All.Select(d => d.item)]);
 
         UIManager hud = GameHud.Build(scene, rig.hudCanvas);
         ViewMotion(rig);
@@ -79,8 +80,8 @@ public static class GameItemsBuilder
     /// </summary>
     private static void PlacePickups(PickupPlacer place, GameItems items)
     {
-        Vector3 rifleTable = GameLevelBuilder.RifleTable;
-        Vector3 counter = GameLevelBuilder.SinkCounter;
+        Vector3 rifleTable = GameLayout.RifleTable;
+        Vector3 counter = GameLayout.SinkCounter;
 
         // Weapons lie across their tables, muzzles to the right of whoever walks up. The level's own pickups
         // are made in this order (the recorded play-through's state follows it); any other weapon's after.
@@ -89,9 +90,9 @@ public static class GameItemsBuilder
         place.Add(items.heavyAmmunition, rifleTable + new Vector3(0f, 0f, 0.6f), 90f, FreeItemTexts.HeavyAmmunition, free: true, 30, 90);
         place.Weapon(Arsenal.SilencedPistol);
         place.Add(items.toiletPaper, counter + new Vector3(0.05f, 0f, 2.4f), 90f, ToiletPaperText, free: false, 1, 5);
-        place.Add(items.lightAmmunition, GameLevelBuilder.WashroomBench, 0f, FreeItemTexts.LightAmmunition, free: true, 24, 72);
+        place.Add(items.lightAmmunition, GameLayout.WashroomBench, 0f, FreeItemTexts.LightAmmunition, free: true, 24, 72);
         place.Weapon(Arsenal.Shotgun);
-        place.Add(items.medkit, GameLevelBuilder.SupplyTable, -90f, MedkitText, free: false, 1, 3);
+        place.Add(items.medkit, GameLayout.SupplyTable, -90f, MedkitText, free: false, 1, 3);
         place.Weapon(Arsenal.SniperRifle);
         foreach (WeaponDefinition d in Arsenal.All)
         {

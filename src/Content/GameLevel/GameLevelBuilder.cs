@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Content.Layout;
 using Flushpoint.Content.Level;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;
@@ -21,30 +22,6 @@ public static class GameLevelBuilder
 
     /// <summary>The sky's horizon colour; the fog fades into it.</summary>
     public static readonly Color Horizon = new(0.74f, 0.80f, 0.86f);
-
-    /// <summary>The hall's front table, ahead on the right of the start and clear of the straight walk to the corridor (the knife).</summary>
-    public static readonly Vector3 FrontTable = new(3.2f, Furniture.TableHeight, -2.6f);
-
-    /// <summary>By the hall's west wall: the rifle and its ammunition.</summary>
-    public static readonly Vector3 RifleTable = new(-7f, Furniture.TableHeight, 3f);
-
-    /// <summary>The storeroom's table, by the duct's mouth (the shotgun).</summary>
-    public static readonly Vector3 StoreroomTable = new(14f, Furniture.TableHeight, 25.5f);
-
-    /// <summary>The storeroom's small table by its door (the medkit, paid).</summary>
-    public static readonly Vector3 SupplyTable = new(6f, Furniture.TableHeight, 15f);
-
-    /// <summary>The washroom's sink counter along its west wall: the middle of its top.</summary>
-    public static readonly Vector3 SinkCounter = new(-17.3f, RoomDressing.CounterHeight, 19f);
-
-    /// <summary>The washroom's bench (the light ammunition).</summary>
-    public static readonly Vector3 WashroomBench = new(-10f, RoomDressing.BenchHeight, 14f);
-
-    /// <summary>The top of the courtyard's tower (the sniper rifle).</summary>
-    public static readonly Vector3 TowerTopPoint = new(0f, GameLayout.TowerTop, 65.5f);
-
-    /// <summary>The storeroom's cabinet, against its east wall, its drawer toward the doorway.</summary>
-    public static readonly Vector3 CabinetPoint = new(17.4f, 0f, 17f);
 
     public static void Build(Scene scene)
     {
@@ -81,7 +58,7 @@ public static class GameLevelBuilder
         Doors(scene);
         RoomDressing.Build(scene, m);
         CourtyardBuilder.Build(scene, m);
-        SlidingDrawer.Build(scene, "Cabinet", CabinetPoint, -90f, DrawerText);
+        SlidingDrawer.Build(scene, "Cabinet", GameLayout.CabinetPoint, -90f, DrawerText);
     }
 
     private static void Floors(Scene scene, LevelMaterials m)

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Flushpoint.Content.Layout;
 using Flushpoint.Content.Rigs;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Scenes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flushpoint.Content.Layout;
 using Flushpoint.Content.Level;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Rendering;
@@ -12,9 +13,6 @@ namespace Flushpoint.Content.GameLevel;
 /// </summary>
 public static class RoomDressing
 {
-    public const float CounterHeight = 0.9f;
-    public const float BenchHeight = 0.45f;
-
     public static void Build(Scene scene, LevelMaterials m)
     {
         Hall(scene, m);
@@ -26,8 +24,8 @@ public static class RoomDressing
     {
         var wood = new Color(0.58f, 0.42f, 0.28f);
         var metal = new Color(0.50f, 0.52f, 0.56f);
-        Furniture.Table(scene, "Front Table", Floor(GameLevelBuilder.FrontTable), new Vector2(0.9f, 2.4f), wood);
-        Furniture.Table(scene, "Rifle Table", Floor(GameLevelBuilder.RifleTable), new Vector2(1.0f, 2.6f), metal);
+        Furniture.Table(scene, "Front Table", Floor(GameLayout.FrontTable), new Vector2(0.9f, 2.4f), wood);
+        Furniture.Table(scene, "Rifle Table", Floor(GameLayout.RifleTable), new Vector2(1.0f, 2.6f), metal);
         foreach (float x in new[] { -5f, 5f })
         {
             LevelKit.Block(scene, "Hall Pillar", new Vector3(x, GameLayout.WallHeight * 0.5f, 6.5f), new Vector3(0.7f, GameLayout.WallHeight, 0.7f), m.concrete);
@@ -54,13 +52,13 @@ public static class RoomDressing
         }
 
         // Sinks on a counter along the west wall, a mirror above them.
-        float cx = GameLevelBuilder.SinkCounter.X;
-        float cz = GameLevelBuilder.SinkCounter.Z;
-        LevelKit.Block(scene, "Sink Counter", new Vector3(cx, CounterHeight * 0.5f, cz), new Vector3(0.6f, CounterHeight, 6f), m.concrete);
+        float cx = GameLayout.SinkCounter.X;
+        float cz = GameLayout.SinkCounter.Z;
+        LevelKit.Block(scene, "Sink Counter", new Vector3(cx, GameLayout.CounterHeight * 0.5f, cz), new Vector3(0.6f, GameLayout.CounterHeight, 6f), m.concrete);
         var porcelain = new Material("Basin", new Color(0.95f, 0.95f, 0.97f));
         for (int i = 0; i < 3; i++)
         {
-            SceneObject basin = scene.CreateObject("Basin", new Vector3(cx - 0.02f, CounterHeight + 0.03f, cz - 2f + i * 2f + 0.5f));
+            SceneObject basin = scene.CreateObject("Basin", new Vector3(cx - 0.02f, GameLayout.CounterHeight + 0.03f, cz - 2f + i * 2f + 0.5f));
             MeshRenderer.Attach(basin, Meshes.Cylinder(0.2f, 0.06f), porcelain);
         }
 
@@ -68,16 +66,16 @@ public static class RoomDressing
         SceneObject glass = scene.CreateObject("Mirror", new Vector3(w.min.X + 0.22f, 1.75f, cz));
         MeshRenderer.Attach(glass, Meshes.Box(new Vector3(0.02f, 0.9f, 5.2f)), mirror);
 
-        Vector3 bench = GameLevelBuilder.WashroomBench;
-        LevelKit.Block(scene, "Washroom Bench", new Vector3(bench.X, BenchHeight * 0.5f, bench.Z), new Vector3(3f, BenchHeight, 0.5f), m.wood);
+        Vector3 bench = GameLayout.WashroomBench;
+        LevelKit.Block(scene, "Washroom Bench", new Vector3(bench.X, GameLayout.BenchHeight * 0.5f, bench.Z), new Vector3(3f, GameLayout.BenchHeight, 0.5f), m.wood);
     }
 
     private static void Storeroom(Scene scene, LevelMaterials m)
     {
         GameArea s = GameLayout.Storeroom;
         var wood = new Color(0.58f, 0.42f, 0.28f);
-        Furniture.Table(scene, "Storeroom Table", Floor(GameLevelBuilder.StoreroomTable), new Vector2(2.0f, 1.0f), wood);
-        Furniture.Table(scene, "Supply Table", Floor(GameLevelBuilder.SupplyTable), new Vector2(1.2f, 0.8f), new Color(0.50f, 0.52f, 0.56f));
+        Furniture.Table(scene, "Storeroom Table", Floor(GameLayout.StoreroomTable), new Vector2(2.0f, 1.0f), wood);
+        Furniture.Table(scene, "Supply Table", Floor(GameLayout.SupplyTable), new Vector2(1.2f, 0.8f), new Color(0.50f, 0.52f, 0.56f));
 
         // Steel racks along the south wall, boxes on their shelves.
         for (int r = 0; r < 2; r++)

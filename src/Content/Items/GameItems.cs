@@ -1,11 +1,10 @@
-using Flushpoint.Content.Weapons;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Content.Items;
 
 /// <summary>
 /// Every item asset of the game, made once per scene and shared by reference by pickups, held items,
-/// slots and the HUD. The weapons come from <see cref="Arsenal"/>, whose order gives their FPItemIndex.
+/// slots and the HUD. The weapons come from the arsenal given, whose order gives their FPItemIndex.
 /// </summary>
 public sealed class GameItems
 {
@@ -31,26 +30,26 @@ public sealed class GameItems
     /// <summary>Each asset's look; the same model makes its pickup, its held object and its icon.</summary>
     public readonly Dictionary<ItemObject, ItemModel> models = new(ReferenceEqualityComparer.Instance);
 
-    public GameItems()
+    /// <param name="arsenal">Every weapon, in FPItemIndex order.</param>
+    public GameItems(IReadOnlyList<WeaponItem> arsenal)
     {
         heavyAmmunition = Ammunition("重型弹药", AmmunitionType.heavyAmmunition, ItemModels.HeavyAmmunition(), "Rounds for the rifle, the shotgun and the sniper rifle.");
         lightAmmunition = Ammunition("轻型弹药", AmmunitionType.lightAmmunition, ItemModels.LightAmmunition(), "Rounds for the pistol.");
 
         // The arsenal's order is the held items' order.
-        IReadOnlyList<WeaponDefinition> arsenal = Arsenal.All;
         firstPerson = new WeaponObject[arsenal.Count];
         for (int i = 0; i < arsenal.Count; i++)
         {
-            WeaponDefinition d = arsenal[i];
+            WeaponItem d = arsenal[i];
             firstPerson[i] = Weapon(d, i);
             weapons[d.key] = firstPerson[i];
         }
 
-        rifle = weapons[Arsenal.Rifle.key];
-        knife = weapons[Arsenal.Knife.key];
-        silencedPistol = weapons[Arsenal.SilencedPistol.key];
-        shotgun = weapons[Arsenal.Shotgun.key];
-        sniperRifle = weapons[Arsenal.SniperRifle.key];
+        rifle = weapons[WeaponKeys.Rifle];
+        knife = weapons[WeaponKeys.Knife];
+        silencedPistol = weapons[WeaponKeys.Pistol];
+        shotgun = weapons[WeaponKeys.Shotgun];
+        sniperRifle = weapons[WeaponKeys.Sniper];
         medkit = new ConsumableObject { itemName = "急救包", stackable = true, restoreHealthValue = 50, description = "Restores 50 health." };
         Register(medkit, ItemModels.Medkit());
         toiletPaper = new DefaultObject { itemName = "卫生纸", stackable = true, description = "Two rolls. Nothing else to it." };
@@ -65,7 +64,7 @@ public sealed class GameItems
     }
 
     /// <summary>The definition's asset: its names, kind, FPItemIndex and ammunition (its numbers are the weapons step's).</summary>
-    private WeaponObject Weapon(WeaponDefinition d, int index)
+    private WeaponObject Weapon(WeaponItem d, int index)
     {
         var w = new WeaponObject
         {

@@ -31,4 +31,7 @@ public sealed record WeaponDefinition
     public WeaponPickup? pickup;
 
     public string key => tuning.key;
+
+    /// <summary>What the item catalog makes its asset from.</summary>
+    public WeaponItem item => new(key, itemName, description, model, kind, ammunition);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Navigation;
 using Flushpoint.Engine.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Layout;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Navigation;
 using Flushpoint.Game.Combat;

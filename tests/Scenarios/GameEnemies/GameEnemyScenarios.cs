@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flushpoint.Content.Enemies;
 using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Layout;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Physics;
 using Flushpoint.Game.Combat;

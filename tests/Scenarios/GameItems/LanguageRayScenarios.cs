@@ -1,5 +1,4 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Interactables;

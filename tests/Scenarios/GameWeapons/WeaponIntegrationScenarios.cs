@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Layout;
 using Flushpoint.Content.Weapons;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Physics;

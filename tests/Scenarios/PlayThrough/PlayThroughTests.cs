@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flushpoint.Content.GameLevel;
+using Flushpoint.Content.Layout;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.UI;
@@ -132,7 +133,7 @@ public sealed class PlayThroughTests
 
         // The cabinet's drawer.
         Drawer drawer = game.FindComponent<Drawer>()!;
-        bot.WalkTo(GameLevelBuilder.CabinetPoint.X - 1.6f, GameLevelBuilder.CabinetPoint.Z);
+        bot.WalkTo(GameLayout.CabinetPoint.X - 1.6f, GameLayout.CabinetPoint.Z);
         Assert.True(bot.LookAt(drawer.transform.position));
         Assert.Same(drawer, c.cameraRayCast.interactbale);
         bot.Press(Key.E);

@@ -1,6 +1,6 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Combat;
-using static Flushpoint.Content.GameLevel.GameLayout;
+using static Flushpoint.Content.Layout.GameLayout;
 
 namespace Flushpoint.Content.Enemies;
 

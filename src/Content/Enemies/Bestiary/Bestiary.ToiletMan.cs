@@ -1,5 +1,5 @@
 using Flushpoint.Game.Combat;
-using static Flushpoint.Content.GameLevel.GameLayout;
+using static Flushpoint.Content.Layout.GameLayout;
 
 namespace Flushpoint.Content.Enemies;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
+using Flushpoint.Content.Layout;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
 
@@ -16,7 +16,7 @@ public static partial class Arsenal
         kind = WeaponType.melee,
         tuning = new()
         {
-            key = "Knife",
+            key = WeaponKeys.Knife,
             weaponDamage = 35,
             timeBetweenShots = 0.5f,
             fireSound = () => WeaponSounds.KnifeSwing,
@@ -24,6 +24,6 @@ public static partial class Arsenal
             holdAngles = new Vector3(-20f, -15f, 15f),
         },
         // On the table in front of the start.
-        pickup = new(GameLevelBuilder.FrontTable, 0f, FreeItemTexts.Knife, free: true),
+        pickup = new(GameLayout.FrontTable, 0f, FreeItemTexts.Knife, free: true),
     };
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
+using Flushpoint.Content.Layout;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
 
@@ -16,7 +16,7 @@ public static partial class Arsenal
         ammunition = AmmunitionType.heavyAmmunition,
         tuning = new()
         {
-            key = "Rifle",
+            key = WeaponKeys.Rifle,
             automaticFire = true,
             aimAssistStrength = 0.6f,
             weaponDamage = 12,
@@ -28,6 +28,6 @@ public static partial class Arsenal
             aimPosition = new Vector3(0f, -0.105f, 0.12f),
         },
         // On the table by the hall's west wall, beside its rounds.
-        pickup = new(GameLevelBuilder.RifleTable + new Vector3(0f, 0f, -0.6f), 0f, FreeItemTexts.Rifle, free: true),
+        pickup = new(GameLayout.RifleTable + new Vector3(0f, 0f, -0.6f), 0f, FreeItemTexts.Rifle, free: true),
     };
 }

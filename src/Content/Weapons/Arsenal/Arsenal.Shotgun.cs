@@ -1,6 +1,6 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
+using Flushpoint.Content.Layout;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
 
@@ -16,7 +16,7 @@ public static partial class Arsenal
         ammunition = AmmunitionType.heavyAmmunition,
         tuning = new()
         {
-            key = "Shotgun",
+            key = WeaponKeys.Shotgun,
             aimAssistStrength = 0.5f,
             weaponDamage = 60,
             maxMagazineSize = 6,
@@ -32,6 +32,6 @@ public static partial class Arsenal
             flashScale = 1.8f,
         },
         // By the duct's mouth in the storeroom.
-        pickup = new(GameLevelBuilder.StoreroomTable, 180f, FreeItemTexts.Shotgun, free: true),
+        pickup = new(GameLayout.StoreroomTable, 180f, FreeItemTexts.Shotgun, free: true),
     };
 }

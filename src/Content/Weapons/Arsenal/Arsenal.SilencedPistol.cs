@@ -1,6 +1,6 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
+using Flushpoint.Content.Layout;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
 
@@ -16,7 +16,7 @@ public static partial class Arsenal
         ammunition = AmmunitionType.lightAmmunition,
         tuning = new()
         {
-            key = "Pistol",
+            key = WeaponKeys.Pistol,
             aimAssistStrength = 0.8f,
             weaponDamage = 18,
             maxMagazineSize = 12,
@@ -32,6 +32,6 @@ public static partial class Arsenal
             flashScale = 0.45f,
         },
         // On the washroom's counter.
-        pickup = new(GameLevelBuilder.SinkCounter + new Vector3(0.05f, 0f, -1.0f), 180f, FreeItemTexts.SilencedPistol, free: true),
+        pickup = new(GameLayout.SinkCounter + new Vector3(0.05f, 0f, -1.0f), 180f, FreeItemTexts.SilencedPistol, free: true),
     };
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
+using Flushpoint.Content.Layout;
 using Flushpoint.Game.Items;
 
 namespace Flushpoint.Content.Weapons;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
+using Flushpoint.Content.Layout;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
 
@@ -16,7 +16,7 @@ public static partial class Arsenal
         ammunition = AmmunitionType.heavyAmmunition,
         tuning = new()
         {
-            key = "Sniper",
+            key = WeaponKeys.Sniper,
             holdAds = true,
             sniper = true,
             aimAssistStrength = 0.2f,
@@ -35,6 +35,6 @@ public static partial class Arsenal
             flashScale = 1.4f,
         },
         // On top of the courtyard's brick tower.
-        pickup = new(GameLevelBuilder.TowerTopPoint, 90f, FreeItemTexts.SniperRifle, free: true),
+        pickup = new(GameLayout.TowerTopPoint, 90f, FreeItemTexts.SniperRifle, free: true),
     };
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Flushpoint.Content.GameLevel;
+namespace Flushpoint.Content.Layout;
 
 /// <summary>A named floor rectangle of the Game level (x and z from min to max; the floor at <see cref="floorY"/>).</summary>
 public readonly record struct GameArea(string name, Vector2 min, Vector2 max, float floorY = 0f)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Flushpoint.Content.Level;
 
-namespace Flushpoint.Content.GameLevel;
+namespace Flushpoint.Content.Layout;
 
 /// <summary>
 /// The plan of the Game level, shared by everything that builds into it: the level geometry, the
@@ -65,6 +66,34 @@ public static class GameLayout
     public const float DuctX = 10f;
     public const float DuctHeight = 1.25f;
     public const float DuctWidth = 1.4f;
+
+    /// <summary>The washroom's sink counter and bench: their tops.</summary>
+    public const float CounterHeight = 0.9f;
+    public const float BenchHeight = 0.45f;
+
+    /// <summary>The hall's front table, ahead on the right of the start and clear of the straight walk to the corridor (the knife).</summary>
+    public static readonly Vector3 FrontTable = new(3.2f, Furniture.TableHeight, -2.6f);
+
+    /// <summary>By the hall's west wall: the rifle and its ammunition.</summary>
+    public static readonly Vector3 RifleTable = new(-7f, Furniture.TableHeight, 3f);
+
+    /// <summary>The storeroom's table, by the duct's mouth (the shotgun).</summary>
+    public static readonly Vector3 StoreroomTable = new(14f, Furniture.TableHeight, 25.5f);
+
+    /// <summary>The storeroom's small table by its door (the medkit, paid).</summary>
+    public static readonly Vector3 SupplyTable = new(6f, Furniture.TableHeight, 15f);
+
+    /// <summary>The washroom's sink counter along its west wall: the middle of its top.</summary>
+    public static readonly Vector3 SinkCounter = new(-17.3f, CounterHeight, 19f);
+
+    /// <summary>The washroom's bench (the light ammunition).</summary>
+    public static readonly Vector3 WashroomBench = new(-10f, BenchHeight, 14f);
+
+    /// <summary>The top of the courtyard's tower (the sniper rifle).</summary>
+    public static readonly Vector3 TowerTopPoint = new(0f, TowerTop, 65.5f);
+
+    /// <summary>The storeroom's cabinet, against its east wall, its drawer toward the doorway.</summary>
+    public static readonly Vector3 CabinetPoint = new(17.4f, 0f, 17f);
 
     /// <summary>The level's outer bounds: nothing alive or fallen leaves them.</summary>
     public static readonly Vector3 BoundsMin = new(-26f, -1f, -11f);

@@ -1,0 +1,7 @@
+using Flushpoint.Game.Items;
+
+namespace Flushpoint.Content.Items;
+
+/// <summary>What the item catalog needs of a weapon to make its asset: its key, names, look, kind and rounds.</summary>
+/// <param name="ammunition">The rounds it fires, or null (the knife).</param>
+public sealed record WeaponItem(string key, string itemName, string description, Func<ItemModel> model, WeaponType kind, AmmunitionType? ammunition);
