@@ -58,6 +58,22 @@ public sealed class SettingsFieldsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("invertY", 1f, "On")]
+    [InlineData("gyroInvertY", 0f, "Off")]
+    [InlineData("volume", 35f, "35 %")]
+    [InlineData("gamepadTriggerPull", 95f, "90 %")]
+    [InlineData("gyroSensitivityY", 2.5f, "2.5×")]
+    [InlineData("gamepadLookSensitivity", 5f, "5.0×")]
+    // Catches a row that shows another field's value, or its own unclamped.
+    public void A_row_shows_the_value_set_on_it_in_its_own_units(string name, float shown, string text)
+    {
+        Setting row = SettingsTable.Find(name)!;
+        var s = new GameSettings();
+        row.SetShown(s, shown);
+        Assert.Equal(text, row.format(s));
+    }
+
     [Fact]
     // Catches two rows sharing a file name (the second would never be read) or a row without a label.
     public void Rows_have_distinct_names_and_labels()
