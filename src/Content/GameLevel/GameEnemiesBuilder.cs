@@ -51,7 +51,7 @@ public static class GameEnemiesBuilder
         }
 
         BlobShadows(scene, all);
-        GameEnemies made = BuildPlayer(scene, player.rig, all, gameManager, assets);
+        GameEnemies made = BuildPlayerSide(scene, player.rig, all, gameManager, assets);
 
         // A way out of a lost fight besides the respawn: start the level over. The first retry button, so the flow is made here.
         UiManger flow = RetryControl.Flow(scene);
@@ -121,7 +121,8 @@ public static class GameEnemiesBuilder
         }
     }
 
-    private static GameEnemies BuildPlayer(Scene scene, PlayerRig rig, List<EnemyController> enemies, GameManger gameManager, ToiletManAssets assets)
+    // The player's side of the fight: damage, respawn points and protection, sounds and footsteps, the combat HUD.
+    private static GameEnemies BuildPlayerSide(Scene scene, PlayerRig rig, List<EnemyController> enemies, GameManger gameManager, ToiletManAssets assets)
     {
         SceneObject point = scene.CreateObject("Respawn Point", RespawnPoint);
 
