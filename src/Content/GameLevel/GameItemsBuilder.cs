@@ -55,9 +55,8 @@ public static class GameItemsBuilder
         });
         rig.itemManager.AddComponent<ItemHotkeys>();
 
-        var pickups = new PickupPlacer(scene, items, inventory);
-        PlacePickups(pickups, items);
-        return new ItemsBuilt(player, items, hud, itemManager, held, pickups.placed, ray, highlight, note);
+        List<PickupItem> pickups = PlacePickups(scene, items, inventory);
+        return new ItemsBuilt(player, items, hud, itemManager, held, pickups, ray, highlight, note);
     }
 
     /// <summary>Down and back up over half a second; the new item comes in at the bottom.</summary>
@@ -78,39 +77,34 @@ public static class GameItemsBuilder
     /// west wall, the pistol and the toilet paper on the washroom's counter, light rounds on its bench, the
     /// shotgun by the duct's mouth in the storeroom, the medkit by its door, the sniper rifle atop the tower.
     /// </summary>
-    private static void PlacePickups(PickupPlacer place, GameItems items)
+    private static List<PickupItem> PlacePickups(Scene scene, GameItems items, InventoryObject inventory)
     {
+        var placed = new List<PickupItem>();
         Vector3 rifleTable = GameLayout.RifleTable;
         Vector3 counter = GameLayout.SinkCounter;
 
         // Weapons lie across their tables, muzzles to the right of whoever walks up. The level's own pickups
         // are made in this order (the recorded play-through's state follows it); any other weapon's after.
-        place.Weapon(Arsenal.Knife);
-        place.Weapon(Arsenal.Rifle);
-        place.Add(items.heavyAmmunition, rifleTable + new Vector3(0f, 0f, 0.6f), 90f, FreeItemTexts.HeavyAmmunition, free: true, 30, 90);
-        place.Weapon(Arsenal.SilencedPistol);
-        place.Add(items.toiletPaper, counter + new Vector3(0.05f, 0f, 2.4f), 90f, ToiletPaperText, free: false, 1, 5);
-        place.Add(items.lightAmmunition, GameLayout.WashroomBench, 0f, FreeItemTexts.LightAmmunition, free: true, 24, 72);
-        place.Weapon(Arsenal.Shotgun);
-        place.Add(items.medkit, GameLayout.SupplyTable, -90f, MedkitText, free: false, 1, 3);
-        place.Weapon(Arsenal.SniperRifle);
+        Weapon(Arsenal.Knife);
+        Weapon(Arsenal.Rifle);
+        Add(items.heavyAmmunition, rifleTable + new Vector3(0f, 0f, 0.6f), 90f, FreeItemTexts.HeavyAmmunition, free: true, 30, 90);
+        Weapon(Arsenal.SilencedPistol);
+        Add(items.toiletPaper, counter + new Vector3(0.05f, 0f, 2.4f), 90f, ToiletPaperText, free: false, 1, 5);
+        Add(items.lightAmmunition, GameLayout.WashroomBench, 0f, FreeItemTexts.LightAmmunition, free: true, 24, 72);
+        Weapon(Arsenal.Shotgun);
+        Add(items.medkit, GameLayout.SupplyTable, -90f, MedkitText, free: false, 1, 3);
+        Weapon(Arsenal.SniperRifle);
         foreach (WeaponDefinition d in Arsenal.All)
         {
             if (Array.IndexOf(LevelOwn, d) < 0)
             {
-                place.Weapon(d);
+                Weapon(d);
             }
         }
-    }
 
-    private static readonly WeaponDefinition[] LevelOwn = [Arsenal.Knife, Arsenal.Rifle, Arsenal.SilencedPistol, Arsenal.Shotgun, Arsenal.SniperRifle];
+        return placed;
 
-    /// <summary>Places the level's pickups one after another and keeps them in that order.</summary>
-    private sealed class PickupPlacer(Scene scene, GameItems items, InventoryObject inventory)
-    {
-        public readonly List<PickupItem> placed = new();
-
-        public void Weapon(WeaponDefinition d)
+        void Weapon(WeaponDefinition d)
         {
             if (d.pickup is { } p)
             {
@@ -118,7 +112,9 @@ public static class GameItemsBuilder
             }
         }
 
-        public void Add(ItemObject item, Vector3 surface, float yaw, string text, bool free, int pick, int total) =>
+        void Add(ItemObject item, Vector3 surface, float yaw, string text, bool free, int pick, int total) =>
             placed.Add(Pickups.Place(scene, items, item, inventory, surface, yaw, text, free, pick, total));
     }
+
+    private static readonly WeaponDefinition[] LevelOwn = [Arsenal.Knife, Arsenal.Rifle, Arsenal.SilencedPistol, Arsenal.Shotgun, Arsenal.SniperRifle];
 }
