@@ -213,6 +213,8 @@ internal sealed class GameRunner
         var screenshots = new Screenshots(_options);
         using var renderer = new SceneRenderer();
         using var quality = new RenderQualityControl(_log);
+        bool softwareGl = GlRenderer.IsSoftware(GlRenderer.Name());
+        bool? shadowMaps = null;
         renderer.afterMeshes = (scene, cam) =>
         {
             EffectsDrawer.Draw(scene, cam);
@@ -232,6 +234,13 @@ internal sealed class GameRunner
             bench?.BeginFrame(frame);
             quality.BeginFrame(_options.quality ?? Game.Settings.SettingsFile.Current(_log).quality);
             renderer.profile = quality.profile;
+            renderer.shadows = ShadowChoice.ShadowMaps(_options.shadows, softwareGl, quality.profile.level) && renderer.shadowFailure == null;
+            if (renderer.shadows != shadowMaps)
+            {
+                string off = renderer.shadowFailure != null ? $"Shadow maps cannot be drawn here ({renderer.shadowFailure}): blob shadows." : "Blob shadows, no shadow maps.";
+                _log.Info(renderer.shadows ? $"Shadow maps on ({ShadowMap.Resolution}² over {2f * ShadowPass.HalfSize:0} m round the player)." : off);
+                shadowMaps = renderer.shadows;
+            }
             // A benchmark measures the headroom, so the game's own frame cap does not apply to it.
             int fps = bench != null ? 0 : AppPlatform.Current.targetFrameRate;
             if (fps != appliedFps)
@@ -328,7 +337,9 @@ internal sealed class GameRunner
         if (bench != null)
         {
             string quality3D = quality.profile.dynamic ? $", 3D at {quality.scale:P0} after {quality.scaleChanges} changes" : $", 3D at {quality.scale:P0}";
-            Console.WriteLine(bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) + $"; quality {QualityProfile.Name(quality.profile.level)}{quality3D}");
+            (int shadowTriangles, int shadowCalls) = renderer.shadowDrawn;
+            string shadows = renderer.shadows ? $"; shadow maps on, {shadowTriangles} triangles in {shadowCalls} calls into the map" : "; blob shadows";
+            Console.WriteLine(bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) + $"; quality {QualityProfile.Name(quality.profile.level)}{quality3D}{shadows}");
             Console.WriteLine(bench.CeilingReport(TriangleCeiling.FramesPerSecond(bench.medianTriangles, _options.benchmarkFrames)));
         }
 
