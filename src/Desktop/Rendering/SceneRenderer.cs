@@ -76,7 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        UseShadowMap(shadows && (_shadowPass ??= new ShadowPass(_cache)).Render(world, _static, _cameras[0], profile));
+        DrawShadowMap(world);
         bool first = true;
         foreach (Camera cam in _cameras)
         {
@@ -101,9 +101,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    // The map is drawn before any camera; while it is in use the lit shader reads it and the blob shadows stand down.
-    private void UseShadowMap(bool drawn)
+    // Drawn before any camera, from the first (the world's); while it is in use the lit shader reads it and the
+    // blob shadows stand down.
+    private void DrawShadowMap(RenderWorld world)
     {
+        bool drawn = false;
+        if (shadows)
+        {
+            _shadowPass ??= new ShadowPass(_cache);
+            drawn = _shadowPass.Render(world, _static, _cameras[0], profile);
+        }
+
         _shadowMapped = drawn;
         _lit = drawn ? _shadowPass!.receiver : _shader;
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = drawn ? _shadowPass!.texture : default;
