@@ -338,7 +338,7 @@ internal sealed class GameRunner
         {
             string quality3D = quality.profile.dynamic ? $", 3D at {quality.scale:P0} after {quality.scaleChanges} changes" : $", 3D at {quality.scale:P0}";
             (int shadowTriangles, int shadowCalls) = renderer.shadowDrawn;
-            string shadows = renderer.shadows ? $"; shadow maps on, {shadowTriangles} triangles in {shadowCalls} calls into the map" : "; blob shadows";
+            string shadows = renderer.shadows ? $"; shadow maps on, {shadowTriangles} triangles in {shadowCalls} calls into the map in the last frame" : "; blob shadows";
             Console.WriteLine(bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) + $"; quality {QualityProfile.Name(quality.profile.level)}{quality3D}{shadows}");
             Console.WriteLine(bench.CeilingReport(TriangleCeiling.FramesPerSecond(bench.medianTriangles, _options.benchmarkFrames)));
         }
