@@ -234,13 +234,7 @@ internal sealed class GameRunner
             bench?.BeginFrame(frame);
             quality.BeginFrame(_options.quality ?? Game.Settings.SettingsFile.Current(_log).quality);
             renderer.profile = quality.profile;
-            renderer.shadows = ShadowChoice.ShadowMaps(_options.shadows, softwareGl, quality.profile.level) && renderer.shadowFailure == null;
-            if (renderer.shadows != shadowMaps)
-            {
-                string off = renderer.shadowFailure != null ? $"Shadow maps cannot be drawn here ({renderer.shadowFailure}): blob shadows." : "Blob shadows, no shadow maps.";
-                _log.Info(renderer.shadows ? $"Shadow maps on ({ShadowMap.Resolution}² over {2f * ShadowPass.HalfSize:0} m round the player)." : off);
-                shadowMaps = renderer.shadows;
-            }
+            ChooseShadows(renderer, softwareGl, quality.profile.level, ref shadowMaps);
             // A benchmark measures the headroom, so the game's own frame cap does not apply to it.
             int fps = bench != null ? 0 : AppPlatform.Current.targetFrameRate;
             if (fps != appliedFps)
@@ -345,6 +339,20 @@ internal sealed class GameRunner
 
         PrintStateHash(manager, frame, last: true);
         return screenshotFailed ? 1 : 0;
+    }
+
+    // The level may change while playing, and a map that could not be made falls back to the blob shadows; the log says each change.
+    private void ChooseShadows(SceneRenderer renderer, bool softwareGl, Game.Settings.RenderQuality level, ref bool? logged)
+    {
+        renderer.shadows = ShadowChoice.ShadowMaps(_options.shadows, softwareGl, level) && renderer.shadowFailure == null;
+        if (renderer.shadows == logged)
+        {
+            return;
+        }
+
+        string off = renderer.shadowFailure != null ? $"Shadow maps cannot be drawn here ({renderer.shadowFailure}): blob shadows." : "Blob shadows, no shadow maps.";
+        _log.Info(renderer.shadows ? $"Shadow maps on ({ShadowMap.Resolution}² over {2f * ShadowPass.HalfSize:0} m round the player)." : off);
+        logged = renderer.shadows;
     }
 
     private SceneManager CreateManager(IInputSource? source)
