@@ -2,7 +2,9 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Flushpoint.Engine.Physics;
 
@@ -13,7 +15,8 @@ namespace Flushpoint.Engine.Physics;
 /// lists, the lists each step refills: pairs broken, deferred and handed out, and the repeatable solver's
 /// contacts, constraints and islands in order) and in its tree queries (the sweep's queue, the query
 /// stack), and exposes no capacity for any of them; left alone, every record-sized pile, or a sphere cast
-/// into one, costs a few hundred bytes mid-fight. The members are reached by name: if a package update
+/// into one, costs a few hundred bytes mid-fight. Its solver for deep overlaps makes its lists on each
+/// thread's first one, so one is solved here ahead. The members are reached by name: if a package update
 /// renames one, <see cref="Missing"/> says which (a test checks) and the world runs on without the reserve.
 /// </summary>
 internal sealed class JitterReserve
@@ -326,6 +329,19 @@ internal sealed class JitterReserve
                     break;
             }
         }
+
+        MakePolytope();
+    }
+
+    // The package's solver for deep overlaps makes its polytope's lists (some 35 KB) on a thread's first one:
+    // in a fight, the first time fallen bodies sink into each other. Two boxes deep in each other are one.
+    private static void MakePolytope()
+    {
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        JQuaternion turn = JQuaternion.CreateRotationY(0.3f);
+        JVector offset = new(0.3f, 0.2f, 0.1f);
+        NarrowPhase.MprEpa(a, b, turn, offset, out _, out _, out _, out _);
     }
 
     private static Type? IslandHelper() => typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");

@@ -222,11 +222,13 @@ public class BodyTests
         // The enemies' pattern at a fight's worst moment: each figure has fallen alone before, then all of
         // them fall together into one heap, larger than any before, and all get up again. Catches the
         // world's lists and sets (collider owners, contact pairs, the ordered solver's lists, the tree's free
-        // nodes and moved proxies) grown mid-fight instead of sized when the bodies and joints were made.
-        // The first world of the process pays the runtime's one-time costs of the heap's code; a second,
-        // new world starts with lists as small as the first's did.
-        Pile();
-        Assert.Equal(0, Pile());
+        // nodes and moved proxies) grown mid-fight instead of sized when the bodies and joints were made, and
+        // the package's per-thread solver for deep overlaps made on the first one: so on a thread of its own.
+        long bytes = -1;
+        var thread = new Thread(() => bytes = Pile());
+        thread.Start();
+        thread.Join();
+        Assert.Equal(0, bytes);
     }
 
     // Eight figures of seven parts: a heap of 56 bodies, inside one island's reserve.
