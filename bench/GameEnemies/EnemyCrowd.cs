@@ -3,6 +3,8 @@ using Flushpoint.Content.Enemies;
 using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Layout;
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Health;
+using Flushpoint.Game.Round;
 using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Bench.GameEnemies;
@@ -23,6 +25,11 @@ internal static class EnemyCrowd
         if (total > made.enemies.Count)
         {
             GameEnemiesBuilder.BuildEnemies(scene, made.assets, new EnemyTuning(), Placements(total - made.enemies.Count), made.enemies);
+
+            // The round was handed the scene's own enemies when it was built: the added ones count too.
+            RoundManager round = context.round;
+            round.enemies = [.. round.enemies, .. made.enemies.Skip(round.enemies.Length)];
+            round.stats!.enemies = [.. made.enemies.Select(e => e.GetComponent<HealthManager>()!)];
         }
 
         context.rig.player.transform.position = start;
