@@ -10,6 +10,7 @@ using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Health;
 using Flushpoint.Game.Items.Weapons;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Round;
 using Flushpoint.Game.Settings;
@@ -119,6 +120,7 @@ public static class RoundBuilder
         round.startGoal = p.Find("Tagline")?.sceneObject.GetComponent<Text>();
 
         var highlights = new SceneObject[3];
+        var marks = new SceneObject[3];
         for (Difficulty d = Difficulty.Easy; d <= Difficulty.Hard; d++)
         {
             Vector2 at = new(((int)d - 1) * 160f, 74f);
@@ -126,12 +128,19 @@ public static class RoundBuilder
             glow.raycastTarget = false;
             highlights[(int)d] = glow.sceneObject;
             Image b = UiKit.Box(scene, p, $"{d} Button", new Vector2(0.5f, 0.5f), at, new Vector2(140f, 34f), UiKit.ButtonColour);
-            UiKit.Label(scene, b.transform, "Label", $"{RoundEndScreen.DifficultyName(d)}  F{(int)d + 1}", 18, TextAnchor.MiddleCenter);
+            LocalText name = RoundEndScreen.DifficultyName(d);
+            var caption = new LocalText($"{name.english}  F{(int)d + 1}", $"{name.chinese}  F{(int)d + 1}");
+            Localizer.Of(scene).Bind(UiKit.Label(scene, b.transform, "Label", caption.english, 18, TextAnchor.MiddleCenter), caption);
+            Image mark = UiKit.Box(scene, p, $"{d} Focus", new Vector2(0.5f, 0.5f), at - new Vector2(0f, 26f), new Vector2(120f, 4f), UiKit.TextColour);
+            mark.raycastTarget = false;
+            mark.sceneObject.SetActive(false);
+            marks[(int)d] = mark.sceneObject;
             Difficulty chosen = d;
             b.sceneObject.AddComponent<Button>().onClick.Add(() => round.ChooseDifficulty(chosen));
         }
 
         round.difficultyHighlights = highlights;
+        round.sceneObject.AddComponent(new DifficultyFocus { round = round, marks = marks });
         round.startBest = UiKit.LabelAt(scene, p, "Best Results", string.Empty, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -52f), new Vector2(520f, 26f));
         round.startBest.color = UiKit.AccentColour;
     }
@@ -141,7 +150,7 @@ public static class RoundBuilder
     {
         UIRect rect = pausePanel.GetComponent<UIRect>()!;
         rect.sizeDelta = new Vector2(rect.sizeDelta.X, rect.sizeDelta.Y + 80f);
-        MenuWidgets.Button(scene, pausePanel.transform, RoundTexts.English(RoundTexts.GiveUp), new Vector2(320f, 54f), new Vector2(0f, -165f), page, round.GiveUp);
+        MenuWidgets.Captioned(Localizer.Of(scene), Texts.GiveUp, MenuWidgets.Button(scene, pausePanel.transform, Texts.GiveUp.english, new Vector2(320f, 54f), new Vector2(0f, -165f), page, round.GiveUp));
         pause.pauseNote?.rectTransform.SetAnchoredBox(new Vector2(0.5f, 0.5f), new Vector2(400f, 40f), new Vector2(0f, -225f));
         if (pausePanel.transform.Find("Title") is { } title)
         {

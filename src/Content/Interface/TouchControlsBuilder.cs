@@ -6,6 +6,7 @@ using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Interface;
 
@@ -77,7 +78,8 @@ public static class TouchControlsBuilder
             Color colour = i == 0 ? new Color(0.85f, 0.25f, 0.18f, 0.6f) : new Color(0.08f, 0.1f, 0.14f, 0.45f);
             Image b = UiKit.Box(scene, area, label + " Button", anchor, position, new Vector2(size, size), colour);
             b.sprite = disc;
-            UiKit.Label(scene, b.transform, "Label", label, label.Length > 4 ? 17 : 22, TextAnchor.MiddleCenter);
+            LocalText caption = Texts.TouchCaption(label) ?? new LocalText(label, label);
+            Localizer.Of(scene).Bind(UiKit.Label(scene, b.transform, "Label", caption.english, caption.english.Length > 4 ? 17 : 22, TextAnchor.MiddleCenter), caption);
             b.sceneObject.AddComponent<UIButton>();
             b.sceneObject.AddComponent(new HubButton { action = action });
         }

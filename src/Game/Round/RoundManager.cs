@@ -4,6 +4,7 @@ using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Navigation;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Settings;
 
@@ -52,6 +53,7 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     private string[] _counterTexts = [];
     private string _shownClock = string.Empty;
     private bool _goalMet;
+    private Localizer? _words;
 
     public DifficultyRules rules { get; private set; } = DifficultyRules.Of(Difficulty.Normal);
 
@@ -152,6 +154,8 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     {
         best = resultsStore?.Load(log) ?? new BestResults();
         stats?.onKill.Add(Counted);
+        _words = Localizer.Of(scene);
+        _words.changed.Add(ShowWords);
         Begin();
     }
 
@@ -232,24 +236,31 @@ public sealed class RoundManager : Component, IValidated, IHashedState
             _counterTexts[k] = string.Create(CultureInfo.InvariantCulture, $"{k} / {goal}");
         }
 
+        ShowWords();
+        for (int d = 0; d < difficultyHighlights.Length; d++)
+        {
+            difficultyHighlights[d].SetActive(d == (int)rules.difficulty);
+        }
+    }
+
+    // The goal and the best line in the shown language: at each start and when the language changes.
+    private void ShowWords()
+    {
+        Language language = _words?.language ?? Language.English;
+        int goal = Math.Max(1, rules.goal);
         if (hudGoal != null)
         {
-            hudGoal.text = string.Format(CultureInfo.InvariantCulture, RoundTexts.English(RoundTexts.GoalShort), goal);
+            hudGoal.text = Texts.GoalShort.Format(language, goal);
         }
 
         if (startGoal != null)
         {
-            startGoal.text = string.Format(CultureInfo.InvariantCulture, RoundTexts.English(RoundTexts.Goal), goal);
+            startGoal.text = Texts.Goal.Format(language, goal);
         }
 
         if (startBest != null)
         {
-            startBest.text = RoundEndScreen.Best(best[rules.difficulty], rules.difficulty);
-        }
-
-        for (int d = 0; d < difficultyHighlights.Length; d++)
-        {
-            difficultyHighlights[d].SetActive(d == (int)rules.difficulty);
+            startBest.text = RoundEndScreen.Best(best[rules.difficulty], rules.difficulty, language);
         }
     }
 
@@ -319,7 +330,7 @@ public sealed class RoundManager : Component, IValidated, IHashedState
             resultsStore?.Save(best, log, out note);
         }
 
-        log.Info($"Round {(win ? "won" : "given up")} on {RoundEndScreen.DifficultyName(rules.difficulty)}: {ClockTexts.Precise(result.seconds)}, {result.kills} kills, {result.shotsFired} shots, {result.shotsHit} hits, {result.deaths} deaths.");
+        log.Info($"Round {(win ? "won" : "given up")} on {RoundEndScreen.DifficultyName(rules.difficulty).english}: {ClockTexts.Precise(result.seconds)}, {result.kills} kills, {result.shotsFired} shots, {result.shotsHit} hits, {result.deaths} deaths.");
         startPanel?.SetActive(false);
         endScreen?.Show(result, bestSoFar, win, isNewBest, note);
     }

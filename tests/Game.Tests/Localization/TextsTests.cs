@@ -6,16 +6,19 @@ namespace Flushpoint.Game.Tests.Localization;
 public sealed class TextsTests
 {
     [Fact]
-    // Catches a row left half written, or two rows whose Chinese would make the English lookup ambiguous.
-    public void Every_row_has_both_languages_and_its_own_Chinese()
+    // Catches a row left half written, two originals whose Chinese would make the English lookup ambiguous,
+    // or another row that takes an original's Chinese for other words.
+    public void Every_row_has_both_languages_and_every_original_its_own_Chinese()
     {
         Assert.All(Texts.All, t =>
         {
             Assert.False(string.IsNullOrWhiteSpace(t.english));
             Assert.False(string.IsNullOrWhiteSpace(t.chinese));
         });
-        string[] lookedUp = Texts.All.Where(t => t.chinese != t.english).Select(t => t.chinese).ToArray();
+        string[] lookedUp = Texts.Originals.Select(t => t.chinese).ToArray();
         Assert.Equal(lookedUp.Length, lookedUp.Distinct(StringComparer.Ordinal).Count());
+        Assert.All(Texts.All.Where(t => lookedUp.Contains(t.chinese)), t => Assert.Equal(Texts.English(t.chinese), t.english));
+        Assert.Subset(Texts.All.ToHashSet(), Texts.Originals.ToHashSet());
     }
 
     [Fact]
