@@ -7,6 +7,7 @@ using Flushpoint.Content.Weapons;
 using Flushpoint.Engine.Core;
 using Flushpoint.Content.Round;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Camera;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Health;
 using Flushpoint.Game.Items.Weapons;
@@ -60,7 +61,7 @@ public static class RoundBuilder
         BuildHud(scene, context.Rig.hudCanvas.transform, round);
         if (context.uiManger?.Panel is { } panel)
         {
-            BuildStartPanel(scene, panel, round);
+            BuildStartPanel(scene, panel, round, context.touchControls);
         }
 
         if (pause?.pausePanel is { } pausePanel && pause.pausePage is { } page)
@@ -113,7 +114,7 @@ public static class RoundBuilder
 
     // Within the panel as built (its touch placement sizes it for phones): the buttons between the tagline and
     // the controls, the best line under them.
-    private static void BuildStartPanel(Scene scene, SceneObject panel, RoundManager round)
+    private static void BuildStartPanel(Scene scene, SceneObject panel, RoundManager round, TouchControls? touch)
     {
         Transform p = panel.transform;
         round.startPanel = panel;
@@ -124,17 +125,25 @@ public static class RoundBuilder
         for (Difficulty d = Difficulty.Easy; d <= Difficulty.Hard; d++)
         {
             Vector2 at = new(((int)d - 1) * 160f, 74f);
+
+            // On a phone's panel, at its top where the title stands on a desktop's.
+            Vector2 atTop = new(at.X, -30f);
             Image glow = UiKit.Box(scene, p, $"{d} Highlight", new Vector2(0.5f, 0.5f), at, new Vector2(150f, 42f), UiKit.AccentColour);
             glow.raycastTarget = false;
             highlights[(int)d] = glow.sceneObject;
-            Image b = UiKit.Box(scene, p, $"{d} Button", new Vector2(0.5f, 0.5f), at, new Vector2(140f, 34f), UiKit.ButtonColour);
-            LocalText name = RoundEndScreen.DifficultyName(d);
-            var caption = new LocalText($"{name.english}  F{(int)d + 1}", $"{name.chinese}  F{(int)d + 1}");
-            Localizer.Of(scene).Bind(UiKit.Label(scene, b.transform, "Label", caption.english, 18, TextAnchor.MiddleCenter), caption);
-            Image mark = UiKit.Box(scene, p, $"{d} Focus", new Vector2(0.5f, 0.5f), at - new Vector2(0f, 26f), new Vector2(120f, 4f), UiKit.TextColour);
+            HudKit.PlaceForTouch(scene, glow.rectTransform).At(new Vector2(0.5f, 1f), atTop, new Vector2(150f, 42f));
+
+            // The arrows' focus: a white ring inside the chosen one's, so both read at once on one button.
+            Image mark = UiKit.Box(scene, p, $"{d} Focus", new Vector2(0.5f, 0.5f), at, new Vector2(146f, 38f), UiKit.TextColour);
             mark.raycastTarget = false;
             mark.sceneObject.SetActive(false);
             marks[(int)d] = mark.sceneObject;
+            HudKit.PlaceForTouch(scene, mark.rectTransform).At(new Vector2(0.5f, 1f), atTop, new Vector2(146f, 38f));
+            Image b = UiKit.Box(scene, p, $"{d} Button", new Vector2(0.5f, 0.5f), at, new Vector2(140f, 34f), UiKit.ButtonColour);
+            HudKit.PlaceForTouch(scene, b.rectTransform).At(new Vector2(0.5f, 1f), atTop, new Vector2(140f, 34f));
+            LocalText name = RoundEndScreen.DifficultyName(d);
+            var caption = new LocalText($"{name.english}  F{(int)d + 1}", $"{name.chinese}  F{(int)d + 1}");
+            Localizer.Of(scene).Bind(UiKit.Label(scene, b.transform, "Label", caption.english, 18, TextAnchor.MiddleCenter), caption);
             Difficulty chosen = d;
             b.sceneObject.AddComponent<Button>().onClick.Add(() => round.ChooseDifficulty(chosen));
         }
@@ -143,6 +152,12 @@ public static class RoundBuilder
         round.sceneObject.AddComponent(new DifficultyFocus { round = round, marks = marks });
         round.startBest = UiKit.LabelAt(scene, p, "Best Results", string.Empty, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -52f), new Vector2(520f, 26f));
         round.startBest.color = UiKit.AccentColour;
+
+        // How to pick without a pointer; a phone's panel has no room for it and a finger needs no telling.
+        Text hint = UiKit.LabelAt(scene, p, "Difficulty Hint", Texts.DifficultyHint.english, 16, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -84f), new Vector2(620f, 24f));
+        hint.color = UiKit.TextColour.WithAlpha(0.7f);
+        Localizer.Of(scene).Bind(hint, Texts.DifficultyHint);
+        touch?.desktopOnly.Add(hint.sceneObject);
     }
 
     // Below Quit, so the page's order stays Resume, Settings, Retry, Quit and the existing keys reach them alike.

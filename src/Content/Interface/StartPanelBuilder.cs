@@ -28,11 +28,12 @@ public static class StartPanelBuilder
 
     /// <summary>
     /// With touch controls the panel spans the top of the safe area between the weapon panel (left) and the
-    /// bag (right), above the thumbs' controls: insets from the left and right edges and its height.
+    /// bag (right), under the round's panel on the HUD and above the thumbs' controls: insets from the left and
+    /// right edges, from the top, and its height.
     /// </summary>
     public const float TouchLeftInset = 360f;
     public const float TouchRightInset = 202f;
-    public const float TouchTop = 8f;
+    public const float TouchTop = 96f;
     public const float TouchHeight = 250f;
 
     public static SceneObject Build(GameSceneContext context, TouchControls mode)
@@ -54,7 +55,9 @@ public static class StartPanelBuilder
         Transform p = panel.transform;
         Text title = UiKit.LabelAt(scene, p, "Title", Title, 64, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 90f));
         title.color = UiKit.AccentColour;
-        Touch(title.sceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(520f, 72f));
+
+        // A phone's panel has room for the difficulty buttons or the title, not both: the buttons matter.
+        mode.desktopOnly.Add(title.sceneObject);
         Localizer words = Localizer.Of(scene);
         Text tagline = UiKit.LabelAt(scene, p, "Tagline", "Clear the building of toilet men.", 24, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 36f));
         mode.desktopOnly.Add(tagline.sceneObject);

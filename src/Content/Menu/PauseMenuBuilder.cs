@@ -158,6 +158,10 @@ public static class PauseMenuBuilder
         int rowCount = Math.Max(SettingsTable.All.Length, perColumn);
         float rowHeight = Math.Min(MaxRowHeight, (FirstRowY - LastRowY) / Math.Max(1, rowCount - 1));
 
+        // A control no taller than its row, so the next row's face does not cut its value in half.
+        float controlHeight = Math.Min(36f, rowHeight - 2f);
+        int valueSize = controlHeight < 30f ? 17 : 20;
+
         // Left: the settings rows.
         for (int i = 0; i < SettingsTable.All.Length; i++)
         {
@@ -165,20 +169,20 @@ public static class PauseMenuBuilder
             float y = FirstRowY - i * rowHeight;
             words.Bind(MenuWidgets.Label(scene, p, row.label.english, row.label.english, 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(250f, 36f), new Vector2(-440f, y)), row.label);
             MenuControlKind kind = ControlKind(row.kind);
-            MenuControl spot = MenuWidgets.Focusable(scene, p, row.label.english + " Control", new Vector2(300f, 36f), new Vector2(-155f, y), page, kind);
+            MenuControl spot = MenuWidgets.Focusable(scene, p, row.label.english + " Control", new Vector2(300f, controlHeight), new Vector2(-155f, y), page, kind);
             spot.setting = row;
             if (kind == MenuControlKind.Slider)
             {
                 (float min, float max, _) = row.shownRange;
                 Slider slider = MenuWidgets.SliderBar(scene, spot, new Vector2(196f, 12f), min, max);
                 slider.GetComponent<UIRect>()!.SetAnchoredBox(new Vector2(0.5f, 0.5f), new Vector2(196f, 12f), new Vector2(-50f, 0f));
-                spot.valueText = MenuWidgets.Label(scene, spot.transform, "Value", "", 18, TextAnchor.MiddleRight, MenuWidgets.Ink, new Vector2(92f, 36f), new Vector2(102f, 0f));
+                spot.valueText = MenuWidgets.Label(scene, spot.transform, "Value", "", valueSize, TextAnchor.MiddleRight, MenuWidgets.Ink, new Vector2(92f, controlHeight), new Vector2(102f, 0f));
                 MenuControl c = spot;
                 slider.onValueChanged.Add(v => screen.OnSliderMoved(c, v));
             }
             else
             {
-                MenuWidgets.Face(scene, spot, "", 20);
+                MenuWidgets.Face(scene, spot, "", valueSize);
                 MenuControl c = spot;
                 spot.button!.onClick.Add(() => screen.Activate(c));
             }
@@ -202,7 +206,7 @@ public static class PauseMenuBuilder
             words.Bind(MenuWidgets.Label(scene, p, action, title.english, 16, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(106f, 36f), new Vector2(x + 53f, y)), title);
             for (int slot = 0; slot < 2; slot++)
             {
-                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(88f, 36f), new Vector2(x + 152f + 92f * slot, y), page, MenuControlKind.Key);
+                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(88f, controlHeight), new Vector2(x + 152f + 92f * slot, y), page, MenuControlKind.Key);
                 spot.action = a;
                 spot.slot = slot;
                 MenuWidgets.Face(scene, spot, "", 15);

@@ -16,7 +16,7 @@ public sealed class DifficultyFocus : Component, IValidated
     /// <summary>One mark per difficulty, in their order; shown under the focused button.</summary>
     public SceneObject[] marks = [];
 
-    /// <summary>The focused difficulty's index; −1 until an arrow is pressed.</summary>
+    /// <summary>The focused difficulty's index; −1 until an arrow is pressed (the first moves from the chosen one).</summary>
     public int focused { get; private set; } = -1;
 
     public void Validate(SceneValidator validator) => validator.Require(this, round, nameof(round));
@@ -33,7 +33,7 @@ public sealed class DifficultyFocus : Component, IValidated
         int step = input.GetKeyDown(Key.LeftArrow) ? -1 : input.GetKeyDown(Key.RightArrow) ? 1 : 0;
         if (step != 0)
         {
-            Focus(focused < 0 ? now : Math.Clamp(focused + step, 0, marks.Length - 1));
+            Focus(Math.Clamp((focused < 0 ? now : focused) + step, 0, marks.Length - 1));
         }
 
         if (focused >= 0 && input.GetKeyDown(Key.Enter) && focused != now)

@@ -77,12 +77,11 @@ public sealed class RoundScreenScenarios
 
         (int frame, Key key, Difficulty focused)[] steps =
         [
-            (22, Key.LeftArrow, Difficulty.Normal),
+            (22, Key.LeftArrow, Difficulty.Easy),
             (24, Key.LeftArrow, Difficulty.Easy),
-            (26, Key.LeftArrow, Difficulty.Easy),
-            (28, Key.RightArrow, Difficulty.Normal),
+            (26, Key.RightArrow, Difficulty.Normal),
+            (28, Key.RightArrow, Difficulty.Hard),
             (30, Key.RightArrow, Difficulty.Hard),
-            (32, Key.RightArrow, Difficulty.Hard),
         ];
         foreach ((int frame, Key key, Difficulty focused) in steps)
         {
