@@ -71,4 +71,13 @@ public static partial class Texts
     public static readonly LocalText NowKeeps = new("{0} now {1}; {3} keeps {2}.", "{0} 现在用于「{1}」，「{3}」保留 {2}。");
     public static readonly LocalText OnlyKey = new("{0} is the only key of {3}; choose another key.", "{0} 是「{3}」唯一的按键，请换一个键。");
     public static readonly LocalText NowBound = new("{0} now {1}.", "{0} 现在用于「{1}」。");
+
+    // Why a save did not go as it should. {0} and {1} are a file or folder and the system's reason.
+    public static readonly LocalText SettingsReadOnly = new("The settings file is read-only; changes last until the game ends.", "设置文件为只读，更改只在本次游戏中有效。");
+    public static readonly LocalText SettingsNotRegular = new("The settings file is not a regular file ({0}); changes last until the game ends.", "设置文件不是普通文件（{0}），更改只在本次游戏中有效。");
+    public static readonly LocalText SettingsNoFolder = new("Settings could not be saved: the folder {0} cannot be made ({1}).", "无法保存设置：无法创建文件夹 {0}（{1}）。");
+    public static readonly LocalText SettingsNotSaved = new("Settings could not be saved: {0}", "无法保存设置：{0}");
+    public static readonly LocalText SettingsKeptBad = new("The old settings file could not be read; it is kept as {0}.", "旧的设置文件无法读取，已保留为 {0}。");
+    public static readonly LocalText ResultsKeptBad = new("The old results file could not be read; it is kept as {0}.", "旧的成绩文件无法读取，已保留为 {0}。");
+    public static readonly LocalText ResultsNotSaved = new("The best results could not be saved: {0}", "无法保存最佳成绩：{0}");
 }

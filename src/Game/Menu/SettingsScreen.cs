@@ -60,7 +60,7 @@ public sealed class SettingsScreen : Component
             return string.Empty;
         }
 
-        store.Save(settings, log, out string told);
+        store.Save(settings, log, out string told, language);
         return told;
     }
 

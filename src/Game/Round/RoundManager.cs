@@ -327,7 +327,7 @@ public sealed class RoundManager : Component, IValidated, IHashedState
         if (win)
         {
             isNewBest = bestSoFar.Record(result);
-            resultsStore?.Save(best, log, out note);
+            resultsStore?.Save(best, log, out note, Localizer.Of(scene).language);
         }
 
         log.Info($"Round {(win ? "won" : "given up")} on {RoundEndScreen.DifficultyName(rules.difficulty).english}: {ClockTexts.Precise(result.seconds)}, {result.kills} kills, {result.shotsFired} shots, {result.shotsHit} hits, {result.deaths} deaths.");
