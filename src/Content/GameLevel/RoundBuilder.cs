@@ -127,7 +127,7 @@ public static class RoundBuilder
             Vector2 at = new(((int)d - 1) * 160f, 74f);
 
             // On a phone's panel, at its top where the title stands on a desktop's.
-            Vector2 atTop = new(at.X, -30f);
+            Vector2 atTop = new(at.X, -22f);
             Image glow = UiKit.Box(scene, p, $"{d} Highlight", new Vector2(0.5f, 0.5f), at, new Vector2(150f, 42f), UiKit.AccentColour);
             glow.raycastTarget = false;
             highlights[(int)d] = glow.sceneObject;
@@ -152,6 +152,7 @@ public static class RoundBuilder
         round.sceneObject.AddComponent(new DifficultyFocus { round = round, marks = marks });
         round.startBest = UiKit.LabelAt(scene, p, "Best Results", string.Empty, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -52f), new Vector2(520f, 26f));
         round.startBest.color = UiKit.AccentColour;
+        HudKit.PlaceForTouch(scene, round.startBest.rectTransform).At(new Vector2(0.5f, 1f), new Vector2(0f, -108f), new Vector2(520f, 22f));
 
         // How to pick without a pointer; a phone's panel has no room for it and a finger needs no telling.
         Text hint = UiKit.LabelAt(scene, p, "Difficulty Hint", Texts.DifficultyHint.english, 16, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -84f), new Vector2(620f, 24f));

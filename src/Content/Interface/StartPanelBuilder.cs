@@ -34,7 +34,7 @@ public static class StartPanelBuilder
     public const float TouchLeftInset = 360f;
     public const float TouchRightInset = 202f;
     public const float TouchTop = 96f;
-    public const float TouchHeight = 250f;
+    public const float TouchHeight = 162f;
 
     public static SceneObject Build(GameSceneContext context, TouchControls mode)
     {
@@ -64,11 +64,11 @@ public static class StartPanelBuilder
 
         Text keys = UiKit.LabelAt(scene, p, "Desktop Controls", DesktopControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(820f, 110f));
         // Shown in touch mode only, so placed for the touch panel alone; it wraps on narrow screens.
-        Text touch = UiKit.LabelAt(scene, p, "Touch Controls", TouchControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -125f), new Vector2(520f, 90f));
+        Text touch = UiKit.LabelAt(scene, p, "Touch Controls", TouchControls, 18, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 54f));
         touch.wrap = true;
         touch.rectTransform.anchorMin = new Vector2(0f, 1f);
         touch.rectTransform.anchorMax = Vector2.One;
-        touch.rectTransform.sizeDelta = new Vector2(-30f, 90f);
+        touch.rectTransform.sizeDelta = new Vector2(-30f, 54f);
         words.Bind(keys, Texts.DesktopControls);
         words.Bind(touch, Texts.TouchControls);
         mode.desktopOnly.Add(keys.sceneObject);
@@ -76,13 +76,13 @@ public static class StartPanelBuilder
         touch.sceneObject.SetActive(false);
 
         Text email = UiKit.LabelAt(scene, p, "Service E-mail", string.Empty, 18, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, 165f), new Vector2(700f, 30f));
-        Touch(email.sceneObject, new Vector2(0.5f, 0f), new Vector2(200f, 36f), new Vector2(180f, 30f));
+        Touch(email.sceneObject, new Vector2(0.5f, 0f), new Vector2(200f, 22f), new Vector2(180f, 30f));
         SceneObject privacy = MenuButton(scene, p, "Privacy Button", Texts.Privacy, new Vector2(0f, 52f));
-        Touch(privacy, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(190f, 46f));
+        Touch(privacy, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(190f, 40f));
         // Stacked, so the privacy button stands centred alone where the channel hides the other two; in a
         // row with touch controls, where the panel is low.
         SceneObject more = MenuButton(scene, p, "More Games Button", Texts.MoreGames, new Vector2(0f, 110f));
-        Touch(more, new Vector2(0.5f, 0f), new Vector2(-190f, 36f), new Vector2(170f, 46f));
+        Touch(more, new Vector2(0.5f, 0f), new Vector2(-190f, 22f), new Vector2(170f, 40f));
         panel.sceneObject.AddComponent(new SdkUIManager { kefuTxt = email, moreGame = more, privacyBtn = privacy });
 
         RetryControl.FlowOf(context).Panel = panel.sceneObject;

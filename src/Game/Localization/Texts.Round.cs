@@ -17,7 +17,7 @@ public static partial class Texts
     public static readonly LocalText BestHeader = new("Best so far", "最佳成绩");
 
     // {0} the difficulty, {1} the time, {2} the accuracy, {3} the deaths.
-    public static readonly LocalText BestLine = new("Best on {0}: {1}, {2} accuracy, {3} deaths", "{0}最佳：{1}，命中率 {2}，死亡 {3}");
+    public static readonly LocalText BestLine = new("Best on {0}: {1}, {2} accuracy, {3} deaths", "{0}难度最佳：{1}，命中率 {2}，死亡 {3}");
     public static readonly LocalText NoBest = new("No round won on {0} yet", "{0}难度尚未胜利");
     public static readonly LocalText NewBest = new("NEW BEST TIME!", "新纪录！");
     public static readonly LocalText PlayAgain = new("PLAY AGAIN", "再玩一次");

@@ -61,8 +61,8 @@ public static partial class Texts
         "左键  开火      右键  瞄准      R  换弹      E  使用      Tab / I  背包\n" +
         "1 到 9  拿起武器      滚轮  下一把 / 上一把武器");
     public static readonly LocalText TouchControls = new(
-        "Left stick  move      Swipe the right half  look\n" +
-        "FIRE  AIM  JUMP  CROUCH  RELOAD  USE  and  BAG  for the inventory",
+        "Left stick: move    Swipe the right half: look\n" +
+        "Buttons: FIRE AIM JUMP CROUCH RELOAD USE BAG",
         "左摇杆  移动      在右半边滑动  环顾\n" +
         "按钮：开火  瞄准  跳跃  蹲下  换弹  使用  背包");
     public static readonly LocalText Privacy = new("PRIVACY", "隐私");
