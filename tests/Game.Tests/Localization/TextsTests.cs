@@ -19,6 +19,11 @@ public sealed class TextsTests
         Assert.Equal(lookedUp.Length, lookedUp.Distinct(StringComparer.Ordinal).Count());
         Assert.All(Texts.All.Where(t => lookedUp.Contains(t.chinese)), t => Assert.Equal(Texts.English(t.chinese), t.english));
         Assert.Subset(Texts.All.ToHashSet(), Texts.Originals.ToHashSet());
+
+        // Only the words that read the same to everyone may stand in both columns alike: a row copied untranslated
+        // would show English on the Chinese screens.
+        LocalText[] same = [Texts.LanguageEnglish, Texts.LanguageChinese, Texts.NoKey];
+        Assert.All(Texts.All.Where(t => t.english == t.chinese), t => Assert.Contains(t, same));
     }
 
     [Fact]
@@ -28,5 +33,17 @@ public sealed class TextsTests
         Assert.Equal("Door", Texts.English("门"));
         Assert.Equal("AK47", Texts.English("AK47"));
         Assert.Equal(string.Empty, Texts.English(string.Empty));
+    }
+
+    [Fact]
+    // Catches a touch control or an action added without its words: its button or key row would show the file's name.
+    public void Every_touch_control_has_a_caption_and_every_action_a_title_of_its_own()
+    {
+        Assert.All(Flushpoint.Game.Layout.TouchControlIds.All, id => Assert.Equal(id, Texts.TouchCaption(id)?.english));
+        Assert.Null(Texts.TouchCaption("NOT A CONTROL"));
+        var titles = Flushpoint.Game.Input.InputActions.All.Select(a => a.title).ToList();
+        Assert.Equal(titles.Count, titles.Select(t => t.english).Distinct().Count());
+        Assert.Equal(titles.Count, titles.Select(t => t.chinese).Distinct().Count());
+        Assert.Equal("武器 9", Flushpoint.Game.Input.InputActions.Items[8].title.chinese);
     }
 }
