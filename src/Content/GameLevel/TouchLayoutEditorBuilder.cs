@@ -65,7 +65,7 @@ public static class TouchLayoutEditorBuilder
             Image g = UiKit.Box(scene, area, slot.id + " Stand-in", slot.corner, slot.defaults.position, new Vector2(slot.defaults.size, slot.defaults.size), new Color(0.95f, 0.75f, 0.2f, slot.defaults.opacity));
             g.sprite = disc;
             LocalText caption = Texts.TouchCaption(slot.id) ?? new LocalText(slot.id, slot.id);
-            words.Bind(UiKit.Label(scene, g.transform, "Label", caption.english, caption.english.Length > 4 ? 16 : 20, TextAnchor.MiddleCenter), caption);
+            words.Bind(UiKit.Label(scene, g.transform, "Label", caption.english, 20, TextAnchor.MiddleCenter), caption, w => w.Length > 4 ? 16 : 20);
             editor.ghosts.Add(g.sceneObject.AddComponent(new TouchLayoutGhost { id = slot.id, editor = editor }));
         }
 

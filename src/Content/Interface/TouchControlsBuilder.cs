@@ -50,6 +50,9 @@ public static class TouchControlsBuilder
     /// <summary>The stick's centre from the bottom-left corner.</summary>
     public static readonly Vector2 StickPosition = new(180f, 180f);
 
+    /// <summary>A caption's font size: a long word smaller, so it stays inside its disc.</summary>
+    public static int CaptionSize(string caption) => caption.Length > 4 ? 17 : 22;
+
     /// <summary>Builds the controls (shown or hidden later by <see cref="TouchControls"/>) and returns the switch.</summary>
     public static TouchControls Build(Scene scene, PlayerRig rig)
     {
@@ -79,7 +82,7 @@ public static class TouchControlsBuilder
             Image b = UiKit.Box(scene, area, label + " Button", anchor, position, new Vector2(size, size), colour);
             b.sprite = disc;
             LocalText caption = Texts.TouchCaption(label) ?? new LocalText(label, label);
-            Localizer.Of(scene).Bind(UiKit.Label(scene, b.transform, "Label", caption.english, caption.english.Length > 4 ? 17 : 22, TextAnchor.MiddleCenter), caption);
+            Localizer.Of(scene).Bind(UiKit.Label(scene, b.transform, "Label", caption.english, 22, TextAnchor.MiddleCenter), caption, CaptionSize);
             b.sceneObject.AddComponent<UIButton>();
             b.sceneObject.AddComponent(new HubButton { action = action });
         }

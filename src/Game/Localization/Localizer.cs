@@ -11,7 +11,7 @@ namespace Flushpoint.Game.Localization;
 /// </summary>
 public sealed class Localizer : ISceneSystem
 {
-    private readonly List<(Text label, LocalText text)> _bound = [];
+    private readonly List<(Text label, LocalText text, Func<string, int>? size)> _bound = [];
 
     private Localizer()
     {
@@ -38,19 +38,22 @@ public sealed class Localizer : ISceneSystem
 
         language = shown;
         version++;
-        foreach ((Text label, LocalText text) in _bound)
+        foreach ((Text label, LocalText text, Func<string, int>? size) in _bound)
         {
-            label.text = text[language];
+            Show(label, text, size);
         }
 
         changed.Raise();
     }
 
-    /// <summary>Shows <paramref name="text"/> on <paramref name="label"/> now and in every later language.</summary>
-    public Text Bind(Text label, LocalText text)
+    /// <summary>
+    /// Shows <paramref name="text"/> on <paramref name="label"/> now and in every later language; with
+    /// <paramref name="size"/>, at the font size it gives each language's words (a short caption in a small button).
+    /// </summary>
+    public Text Bind(Text label, LocalText text, Func<string, int>? size = null)
     {
-        label.text = text[language];
-        _bound.Add((label, text));
+        Show(label, text, size);
+        _bound.Add((label, text, size));
         return label;
     }
 
@@ -59,6 +62,15 @@ public sealed class Localizer : ISceneSystem
 
     /// <summary>A game text given by its Chinese original, in the shown language; a text not in the table as it is.</summary>
     public string Show(string original) => language == Language.Chinese ? original : Texts.English(original);
+
+    private void Show(Text label, LocalText text, Func<string, int>? size)
+    {
+        label.text = text[language];
+        if (size != null)
+        {
+            label.fontSize = size(label.text);
+        }
+    }
 
     public void Run(ScenePhase phase)
     {

@@ -23,7 +23,7 @@ public static partial class Texts
     public static readonly LocalText PlayAgain = new("PLAY AGAIN", "再玩一次");
     public static readonly LocalText QuitButton = new("QUIT", "退出游戏");
     public static readonly LocalText GiveUp = new("Give up", "放弃本局");
-    public static readonly LocalText DifficultyHint = new("Difficulty: click, F1 F2 F3, the arrow keys or the d-pad", "难度：点击，或按 F1 F2 F3、方向键、十字键");
+    public static readonly LocalText DifficultyHint = new("Difficulty: click, F1 F2 F3, the arrows and Enter, or the d-pad", "难度：点击，按 F1 F2 F3，方向键加回车，或十字键");
 
     // The difficulties on the start panel's buttons and the end screen.
     public static readonly LocalText Easy = new("EASY", "简单");

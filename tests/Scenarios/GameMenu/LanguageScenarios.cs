@@ -87,12 +87,19 @@ public sealed class LanguageScenarios
         run.menu.OpenSettings();
         AssertAll(run, Language.English);
 
+        Text crouch = run.scene.Find("CROUCH Button")!.GetComponentInChildren<Text>(includeInactive: true)!;
+        Assert.Equal(17, crouch.fontSize);
+
         run.screen.Activate(run.Row(SettingsTable.Language));
         AssertAll(run, Language.Chinese);
         Assert.Same(counter, round.hudCounter.text);
 
+        // "蹲下" fits its disc at the size of the short captions, where "CROUCH" needs a smaller one.
+        Assert.Equal(22, crouch.fontSize);
+
         run.screen.Adjust(run.Row(SettingsTable.Language), 1);
         AssertAll(run, Language.English);
+        Assert.Equal(17, crouch.fontSize);
         Assert.Empty(run.logLines.Lines(Flushpoint.Engine.Core.LogLevel.Error));
     }
 
