@@ -213,6 +213,8 @@ internal sealed class GameRunner
         var screenshots = new Screenshots(_options);
         using var renderer = new SceneRenderer();
         using var quality = new RenderQualityControl(_log);
+        bool softwareGl = GlRenderer.IsSoftware(GlRenderer.Name());
+        bool? shadowMaps = null;
         renderer.afterMeshes = (scene, cam) =>
         {
             EffectsDrawer.Draw(scene, cam);
@@ -232,6 +234,7 @@ internal sealed class GameRunner
             bench?.BeginFrame(frame);
             quality.BeginFrame(_options.quality ?? Game.Settings.SettingsFile.Current(_log).quality);
             renderer.profile = quality.profile;
+            ChooseShadows(renderer, softwareGl, quality.profile.level, ref shadowMaps);
             // A benchmark measures the headroom, so the game's own frame cap does not apply to it.
             int fps = bench != null ? 0 : AppPlatform.Current.targetFrameRate;
             if (fps != appliedFps)
@@ -328,12 +331,28 @@ internal sealed class GameRunner
         if (bench != null)
         {
             string quality3D = quality.profile.dynamic ? $", 3D at {quality.scale:P0} after {quality.scaleChanges} changes" : $", 3D at {quality.scale:P0}";
-            Console.WriteLine(bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) + $"; quality {QualityProfile.Name(quality.profile.level)}{quality3D}");
+            (int shadowTriangles, int shadowCalls) = renderer.shadowDrawn;
+            string shadows = renderer.shadows ? $"; shadow maps on, {shadowTriangles} triangles in {shadowCalls} calls into the map in the last frame" : "; blob shadows";
+            Console.WriteLine(bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) + $"; quality {QualityProfile.Name(quality.profile.level)}{quality3D}{shadows}");
             Console.WriteLine(bench.CeilingReport(TriangleCeiling.FramesPerSecond(bench.medianTriangles, _options.benchmarkFrames)));
         }
 
         PrintStateHash(manager, frame, last: true);
         return screenshotFailed ? 1 : 0;
+    }
+
+    // The level may change while playing, and a map that could not be made falls back to the blob shadows; the log says each change.
+    private void ChooseShadows(SceneRenderer renderer, bool softwareGl, Game.Settings.RenderQuality level, ref bool? logged)
+    {
+        renderer.shadows = ShadowChoice.ShadowMaps(_options.shadows, softwareGl, level) && renderer.shadowFailure == null;
+        if (renderer.shadows == logged)
+        {
+            return;
+        }
+
+        string off = renderer.shadowFailure != null ? $"Shadow maps cannot be drawn here ({renderer.shadowFailure}): blob shadows." : "Blob shadows, no shadow maps.";
+        _log.Info(renderer.shadows ? $"Shadow maps on ({ShadowMap.Resolution}² over {2f * ShadowPass.HalfSize:0} m round the player)." : off);
+        logged = renderer.shadows;
     }
 
     private SceneManager CreateManager(IInputSource? source)

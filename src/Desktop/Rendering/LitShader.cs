@@ -44,12 +44,14 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float emission;
         uniform float uvScale;
         out vec4 finalColor;
+        SUN_VISIBILITY
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord * uvScale);
             vec4 base = texel * colDiffuse;
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
+            float facing = dot(n, -lightDir);
+            float diffuse = max(facing, 0.0) * sunVisible(fragPosition, n, facing);
             // Sky-lit from above: tops read brighter than sides, sides than undersides, so shapes hold in the shade.
             vec3 shaded = base.rgb * (ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse);
             vec3 rgb = mix(base.rgb, shaded, lit) + base.rgb * emission;
@@ -69,9 +71,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _emission;
     private readonly int _uvScale;
 
-    public LitShader()
+    /// <param name="sunVisibility">Declares <c>float sunVisible(vec3 position, vec3 n, float facing)</c>: the share of the sun that reaches the point.</param>
+    public LitShader(string sunVisibility = ShadowShaders.NoReceiver)
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("SUN_VISIBILITY", sunVisibility, StringComparison.Ordinal));
         _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambient");

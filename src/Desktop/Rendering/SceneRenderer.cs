@@ -25,10 +25,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly LevelsOfDetail _lods = new();
     private Material _material;
+    private ShadowPass? _shadowPass;
+    private LitShader _lit;
+    private bool _shadowMapped;
 
     public SceneRenderer()
     {
         _shader = new LitShader();
+        _lit = _shader;
         _material = Raylib.LoadMaterialDefault();
         if (_shader.isValid)
         {
@@ -43,6 +47,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The quality level's draw distance, detail and size limits.</summary>
     public QualityProfile profile { get; set; } = QualityProfile.For(Game.Settings.RenderQuality.High);
+
+    /// <summary>Whether to draw the sun's shadow maps (and hide the blob shadows they replace) where they can be drawn.</summary>
+    public bool shadows { get; set; }
+
+    /// <summary>Why shadow maps cannot be drawn on this GL, or null.</summary>
+    public string? shadowFailure => _shadowPass?.failure;
+
+    /// <summary>Triangles and draw calls that went into the shadow map in the last <see cref="Draw"/>.</summary>
+    public (int triangles, int calls) shadowDrawn => _shadowPass != null && _shadowMapped ? (_shadowPass.trianglesDrawn, _shadowPass.callsDrawn) : (0, 0);
 
     /// <summary>Triangles sent in the last <see cref="Draw"/> (the benchmark's ceiling draws as many).</summary>
     public int trianglesDrawn { get; private set; }
@@ -63,6 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        DrawShadowMap(world);
         bool first = true;
         foreach (Camera cam in _cameras)
         {
@@ -72,7 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Clear(cam, first);
             first = false;
             Begin3D(cam);
-            _shader.SetFrame(world.settings, world.activeLight, cam.transform.position);
+            _lit.SetFrame(world.settings, world.activeLight, cam.transform.position);
             _occlusion.Prepare(scene, world, _static, cam.transform.position, cam.cullingMask);
             DrawRenderers(world, cam, sky);
             afterMeshes?.Invoke(scene, cam);
@@ -82,8 +96,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _shadowPass?.Dispose();
         _cache.Dispose();
         _shader.Dispose();
+    }
+
+    // Drawn before any camera, from the first (the world's); while it is in use the lit shader reads it and the
+    // blob shadows stand down.
+    private void DrawShadowMap(RenderWorld world)
+    {
+        bool drawn = false;
+        if (shadows)
+        {
+            _shadowPass ??= new ShadowPass(_cache);
+            drawn = _shadowPass.Render(world, _static, _cameras[0], profile);
+        }
+
+        _shadowMapped = drawn;
+        _lit = drawn ? _shadowPass!.receiver : _shader;
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = drawn ? _shadowPass!.texture : default;
+        if (_lit.isValid)
+        {
+            _material.Shader = _lit.shader;
+        }
     }
 
     private static void Clear(Camera cam, bool first)
@@ -163,7 +198,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
-            if (!r.isActiveAndEnabled || r.mesh == null || r.sharedMaterial == null || !Layers.Contains(cam.cullingMask, r.sceneObject.layer))
+            if (!r.isActiveAndEnabled || r.mesh == null || r.sharedMaterial == null || !Layers.Contains(cam.cullingMask, r.sceneObject.layer) ||
+                (r.shadowStandIn && _shadowMapped))
             {
                 continue;
             }
@@ -252,7 +288,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = ColorConvert.ToRaylib(m.color);
         albedo->Texture = m.texture != null ? _cache.Get(m.texture) : _white;
-        _shader.SetMaterial(m.lit, m.emission, m.textureScale);
+        _lit.SetMaterial(m.lit, m.emission, m.textureScale);
         Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(localToWorld));
     }
 }

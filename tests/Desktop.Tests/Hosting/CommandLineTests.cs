@@ -29,6 +29,9 @@ public sealed class CommandLineTests
     [InlineData("--touch", "quality", "")]
     [InlineData("--quality LOW", "quality", "Low")]
     [InlineData("--quality=auto", "quality", "Auto")]
+    [InlineData("--touch", "shadows", "Auto")]
+    [InlineData("--shadows ON", "shadows", "On")]
+    [InlineData("--shadows=off", "shadows", "Off")]
     public void Valid_flags_fill_the_options(string line, string field, string expected)
     {
         Assert.True(CommandLine.TryParse(line.Split(' '), out DesktopOptions o, out string? error), error);
@@ -47,6 +50,7 @@ public sealed class CommandLineTests
             "hashes" => $"{o.stateHash}@{string.Join(',', o.stateHashFrames)}",
             "draw" => o.drawEvery.ToString(),
             "quality" => o.quality?.ToString() ?? "",
+            "shadows" => o.shadows.ToString(),
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);
@@ -82,6 +86,7 @@ public sealed class CommandLineTests
     [InlineData("--draw-every 10", "--draw-every needs a fixed frame time")]
     [InlineData("--replay r.fprec --settings s.json", "with its own settings")]
     [InlineData("--quality ultra", "--quality must be low, medium, high or auto, not \"ultra\"")]
+    [InlineData("--shadows soft", "--shadows must be on, off or auto, not \"soft\"")]
     public void Malformed_flags_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out string? error));
