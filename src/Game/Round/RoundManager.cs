@@ -50,10 +50,12 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     private int[] _rankInKind = [];
     private int[] _kindCount = [];
     private bool[] _hidden = [];
-    private string[] _counterTexts = [];
+    private readonly Dictionary<int, GoalTexts> _goalTexts = new();
+    private readonly Dictionary<(Difficulty difficulty, Language language), string> _bestTexts = new();
+    private GoalTexts? _texts;
+    private Localizer? _words;
     private string _shownClock = string.Empty;
     private bool _goalMet;
-    private Localizer? _words;
 
     public DifficultyRules rules { get; private set; } = DifficultyRules.Of(Difficulty.Normal);
 
@@ -153,6 +155,7 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     protected override void OnSceneStart()
     {
         best = resultsStore?.Load(log) ?? new BestResults();
+        _bestTexts.Clear();
         stats?.onKill.Add(Counted);
         _words = Localizer.Of(scene);
         _words.changed.Add(ShowWords);
@@ -227,15 +230,18 @@ public sealed class RoundManager : Component, IValidated, IHashedState
         }
     }
 
+    // Each goal's texts and each difficulty's best line are made once and kept: a round started over, the
+    // same goal again, makes no new strings. A win changes the best, so Finish drops that difficulty's line.
     private void MakeTexts()
     {
         int goal = Math.Max(1, rules.goal);
-        _counterTexts = new string[goal + 1];
-        for (int k = 0; k <= goal; k++)
+        if (!_goalTexts.TryGetValue(goal, out GoalTexts? texts))
         {
-            _counterTexts[k] = string.Create(CultureInfo.InvariantCulture, $"{k} / {goal}");
+            texts = new GoalTexts(goal);
+            _goalTexts.Add(goal, texts);
         }
 
+        _texts = texts;
         ShowWords();
         for (int d = 0; d < difficultyHighlights.Length; d++)
         {
@@ -247,20 +253,25 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     private void ShowWords()
     {
         Language language = _words?.language ?? Language.English;
-        int goal = Math.Max(1, rules.goal);
-        if (hudGoal != null)
+        if (hudGoal != null && _texts != null)
         {
-            hudGoal.text = Texts.GoalShort.Format(language, goal);
+            hudGoal.text = _texts.Hud(language);
         }
 
-        if (startGoal != null)
+        if (startGoal != null && _texts != null)
         {
-            startGoal.text = Texts.Goal.Format(language, goal);
+            startGoal.text = _texts.Start(language);
         }
 
         if (startBest != null)
         {
-            startBest.text = RoundEndScreen.Best(best[rules.difficulty], rules.difficulty, language);
+            if (!_bestTexts.TryGetValue((rules.difficulty, language), out string? line))
+            {
+                line = RoundEndScreen.Best(best[rules.difficulty], rules.difficulty, language);
+                _bestTexts.Add((rules.difficulty, language), line);
+            }
+
+            startBest.text = line;
         }
     }
 
@@ -275,10 +286,9 @@ public sealed class RoundManager : Component, IValidated, IHashedState
 
     private void ShowCounter()
     {
-        int kills = stats?.kills ?? 0;
-        if (hudCounter != null && _counterTexts.Length > 0)
+        if (hudCounter != null && _texts != null)
         {
-            hudCounter.text = _counterTexts[Math.Clamp(kills, 0, _counterTexts.Length - 1)];
+            hudCounter.text = _texts.Counter(stats?.kills ?? 0);
         }
     }
 
@@ -327,7 +337,9 @@ public sealed class RoundManager : Component, IValidated, IHashedState
         if (win)
         {
             isNewBest = bestSoFar.Record(result);
-            resultsStore?.Save(best, log, out note, Localizer.Of(scene).language);
+            _bestTexts.Remove((rules.difficulty, Language.English));
+            _bestTexts.Remove((rules.difficulty, Language.Chinese));
+            resultsStore?.Save(best, log, out note);
         }
 
         log.Info($"Round {(win ? "won" : "given up")} on {RoundEndScreen.DifficultyName(rules.difficulty).english}: {ClockTexts.Precise(result.seconds)}, {result.kills} kills, {result.shotsFired} shots, {result.shotsHit} hits, {result.deaths} deaths.");
