@@ -1,4 +1,5 @@
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Items;
 
@@ -33,8 +34,8 @@ public sealed class GameItems
     /// <param name="arsenal">Every weapon, in FPItemIndex order.</param>
     public GameItems(IReadOnlyList<WeaponItem> arsenal)
     {
-        heavyAmmunition = Ammunition("重型弹药", AmmunitionType.heavyAmmunition, ItemModels.HeavyAmmunition(), "Rounds for the rifle, the shotgun and the sniper rifle.");
-        lightAmmunition = Ammunition("轻型弹药", AmmunitionType.lightAmmunition, ItemModels.LightAmmunition(), "Rounds for the pistol.");
+        heavyAmmunition = Ammunition("重型弹药", AmmunitionType.heavyAmmunition, ItemModels.HeavyAmmunition(), Texts.HeavyAmmunitionDescription);
+        lightAmmunition = Ammunition("轻型弹药", AmmunitionType.lightAmmunition, ItemModels.LightAmmunition(), Texts.LightAmmunitionDescription);
 
         // The arsenal's order is the held items' order.
         firstPerson = new WeaponObject[arsenal.Count];
@@ -50,9 +51,9 @@ public sealed class GameItems
         silencedPistol = weapons[WeaponKeys.Pistol];
         shotgun = weapons[WeaponKeys.Shotgun];
         sniperRifle = weapons[WeaponKeys.Sniper];
-        medkit = new ConsumableObject { itemName = "急救包", stackable = true, restoreHealthValue = 50, description = "Restores 50 health." };
+        medkit = new ConsumableObject { itemName = "急救包", stackable = true, restoreHealthValue = 50, description = Texts.MedkitDescription.chinese };
         Register(medkit, ItemModels.Medkit());
-        toiletPaper = new DefaultObject { itemName = "卫生纸", stackable = true, description = "Two rolls. Nothing else to it." };
+        toiletPaper = new DefaultObject { itemName = "卫生纸", stackable = true, description = Texts.ToiletPaperDescription.chinese };
         Register(toiletPaper, ItemModels.ToiletPaper());
 
         ItemObject[] named = [rifle, knife, heavyAmmunition, lightAmmunition, silencedPistol, shotgun, sniperRifle, medkit, toiletPaper];
@@ -79,15 +80,15 @@ public sealed class GameItems
                 null => null,
                 _ => throw new ArgumentOutOfRangeException(nameof(d), d.ammunition, $"{d.key} fires rounds no item provides"),
             },
-            description = d.description,
+            description = d.description.chinese,
         };
         Register(w, d.model());
         return w;
     }
 
-    private AmmunitionObject Ammunition(string name, AmmunitionType calibre, ItemModel model, string description)
+    private AmmunitionObject Ammunition(string name, AmmunitionType calibre, ItemModel model, LocalText description)
     {
-        var a = new AmmunitionObject { itemName = name, stackable = true, ammunitionType = calibre, description = description };
+        var a = new AmmunitionObject { itemName = name, stackable = true, ammunitionType = calibre, description = description.chinese };
         Register(a, model);
         return a;
     }

@@ -7,22 +7,21 @@ namespace Flushpoint.Game.Settings;
 /// <summary>
 /// Every setting but the key bindings, one row each, in the settings screen's order (top to bottom). A new
 /// setting is a field in <see cref="GameSettings"/> and a row here: the file, the screen and the applier
-/// follow from the row. Rows of a common shape (an on/off toggle, a percentage, a speed multiplier) are one
-/// call each.
+/// follow from the row.
 /// </summary>
 public static class SettingsTable
 {
     public static readonly Setting MouseSensitivity = new()
     {
         name = "mouseSensitivity",
-        label = "Mouse sensitivity",
+        label = Texts.MouseSensitivity,
         kind = SettingKind.Slider,
         min = 0.1f,
         max = 5f,
         step = 0.05f,
         get = s => s.mouseSensitivity,
         set = (s, v) => s.mouseSensitivity = v,
-        format = s => $"{s.mouseSensitivity:0.00}×",
+        format = (s, l) => $"{s.mouseSensitivity:0.00}×",
         apply = (s, a) =>
         {
             if (a.cameraLook != null)
@@ -35,39 +34,48 @@ public static class SettingsTable
     public static readonly Setting AimSensitivity = new()
     {
         name = "aimSensitivity",
-        label = "Aiming sensitivity",
+        label = Texts.AimSensitivity,
         kind = SettingKind.Slider,
         min = 0.1f,
         max = 3f,
         step = 0.05f,
         get = s => s.aimSensitivity,
         set = (s, v) => s.aimSensitivity = v,
-        format = s => $"{s.aimSensitivity:0.00}×",
+        format = (s, l) => $"{s.aimSensitivity:0.00}×",
 
         // The weapons read it from the settings object when they aim.
     };
 
-    public static readonly Setting InvertY = OnOff("invertY", "Invert Y", s => s.invertY, (s, v) => s.invertY = v, (s, a) =>
+    public static readonly Setting InvertY = new()
     {
-        if (a.mouse != null)
+        name = "invertY",
+        label = Texts.InvertY,
+        kind = SettingKind.Toggle,
+        get = s => s.invertY ? 1f : 0f,
+        set = (s, v) => s.invertY = v >= 0.5f,
+        format = (s, l) => s.invertY ? Texts.On[l] : Texts.Off[l],
+        apply = (s, a) =>
         {
-            a.mouse.invertY = s.invertY;
-        }
+            if (a.mouse != null)
+            {
+                a.mouse.invertY = s.invertY;
+            }
 
-        if (a.gamepad != null)
-        {
-            a.gamepad.invertY = s.invertY;
-        }
-    });
+            if (a.gamepad != null)
+            {
+                a.gamepad.invertY = s.invertY;
+            }
+        },
+    };
 
     public static readonly Setting CrouchToggle = new()
     {
         name = "crouchToggle",
-        label = "Crouch",
+        label = Texts.CrouchLabel,
         kind = SettingKind.Toggle,
         get = s => s.crouchToggle ? 1f : 0f,
         set = (s, v) => s.crouchToggle = v >= 0.5f,
-        format = s => s.crouchToggle ? "Toggle" : "Hold",
+        format = (s, l) => (s.crouchToggle ? Texts.ToggleMode : Texts.HoldMode)[l],
         apply = (s, a) =>
         {
             if (a.crouching != null)
@@ -80,30 +88,30 @@ public static class SettingsTable
     public static readonly Setting AimMode = new()
     {
         name = "aimMode",
-        label = "Aim",
+        label = Texts.AimLabel,
         kind = SettingKind.Choice,
         choices = ["weapon", "toggle", "hold"],
         get = s => (float)s.aimMode,
         set = (s, v) => s.aimMode = (Settings.AimMode)(int)v,
-        format = s => s.aimMode switch
+        format = (s, l) => (s.aimMode switch
         {
-            Settings.AimMode.Toggle => "Toggle",
-            Settings.AimMode.Hold => "Hold",
-            _ => "Weapon's own",
-        },
+            Settings.AimMode.Toggle => Texts.ToggleMode,
+            Settings.AimMode.Hold => Texts.HoldMode,
+            _ => Texts.WeaponsOwn,
+        })[l],
     };
 
     public static readonly Setting HeadBob = new()
     {
         name = "headBob",
-        label = "Head bob",
+        label = Texts.HeadBob,
         kind = SettingKind.Slider,
         max = 1f,
         step = 0.05f,
         shownScale = 100f,
         get = s => s.headBob,
         set = (s, v) => s.headBob = v,
-        format = s => s.headBob <= 0f ? "Off" : $"{MathF.Round(s.headBob * 100f):0} %",
+        format = (s, l) => s.headBob <= 0f ? Texts.Off[l] : $"{MathF.Round(s.headBob * 100f):0} %",
         apply = (s, a) =>
         {
             foreach (HeadBobScale bob in a.bobs)
@@ -116,120 +124,220 @@ public static class SettingsTable
     public static readonly Setting FieldOfView = new()
     {
         name = "fieldOfView",
-        label = "Field of view",
+        label = Texts.FieldOfView,
         kind = SettingKind.Slider,
         min = 60f,
         max = 110f,
         step = 1f,
         get = s => s.fieldOfView,
         set = (s, v) => s.fieldOfView = v,
-        format = s => $"{s.fieldOfView:0}°",
+        format = (s, l) => $"{s.fieldOfView:0}°",
         apply = (s, a) => a.ApplyFieldOfView(s.fieldOfView),
     };
 
-    public static readonly Setting Volume = Percent("volume", "Master volume", s => s.volume, (s, v) => s.volume = v, (s, _) => AudioListener.volume = s.volume);
-
-    public static readonly Setting ShowFrameRate = OnOff("showFrameRate", "Show frame rate", s => s.showFrameRate, (s, v) => s.showFrameRate = v, (s, a) =>
+    public static readonly Setting Volume = new()
     {
-        if (a.frameRate != null && a.frameRate.activeSelf != s.showFrameRate)
-        {
-            a.frameRate.SetActive(s.showFrameRate);
-        }
-    });
+        name = "volume",
+        label = Texts.Volume,
+        kind = SettingKind.Slider,
+        max = 1f,
+        step = 0.05f,
+        shownScale = 100f,
+        get = s => s.volume,
+        set = (s, v) => s.volume = v,
+        format = (s, l) => $"{MathF.Round(s.volume * 100f):0} %",
+        apply = (s, _) => AudioListener.volume = s.volume,
+    };
 
-    public static readonly Setting GamepadLookSensitivity = Speed("gamepadLookSensitivity", "Gamepad look speed", s => s.gamepadLookSensitivity, (s, v) => s.gamepadLookSensitivity = v, (s, a) =>
+    public static readonly Setting ShowFrameRate = new()
     {
-        if (a.gamepad != null)
+        name = "showFrameRate",
+        label = Texts.ShowFrameRate,
+        kind = SettingKind.Toggle,
+        get = s => s.showFrameRate ? 1f : 0f,
+        set = (s, v) => s.showFrameRate = v >= 0.5f,
+        format = (s, l) => s.showFrameRate ? Texts.On[l] : Texts.Off[l],
+        apply = (s, a) =>
         {
-            // The look turns rot.y × fixed step degrees per frame per unit: find the units that give the rate.
-            float step = a.cameraLook?.time.fixedDeltaTime ?? 0.02f;
-            a.gamepad.lookSpeed = SettingsApplier.GamepadTurnRate * s.gamepadLookSensitivity / MathF.Max(1e-4f, a.LookSensitivity(s) * step);
-        }
-    });
+            if (a.frameRate != null && a.frameRate.activeSelf != s.showFrameRate)
+            {
+                a.frameRate.SetActive(s.showFrameRate);
+            }
+        },
+    };
 
-    public static readonly Setting GamepadDeadZone = Percent("gamepadDeadZone", "Gamepad dead zone", s => s.gamepadDeadZone, (s, v) => s.gamepadDeadZone = v, (s, a) =>
+    public static readonly Setting GamepadLookSensitivity = new()
     {
-        if (a.gamepad != null)
+        name = "gamepadLookSensitivity",
+        label = Texts.GamepadLookSpeed,
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 5f,
+        step = 0.1f,
+        get = s => s.gamepadLookSensitivity,
+        set = (s, v) => s.gamepadLookSensitivity = v,
+        format = (s, l) => $"{s.gamepadLookSensitivity:0.0}×",
+        apply = (s, a) =>
         {
-            a.gamepad.deadZone = s.gamepadDeadZone;
-        }
-    }, max: 0.9f);
+            if (a.gamepad != null)
+            {
+                // The look turns rot.y × fixed step degrees per frame per unit: find the units that give the rate.
+                float step = a.cameraLook?.time.fixedDeltaTime ?? 0.02f;
+                a.gamepad.lookSpeed = SettingsApplier.GamepadTurnRate * s.gamepadLookSensitivity / MathF.Max(1e-4f, a.LookSensitivity(s) * step);
+            }
+        },
+    };
+
+    public static readonly Setting GamepadDeadZone = new()
+    {
+        name = "gamepadDeadZone",
+        label = Texts.GamepadDeadZone,
+        kind = SettingKind.Slider,
+        max = 0.9f,
+        step = 0.05f,
+        shownScale = 100f,
+        get = s => s.gamepadDeadZone,
+        set = (s, v) => s.gamepadDeadZone = v,
+        format = (s, l) => $"{MathF.Round(s.gamepadDeadZone * 100f):0} %",
+        apply = (s, a) =>
+        {
+            if (a.gamepad != null)
+            {
+                a.gamepad.deadZone = s.gamepadDeadZone;
+            }
+        },
+    };
 
     // A light pull for quick shots, a deep one for a pad whose triggers rest a little pressed.
-    public static readonly Setting GamepadTriggerPull = Percent("gamepadTriggerPull", "Gamepad trigger pull", s => s.gamepadTriggerPull, (s, v) => s.gamepadTriggerPull = v, (s, a) =>
+    public static readonly Setting GamepadTriggerPull = new()
     {
-        if (a.gamepad != null)
+        name = "gamepadTriggerPull",
+        label = Texts.GamepadTriggerPull,
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 0.9f,
+        step = 0.05f,
+        shownScale = 100f,
+        get = s => s.gamepadTriggerPull,
+        set = (s, v) => s.gamepadTriggerPull = v,
+        format = (s, l) => $"{MathF.Round(s.gamepadTriggerPull * 100f):0} %",
+        apply = (s, a) =>
         {
-            a.gamepad.triggerThreshold = s.gamepadTriggerPull;
-        }
-    }, min: 0.1f, max: 0.9f);
+            if (a.gamepad != null)
+            {
+                a.gamepad.triggerThreshold = s.gamepadTriggerPull;
+            }
+        },
+    };
 
     // What the renderer draws; the window reads the setting every frame, so a change shows at once.
     public static readonly Setting Quality = new()
     {
         name = "quality",
-        label = "Graphics quality",
+        label = Texts.Quality,
         kind = SettingKind.Choice,
         choices = ["auto", "low", "medium", "high"],
         get = s => (float)s.quality,
         set = (s, v) => s.quality = (RenderQuality)(int)v,
-        format = s => s.quality switch
+        format = (s, l) => (s.quality switch
         {
-            RenderQuality.Low => "Low",
-            RenderQuality.Medium => "Medium",
-            RenderQuality.High => "High",
-            _ => "Auto (holds 60 fps)",
-        },
+            RenderQuality.Low => Texts.Low,
+            RenderQuality.Medium => Texts.Medium,
+            RenderQuality.High => Texts.High,
+            _ => Texts.AutoQuality,
+        })[l],
     };
 
     // Each choice is named in its own language, so the row reads whichever language is shown.
     public static readonly Setting Language = new()
     {
         name = "language",
-        label = "Language 语言",
+        label = Texts.LanguageLabel,
         kind = SettingKind.Choice,
         choices = ["english", "chinese"],
         get = s => (float)s.language,
         set = (s, v) => s.language = (Localization.Language)(int)v,
-        format = s => (s.language == Localization.Language.Chinese ? Texts.LanguageChinese : Texts.LanguageEnglish)[s.language],
+        format = (s, _) => (s.language == Localization.Language.Chinese ? Texts.LanguageChinese : Texts.LanguageEnglish)[s.language],
         apply = (s, a) => a.localizer?.SetLanguage(s.language),
     };
 
     public static readonly Setting GyroMode = new()
     {
         name = "gyroMode",
-        label = "Gyroscope aim",
+        label = Texts.GyroMode,
         kind = SettingKind.Choice,
         choices = ["off", "always", "aiming"],
         get = s => (float)s.gyroMode,
         set = (s, v) => s.gyroMode = (Input.GyroMode)(int)v,
-        format = s => s.gyroMode switch
+        format = (s, l) => (s.gyroMode switch
         {
-            Input.GyroMode.Always => "Always",
-            Input.GyroMode.WhileAiming => "While aiming",
-            _ => "Off",
-        },
+            Input.GyroMode.Always => Texts.Always,
+            Input.GyroMode.WhileAiming => Texts.WhileAiming,
+            _ => Texts.Off,
+        })[l],
         apply = ApplyGyro,
     };
 
-    public static readonly Setting GyroSensitivityX = Speed("gyroSensitivityX", "Gyroscope up/down", s => s.gyroSensitivityX, (s, v) => s.gyroSensitivityX = v, ApplyGyro);
+    public static readonly Setting GyroSensitivityX = new()
+    {
+        name = "gyroSensitivityX",
+        label = Texts.GyroUpDown,
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 5f,
+        step = 0.1f,
+        get = s => s.gyroSensitivityX,
+        set = (s, v) => s.gyroSensitivityX = v,
+        format = (s, l) => $"{s.gyroSensitivityX:0.0}×",
+        apply = ApplyGyro,
+    };
 
-    public static readonly Setting GyroSensitivityY = Speed("gyroSensitivityY", "Gyroscope left/right", s => s.gyroSensitivityY, (s, v) => s.gyroSensitivityY = v, ApplyGyro);
+    public static readonly Setting GyroSensitivityY = new()
+    {
+        name = "gyroSensitivityY",
+        label = Texts.GyroLeftRight,
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 5f,
+        step = 0.1f,
+        get = s => s.gyroSensitivityY,
+        set = (s, v) => s.gyroSensitivityY = v,
+        format = (s, l) => $"{s.gyroSensitivityY:0.0}×",
+        apply = ApplyGyro,
+    };
 
-    public static readonly Setting GyroInvertX = OnOff("gyroInvertX", "Gyroscope invert up/down", s => s.gyroInvertX, (s, v) => s.gyroInvertX = v, ApplyGyro);
+    public static readonly Setting GyroInvertX = new()
+    {
+        name = "gyroInvertX",
+        label = Texts.GyroInvertUpDown,
+        kind = SettingKind.Toggle,
+        get = s => s.gyroInvertX ? 1f : 0f,
+        set = (s, v) => s.gyroInvertX = v >= 0.5f,
+        format = (s, l) => s.gyroInvertX ? Texts.On[l] : Texts.Off[l],
+        apply = ApplyGyro,
+    };
 
-    public static readonly Setting GyroInvertY = OnOff("gyroInvertY", "Gyroscope invert left/right", s => s.gyroInvertY, (s, v) => s.gyroInvertY = v, ApplyGyro);
+    public static readonly Setting GyroInvertY = new()
+    {
+        name = "gyroInvertY",
+        label = Texts.GyroInvertLeftRight,
+        kind = SettingKind.Toggle,
+        get = s => s.gyroInvertY ? 1f : 0f,
+        set = (s, v) => s.gyroInvertY = v >= 0.5f,
+        format = (s, l) => s.gyroInvertY ? Texts.On[l] : Texts.Off[l],
+        apply = ApplyGyro,
+    };
 
     // Read at each round's start: a change here is the next round's (the start panel's buttons start one over).
     public static readonly Setting Difficulty = new()
     {
         name = "difficulty",
-        label = "Difficulty",
+        label = Texts.DifficultyLabel,
         kind = SettingKind.Choice,
         choices = DifficultyNames.All,
         get = s => (float)s.difficulty,
         set = (s, v) => s.difficulty = (Settings.Difficulty)(int)v,
-        format = s => DifficultyNames.Shown(s.difficulty) + " (next round)",
+        format = (s, l) => Texts.NextRound.Format(l, DifficultyNames.Shown(s.difficulty)[l]),
     };
 
     /// <summary>The rows in screen order; the file is written in this order too.</summary>
@@ -239,49 +347,6 @@ public static class SettingsTable
         ShowFrameRate, Quality, GamepadLookSensitivity, GamepadDeadZone, GamepadTriggerPull,
         GyroMode, GyroSensitivityX, GyroSensitivityY, GyroInvertX, GyroInvertY, Difficulty,
     ];
-
-    /// <summary>A toggle shown as On or Off.</summary>
-    private static Setting OnOff(string name, string label, Func<GameSettings, bool> get, Action<GameSettings, bool> set, Action<GameSettings, SettingsApplier>? apply) => new()
-    {
-        name = name,
-        label = label,
-        kind = SettingKind.Toggle,
-        get = s => get(s) ? 1f : 0f,
-        set = (s, v) => set(s, v >= 0.5f),
-        format = s => get(s) ? "On" : "Off",
-        apply = apply,
-    };
-
-    /// <summary>A share of one shown in percent, in steps of 5 %.</summary>
-    private static Setting Percent(string name, string label, Func<GameSettings, float> get, Action<GameSettings, float> set, Action<GameSettings, SettingsApplier>? apply, float min = 0f, float max = 1f) => new()
-    {
-        name = name,
-        label = label,
-        kind = SettingKind.Slider,
-        min = min,
-        max = max,
-        step = 0.05f,
-        shownScale = 100f,
-        get = get,
-        set = set,
-        format = s => $"{MathF.Round(get(s) * 100f):0} %",
-        apply = apply,
-    };
-
-    /// <summary>A speed multiplier from 0.1× to 5× in tenths.</summary>
-    private static Setting Speed(string name, string label, Func<GameSettings, float> get, Action<GameSettings, float> set, Action<GameSettings, SettingsApplier>? apply) => new()
-    {
-        name = name,
-        label = label,
-        kind = SettingKind.Slider,
-        min = 0.1f,
-        max = 5f,
-        step = 0.1f,
-        get = get,
-        set = set,
-        format = s => $"{get(s):0.0}×",
-        apply = apply,
-    };
 
     private static void ApplyGyro(GameSettings s, SettingsApplier a)
     {

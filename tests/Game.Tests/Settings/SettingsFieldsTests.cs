@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Settings;
 using Flushpoint.Tests.Shared;
 
@@ -71,7 +72,7 @@ public sealed class SettingsFieldsTests : IDisposable
         Setting row = SettingsTable.Find(name)!;
         var s = new GameSettings();
         row.SetShown(s, shown);
-        Assert.Equal(text, row.format(s));
+        Assert.Equal(text, row.format(s, Language.English));
     }
 
     [Fact]
@@ -79,7 +80,9 @@ public sealed class SettingsFieldsTests : IDisposable
     public void Rows_have_distinct_names_and_labels()
     {
         Assert.Equal(SettingsTable.All.Length, SettingsTable.All.Select(r => r.name).Distinct().Count());
-        Assert.Equal(SettingsTable.All.Length, SettingsTable.All.Select(r => r.label).Distinct().Count());
+        // Each language apart: the English also names the row's objects on the screen.
+        Assert.Equal(SettingsTable.All.Length, SettingsTable.All.Select(r => r.label.english).Distinct().Count());
+        Assert.Equal(SettingsTable.All.Length, SettingsTable.All.Select(r => r.label.chinese).Distinct().Count());
         Assert.All(SettingsTable.All, r => Assert.Same(r, SettingsTable.Find(r.name)));
     }
 }
