@@ -7,7 +7,8 @@ namespace Flushpoint.Game.Settings;
 /// <summary>
 /// Every setting but the key bindings, one row each, in the settings screen's order (top to bottom). A new
 /// setting is a field in <see cref="GameSettings"/> and a row here: the file, the screen and the applier
-/// follow from the row.
+/// follow from the row. Rows of a common shape (an on/off toggle, a percentage, a speed multiplier) are one
+/// call each.
 /// </summary>
 public static class SettingsTable
 {
@@ -46,27 +47,18 @@ public static class SettingsTable
         // The weapons read it from the settings object when they aim.
     };
 
-    public static readonly Setting InvertY = new()
+    public static readonly Setting InvertY = OnOff("invertY", Texts.InvertY, s => s.invertY, (s, v) => s.invertY = v, (s, a) =>
     {
-        name = "invertY",
-        label = Texts.InvertY,
-        kind = SettingKind.Toggle,
-        get = s => s.invertY ? 1f : 0f,
-        set = (s, v) => s.invertY = v >= 0.5f,
-        format = (s, l) => s.invertY ? Texts.On[l] : Texts.Off[l],
-        apply = (s, a) =>
+        if (a.mouse != null)
         {
-            if (a.mouse != null)
-            {
-                a.mouse.invertY = s.invertY;
-            }
+            a.mouse.invertY = s.invertY;
+        }
 
-            if (a.gamepad != null)
-            {
-                a.gamepad.invertY = s.invertY;
-            }
-        },
-    };
+        if (a.gamepad != null)
+        {
+            a.gamepad.invertY = s.invertY;
+        }
+    });
 
     public static readonly Setting CrouchToggle = new()
     {
@@ -135,100 +127,42 @@ public static class SettingsTable
         apply = (s, a) => a.ApplyFieldOfView(s.fieldOfView),
     };
 
-    public static readonly Setting Volume = new()
-    {
-        name = "volume",
-        label = Texts.Volume,
-        kind = SettingKind.Slider,
-        max = 1f,
-        step = 0.05f,
-        shownScale = 100f,
-        get = s => s.volume,
-        set = (s, v) => s.volume = v,
-        format = (s, l) => $"{MathF.Round(s.volume * 100f):0} %",
-        apply = (s, _) => AudioListener.volume = s.volume,
-    };
+    public static readonly Setting Volume = Percent("volume", Texts.Volume, s => s.volume, (s, v) => s.volume = v, (s, _) => AudioListener.volume = s.volume);
 
-    public static readonly Setting ShowFrameRate = new()
+    public static readonly Setting ShowFrameRate = OnOff("showFrameRate", Texts.ShowFrameRate, s => s.showFrameRate, (s, v) => s.showFrameRate = v, (s, a) =>
     {
-        name = "showFrameRate",
-        label = Texts.ShowFrameRate,
-        kind = SettingKind.Toggle,
-        get = s => s.showFrameRate ? 1f : 0f,
-        set = (s, v) => s.showFrameRate = v >= 0.5f,
-        format = (s, l) => s.showFrameRate ? Texts.On[l] : Texts.Off[l],
-        apply = (s, a) =>
+        if (a.frameRate != null && a.frameRate.activeSelf != s.showFrameRate)
         {
-            if (a.frameRate != null && a.frameRate.activeSelf != s.showFrameRate)
-            {
-                a.frameRate.SetActive(s.showFrameRate);
-            }
-        },
-    };
+            a.frameRate.SetActive(s.showFrameRate);
+        }
+    });
 
-    public static readonly Setting GamepadLookSensitivity = new()
+    public static readonly Setting GamepadLookSensitivity = Speed("gamepadLookSensitivity", Texts.GamepadLookSpeed, s => s.gamepadLookSensitivity, (s, v) => s.gamepadLookSensitivity = v, (s, a) =>
     {
-        name = "gamepadLookSensitivity",
-        label = Texts.GamepadLookSpeed,
-        kind = SettingKind.Slider,
-        min = 0.1f,
-        max = 5f,
-        step = 0.1f,
-        get = s => s.gamepadLookSensitivity,
-        set = (s, v) => s.gamepadLookSensitivity = v,
-        format = (s, l) => $"{s.gamepadLookSensitivity:0.0}×",
-        apply = (s, a) =>
+        if (a.gamepad != null)
         {
-            if (a.gamepad != null)
-            {
-                // The look turns rot.y × fixed step degrees per frame per unit: find the units that give the rate.
-                float step = a.cameraLook?.time.fixedDeltaTime ?? 0.02f;
-                a.gamepad.lookSpeed = SettingsApplier.GamepadTurnRate * s.gamepadLookSensitivity / MathF.Max(1e-4f, a.LookSensitivity(s) * step);
-            }
-        },
-    };
+            // The look turns rot.y × fixed step degrees per frame per unit: find the units that give the rate.
+            float step = a.cameraLook?.time.fixedDeltaTime ?? 0.02f;
+            a.gamepad.lookSpeed = SettingsApplier.GamepadTurnRate * s.gamepadLookSensitivity / MathF.Max(1e-4f, a.LookSensitivity(s) * step);
+        }
+    });
 
-    public static readonly Setting GamepadDeadZone = new()
+    public static readonly Setting GamepadDeadZone = Percent("gamepadDeadZone", Texts.GamepadDeadZone, s => s.gamepadDeadZone, (s, v) => s.gamepadDeadZone = v, (s, a) =>
     {
-        name = "gamepadDeadZone",
-        label = Texts.GamepadDeadZone,
-        kind = SettingKind.Slider,
-        max = 0.9f,
-        step = 0.05f,
-        shownScale = 100f,
-        get = s => s.gamepadDeadZone,
-        set = (s, v) => s.gamepadDeadZone = v,
-        format = (s, l) => $"{MathF.Round(s.gamepadDeadZone * 100f):0} %",
-        apply = (s, a) =>
+        if (a.gamepad != null)
         {
-            if (a.gamepad != null)
-            {
-                a.gamepad.deadZone = s.gamepadDeadZone;
-            }
-        },
-    };
+            a.gamepad.deadZone = s.gamepadDeadZone;
+        }
+    }, max: 0.9f);
 
     // A light pull for quick shots, a deep one for a pad whose triggers rest a little pressed.
-    public static readonly Setting GamepadTriggerPull = new()
+    public static readonly Setting GamepadTriggerPull = Percent("gamepadTriggerPull", Texts.GamepadTriggerPull, s => s.gamepadTriggerPull, (s, v) => s.gamepadTriggerPull = v, (s, a) =>
     {
-        name = "gamepadTriggerPull",
-        label = Texts.GamepadTriggerPull,
-        kind = SettingKind.Slider,
-        min = 0.1f,
-        max = 0.9f,
-        step = 0.05f,
-        shownScale = 100f,
-        get = s => s.gamepadTriggerPull,
-        set = (s, v) => s.gamepadTriggerPull = v,
-        format = (s, l) => $"{MathF.Round(s.gamepadTriggerPull * 100f):0} %",
-        apply = (s, a) =>
+        if (a.gamepad != null)
         {
-            if (a.gamepad != null)
-            {
-                a.gamepad.triggerThreshold = s.gamepadTriggerPull;
-            }
-        },
-    };
+            a.gamepad.triggerThreshold = s.gamepadTriggerPull;
+        }
+    }, min: 0.1f, max: 0.9f);
 
     // What the renderer draws; the window reads the setting every frame, so a change shows at once.
     public static readonly Setting Quality = new()
@@ -278,55 +212,13 @@ public static class SettingsTable
         apply = ApplyGyro,
     };
 
-    public static readonly Setting GyroSensitivityX = new()
-    {
-        name = "gyroSensitivityX",
-        label = Texts.GyroUpDown,
-        kind = SettingKind.Slider,
-        min = 0.1f,
-        max = 5f,
-        step = 0.1f,
-        get = s => s.gyroSensitivityX,
-        set = (s, v) => s.gyroSensitivityX = v,
-        format = (s, l) => $"{s.gyroSensitivityX:0.0}×",
-        apply = ApplyGyro,
-    };
+    public static readonly Setting GyroSensitivityX = Speed("gyroSensitivityX", Texts.GyroUpDown, s => s.gyroSensitivityX, (s, v) => s.gyroSensitivityX = v, ApplyGyro);
 
-    public static readonly Setting GyroSensitivityY = new()
-    {
-        name = "gyroSensitivityY",
-        label = Texts.GyroLeftRight,
-        kind = SettingKind.Slider,
-        min = 0.1f,
-        max = 5f,
-        step = 0.1f,
-        get = s => s.gyroSensitivityY,
-        set = (s, v) => s.gyroSensitivityY = v,
-        format = (s, l) => $"{s.gyroSensitivityY:0.0}×",
-        apply = ApplyGyro,
-    };
+    public static readonly Setting GyroSensitivityY = Speed("gyroSensitivityY", Texts.GyroLeftRight, s => s.gyroSensitivityY, (s, v) => s.gyroSensitivityY = v, ApplyGyro);
 
-    public static readonly Setting GyroInvertX = new()
-    {
-        name = "gyroInvertX",
-        label = Texts.GyroInvertUpDown,
-        kind = SettingKind.Toggle,
-        get = s => s.gyroInvertX ? 1f : 0f,
-        set = (s, v) => s.gyroInvertX = v >= 0.5f,
-        format = (s, l) => s.gyroInvertX ? Texts.On[l] : Texts.Off[l],
-        apply = ApplyGyro,
-    };
+    public static readonly Setting GyroInvertX = OnOff("gyroInvertX", Texts.GyroInvertUpDown, s => s.gyroInvertX, (s, v) => s.gyroInvertX = v, ApplyGyro);
 
-    public static readonly Setting GyroInvertY = new()
-    {
-        name = "gyroInvertY",
-        label = Texts.GyroInvertLeftRight,
-        kind = SettingKind.Toggle,
-        get = s => s.gyroInvertY ? 1f : 0f,
-        set = (s, v) => s.gyroInvertY = v >= 0.5f,
-        format = (s, l) => s.gyroInvertY ? Texts.On[l] : Texts.Off[l],
-        apply = ApplyGyro,
-    };
+    public static readonly Setting GyroInvertY = OnOff("gyroInvertY", Texts.GyroInvertLeftRight, s => s.gyroInvertY, (s, v) => s.gyroInvertY = v, ApplyGyro);
 
     // Read at each round's start: a change here is the next round's (the start panel's buttons start one over).
     public static readonly Setting Difficulty = new()
@@ -347,6 +239,49 @@ public static class SettingsTable
         ShowFrameRate, Quality, GamepadLookSensitivity, GamepadDeadZone, GamepadTriggerPull,
         GyroMode, GyroSensitivityX, GyroSensitivityY, GyroInvertX, GyroInvertY, Difficulty,
     ];
+
+    /// <summary>A toggle shown as On or Off.</summary>
+    private static Setting OnOff(string name, LocalText label, Func<GameSettings, bool> get, Action<GameSettings, bool> set, Action<GameSettings, SettingsApplier>? apply) => new()
+    {
+        name = name,
+        label = label,
+        kind = SettingKind.Toggle,
+        get = s => get(s) ? 1f : 0f,
+        set = (s, v) => set(s, v >= 0.5f),
+        format = (s, l) => get(s) ? Texts.On[l] : Texts.Off[l],
+        apply = apply,
+    };
+
+    /// <summary>A share of one shown in percent, in steps of 5 %.</summary>
+    private static Setting Percent(string name, LocalText label, Func<GameSettings, float> get, Action<GameSettings, float> set, Action<GameSettings, SettingsApplier>? apply, float min = 0f, float max = 1f) => new()
+    {
+        name = name,
+        label = label,
+        kind = SettingKind.Slider,
+        min = min,
+        max = max,
+        step = 0.05f,
+        shownScale = 100f,
+        get = get,
+        set = set,
+        format = (s, l) => $"{MathF.Round(get(s) * 100f):0} %",
+        apply = apply,
+    };
+
+    /// <summary>A speed multiplier from 0.1× to 5× in tenths.</summary>
+    private static Setting Speed(string name, LocalText label, Func<GameSettings, float> get, Action<GameSettings, float> set, Action<GameSettings, SettingsApplier>? apply) => new()
+    {
+        name = name,
+        label = label,
+        kind = SettingKind.Slider,
+        min = 0.1f,
+        max = 5f,
+        step = 0.1f,
+        get = get,
+        set = set,
+        format = (s, l) => $"{get(s):0.0}×",
+        apply = apply,
+    };
 
     private static void ApplyGyro(GameSettings s, SettingsApplier a)
     {
