@@ -91,16 +91,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         switch (cam.clearFlags)
         {
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(ColorConvert.ToRaylib(cam.backgroundColor));
+                GlClear.All(ColorConvert.ToRaylib(cam.backgroundColor));
                 break;
             case CameraClearFlags.Depth:
                 if (first)
                 {
-                    Raylib.ClearBackground(ColorConvert.ToRaylib(cam.backgroundColor));
+                    GlClear.All(ColorConvert.ToRaylib(cam.backgroundColor));
                 }
                 else
                 {
-                    DepthClear.Clear();
+                    GlClear.Depth();
                 }
 
                 break;
