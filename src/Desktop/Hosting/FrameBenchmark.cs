@@ -21,7 +21,7 @@ internal sealed class FrameBenchmark
     private int _count;
     private long _mark;
     private long _frameStart;
-    private long _allocatedAtStart;
+    private long _allocatedAtFrameStart;
     private long _allocated;
 
     public FrameBenchmark(int frames)
@@ -35,20 +35,22 @@ internal sealed class FrameBenchmark
         _calls = new int[frames];
     }
 
-    /// <summary>The frames the run must last: the warm-up, then the measured ones.</summary>
-    public int totalFrames => WarmUpFrames + _frames;
-
+    /// <summary>Starts the <paramref name="frame"/>th frame drawn for this benchmark (from 1).</summary>
     public void BeginFrame(int frame)
     {
         _frameStart = _mark = Stopwatch.GetTimestamp();
         measuring = frame > WarmUpFrames && _count < _frames;
-        if (measuring && _count == 0)
+        if (measuring)
         {
-            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            // Per frame, not over the whole window: other levels' frames may come between this one's.
+            _allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         }
     }
 
     public bool measuring { get; private set; }
+
+    /// <summary>All the frames asked for are measured.</summary>
+    public bool finished => _count >= _frames;
 
     public void EndSimulation() => Lap(_simulation);
 
@@ -105,7 +107,7 @@ internal sealed class FrameBenchmark
         {
             _whole[_count] = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
             _count++;
-            _allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+            _allocated += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFrameStart;
         }
     }
 
