@@ -236,6 +236,7 @@ internal sealed class GameRunner
             RenderQualityControl quality = rotation?.quality ?? settingsQuality;
             quality.BeginFrame(rotation?.level ?? _options.quality ?? Game.Settings.SettingsFile.Current(_log).quality);
             renderer.profile = quality.profile;
+            renderer.drawScale = quality.scale;
             // A benchmark measures the headroom, so the game's own frame cap does not apply to it.
             int fps = bench != null ? 0 : AppPlatform.Current.targetFrameRate;
             if (fps != appliedFps)

@@ -19,7 +19,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuCache _cache = new();
     private readonly StaticBatches _static = new();
     private readonly OcclusionCulling _occlusion = new();
-    private readonly LitShader _shader;
+    private readonly LitShader _pixelLit;
+    private readonly LitShader _vertexLit;
+    private LitShader _shader;
     private readonly List<Camera> _cameras = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new();
     private readonly Texture2D _white;
@@ -28,12 +30,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _shader = new LitShader();
+        _pixelLit = new LitShader(perVertex: false);
+        _vertexLit = new LitShader(perVertex: true);
+        _shader = _pixelLit;
         _material = Raylib.LoadMaterialDefault();
-        if (_shader.isValid)
-        {
-            _material.Shader = _shader.shader;
-        }
 
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -43,6 +43,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The quality level's draw distance, detail and size limits.</summary>
     public QualityProfile profile { get; set; } = QualityProfile.For(Game.Settings.RenderQuality.High);
+
+    /// <summary>The 3D view's share of the window's resolution: detail and the smallest size follow the pixels drawn.</summary>
+    public float drawScale { get; set; } = 1f;
 
     /// <summary>Triangles sent in the last <see cref="Draw"/> (the benchmark's ceiling draws as many).</summary>
     public int trianglesDrawn { get; private set; }
@@ -57,6 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _static.Update(world);
         trianglesDrawn = 0;
         callsDrawn = 0;
+        UseShader(profile.vertexLighting && _vertexLit.isValid ? _vertexLit : _pixelLit);
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -83,7 +87,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
-        _shader.Dispose();
+        _pixelLit.Dispose();
+        _vertexLit.Dispose();
+    }
+
+    private void UseShader(LitShader shader)
+    {
+        _shader = shader;
+        if (shader.isValid)
+        {
+            _material.Shader = shader.shader;
+        }
     }
 
     private static void Clear(Camera cam, bool first)
@@ -145,7 +159,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Screen heights per metre at one metre away: a sphere of radius r at distance d covers r / d of them.
         float perMetre = 1f / MathF.Max(1e-4f, halfH);
         float far = MathF.Min(profile.drawDistance, cam.farClipPlane);
-        float minSize = profile.minPixels / MathF.Max(1f, cam.pixelSize.Y * 0.5f);
+        float scale = Math.Clamp(drawScale, 0.05f, 1f);
+        float minSize = profile.minPixels / MathF.Max(1f, cam.pixelSize.Y * 0.5f * scale);
+        float lodBias = profile.lodBias / scale;
         IReadOnlyList<StaticBatches.Batch> batches = _static.batches;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -181,7 +197,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            Engine.Rendering.Mesh? mesh = _lods.Choose(i, r, size / profile.lodBias);
+            Engine.Rendering.Mesh? mesh = _lods.Choose(i, r, size / lodBias);
             if (mesh == null)
             {
                 continue;
