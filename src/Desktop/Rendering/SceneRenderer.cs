@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private LitShader _shader;
     private readonly List<Camera> _cameras = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new();
+    private readonly List<Opaque> _opaque = new();
     private readonly Texture2D _white;
     private readonly LevelsOfDetail _lods = new();
     private Material _material;
@@ -150,6 +151,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawRenderers(RenderWorld world, Camera cam, bool sky)
     {
         _blended.Clear();
+        _opaque.Clear();
         Vector3 eye = cam.transform.position;
         Vector3 forward = cam.transform.forward;
         float halfH = MathF.Tan(cam.fieldOfView * 0.5f * MathUtil.Deg2Rad);
@@ -169,7 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (b.intact && Layers.Contains(cam.cullingMask, b.layer) && InView(b.center, b.radius, eye, forward, coneTan) &&
                 Vector3.Distance(b.center, eye) - b.radius <= far)
             {
-                Draw(b.mesh, b.material, Matrix4x4.Identity);
+                _opaque.Add(new Opaque(Vector3.Distance(b.center, eye) - b.radius, _opaque.Count, b.mesh, b.material, Matrix4x4.Identity));
             }
         }
 
@@ -209,7 +211,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            Draw(mesh, r.sharedMaterial, r.transform.localToWorldMatrix);
+            _opaque.Add(new Opaque(distance - radius, _opaque.Count, mesh, r.sharedMaterial, r.transform.localToWorldMatrix));
+        }
+
+        // Near to far: software GL tests depth before it shades, so what the near walls and floors cover costs
+        // little after them. The order of the finding breaks ties, so equal keys never swap between frames.
+        _opaque.Sort(static (a, b) => a.near != b.near ? a.near.CompareTo(b.near) : a.order.CompareTo(b.order));
+        foreach (Opaque o in _opaque)
+        {
+            Draw(o.mesh, o.material, o.localToWorld);
         }
 
         // After the opaque world and before the blended things: software GL shades only the pixels still empty.
@@ -232,6 +242,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
     }
+
+    /// <summary>An opaque mesh to draw this frame, keyed by how near its bounding sphere comes to the camera.</summary>
+    private readonly record struct Opaque(float near, int order, Engine.Rendering.Mesh mesh, Engine.Rendering.Material material, Matrix4x4 localToWorld);
 
     // A cone round the view frustum against each mesh's bounding sphere: software GL spends as much on a
     // draw call behind the camera as on one in front, and most of a level is behind or beside it.
