@@ -22,6 +22,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _pixelLit;
     private readonly LitShader _vertexLit;
     private LitShader _shader;
+
+    // A CPU rasteriser lights per vertex at every level: the same picture for one light without highlights,
+    // a sixth less of the 3D pass at full resolution. A GPU keeps per-pixel light at high.
+    private readonly bool _software = GlRenderer.IsSoftware(GlRenderer.Name());
     private readonly List<Camera> _cameras = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new();
     private readonly List<Opaque> _opaque = new();
@@ -61,7 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _static.Update(world);
         trianglesDrawn = 0;
         callsDrawn = 0;
-        UseShader(profile.vertexLighting && _vertexLit.isValid ? _vertexLit : _pixelLit);
+        UseShader((profile.vertexLighting || _software) && _vertexLit.isValid ? _vertexLit : _pixelLit);
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
