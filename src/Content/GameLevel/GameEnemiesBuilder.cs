@@ -94,8 +94,8 @@ public static class GameEnemiesBuilder
     }
 
     /// <summary>
-    /// A soft dark disc on the floor under each toilet man: the window draws no shadow map (it would cost
-    /// the frame rate on software GL), and without a shadow an enemy seems to float. And the health bar hidden behind walls.
+    /// A soft dark disc on the floor under each toilet man where the window draws no shadow maps (they would cost
+    /// the frame rate on software GL): without a shadow an enemy seems to float. And the health bar hidden behind walls.
     /// </summary>
     private static void BlobShadows(Scene scene, List<EnemyController> enemies)
     {
@@ -105,7 +105,9 @@ public static class GameEnemiesBuilder
             float radius = (enemy.GetComponent<Engine.Physics.CapsuleCollider>()?.radius ?? 0.5f) * 1.5f;
             SceneObject blob = scene.CreateObject("Blob Shadow", new Vector3(0f, 0.02f, 0f), enemy.transform);
             blob.layer = enemy.sceneObject.layer;
-            Engine.Rendering.MeshRenderer.Attach(blob, Engine.Rendering.Meshes.Cylinder(radius, 0.004f, 20), shade);
+            Engine.Rendering.MeshRenderer disc = Engine.Rendering.MeshRenderer.Attach(blob, Engine.Rendering.Meshes.Cylinder(radius, 0.004f, 20), shade);
+            disc.castShadows = false;
+            disc.shadowStandIn = true;
 
             // Its floating health bar is not seen through the level's walls and doors; bar and shadow go with the body.
             if (enemy.GetComponentInChildren<Engine.UI.Canvas>(true) is { } bar)

@@ -192,7 +192,10 @@ public static class GameLevelBuilder
             float z0 = corridor ? a.min.Y + t * 0.5f : a.min.Y - t * 0.5f;
             float z1 = corridor ? a.max.Y - t * 0.5f : a.max.Y + t * 0.5f;
             var size = new Vector3(a.size.X + t, 0.3f, z1 - z0);
-            LevelKit.Block(scene, a.name + " Ceiling", new Vector3(a.center.X, GameLayout.WallHeight + 0.15f, (z0 + z1) * 0.5f), size, m.ceiling);
+            SceneObject ceiling = LevelKit.Block(scene, a.name + " Ceiling", new Vector3(a.center.X, GameLayout.WallHeight + 0.15f, (z0 + z1) * 0.5f), size, m.ceiling);
+
+            // The sun stands in for the rooms' own light: a roof in its way would leave every room in shade.
+            ceiling.GetComponent<MeshRenderer>()!.castShadows = false;
 
             // Lamp panels in a grid of about 5 m: they read as the light the rooms are lit by.
             int nx = Math.Max(1, (int)MathF.Round(a.size.X / 5f));
@@ -202,7 +205,8 @@ public static class GameLevelBuilder
                 for (int iz = 0; iz < nz; iz++)
                 {
                     Vector3 p = a.At((ix + 0.5f) / nx, (iz + 0.5f) / nz);
-                    LevelKit.Trim(scene, a.name + " Lamp", new Vector3(p.X, GameLayout.WallHeight - 0.03f, p.Z), new Vector3(1.2f, 0.04f, 0.5f), m.lamp);
+                    SceneObject lamp = LevelKit.Trim(scene, a.name + " Lamp", new Vector3(p.X, GameLayout.WallHeight - 0.03f, p.Z), new Vector3(1.2f, 0.04f, 0.5f), m.lamp);
+                    lamp.GetComponent<MeshRenderer>()!.castShadows = false;
                 }
             }
         }

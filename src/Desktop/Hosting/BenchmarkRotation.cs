@@ -17,6 +17,7 @@ internal sealed class BenchmarkRotation : IDisposable
     private readonly RenderQualityControl[] _controls;
     private readonly FrameBenchmark[] _benches;
     private readonly int[] _framesDrawn;
+    private readonly string?[] _notes;
     private int _turn;
 
     /// <param name="levels">The levels to compare; a single null leaves the level to the settings.</param>
@@ -26,7 +27,14 @@ internal sealed class BenchmarkRotation : IDisposable
         _controls = _levels.Select(_ => new RenderQualityControl(log)).ToArray();
         _benches = _levels.Select(_ => new FrameBenchmark(frames)).ToArray();
         _framesDrawn = new int[_levels.Length];
+        _notes = new string?[_levels.Length];
     }
+
+    /// <summary>Whether the level drawing this frame has its note.</summary>
+    public bool noted => _notes[_turn] != null;
+
+    /// <summary>Adds a note to the level drawing this frame's line (the last one given counts).</summary>
+    public void Note(string text) => _notes[_turn] = text;
 
     /// <summary>The level drawing this frame (null: the settings').</summary>
     public RenderQuality? level => _levels[_turn];
@@ -72,7 +80,8 @@ internal sealed class BenchmarkRotation : IDisposable
         {
             RenderQualityControl q = _controls[i];
             string scale = q.profile.dynamic ? $", 3D at {q.scale:P0} after {q.scaleChanges} changes" : $", 3D at {q.scale:P0}";
-            yield return _benches[i].Report(width, height) + $"; quality {QualityProfile.Name(q.profile.level)}{scale}";
+            string note = _notes[i] != null ? "; " + _notes[i] : string.Empty;
+            yield return _benches[i].Report(width, height) + $"; quality {QualityProfile.Name(q.profile.level)}{scale}{note}";
             yield return _benches[i].CeilingReport(ceiling(_benches[i].medianTriangles));
         }
 

@@ -42,6 +42,8 @@ public static class CommandLine
         new("--draw-every", "N", "Draw only every Nth frame (and the screenshot and last frames); the game runs\nevery frame as usual, so a long scripted run in a window costs less.",
             (o, v) => Int("--draw-every", v, 1, 1_000_000, " frames", n => o.drawEvery = n)),
         new("--msaa", "on|off|auto", "4× anti-aliasing; auto (the default) turns it off on a software GL renderer.", (o, v) => Msaa(o, v)),
+        new("--shadows", "on|off|auto", "Shadow maps from the sun; auto (the default) draws them on hardware GL at quality\n" +
+            "high, and blob shadows under the toilet men everywhere else.", (o, v) => Shadows(o, v)),
         new("--quality", "low|medium|high|auto", "Renderer level (default: the settings file's, else auto): the 3D view's resolution,\n" +
             "levels of detail and draw distance; auto lowers the resolution to hold 60 frames a second.\n" +
             "With --benchmark-frames, several levels (high,auto) take turns in one run and are compared.", (o, v) => Quality(o, v)),
@@ -317,6 +319,24 @@ public static class CommandLine
                 return null;
             default:
                 return $"--msaa must be on, off or auto, not \"{Printable(text)}\".";
+        }
+    }
+
+    private static string? Shadows(DesktopOptions o, string text)
+    {
+        switch (text.ToLowerInvariant())
+        {
+            case "on":
+                o.shadows = ShadowMode.On;
+                return null;
+            case "off":
+                o.shadows = ShadowMode.Off;
+                return null;
+            case "auto":
+                o.shadows = ShadowMode.Auto;
+                return null;
+            default:
+                return $"--shadows must be on, off or auto, not \"{Printable(text)}\".";
         }
     }
 

@@ -56,6 +56,8 @@ public sealed class DesktopOptions
 
     public MsaaMode msaa { get; set; } = MsaaMode.Auto;
 
+    public ShadowMode shadows { get; set; } = ShadowMode.Auto;
+
     /// <summary>The renderer's level from the command line; null leaves it to the settings file.</summary>
     public Game.Settings.RenderQuality? quality { get; set; }
 

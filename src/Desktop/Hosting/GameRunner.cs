@@ -216,6 +216,8 @@ internal sealed class GameRunner
         using BenchmarkRotation? rotation = _options.benchmarkFrames <= 0 ? null : new BenchmarkRotation(
             _options.benchmarkQualities.Count > 0 ? _options.benchmarkQualities.Select(q => (Game.Settings.RenderQuality?)q).ToList() : [_options.quality],
             _options.benchmarkFrames, _log);
+        bool softwareGl = GlRenderer.IsSoftware(GlRenderer.Name());
+        bool? shadowMaps = null;
         renderer.afterMeshes = (scene, cam) =>
         {
             EffectsDrawer.Draw(scene, cam);
@@ -237,6 +239,7 @@ internal sealed class GameRunner
             quality.BeginFrame(rotation?.level ?? _options.quality ?? Game.Settings.SettingsFile.Current(_log).quality);
             renderer.profile = quality.profile;
             renderer.drawScale = quality.scale;
+            ChooseShadows(renderer, softwareGl, quality.profile.level, ref shadowMaps);
             // A benchmark measures the headroom, so the game's own frame cap does not apply to it.
             int fps = bench != null ? 0 : AppPlatform.Current.targetFrameRate;
             if (fps != appliedFps)
@@ -324,6 +327,13 @@ internal sealed class GameRunner
             bench?.EndDrawing();
             Raylib.EndDrawing();
             bench?.EndPresenting();
+            if (bench is { finished: true } && !rotation!.noted)
+            {
+                // Once per level, at its last measured frame: how it drew its shadows.
+                (int shadowTriangles, int shadowCalls) = renderer.shadowDrawn;
+                rotation.Note(renderer.shadows ? $"shadow maps on, {shadowTriangles} triangles in {shadowCalls} calls into the map in the last frame" : "blob shadows");
+            }
+
             if (rotation != null ? rotation.finished : lastFrame)
             {
                 break;
@@ -340,6 +350,20 @@ internal sealed class GameRunner
 
         PrintStateHash(manager, frame, last: true);
         return screenshotFailed ? 1 : 0;
+    }
+
+    // The level may change while playing, and a map that could not be made falls back to the blob shadows; the log says each change.
+    private void ChooseShadows(SceneRenderer renderer, bool softwareGl, Game.Settings.RenderQuality level, ref bool? logged)
+    {
+        renderer.shadows = ShadowChoice.ShadowMaps(_options.shadows, softwareGl, level) && renderer.shadowFailure == null;
+        if (renderer.shadows == logged)
+        {
+            return;
+        }
+
+        string off = renderer.shadowFailure != null ? $"Shadow maps cannot be drawn here ({renderer.shadowFailure}): blob shadows." : "Blob shadows, no shadow maps.";
+        _log.Info(renderer.shadows ? $"Shadow maps on ({ShadowMap.Resolution}² over {2f * ShadowPass.HalfSize:0} m round the player)." : off);
+        logged = renderer.shadows;
     }
 
     private SceneManager CreateManager(IInputSource? source)

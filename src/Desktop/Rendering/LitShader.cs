@@ -47,12 +47,14 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float emission;
         uniform float uvScale;
         out vec4 finalColor;
+        SUN_VISIBILITY
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord * uvScale);
             vec4 base = texel * colDiffuse;
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
+            float facing = dot(n, -lightDir);
+            float diffuse = max(facing, 0.0) * sunVisible(fragPosition, n, facing);
             // Sky-lit from above: tops read brighter than sides, sides than undersides, so shapes hold in the shade.
             vec3 shaded = base.rgb * (ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse);
             vec3 rgb = mix(base.rgb, shaded, lit) + base.rgb * emission;
@@ -123,10 +125,13 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _emission;
     private readonly int _uvScale;
 
-    /// <param name="perVertex">Light each vertex instead of each pixel (see <see cref="VertexLitVertex"/>).</param>
-    public LitShader(bool perVertex)
+    /// <param name="sunVisibility">Declares <c>float sunVisible(vec3 position, vec3 n, float facing)</c>: the share of the sun that reaches the point.</param>
+    /// <param name="perVertex">Light each vertex instead of each pixel (see <see cref="VertexLitVertex"/>); it receives no shadow maps.</param>
+    public LitShader(string sunVisibility = ShadowShaders.NoReceiver, bool perVertex = false)
     {
-        shader = perVertex ? Raylib.LoadShaderFromMemory(VertexLitVertex, VertexLitFragment) : Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        shader = perVertex
+            ? Raylib.LoadShaderFromMemory(VertexLitVertex, VertexLitFragment)
+            : Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("SUN_VISIBILITY", sunVisibility, StringComparison.Ordinal));
         _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambient");

@@ -21,7 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly OcclusionCulling _occlusion = new();
     private readonly LitShader _pixelLit;
     private readonly LitShader _vertexLit;
-    private LitShader _shader;
+    private LitShader _shader; // the level's lit shader when no shadow map is drawn
 
     // A CPU rasteriser lights per vertex at every level: the same picture for one light without highlights,
     // a sixth less of the 3D pass at full resolution. A GPU keeps per-pixel light at high.
@@ -32,12 +32,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly LevelsOfDetail _lods = new();
     private Material _material;
+    private ShadowPass? _shadowPass;
+    private LitShader _lit;
+    private bool _shadowMapped;
 
     public SceneRenderer()
     {
-        _pixelLit = new LitShader(perVertex: false);
+        _pixelLit = new LitShader();
         _vertexLit = new LitShader(perVertex: true);
         _shader = _pixelLit;
+        _lit = _shader;
         _material = Raylib.LoadMaterialDefault();
 
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -52,6 +56,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The 3D view's share of the window's resolution: detail and the smallest size follow the pixels drawn.</summary>
     public float drawScale { get; set; } = 1f;
 
+    /// <summary>Whether to draw the sun's shadow maps (and hide the blob shadows they replace) where they can be drawn.</summary>
+    public bool shadows { get; set; }
+
+    /// <summary>Why shadow maps cannot be drawn on this GL, or null.</summary>
+    public string? shadowFailure => _shadowPass?.failure;
+
+    /// <summary>Triangles and draw calls that went into the shadow map in the last <see cref="Draw"/>.</summary>
+    public (int triangles, int calls) shadowDrawn => _shadowPass != null && _shadowMapped ? (_shadowPass.trianglesDrawn, _shadowPass.callsDrawn) : (0, 0);
+
     /// <summary>Triangles sent in the last <see cref="Draw"/> (the benchmark's ceiling draws as many).</summary>
     public int trianglesDrawn { get; private set; }
 
@@ -65,13 +78,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _static.Update(world);
         trianglesDrawn = 0;
         callsDrawn = 0;
-        UseShader((profile.vertexLighting || _software) && _vertexLit.isValid ? _vertexLit : _pixelLit);
+        _shader = (profile.vertexLighting || _software) && _vertexLit.isValid ? _vertexLit : _pixelLit;
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
 
+        DrawShadowMap(world);
         bool first = true;
         foreach (Camera cam in _cameras)
         {
@@ -81,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Clear(cam, first);
             first = false;
             Begin3D(cam);
-            _shader.SetFrame(world.settings, world.activeLight, cam.transform.position);
+            _lit.SetFrame(world.settings, world.activeLight, cam.transform.position);
             _occlusion.Prepare(scene, world, _static, cam.transform.position, cam.cullingMask);
             DrawRenderers(world, cam, sky);
             afterMeshes?.Invoke(scene, cam);
@@ -91,17 +105,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _shadowPass?.Dispose();
         _cache.Dispose();
         _pixelLit.Dispose();
         _vertexLit.Dispose();
     }
 
-    private void UseShader(LitShader shader)
+    // Drawn before any camera, from the first (the world's); while it is in use the lit shader reads it and the
+    // blob shadows stand down.
+    private void DrawShadowMap(RenderWorld world)
     {
-        _shader = shader;
-        if (shader.isValid)
+        bool drawn = false;
+        if (shadows)
         {
-            _material.Shader = shader.shader;
+            _shadowPass ??= new ShadowPass(_cache);
+            drawn = _shadowPass.Render(world, _static, _cameras[0], profile);
+        }
+
+        _shadowMapped = drawn;
+        _lit = drawn ? _shadowPass!.receiver : _shader;
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = drawn ? _shadowPass!.texture : default;
+        if (_lit.isValid)
+        {
+            _material.Shader = _lit.shader;
         }
     }
 
@@ -185,7 +211,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
-            if (!r.isActiveAndEnabled || r.mesh == null || r.sharedMaterial == null || !Layers.Contains(cam.cullingMask, r.sceneObject.layer))
+            if (!r.isActiveAndEnabled || r.mesh == null || r.sharedMaterial == null || !Layers.Contains(cam.cullingMask, r.sceneObject.layer) ||
+                (r.shadowStandIn && _shadowMapped))
             {
                 continue;
             }
@@ -285,7 +312,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = ColorConvert.ToRaylib(m.color);
         albedo->Texture = m.texture != null ? _cache.Get(m.texture) : _white;
-        _shader.SetMaterial(m.lit, m.emission, m.textureScale);
+        _lit.SetMaterial(m.lit, m.emission, m.textureScale);
         Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(localToWorld));
     }
 }

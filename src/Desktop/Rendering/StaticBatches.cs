@@ -84,12 +84,12 @@ internal sealed class StaticBatches
     private void Build()
     {
         // Every member watched still is as it was when it was found eligible: the settling frames dropped the rest.
-        var groups = new Dictionary<(MaterialLook look, int layer, int cx, int cy, int cz), List<Member>>();
+        var groups = new Dictionary<(MaterialLook look, int layer, bool casts, int cx, int cy, int cz), List<Member>>();
         foreach (Member m in _watched)
         {
             (Vector3 min, Vector3 max) = m.mesh.bounds;
             Vector3 c = Vector3.Transform((min + max) * 0.5f, m.matrix) / CellSize;
-            var key = (m.look, m.layer, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+            var key = (m.look, m.layer, m.renderer.castShadows, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
             if (!groups.TryGetValue(key, out List<Member>? g))
             {
                 groups[key] = g = new List<Member>();
@@ -173,7 +173,7 @@ internal sealed class StaticBatches
 
         var merged = new EngineMesh($"static batch {_batches.Count}", vertices, normals, uvs, indices);
         (Vector3 min, Vector3 max) = merged.bounds;
-        var batch = new Batch(members.ToArray(), merged, members[0].material, members[0].layer, (min + max) * 0.5f, (max - min).Length() * 0.5f);
+        var batch = new Batch(members.ToArray(), merged, members[0].material, members[0].layer, members[0].renderer.castShadows, (min + max) * 0.5f, (max - min).Length() * 0.5f);
         foreach (Member m in members)
         {
             _batchOf[m.renderer] = _batches.Count;
@@ -204,13 +204,15 @@ internal sealed class StaticBatches
     }
 
     /// <summary>One merged mesh, drawn with its members' shared material at the world's origin.</summary>
-    internal sealed class Batch(Member[] members, EngineMesh mesh, EngineMaterial material, int layer, Vector3 center, float radius)
+    internal sealed class Batch(Member[] members, EngineMesh mesh, EngineMaterial material, int layer, bool castShadows, Vector3 center, float radius)
     {
         public EngineMesh mesh { get; } = mesh;
 
         public EngineMaterial material { get; } = material;
 
         public int layer { get; } = layer;
+
+        public bool castShadows { get; } = castShadows;
 
         public Vector3 center { get; } = center;
 

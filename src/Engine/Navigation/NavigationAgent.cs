@@ -23,6 +23,10 @@ public sealed class NavigationAgent : Component
     private Vector3 _plannedTarget = new(float.NaN);
     private float _planAge;
     private bool _retarget;
+    private int? _search;
+    private int _searchGoal;
+    private Vector3 _searchTarget;
+    private bool _searchComplete;
 
     /// <summary>A destination moved less than this (metres) keeps the path and only moves its end.</summary>
     private const float RetargetDistance = 0.75f;
@@ -140,6 +144,7 @@ public sealed class NavigationAgent : Component
         _hasDestination = false;
         _needsPlan = false;
         _retarget = false;
+        _search = null;
         _plannedTarget = new Vector3(float.NaN);
         _corners.Clear();
         _cornerIndex = 0;
@@ -174,6 +179,7 @@ public sealed class NavigationAgent : Component
         groundPosition = surface.ClosestPointInNode(node, p);
         velocity = Vector3.Zero;
         placed = true;
+        _search = null;
         WriteTransform();
         if (_hasDestination)
         {
@@ -181,57 +187,113 @@ public sealed class NavigationAgent : Component
         }
     }
 
-    /// <summary>Plans the path to the requested destination, or to the nearest reachable point.</summary>
-    internal void Plan(NavigationSurface surface)
+    /// <summary>
+    /// Plans the path to the requested destination, or to the nearest reachable point, searching at most
+    /// <paramref name="maxExpanded"/> floors in this call. False when the search goes on in a later call:
+    /// the path stays pending and the agent keeps to its old one meanwhile.
+    /// </summary>
+    internal bool Plan(NavigationSurface surface, int maxExpanded)
     {
-        _needsPlan = false;
-        _retarget = false;
-        _plannedTarget = _requested;
-        _planAge = 0f;
-        _corners.Clear();
-        _cornerIndex = 0;
-        int goal = surface.FindNearestNode(_requested, 50f);
-        if (goal < 0 || node < 0)
+        if (_search is not int ticket)
+        {
+            int goal = surface.FindNearestNode(_requested, 50f);
+            if (goal < 0 || node < 0)
+            {
+                EndPlan(_requested);
+                _destination = groundPosition;
+                pathComplete = false;
+                remainingDistance = 0f;
+                return true;
+            }
+
+            _searchComplete = surface.RegionOf(goal) == surface.RegionOf(node);
+            if (!_searchComplete)
+            {
+                goal = surface.FindNearestInRegion(_requested, surface.RegionOf(node));
+            }
+
+            _searchGoal = goal;
+            _searchTarget = _requested;
+            if (surface.finder.Begin(node, goal, _nodes) is not int begun)
+            {
+                return EndSearch(surface, found: false);
+            }
+
+            ticket = begun;
+            _search = ticket;
+        }
+
+        switch (surface.finder.Continue(ticket, _nodes, maxExpanded))
+        {
+            case SearchState.Running:
+                return false;
+            case SearchState.Ended:
+                // Another agent's search took the finder over: start again from where this one stands.
+                _search = null;
+                return Plan(surface, maxExpanded);
+            case SearchState.Found:
+                return EndSearch(surface, found: true);
+            default:
+                return EndSearch(surface, found: false);
+        }
+    }
+
+    private bool EndSearch(NavigationSurface surface, bool found)
+    {
+        _search = null;
+        Vector3 target = _searchTarget;
+        EndPlan(target);
+        pathComplete = _searchComplete;
+        _destination = surface.ClosestPointInNode(_searchGoal, target);
+        if (!found)
         {
             _destination = groundPosition;
             pathComplete = false;
-            remainingDistance = 0f;
-            return;
-        }
-
-        pathComplete = surface.RegionOf(goal) == surface.RegionOf(node);
-        if (!pathComplete)
-        {
-            goal = surface.FindNearestInRegion(_requested, surface.RegionOf(node));
-        }
-
-        _destination = surface.ClosestPointInNode(goal, _requested);
-        if (!surface.finder.Search(node, goal, _nodes))
-        {
-            _destination = groundPosition;
-            pathComplete = false;
-            return;
+            return true;
         }
 
         surface.finder.Smooth(groundPosition, node, _nodes, _destination, _corners);
         _cornerIndex = 1;
         remainingDistance = Remaining();
+
+        // A destination handed in while the search ran over several frames is taken up like any other.
+        if (Vector3.DistanceSquared(_requested, target) > 0f)
+        {
+            SetDestination(_requested);
+        }
+
+        return true;
     }
 
-    /// <summary>Moves the end of the current path to the slightly moved destination (re-planning when stale).</summary>
-    internal void Retarget(NavigationSurface surface)
+    private void EndPlan(Vector3 target)
+    {
+        _needsPlan = false;
+        _retarget = false;
+        _plannedTarget = target;
+        _planAge = 0f;
+        _corners.Clear();
+        _cornerIndex = 0;
+    }
+
+    /// <summary>
+    /// Moves the end of the current path to the slightly moved destination, or re-plans when stale with at
+    /// most <paramref name="maxExpanded"/> floors searched now (0: leave it pending for a later frame). False
+    /// when that search goes on in a later frame.
+    /// </summary>
+    internal bool Retarget(NavigationSurface surface, int maxExpanded)
     {
         _retarget = false;
         int goal = _planAge > RetargetMaxAge || !hasPath ? -1 : surface.FindNearestNode(_requested, 2f, surface.RegionOf(node));
         if (goal < 0)
         {
-            Plan(surface);
-            return;
+            _needsPlan = true;
+            return maxExpanded <= 0 || Plan(surface, maxExpanded);
         }
 
         _destination = surface.ClosestPointInNode(goal, _requested);
         _corners[^1] = _destination;
         remainingDistance = Remaining();
+        return true;
     }
 
     /// <summary>Velocity the agent wants this frame, before avoidance.</summary>

@@ -51,9 +51,10 @@ public sealed class NavigationWorld : ISceneSystem
     public int maxPlansPerFrame { get; set; } = 4;
 
     /// <summary>
-    /// Once a frame's path searches have expanded this many floors, further requests wait a frame like those
-    /// over <see cref="maxPlansPerFrame"/>; the frame's first search always runs. A search across a big level
-    /// can expand ten thousand floors, and a few of them in one frame would stall it.
+    /// Most floors a frame's path searches expand. A search that needs more pauses and goes on first thing
+    /// next frame (its agent keeps to its old path meanwhile), and further requests wait like those over
+    /// <see cref="maxPlansPerFrame"/>. A search across a big level can expand twenty thousand floors: run at
+    /// once, one of them would stall a frame.
     /// </summary>
     public int maxSearchCellsPerFrame { get; set; } = 4096;
 
@@ -137,8 +138,13 @@ public sealed class NavigationWorld : ISceneSystem
                 }
 
                 plans++;
-                a.Plan(s);
-                if (plans >= planBudget || s.finder.totalExpanded - searchedBefore >= maxSearchCellsPerFrame)
+                if (!a.Plan(s, Math.Max(1, SearchCellsLeft(s, searchedBefore))))
+                {
+                    // Its search goes on next frame, first of all, before any other starts.
+                    planning = false;
+                    _planCursor = i;
+                }
+                else if (plans >= planBudget || SearchCellsLeft(s, searchedBefore) <= 0)
                 {
                     planning = false;
                     _planCursor = (i + 1) % count;
@@ -146,7 +152,11 @@ public sealed class NavigationWorld : ISceneSystem
             }
             else if (a.retargetPending)
             {
-                a.Retarget(s);
+                if (!a.Retarget(s, planning ? Math.Max(1, SearchCellsLeft(s, searchedBefore)) : 0))
+                {
+                    planning = false;
+                    _planCursor = i;
+                }
             }
 
             _desired[i] = a.DesiredVelocity(dt);
@@ -164,6 +174,9 @@ public sealed class NavigationWorld : ISceneSystem
 
         Separate(s);
     }
+
+    private int SearchCellsLeft(NavigationSurface s, long searchedBefore) =>
+        (int)Math.Clamp(maxSearchCellsPerFrame - (s.finder.totalExpanded - searchedBefore), 0L, int.MaxValue);
 
     internal void Add(NavigationAgent a)
     {

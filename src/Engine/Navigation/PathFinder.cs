@@ -15,8 +15,10 @@ internal sealed class PathFinder
     private readonly List<int> _scratch = new(1024);
     private readonly float[] _stepCost = new float[8];
     private readonly float _hScale;
+    private int _goal;
     private int _goalX;
     private int _goalZ;
+    private bool _running;
 
     /// <summary>
     /// The heuristic is inflated: searches expand far fewer cells for paths at most this much longer than
@@ -54,23 +56,54 @@ internal sealed class PathFinder
     public long totalExpanded { get; private set; }
 
     /// <summary>The floors from <paramref name="start"/> to <paramref name="goal"/> into <paramref name="nodes"/>; false when they do not connect.</summary>
-    public bool Search(int start, int goal, List<int> nodes)
+    public bool Search(int start, int goal, List<int> nodes) =>
+        Begin(start, goal, nodes) is int ticket && Continue(ticket, nodes, int.MaxValue) == SearchState.Found;
+
+    /// <summary>
+    /// Starts a search that <see cref="Continue"/> runs, a slice at a time; the ticket names it, or null when
+    /// the floors do not connect. Starting another search ends this one.
+    /// </summary>
+    public int? Begin(int start, int goal, List<int> nodes)
     {
         nodes.Clear();
+        _running = false;
         if (start < 0 || goal < 0 || _s.regions[start] != _s.regions[goal])
         {
-            return false;
+            return null;
         }
 
         _search++;
         _open.Clear();
         lastExpanded = 0;
-        int[] links = _s.links;
+        _goal = goal;
         _goalX = _nodes[goal].cx;
         _goalZ = _nodes[goal].cz;
         Open(start, 0f, -1);
+        _running = true;
+        return _search;
+    }
+
+    /// <summary>
+    /// Runs search <paramref name="ticket"/> for at most <paramref name="maxExpanded"/> floors; on
+    /// <see cref="SearchState.Found"/> the floors are in <paramref name="nodes"/>.
+    /// </summary>
+    public SearchState Continue(int ticket, List<int> nodes, int maxExpanded)
+    {
+        if (!_running || ticket != _search)
+        {
+            return SearchState.Ended;
+        }
+
+        int[] links = _s.links;
+        int goal = _goal;
+        int left = maxExpanded;
         while (_open.count > 0)
         {
+            if (left <= 0)
+            {
+                return SearchState.Running;
+            }
+
             int n = _open.Pop();
             ref SearchNode sn = ref _nodes[n];
             if (sn.closed == _search)
@@ -79,17 +112,20 @@ internal sealed class PathFinder
             }
 
             sn.closed = _search;
+            left--;
             lastExpanded++;
             totalExpanded++;
             if (n == goal)
             {
+                nodes.Clear();
                 for (int at = goal; at >= 0; at = _nodes[at].parent)
                 {
                     nodes.Add(at);
                 }
 
                 nodes.Reverse();
-                return true;
+                _running = false;
+                return SearchState.Found;
             }
 
             float gn = sn.g;
@@ -120,7 +156,8 @@ internal sealed class PathFinder
             }
         }
 
-        return false;
+        _running = false;
+        return SearchState.NoPath;
     }
 
     /// <summary>

@@ -45,7 +45,14 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>Whether the renderer draws it into the sun's shadow map, where it draws one.</summary>
     public bool castShadows { get; set; } = true;
+
+    /// <summary>
+    /// A stand-in for the shadow of what it lies under (a dark disc on the floor): drawn only while the
+    /// renderer draws no shadow maps, so the two never show together.
+    /// </summary>
+    public bool shadowStandIn { get; set; }
 
     /// <summary>
     /// Coarser stand-ins for <see cref="mesh"/>, finest first, each for about half the screen size of the one

@@ -19,12 +19,16 @@ public static class ClockTexts
         return Texts[s];
     }
 
-    /// <summary>Minutes, seconds and tenths, for the end screen and the best results.</summary>
+    /// <summary>
+    /// Minutes, seconds and tenths, for the end screen and the best results. Rounded to the nearest tenth, so
+    /// a time and the same time read back from the results file (401.09998 and 401.1) show alike.
+    /// </summary>
     public static string Precise(float seconds)
     {
         float s = float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, Longest) : 0f;
-        int whole = (int)s;
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}.{(int)((s - whole) * 10f)}");
+        int tenths = (int)MathF.Round(s * 10f);
+        int whole = tenths / 10;
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}.{tenths % 10}");
     }
 
     private static string[] Make()

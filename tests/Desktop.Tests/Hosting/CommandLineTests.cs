@@ -32,6 +32,9 @@ public sealed class CommandLineTests
     [InlineData("--quality=auto", "levels", "")]
     [InlineData("--quality high,Auto --benchmark-frames 50", "levels", "High,Auto@High")]
     [InlineData("--benchmark-frames 50 --quality low,medium,high", "levels", "Low,Medium,High@Low")]
+    [InlineData("--touch", "shadows", "Auto")]
+    [InlineData("--shadows ON", "shadows", "On")]
+    [InlineData("--shadows=off", "shadows", "Off")]
     public void Valid_flags_fill_the_options(string line, string field, string expected)
     {
         Assert.True(CommandLine.TryParse(line.Split(' '), out DesktopOptions o, out string? error), error);
@@ -51,6 +54,7 @@ public sealed class CommandLineTests
             "draw" => o.drawEvery.ToString(),
             "quality" => o.quality?.ToString() ?? "",
             "levels" => o.benchmarkQualities.Count > 0 ? $"{string.Join(',', o.benchmarkQualities)}@{o.quality}" : "",
+            "shadows" => o.shadows.ToString(),
             _ => throw new ArgumentException(field),
         };
         Assert.Equal(expected, actual);
@@ -90,6 +94,7 @@ public sealed class CommandLineTests
     [InlineData("--quality high, --benchmark-frames 5", "not \"high,\"")]
     [InlineData("--quality high,HIGH --benchmark-frames 5", "--quality names high twice")]
     [InlineData("--quality high,auto", "--quality with several levels needs --benchmark-frames N")]
+    [InlineData("--shadows soft", "--shadows must be on, off or auto, not \"soft\"")]
     public void Malformed_flags_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out string? error));

@@ -57,6 +57,21 @@ public sealed class StaticBatchesTests
         Assert.Equal((new Vector3(-0.5f, 0f, 2.5f), new Vector3(4.5f, 1f, 3.5f)), batch.mesh.bounds);
     }
 
+    [Fact]
+    // Catches a ceiling merged into the walls' batch: the whole batch would cast, and every room lie in shade.
+    public void Renderers_that_cast_no_shadow_merge_apart_from_those_that_do()
+    {
+        (Scene s, MeshRenderer[] still, MeshRenderer mover, MeshRenderer _) = Make();
+        still[0].castShadows = false;
+        still[1].castShadows = false;
+        StaticBatches batches = Settle(s, mover);
+
+        StaticBatches.Batch batch = Assert.Single(batches.batches);
+        Assert.False(batch.castShadows);
+        Assert.True(batches.Covers(still[0]) && batches.Covers(still[1]));
+        Assert.False(batches.Covers(still[2]));
+    }
+
     public static TheoryData<string> Changes => new() { "move", "hide", "recolour", "swap mesh" };
 
     [Theory]

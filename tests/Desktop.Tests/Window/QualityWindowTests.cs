@@ -9,22 +9,27 @@ namespace Flushpoint.Desktop.Tests.Window;
 public sealed partial class QualityWindowTests
 {
     // Catches a level that reaches into the scene (a level of detail or a draw distance written back, a
-    // camera's size changed with the 3D view's): through the play-through's first fight the fixed levels end
-    // on the same state. The default, auto, is held to the headless run by the play-through window test.
+    // camera's size changed with the 3D view's), or shadow maps that do (the blob shadows hidden in the scene
+    // instead of in the renderer): through the play-through's first fight the fixed levels, with and without
+    // shadow maps, end on the same state. The default, auto, is held to the headless run by the play-through
+    // window test.
     [DisplayFact]
     public void Every_quality_level_plays_the_play_through_to_the_same_state()
     {
         var hashes = new Dictionary<string, string>();
-        foreach (string level in (string[])["low", "high"])
+        // Software GL draws the shadow maps slowly: that run draws every third frame, which plays the same.
+        foreach ((string level, string shadows, string drawEvery) in ((string, string, string)[])[("low", "off", "1"), ("high", "off", "1"), ("high", "on", "3")])
         {
-            (int code, string stdout, string stderr) = ProgramRun.Start("--quality", level, "--script", ScriptPath(), "--dt", "0.016666668",
-                "--seed", "1", "--no-vsync", "--frames", "700", "--state-hash");
-            Assert.True(code == 0, $"{level}: exit {code}\n{stderr}");
-            hashes[level] = StateHash().Match(stdout).Groups[1].Value;
+            (int code, string stdout, string stderr) = ProgramRun.Start("--quality", level, "--shadows", shadows, "--draw-every", drawEvery,
+                "--script", ScriptPath(), "--dt", "0.016666668", "--seed", "1", "--no-vsync", "--frames", "700", "--state-hash");
+            Assert.True(code == 0, $"{level}, shadows {shadows}: exit {code}\n{stderr}");
+            Assert.Contains(shadows == "on" ? "Shadow maps on" : "Blob shadows", stdout);
+            hashes[$"{level} {shadows}"] = StateHash().Match(stdout).Groups[1].Value;
         }
 
-        Assert.NotEqual(string.Empty, hashes["high"]);
-        Assert.Equal(hashes["high"], hashes["low"]);
+        Assert.NotEqual(string.Empty, hashes["high off"]);
+        Assert.Equal(hashes["high off"], hashes["low off"]);
+        Assert.Equal(hashes["high off"], hashes["high on"]);
     }
 
     private static string ScriptPath([CallerFilePath] string here = "") =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Navigation;
+using Flushpoint.Engine.Rendering;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
 using Flushpoint.Scenarios.GameEnemies;
@@ -33,6 +34,26 @@ public sealed class BodyMarksScenarios
         Assert.True(marks.healthBar.sceneObject.activeInHierarchy);
         Assert.True(shadow.activeInHierarchy);
         Assert.Equal(1f, enemy.enemyStats!.healthBar!.value);
+    }
+
+    // Catches a disc that would show beside the man's real shadow (not marked as a stand-in, or casting one of
+    // its own), a man whose body casts none, and a ceiling that would leave every room in the sun's shade.
+    [Fact]
+    public void A_blob_shadow_stands_in_for_the_shadow_map_and_only_the_body_and_the_walls_cast()
+    {
+        var run = new GameRun();
+        run.Step(2);
+        foreach (EnemyController enemy in run.enemies)
+        {
+            MeshRenderer disc = enemy.GetComponent<BodyMarks>()!.shadow!.GetComponent<MeshRenderer>()!;
+            Assert.True(disc.shadowStandIn && !disc.castShadows, enemy.name);
+            Assert.All(enemy.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r == disc || r.castShadows, r.sceneObject.name));
+        }
+
+        var rooms = run.scene.allObjects.Where(o => o.name.EndsWith(" Ceiling", StringComparison.Ordinal) || o.name.EndsWith(" Lamp", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(rooms);
+        Assert.All(rooms, o => Assert.False(o.GetComponent<MeshRenderer>()!.castShadows, o.name));
+        Assert.Contains(run.scene.allObjects, o => o.name.Contains("Wall", StringComparison.Ordinal) && o.GetComponent<MeshRenderer>() is { castShadows: true });
     }
 
     [Theory]
