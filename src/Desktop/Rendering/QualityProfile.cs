@@ -37,7 +37,7 @@ internal readonly record struct QualityProfile(
     public static QualityProfile For(RenderQuality level) => level switch
     {
         RenderQuality.Low => new(level, 0.5f, 0.5f, 2f, 45f, 3f, true),
-        RenderQuality.Medium => new(level, 0.75f, 0.75f, 1.6f, 70f, 2f, true),
+        RenderQuality.Medium => new(level, 0.6f, 0.6f, 1.6f, 70f, 2f, true),
         RenderQuality.High => new(level, 1f, 1f, 1f, float.PositiveInfinity, 1f, false),
         _ => new(level, 1f, 0.35f, 1.6f, 70f, 2f, true),
     };
