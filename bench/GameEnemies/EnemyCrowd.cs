@@ -2,6 +2,8 @@ using System.Numerics;
 using Flushpoint.Content.Enemies;
 using Flushpoint.Content.GameLevel;
 using Flushpoint.Engine.Core;
+using Flushpoint.Game.Health;
+using Flushpoint.Game.Round;
 using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Bench.GameEnemies;
@@ -22,6 +24,11 @@ internal static class EnemyCrowd
         if (total > made.enemies.Count)
         {
             GameEnemiesBuilder.BuildEnemies(scene, made.assets!, new EnemyTuning(), Placements(total - made.enemies.Count), made.enemies);
+
+            // The round was handed the scene's own enemies when it was built: the added ones count too.
+            RoundManager round = scene.FindComponent<RoundManager>() ?? throw new InvalidOperationException("the Game scene has no round");
+            round.enemies = [.. round.enemies, .. made.enemies.Skip(round.enemies.Length)];
+            round.stats!.enemies = [.. made.enemies.Select(e => e.GetComponent<HealthManager>()!)];
         }
 
         context.Rig.player.transform.position = start;

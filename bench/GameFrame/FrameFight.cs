@@ -106,7 +106,7 @@ internal sealed class FrameFight
             rounds.amount = Reserve;
         }
 
-        // Two kills short of the goal the round starts over (its texts are made then, outside the clock).
+        // Two kills short of the goal the round starts over; its bytes count like the frame's, and it makes no new texts.
         if (round.stats!.kills >= round.rules.goal - 2)
         {
             round.ChooseDifficulty(round.rules.difficulty);

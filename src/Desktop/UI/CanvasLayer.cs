@@ -50,6 +50,7 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
     // canvas first tests it, and only when a mask may have left marks since the last clear.
     private bool _stencilDirty = true;
     private bool _stencilClearedForCanvas;
+    private bool _scissored;
     private (int width, int height) _screen;
 
     public CanvasLayer(TrueTypeFont? font, Log log)
@@ -98,12 +99,17 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
         {
             // A camera canvas without its camera lies over the screen like an overlay; a world canvas needs one.
             _quads.camera = canvas.eventCamera;
-            if (canvas.renderMode == CanvasRenderMode.WorldSpace && (_quads.camera == null || Hidden(canvas, _quads.camera)))
+            bool cut = false;
+            if (canvas.renderMode == CanvasRenderMode.WorldSpace)
             {
-                continue;
+                if (_quads.camera == null || !InView(canvas, _quads.camera, out cut))
+                {
+                    continue;
+                }
             }
 
             _stencilClearedForCanvas = false;
+            _scissored = cut;
             _stencil = default;
             IReadOnlyList<UIDrawItem> items = canvas.drawList;
             for (int i = 0; i < items.Count; i++)
@@ -112,25 +118,69 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
             }
 
             SetStencil(false, 0, 0, StencilGl.Keep);
+            if (cut)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    // The world canvases are drawn over the picture without depth, so walls in the way are found by a ray.
-    private static bool Hidden(Canvas canvas, Engine.Rendering.Camera camera)
+    // The world canvases are drawn over the picture without depth, so walls in the way are found by rays: a
+    // canvas partly behind a wall's edge is drawn through a scissor around the part in view.
+    private bool InView(Canvas canvas, Engine.Rendering.Camera camera, out bool cut)
     {
+        cut = false;
         if (canvas.occluderMask == 0)
+        {
+            return true;
+        }
+
+        Engine.Physics.PhysicsWorld physics = Engine.Physics.PhysicsWorld.Of(canvas.scene);
+        if (!CanvasOcclusion.Visible(physics, canvas, camera.transform.position, out Rect visible))
         {
             return false;
         }
 
-        Vector3 eye = camera.transform.position;
-        Vector3 to = canvas.transform.position - eye;
-        float distance = to.Length();
-        return distance > 0.01f &&
-            Engine.Physics.PhysicsWorld.Of(canvas.scene).Raycast(eye, to / distance, out _, distance, canvas.occluderMask, Engine.Physics.QueryTriggerInteraction.Ignore);
+        Rect whole = canvas.rectTransform.rect;
+        if (visible.width >= whole.width - 1e-3f && visible.height >= whole.height - 1e-3f)
+        {
+            return true;
+        }
+
+        // The part in view on the screen (raylib's, y down), as the box around its projected corners.
+        Matrix4x4 toWorld = canvas.transform.localToWorldMatrix;
+        Vector2 min = new(float.MaxValue);
+        Vector2 max = new(float.MinValue);
+        Span<Vector2> corners = [visible.min, new Vector2(visible.xMax, visible.y), visible.max, new Vector2(visible.x, visible.yMax)];
+        foreach (Vector2 corner in corners)
+        {
+            if (!_quads.ToScreen(Vector3.Transform(new Vector3(corner, 0f), toWorld), out Vector2 s))
+            {
+                return true;
+            }
+
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+        }
+
+        int x0 = (int)MathF.Floor(min.X);
+        int x1 = (int)MathF.Ceiling(max.X);
+        int y0 = (int)MathF.Floor(min.Y);
+        int y1 = (int)MathF.Ceiling(max.Y);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, _quads.height - y1, x1 - x0, y1 - y0);
+        cut = true;
+        return true;
     }
 
     public float Measure(string text, int size) =>
@@ -313,8 +363,9 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
             _stencilClearedForCanvas = true;
             if (_stencilDirty)
             {
+                // Inside a cut canvas's scissor the clear reaches only the part in view.
                 StencilGl.ClearStencil();
-                _stencilDirty = false;
+                _stencilDirty = _scissored;
             }
         }
 

@@ -177,6 +177,8 @@ public abstract class Collider : Component
     /// <summary>Applies a size change to the existing shapes when the type can; false asks for a rebuild.</summary>
     internal virtual bool TryResizeInPlace() => false;
 
+    protected internal override void OnSetUp() => PhysicsWorld.Of(scene).NoteCollider();
+
     protected internal override void OnEnabled() => PhysicsWorld.Of(scene).Register(this);
 
     protected internal override void OnDisabled() => world?.Unregister(this);

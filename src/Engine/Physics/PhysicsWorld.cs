@@ -27,6 +27,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
     private int _syncedFrame = -1;
     private bool _bodiesSorted = true;
 
+    // Colliders set up so far, registered or not: the most the world can hold at once, as nothing is destroyed.
+    private int _knownColliders;
+    private int _ownersReserved;
+
     private PhysicsWorld(Scene scene)
     {
         _scene = scene;
@@ -97,6 +101,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         SyncTransforms();
         if (_bodies.Count > 0 && dt > 0f)
         {
+            _reserve.BeforeStep();
             _world.Step(dt, false);
             changeCount++;
             PullBodies();
@@ -296,6 +301,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         if (!_joints.Contains(j))
         {
             _joints.Add(j);
+            _reserve.ForJoints(_joints.Count);
         }
     }
 
@@ -311,6 +317,16 @@ public sealed partial class PhysicsWorld : ISceneSystem
         {
             _owners[s] = c;
         }
+
+        ReserveOwners();
+    }
+
+    /// <summary>A collider was set up: room for it is made now, so switching it on mid-fight (a ragdoll's part at a death) allocates nothing.</summary>
+    internal void NoteCollider()
+    {
+        _knownColliders++;
+        _colliders.EnsureCapacity(_knownColliders);
+        ReserveOwners();
     }
 
     internal void ForgetShapes(Collider c)
@@ -318,6 +334,18 @@ public sealed partial class PhysicsWorld : ISceneSystem
         foreach (RigidBodyShape s in c.shapes)
         {
             _owners.Remove(s);
+        }
+    }
+
+    // The shapes owned now and one for each collider not yet registered: the most the colliders to come can
+    // add, short of a mesh's many. Grown by doubling, so a build of thousands of colliders copies little.
+    private void ReserveOwners()
+    {
+        int target = _owners.Count + Math.Max(0, _knownColliders - _colliders.Count);
+        if (target > _ownersReserved)
+        {
+            _ownersReserved = Math.Max(target, 2 * _ownersReserved);
+            _owners.EnsureCapacity(_ownersReserved);
         }
     }
 

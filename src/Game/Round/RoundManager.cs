@@ -49,7 +49,9 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     private int[] _rankInKind = [];
     private int[] _kindCount = [];
     private bool[] _hidden = [];
-    private string[] _counterTexts = [];
+    private readonly Dictionary<int, GoalTexts> _goalTexts = new();
+    private readonly Dictionary<Difficulty, string> _bestTexts = new();
+    private GoalTexts? _texts;
     private string _shownClock = string.Empty;
     private bool _goalMet;
 
@@ -151,6 +153,7 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     protected override void OnSceneStart()
     {
         best = resultsStore?.Load(log) ?? new BestResults();
+        _bestTexts.Clear();
         stats?.onKill.Add(Counted);
         Begin();
     }
@@ -223,28 +226,37 @@ public sealed class RoundManager : Component, IValidated, IHashedState
         }
     }
 
+    // Each goal's texts and each difficulty's best line are made once and kept: a round started over, the
+    // same goal again, makes no new strings. A win changes the best, so Finish drops that difficulty's line.
     private void MakeTexts()
     {
         int goal = Math.Max(1, rules.goal);
-        _counterTexts = new string[goal + 1];
-        for (int k = 0; k <= goal; k++)
+        if (!_goalTexts.TryGetValue(goal, out GoalTexts? texts))
         {
-            _counterTexts[k] = string.Create(CultureInfo.InvariantCulture, $"{k} / {goal}");
+            texts = new GoalTexts(goal);
+            _goalTexts.Add(goal, texts);
         }
 
+        _texts = texts;
         if (hudGoal != null)
         {
-            hudGoal.text = string.Format(CultureInfo.InvariantCulture, RoundTexts.English(RoundTexts.GoalShort), goal);
+            hudGoal.text = texts.hud;
         }
 
         if (startGoal != null)
         {
-            startGoal.text = string.Format(CultureInfo.InvariantCulture, RoundTexts.English(RoundTexts.Goal), goal);
+            startGoal.text = texts.start;
         }
 
         if (startBest != null)
         {
-            startBest.text = RoundEndScreen.Best(best[rules.difficulty], rules.difficulty);
+            if (!_bestTexts.TryGetValue(rules.difficulty, out string? line))
+            {
+                line = RoundEndScreen.Best(best[rules.difficulty], rules.difficulty);
+                _bestTexts.Add(rules.difficulty, line);
+            }
+
+            startBest.text = line;
         }
 
         for (int d = 0; d < difficultyHighlights.Length; d++)
@@ -264,10 +276,9 @@ public sealed class RoundManager : Component, IValidated, IHashedState
 
     private void ShowCounter()
     {
-        int kills = stats?.kills ?? 0;
-        if (hudCounter != null && _counterTexts.Length > 0)
+        if (hudCounter != null && _texts != null)
         {
-            hudCounter.text = _counterTexts[Math.Clamp(kills, 0, _counterTexts.Length - 1)];
+            hudCounter.text = _texts.Counter(stats?.kills ?? 0);
         }
     }
 
@@ -316,6 +327,7 @@ public sealed class RoundManager : Component, IValidated, IHashedState
         if (win)
         {
             isNewBest = bestSoFar.Record(result);
+            _bestTexts.Remove(rules.difficulty);
             resultsStore?.Save(best, log, out note);
         }
 

@@ -153,6 +153,65 @@ public sealed class CanvasDrawingTests
         }
     }
 
+    [DisplayFact]
+    public void A_world_canvas_behind_a_walls_edge_is_cut_at_the_edge_and_one_whose_middle_is_hidden_is_not_drawn()
+    {
+        // Three 1 m bars 5 m ahead, walls half way to them: none before the left bar; one before the middle
+        // bar's left part (its edge lines up with x = -0.2 m on the bar); one before the right bar's middle.
+        // Catches a bar painted whole over a wall because its middle is in view.
+        (Scene scene, _) = _window.NewScene();
+        SceneObject eye = scene.CreateObject("Main Camera");
+        eye.tag = Camera.MainCameraTag;
+        Camera camera = eye.AddComponent<Camera>();
+        camera.pixelSize = new Vector2(UiWindow.Width, UiWindow.Height);
+        camera.aspect = UiWindow.Width / (float)UiWindow.Height;
+        const int WallLayer = 8;
+        foreach (float x in (float[])[-1.5f, 0f, 1.5f])
+        {
+            Canvas bar = scene.CreateObject("Bar").AddComponent<Canvas>();
+            bar.renderMode = CanvasRenderMode.WorldSpace;
+            bar.occluderMask = 1 << WallLayer;
+            bar.transform.position = new Vector3(x, 0f, 5f);
+            bar.transform.localScale = new Vector3(0.01f);
+            bar.rectTransform.sizeDelta = new Vector2(100, 20);
+            Box<Image>(scene, bar.transform, -50, -10, 100, 20, fromCentre: true).color = Color.Red;
+        }
+
+        Wall(scene, WallLayer, -0.2f, 0.2f);
+        Wall(scene, WallLayer, 0.75f, 0.1f);
+
+        string png = _window.folder.File("ui-walls.png");
+        Raylib_cs.Image shot = _window.Draw(scene, png);
+        try
+        {
+            string At(float x)
+            {
+                Vector2 p = UIRect.WorldToScreenPoint(camera, new Vector3(x, 0f, 5f));
+                return Name(Raylib.GetImageColor(shot, (int)p.X, UiWindow.Height - (int)p.Y));
+            }
+
+            (float x, string colour)[] expected =
+            [
+                (-1.95f, "red"), (-1.05f, "red"),
+                (-0.45f, "black"), (-0.3f, "black"), (-0.1f, "red"), (0.45f, "red"),
+                (1.1f, "black"), (1.9f, "black"),
+            ];
+            Assert.All(expected, e => Assert.True(At(e.x) == e.colour, $"at x = {e.x} m: {At(e.x)}, not {e.colour}"));
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    // A wall 2.5 m ahead, centred on x, 2 m high, hiding what lies behind it from the eye at the origin.
+    private static void Wall(Scene scene, int layer, float x, float width)
+    {
+        SceneObject o = scene.CreateObject("Wall", new Vector3(x, 0f, 2.5f));
+        o.layer = layer;
+        o.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(width, 2f, 0.1f);
+    }
+
     private static string Name(Raylib_cs.Color c) => (c.R > 150, c.G > 150, c.B > 150) switch
     {
         (false, true, false) => "green",

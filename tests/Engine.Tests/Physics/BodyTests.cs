@@ -217,6 +217,90 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_pile_of_every_ragdoll_at_once_falls_and_gets_up_again_without_allocating()
+    {
+        // The enemies' pattern at a fight's worst moment: each figure has fallen alone before, then all of
+        // them fall together into one heap, larger than any before, and all get up again. Catches the
+        // world's lists and sets (collider owners, contact pairs, the ordered solver's lists, the tree's free
+        // nodes and moved proxies) grown mid-fight instead of sized when the bodies and joints were made, and
+        // the package's per-thread solver for deep overlaps made on the first one: so on a thread of its own.
+        long bytes = -1;
+        var thread = new Thread(() => bytes = Pile());
+        thread.Start();
+        thread.Join();
+        Assert.Equal(0, bytes);
+    }
+
+    // Eight figures of seven parts: a heap of 56 bodies, inside one island's reserve.
+    private static long Pile()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var figures = new List<RagdollFigure>();
+        for (int i = 0; i < 8; i++)
+        {
+            figures.Add(new RagdollFigure(f.scene, new Vector3(0.25f * (i % 3), 1.2f + 1.1f * i, 0.2f * (i % 2)), kinematic: true));
+        }
+
+        List<Collider>[] parts = figures.Select(r => r.root.GetComponentsInChildren<Collider>().ToList()).ToArray();
+        (Vector3, Quaternion)[][] poses = figures.Select(r => r.parts.Select(p => (p.transform.position, p.transform.rotation)).ToArray()).ToArray();
+        f.Build();
+
+        // Down: simulated, colliders on. Up: back in the standing pose, kinematic, colliders off.
+        void Switch(int figure, bool down)
+        {
+            if (!down)
+            {
+                for (int k = 0; k < poses[figure].Length; k++)
+                {
+                    (Vector3 at, Quaternion turn) = poses[figure][k];
+                    figures[figure].parts[k].transform.SetPositionAndRotation(at, turn);
+                }
+            }
+
+            figures[figure].SetKinematic(!down);
+            foreach (Collider c in parts[figure])
+            {
+                c.enabled = down;
+            }
+        }
+
+        for (int i = 0; i < figures.Count; i++)
+        {
+            Switch(i, false);
+        }
+
+        Run(f, 0.2f);
+        for (int i = 0; i < figures.Count; i++)
+        {
+            Switch(i, true);
+            Run(f, 0.3f);
+            Switch(i, false);
+            Run(f, 0.1f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < figures.Count; i++)
+        {
+            Switch(i, true);
+        }
+
+        Run(f, 3f);
+        Vector3 lowest = figures[^1].hips.transform.position;
+        for (int i = 0; i < figures.Count; i++)
+        {
+            Switch(i, false);
+        }
+
+        Run(f, 0.5f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The top figure fell onto the others: the heap formed.
+        Assert.InRange(lowest.Y, -0.5f, 8f);
+        return bytes;
+    }
+
+    [Fact]
     public void The_physics_package_still_has_every_member_the_pile_reserve_sizes()
     {
         // A package update that renames one would quietly bring back mid-fight allocations.

@@ -62,6 +62,42 @@ public sealed class RoundScreenScenarios
         Assert.Equal(Difficulty.Hard, round.rules.difficulty);
     }
 
+    [Theory]
+    [InlineData(Difficulty.Easy)]
+    [InlineData(Difficulty.Normal)]
+    [InlineData(Difficulty.Hard)]
+    public void A_round_started_over_shows_its_goal_and_counts_with_texts_made_once(Difficulty difficulty)
+    {
+        // Catches the counter's, the goal's and the best line's texts made afresh at every start: a round
+        // started over (the same goal again) made over a kilobyte of strings in the middle of play.
+        var run = new GameMenuRun();
+        RoundManager round = run.scene.FindComponent<RoundManager>()!;
+        run.RunTo(5);
+        int goal = DifficultyRules.Of(difficulty).goal;
+        round.ChooseDifficulty(difficulty);
+        round.ChooseDifficulty(difficulty);
+        string counter = round.hudCounter!.text;
+        string start = round.startGoal!.text;
+        string best = round.startBest!.text;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        round.ChooseDifficulty(difficulty);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal($"0 / {goal}", counter);
+        Assert.Same(counter, round.hudCounter.text);
+        Assert.Same(start, round.startGoal.text);
+        Assert.Same(best, round.startBest.text);
+        Assert.Contains($"{goal}", round.hudGoal!.text);
+        Assert.Contains($"{goal} toilet men", start);
+
+        // The counter goes on from the texts made for this goal.
+        round.enemies.First(e => e.sceneObject.activeSelf).Damage(100_000);
+        run.RunTo(7);
+        Assert.Equal($"1 / {goal}", round.hudCounter.text);
+    }
+
     [Fact]
     public void Give_up_from_the_pause_page_by_keys_shows_the_figures_and_the_end_screen_takes_keys_pad_and_mouse()
     {
