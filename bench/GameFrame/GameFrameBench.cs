@@ -11,7 +11,8 @@ namespace Flushpoint.Bench.GameFrame;
 /// happen before the harness's warm-up), then is measured. A third run has every piece of feedback on
 /// together (<see cref="TableFrame"/>: the glow, the pickup note, hit and kill markers, the kill note, the
 /// damage arc, the health change), once in each language (the English prompt and names are looked up from
-/// the Chinese originals every frame). Budget: median ≤ 1 ms per frame with the scene's enemies (both runs),
+/// the Chinese originals every frame); the scene's own enemies are fought in Chinese too (the round's HUD, the
+/// protection's count and the kill note in the other column). Budget: median ≤ 1 ms per frame with the scene's enemies (both runs),
 /// ≤ 4 ms with 100; 0 bytes per frame in every run.
 /// </summary>
 internal sealed class GameFrameBench : IBenchCase
@@ -24,7 +25,7 @@ internal sealed class GameFrameBench : IBenchCase
 
     public string name => "game-frame";
 
-    public string summary => "Game scene, the player with the rifle fighting every enemy, dying and respawning, the gyroscope on and an edited touch layout, the round counting on the HUD, 1000 frames; budget median ≤ 1 ms (scene's enemies), ≤ 4 ms (100), 0 B per frame";
+    public string summary => "Game scene, the player with the rifle fighting every enemy, dying and respawning, the gyroscope on and an edited touch layout, the round counting on the HUD (in each language), 1000 frames; budget median ≤ 1 ms (scene's enemies), ≤ 4 ms (100), 0 B per frame";
 
     public void Run(BenchReport report, string[] args)
     {
@@ -33,8 +34,9 @@ internal sealed class GameFrameBench : IBenchCase
         using var platform = new BenchPlatform();
         try
         {
-            Measure(report, "scene's enemies", 0, 1.0, frames, fight);
-            Measure(report, "100 enemies", 100, 4.0, frames, fight);
+            Measure(report, "scene's enemies", 0, 1.0, frames, fight, Language.English);
+            Measure(report, "scene's enemies, Chinese", 0, 1.0, frames, fight, Language.Chinese);
+            Measure(report, "100 enemies", 100, 4.0, frames, fight, Language.English);
             MeasureFeedback(report, frames, fight, Language.English);
             MeasureFeedback(report, frames, fight, Language.Chinese);
         }
@@ -62,9 +64,10 @@ internal sealed class GameFrameBench : IBenchCase
         report.Budget(label, figures, Figure.BytesPerFrame, 0);
     }
 
-    private static void Measure(BenchReport report, string label, int total, double budgetMs, int frames, int fight)
+    private static void Measure(BenchReport report, string label, int total, double budgetMs, int frames, int fight, Language language)
     {
         var f = new FrameFight(total);
+        Localizer.Of(f.scene).SetLanguage(language);
         f.Fight(fight);
         WarmUp warmUp = Meter.WarmUp(f.Step, f.Drive);
 

@@ -7,9 +7,11 @@ using Flushpoint.Content.Weapons;
 using Flushpoint.Engine.Core;
 using Flushpoint.Content.Round;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Camera;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Health;
 using Flushpoint.Game.Items.Weapons;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Round;
 using Flushpoint.Game.Settings;
@@ -59,7 +61,7 @@ public static class RoundBuilder
         BuildHud(scene, context.Rig.hudCanvas.transform, round);
         if (context.uiManger?.Panel is { } panel)
         {
-            BuildStartPanel(scene, panel, round);
+            BuildStartPanel(scene, panel, round, context.touchControls);
         }
 
         if (pause?.pausePanel is { } pausePanel && pause.pausePage is { } page)
@@ -112,28 +114,51 @@ public static class RoundBuilder
 
     // Within the panel as built (its touch placement sizes it for phones): the buttons between the tagline and
     // the controls, the best line under them.
-    private static void BuildStartPanel(Scene scene, SceneObject panel, RoundManager round)
+    private static void BuildStartPanel(Scene scene, SceneObject panel, RoundManager round, TouchControls? touch)
     {
         Transform p = panel.transform;
         round.startPanel = panel;
         round.startGoal = p.Find("Tagline")?.sceneObject.GetComponent<Text>();
 
         var highlights = new SceneObject[3];
+        var marks = new SceneObject[3];
         for (Difficulty d = Difficulty.Easy; d <= Difficulty.Hard; d++)
         {
             Vector2 at = new(((int)d - 1) * 160f, 74f);
+
+            // On a phone's panel, at its top where the title stands on a desktop's.
+            Vector2 atTop = new(at.X, -22f);
             Image glow = UiKit.Box(scene, p, $"{d} Highlight", new Vector2(0.5f, 0.5f), at, new Vector2(150f, 42f), UiKit.AccentColour);
             glow.raycastTarget = false;
             highlights[(int)d] = glow.sceneObject;
+            HudKit.PlaceForTouch(scene, glow.rectTransform).At(new Vector2(0.5f, 1f), atTop, new Vector2(150f, 42f));
+
+            // The arrows' focus: a white ring inside the chosen one's, so both read at once on one button.
+            Image mark = UiKit.Box(scene, p, $"{d} Focus", new Vector2(0.5f, 0.5f), at, new Vector2(146f, 38f), UiKit.TextColour);
+            mark.raycastTarget = false;
+            mark.sceneObject.SetActive(false);
+            marks[(int)d] = mark.sceneObject;
+            HudKit.PlaceForTouch(scene, mark.rectTransform).At(new Vector2(0.5f, 1f), atTop, new Vector2(146f, 38f));
             Image b = UiKit.Box(scene, p, $"{d} Button", new Vector2(0.5f, 0.5f), at, new Vector2(140f, 34f), UiKit.ButtonColour);
-            UiKit.Label(scene, b.transform, "Label", $"{RoundEndScreen.DifficultyName(d)}  F{(int)d + 1}", 18, TextAnchor.MiddleCenter);
+            HudKit.PlaceForTouch(scene, b.rectTransform).At(new Vector2(0.5f, 1f), atTop, new Vector2(140f, 34f));
+            LocalText name = RoundEndScreen.DifficultyName(d);
+            var caption = new LocalText($"{name.english}  F{(int)d + 1}", $"{name.chinese}  F{(int)d + 1}");
+            Localizer.Of(scene).Bind(UiKit.Label(scene, b.transform, "Label", caption.english, 18, TextAnchor.MiddleCenter), caption);
             Difficulty chosen = d;
             b.sceneObject.AddComponent<Button>().onClick.Add(() => round.ChooseDifficulty(chosen));
         }
 
         round.difficultyHighlights = highlights;
+        round.sceneObject.AddComponent(new DifficultyFocus { round = round, marks = marks });
         round.startBest = UiKit.LabelAt(scene, p, "Best Results", string.Empty, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -52f), new Vector2(520f, 26f));
         round.startBest.color = UiKit.AccentColour;
+        HudKit.PlaceForTouch(scene, round.startBest.rectTransform).At(new Vector2(0.5f, 1f), new Vector2(0f, -108f), new Vector2(520f, 22f));
+
+        // How to pick without a pointer; a phone's panel has no room for it and a finger needs no telling.
+        Text hint = UiKit.LabelAt(scene, p, "Difficulty Hint", Texts.DifficultyHint.english, 16, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -84f), new Vector2(620f, 24f));
+        hint.color = UiKit.TextColour.WithAlpha(0.7f);
+        Localizer.Of(scene).Bind(hint, Texts.DifficultyHint);
+        touch?.desktopOnly.Add(hint.sceneObject);
     }
 
     // Below Quit, so the page's order stays Resume, Settings, Retry, Quit and the existing keys reach them alike.
@@ -141,7 +166,7 @@ public static class RoundBuilder
     {
         UIRect rect = pausePanel.GetComponent<UIRect>()!;
         rect.sizeDelta = new Vector2(rect.sizeDelta.X, rect.sizeDelta.Y + 80f);
-        MenuWidgets.Button(scene, pausePanel.transform, RoundTexts.English(RoundTexts.GiveUp), new Vector2(320f, 54f), new Vector2(0f, -165f), page, round.GiveUp);
+        MenuWidgets.Captioned(Localizer.Of(scene), Texts.GiveUp, MenuWidgets.Button(scene, pausePanel.transform, Texts.GiveUp.english, new Vector2(320f, 54f), new Vector2(0f, -165f), page, round.GiveUp));
         pause.pauseNote?.rectTransform.SetAnchoredBox(new Vector2(0.5f, 0.5f), new Vector2(400f, 40f), new Vector2(0f, -225f));
         if (pausePanel.transform.Find("Title") is { } title)
         {

@@ -7,6 +7,7 @@ using Flushpoint.Engine.UI;
 using Flushpoint.Game.Layout;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Settings;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.GameLevel;
 
@@ -17,15 +18,15 @@ namespace Flushpoint.Content.GameLevel;
 public static class TouchLayoutEditorBuilder
 {
     /// <summary>The tools along the top, left to right, and what each does to the editor.</summary>
-    private static readonly (string label, Action<TouchLayoutEditor> act)[] Tools =
+    private static readonly (LocalText label, Action<TouchLayoutEditor> act)[] Tools =
     [
-        ("SMALLER", e => e.Resize(-1)),
-        ("BIGGER", e => e.Resize(1)),
-        ("FAINTER", e => e.Fade(-1)),
-        ("STRONGER", e => e.Fade(1)),
-        ("RESET", e => e.ResetSelected()),
-        ("RESET ALL", e => e.ResetAll()),
-        ("DONE", e => e.Done()),
+        (Texts.Smaller, e => e.Resize(-1)),
+        (Texts.Bigger, e => e.Resize(1)),
+        (Texts.Fainter, e => e.Fade(-1)),
+        (Texts.Stronger, e => e.Fade(1)),
+        (Texts.ResetOne, e => e.ResetSelected()),
+        (Texts.ResetAll, e => e.ResetAll()),
+        (Texts.Done, e => e.Done()),
     ];
 
     public static TouchLayoutEditor Build(GameSceneContext context, PauseMenu menu, SettingsStore? store)
@@ -58,11 +59,13 @@ public static class TouchLayoutEditorBuilder
         });
 
         Sprite disc = UiKit.Disc("Layout Disc");
+        Localizer words = Localizer.Of(scene);
         foreach (TouchControlSlot slot in applier.slots)
         {
             Image g = UiKit.Box(scene, area, slot.id + " Stand-in", slot.corner, slot.defaults.position, new Vector2(slot.defaults.size, slot.defaults.size), new Color(0.95f, 0.75f, 0.2f, slot.defaults.opacity));
             g.sprite = disc;
-            UiKit.Label(scene, g.transform, "Label", slot.id, slot.id.Length > 4 ? 16 : 20, TextAnchor.MiddleCenter);
+            LocalText caption = Texts.TouchCaption(slot.id) ?? new LocalText(slot.id, slot.id);
+            words.Bind(UiKit.Label(scene, g.transform, "Label", caption.english, 20, TextAnchor.MiddleCenter), caption, w => w.Length > 4 ? 16 : 20);
             editor.ghosts.Add(g.sceneObject.AddComponent(new TouchLayoutGhost { id = slot.id, editor = editor }));
         }
 
@@ -76,11 +79,11 @@ public static class TouchLayoutEditorBuilder
 
         for (int i = 0; i < Tools.Length; i++)
         {
-            (string label, Action<TouchLayoutEditor> act) = Tools[i];
+            (LocalText label, Action<TouchLayoutEditor> act) = Tools[i];
             float x = (i - (Tools.Length - 1) * 0.5f) * 138f;
             // Across the middle, where no control lies by default, so none hides under a tool.
-            Image b = UiKit.Box(scene, area, label + " Tool", new Vector2(0.5f, 0.5f), new Vector2(x, 40f), new Vector2(130f, 44f), UiKit.ButtonColour);
-            UiKit.Label(scene, b.transform, "Label", label, 17, TextAnchor.MiddleCenter);
+            Image b = UiKit.Box(scene, area, label.english + " Tool", new Vector2(0.5f, 0.5f), new Vector2(x, 40f), new Vector2(130f, 44f), UiKit.ButtonColour);
+            words.Bind(UiKit.Label(scene, b.transform, "Label", label.english, 17, TextAnchor.MiddleCenter), label);
             b.sceneObject.AddComponent<Button>().onClick.Add(() => act(editor));
         }
 

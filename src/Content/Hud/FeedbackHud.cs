@@ -3,6 +3,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Hud;
 
@@ -21,7 +22,7 @@ public static class FeedbackHud
         Transform root = hud.transform;
         SceneObject hit = Marker(scene, root, "Hit Marker", 7f, 3, 3f, Color.White);
         SceneObject kill = Marker(scene, root, "Kill Marker", 9f, 4, 4f, KillRed);
-        Text note = HudKit.Label(scene, "Kill Note", root, Middle, new Vector2(400f, 40f), new Vector2(0f, 110f), CombatFeedback.KillText, 26, TextAnchor.MiddleCenter, new Color(1f, 0.82f, 0.75f));
+        Text note = HudKit.Label(scene, "Kill Note", root, Middle, new Vector2(400f, 40f), new Vector2(0f, 110f), Texts.KillNote.english, 26, TextAnchor.MiddleCenter, new Color(1f, 0.82f, 0.75f));
 
         SceneObject arc = HudKit.Element(scene, "Damage Arc", root, Middle, Vector2.Zero, Vector2.Zero);
         var pieces = new UIRect[7];

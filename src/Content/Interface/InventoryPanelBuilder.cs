@@ -47,7 +47,7 @@ public static class InventoryPanelBuilder
         close.sceneObject.AddComponent<InventoryButton>();
 
         context.AddRetryButton(panel.transform, new Vector2(1f, 0f), new Vector2(-80f, 34f));
-        UiKit.LabelAt(scene, panel.transform, "Hint", "Pick a weapon to hold it.", 18, TextAnchor.MiddleLeft, Vector2.Zero, new Vector2(220f, 34f), new Vector2(400f, 40f));
+        Localizer.Of(scene).Bind(UiKit.LabelAt(scene, panel.transform, "Hint", Texts.InventoryHint.english, 18, TextAnchor.MiddleLeft, Vector2.Zero, new Vector2(220f, 34f), new Vector2(400f, 40f)), Texts.InventoryHint);
 
         var display = scene.CreateObject("Inventory Display").AddComponent(new InventoryDisplay
         {

@@ -28,12 +28,13 @@ public static class StartPanelBuilder
 
     /// <summary>
     /// With touch controls the panel spans the top of the safe area between the weapon panel (left) and the
-    /// bag (right), above the thumbs' controls: insets from the left and right edges and its height.
+    /// bag (right), under the round's panel on the HUD and above the thumbs' controls: insets from the left and
+    /// right edges, from the top, and its height.
     /// </summary>
     public const float TouchLeftInset = 360f;
     public const float TouchRightInset = 202f;
-    public const float TouchTop = 8f;
-    public const float TouchHeight = 250f;
+    public const float TouchTop = 96f;
+    public const float TouchHeight = 162f;
 
     public static SceneObject Build(GameSceneContext context, TouchControls mode)
     {
@@ -54,18 +55,20 @@ public static class StartPanelBuilder
         Transform p = panel.transform;
         Text title = UiKit.LabelAt(scene, p, "Title", Title, 64, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 90f));
         title.color = UiKit.AccentColour;
-        Touch(title.sceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(520f, 72f));
+
+        // A phone's panel has room for the difficulty buttons or the title, not both: the buttons matter.
+        mode.desktopOnly.Add(title.sceneObject);
         Localizer words = Localizer.Of(scene);
         Text tagline = UiKit.LabelAt(scene, p, "Tagline", "Clear the building of toilet men.", 24, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 36f));
         mode.desktopOnly.Add(tagline.sceneObject);
 
         Text keys = UiKit.LabelAt(scene, p, "Desktop Controls", DesktopControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(820f, 110f));
         // Shown in touch mode only, so placed for the touch panel alone; it wraps on narrow screens.
-        Text touch = UiKit.LabelAt(scene, p, "Touch Controls", TouchControls, 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -125f), new Vector2(520f, 90f));
+        Text touch = UiKit.LabelAt(scene, p, "Touch Controls", TouchControls, 18, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 54f));
         touch.wrap = true;
         touch.rectTransform.anchorMin = new Vector2(0f, 1f);
         touch.rectTransform.anchorMax = Vector2.One;
-        touch.rectTransform.sizeDelta = new Vector2(-30f, 90f);
+        touch.rectTransform.sizeDelta = new Vector2(-30f, 54f);
         words.Bind(keys, Texts.DesktopControls);
         words.Bind(touch, Texts.TouchControls);
         mode.desktopOnly.Add(keys.sceneObject);
@@ -73,13 +76,13 @@ public static class StartPanelBuilder
         touch.sceneObject.SetActive(false);
 
         Text email = UiKit.LabelAt(scene, p, "Service E-mail", string.Empty, 18, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, 165f), new Vector2(700f, 30f));
-        Touch(email.sceneObject, new Vector2(0.5f, 0f), new Vector2(200f, 36f), new Vector2(180f, 30f));
+        Touch(email.sceneObject, new Vector2(0.5f, 0f), new Vector2(200f, 22f), new Vector2(180f, 30f));
         SceneObject privacy = MenuButton(scene, p, "Privacy Button", Texts.Privacy, new Vector2(0f, 52f));
-        Touch(privacy, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(190f, 46f));
+        Touch(privacy, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(190f, 40f));
         // Stacked, so the privacy button stands centred alone where the channel hides the other two; in a
         // row with touch controls, where the panel is low.
         SceneObject more = MenuButton(scene, p, "More Games Button", Texts.MoreGames, new Vector2(0f, 110f));
-        Touch(more, new Vector2(0.5f, 0f), new Vector2(-190f, 36f), new Vector2(170f, 46f));
+        Touch(more, new Vector2(0.5f, 0f), new Vector2(-190f, 22f), new Vector2(170f, 40f));
         panel.sceneObject.AddComponent(new SdkUIManager { kefuTxt = email, moreGame = more, privacyBtn = privacy });
 
         RetryControl.FlowOf(context).Panel = panel.sceneObject;

@@ -6,6 +6,7 @@ using Flushpoint.Engine.UI;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Hud;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Interface;
 
@@ -49,6 +50,9 @@ public static class TouchControlsBuilder
     /// <summary>The stick's centre from the bottom-left corner.</summary>
     public static readonly Vector2 StickPosition = new(180f, 180f);
 
+    /// <summary>A caption's font size: a long word smaller, so it stays inside its disc.</summary>
+    public static int CaptionSize(string caption) => caption.Length > 4 ? 17 : 22;
+
     /// <summary>Builds the controls (shown or hidden later by <see cref="TouchControls"/>) and returns the switch.</summary>
     public static TouchControls Build(Scene scene, PlayerRig rig)
     {
@@ -77,7 +81,8 @@ public static class TouchControlsBuilder
             Color colour = i == 0 ? new Color(0.85f, 0.25f, 0.18f, 0.6f) : new Color(0.08f, 0.1f, 0.14f, 0.45f);
             Image b = UiKit.Box(scene, area, label + " Button", anchor, position, new Vector2(size, size), colour);
             b.sprite = disc;
-            UiKit.Label(scene, b.transform, "Label", label, label.Length > 4 ? 17 : 22, TextAnchor.MiddleCenter);
+            LocalText caption = Texts.TouchCaption(label) ?? new LocalText(label, label);
+            Localizer.Of(scene).Bind(UiKit.Label(scene, b.transform, "Label", caption.english, 22, TextAnchor.MiddleCenter), caption, CaptionSize);
             b.sceneObject.AddComponent<UIButton>();
             b.sceneObject.AddComponent(new HubButton { action = action });
         }

@@ -1,5 +1,6 @@
 using Flushpoint.Content.Weapons;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Items;
 
@@ -33,8 +34,8 @@ public sealed class GameItems
 
     public GameItems()
     {
-        heavyAmmunition = Ammunition("重型弹药", AmmunitionType.heavyAmmunition, ItemModels.HeavyAmmunition(), "Rounds for the rifle, the shotgun and the sniper rifle.");
-        lightAmmunition = Ammunition("轻型弹药", AmmunitionType.lightAmmunition, ItemModels.LightAmmunition(), "Rounds for the pistol.");
+        heavyAmmunition = Ammunition("重型弹药", AmmunitionType.heavyAmmunition, ItemModels.HeavyAmmunition(), Texts.HeavyAmmunitionDescription);
+        lightAmmunition = Ammunition("轻型弹药", AmmunitionType.lightAmmunition, ItemModels.LightAmmunition(), Texts.LightAmmunitionDescription);
 
         // The arsenal's order is the held items' order.
         IReadOnlyList<WeaponDefinition> arsenal = Arsenal.All;
@@ -51,9 +52,9 @@ public sealed class GameItems
         silencedPistol = weapons[Arsenal.SilencedPistol.key];
         shotgun = weapons[Arsenal.Shotgun.key];
         sniperRifle = weapons[Arsenal.SniperRifle.key];
-        medkit = new ConsumableObject { itemName = "急救包", stackable = true, restoreHealthValue = 50, description = "Restores 50 health." };
+        medkit = new ConsumableObject { itemName = "急救包", stackable = true, restoreHealthValue = 50, description = Texts.MedkitDescription.chinese };
         Register(medkit, ItemModels.Medkit());
-        toiletPaper = new DefaultObject { itemName = "卫生纸", stackable = true, description = "Two rolls. Nothing else to it." };
+        toiletPaper = new DefaultObject { itemName = "卫生纸", stackable = true, description = Texts.ToiletPaperDescription.chinese };
         Register(toiletPaper, ItemModels.ToiletPaper());
 
         ItemObject[] named = [rifle, knife, heavyAmmunition, lightAmmunition, silencedPistol, shotgun, sniperRifle, medkit, toiletPaper];
@@ -80,15 +81,15 @@ public sealed class GameItems
                 null => null,
                 _ => throw new ArgumentOutOfRangeException(nameof(d), d.ammunition, $"{d.key} fires rounds no item provides"),
             },
-            description = d.description,
+            description = d.description.chinese,
         };
         Register(w, d.model());
         return w;
     }
 
-    private AmmunitionObject Ammunition(string name, AmmunitionType calibre, ItemModel model, string description)
+    private AmmunitionObject Ammunition(string name, AmmunitionType calibre, ItemModel model, LocalText description)
     {
-        var a = new AmmunitionObject { itemName = name, stackable = true, ammunitionType = calibre, description = description };
+        var a = new AmmunitionObject { itemName = name, stackable = true, ammunitionType = calibre, description = description.chinese };
         Register(a, model);
         return a;
     }

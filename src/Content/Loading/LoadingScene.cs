@@ -5,7 +5,9 @@ using Flushpoint.Engine.Rendering;
 using Flushpoint.Engine.Scenes;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Flow;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.SceneScripts;
+using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Content.Loading;
 
@@ -57,6 +59,16 @@ public static class LoadingScene
         percent.fontSize = 28;
         percent.alignment = TextAnchor.MiddleCenter;
         percent.text = "0%";
+
+        // In the player's language from the first frame: the settings are read here already.
+        Localizer words = Localizer.Of(scene);
+        words.SetLanguage(SettingsFile.Current(scene.log).language);
+        Text loading = Element<Text>(scene, root.transform, "Loading Text");
+        loading.rectTransform.SetAnchoredBox(new Vector2(0.5f, 0.5f), new Vector2(400f, 36f), new Vector2(0f, -95f));
+        loading.fontSize = 22;
+        loading.alignment = TextAnchor.MiddleCenter;
+        loading.color = new Color(0.85f, 0.87f, 0.9f);
+        words.Bind(loading, Texts.Loading);
 
         SceneObject loader = scene.CreateObject("Loader");
         loader.AddComponent(new Game.Flow.Loading { progressBar = slider, progressText = percent, sceneIndex = sceneIndex });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Content.Hud;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Menu;
 
 namespace Flushpoint.Content.Menu;
@@ -71,6 +72,17 @@ public static class MenuWidgets
         MenuControl spot = Focusable(scene, parent, caption, size, position, page, MenuControlKind.Button);
         Face(scene, spot, caption, 24).onClick.Add(onClick);
         return spot;
+    }
+
+    /// <summary>The button's caption follows the shown language from now on.</summary>
+    public static MenuControl Captioned(Localizer words, LocalText text, MenuControl button)
+    {
+        if (button.valueText != null)
+        {
+            words.Bind(button.valueText, text);
+        }
+
+        return button;
     }
 
     /// <summary>A slider bar (track, fill, handle) across a focusable spot; pointers drag it.</summary>

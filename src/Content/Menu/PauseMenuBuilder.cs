@@ -130,35 +130,26 @@ public static class PauseMenuBuilder
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         Vector2 size = new(320f, 54f);
         float y = 95f;
-        Caption(words, Texts.Resume, MenuWidgets.Button(scene, panel.transform, "Resume", size, new Vector2(0f, y), page, menu.Resume));
+        MenuWidgets.Captioned(words, Texts.Resume, MenuWidgets.Button(scene, panel.transform, "Resume", size, new Vector2(0f, y), page, menu.Resume));
         if (withSettings)
         {
-            Caption(words, Texts.Settings, MenuWidgets.Button(scene, panel.transform, "Settings", size, new Vector2(0f, y -= 65f), page, menu.OpenSettings));
+            MenuWidgets.Captioned(words, Texts.Settings, MenuWidgets.Button(scene, panel.transform, "Settings", size, new Vector2(0f, y -= 65f), page, menu.OpenSettings));
         }
 
-        Caption(words, Texts.Retry, MenuWidgets.Button(scene, panel.transform, "Retry", size, new Vector2(0f, y -= 65f), page, menu.Retry));
-        menu.quitControl = Caption(words, Texts.Quit, MenuWidgets.Button(scene, panel.transform, "Quit", size, new Vector2(0f, y - 65f), page, menu.Quit));
+        MenuWidgets.Captioned(words, Texts.Retry, MenuWidgets.Button(scene, panel.transform, "Retry", size, new Vector2(0f, y -= 65f), page, menu.Retry));
+        menu.quitControl = MenuWidgets.Captioned(words, Texts.Quit, MenuWidgets.Button(scene, panel.transform, "Quit", size, new Vector2(0f, y - 65f), page, menu.Quit));
         menu.pauseNote = MenuWidgets.Label(scene, panel.transform, "Note", "", 16, TextAnchor.MiddleCenter, MenuWidgets.Accent, new Vector2(400f, 40f), new Vector2(0f, -175f));
         menu.pauseNote.wrap = true;
         menu.pausePanel = panel.sceneObject;
         menu.pausePage = page;
     }
 
-    private static MenuControl Caption(Localizer words, LocalText text, MenuControl button)
-    {
-        if (button.valueText != null)
-        {
-            words.Bind(button.valueText, text);
-        }
-
-        return button;
-    }
-
     private static SettingsScreen BuildSettingsPage(Scene scene, Transform root, GameSettings settings, SettingsApplier applier, SettingsStore? store, PauseMenu menu)
     {
         Image panel = MenuWidgets.Box(scene, root, "Settings Panel", new Vector2(0.5f, 0.5f), new Vector2(1200f, 680f), Vector2.Zero, MenuWidgets.Panel);
         Transform p = panel.transform;
-        Localizer.Of(scene).Bind(MenuWidgets.Label(scene, p, "Title", "Settings", 36, TextAnchor.MiddleCenter, MenuWidgets.Ink, new Vector2(600f, 50f), new Vector2(0f, 302f)), Texts.Settings);
+        Localizer words = Localizer.Of(scene);
+        words.Bind(MenuWidgets.Label(scene, p, "Title", "Settings", 36, TextAnchor.MiddleCenter, MenuWidgets.Ink, new Vector2(600f, 50f), new Vector2(0f, 302f)), Texts.Settings);
         MenuPage page = panel.sceneObject.AddComponent<MenuPage>();
         var screen = panel.sceneObject.AddComponent(new SettingsScreen { settings = settings, applier = applier, store = store, page = page });
 
@@ -167,27 +158,31 @@ public static class PauseMenuBuilder
         int rowCount = Math.Max(SettingsTable.All.Length, perColumn);
         float rowHeight = Math.Min(MaxRowHeight, (FirstRowY - LastRowY) / Math.Max(1, rowCount - 1));
 
+        // A control no taller than its row, so the next row's face does not cut its value in half.
+        float controlHeight = Math.Min(36f, rowHeight - 2f);
+        int valueSize = controlHeight < 30f ? 17 : 20;
+
         // Left: the settings rows.
         for (int i = 0; i < SettingsTable.All.Length; i++)
         {
             Setting row = SettingsTable.All[i];
             float y = FirstRowY - i * rowHeight;
-            MenuWidgets.Label(scene, p, row.label, row.label, 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(250f, 36f), new Vector2(-440f, y));
+            words.Bind(MenuWidgets.Label(scene, p, row.label.english, row.label.english, 20, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(250f, 36f), new Vector2(-440f, y)), row.label);
             MenuControlKind kind = ControlKind(row.kind);
-            MenuControl spot = MenuWidgets.Focusable(scene, p, row.label + " Control", new Vector2(300f, 36f), new Vector2(-155f, y), page, kind);
+            MenuControl spot = MenuWidgets.Focusable(scene, p, row.label.english + " Control", new Vector2(300f, controlHeight), new Vector2(-155f, y), page, kind);
             spot.setting = row;
             if (kind == MenuControlKind.Slider)
             {
                 (float min, float max, _) = row.shownRange;
                 Slider slider = MenuWidgets.SliderBar(scene, spot, new Vector2(196f, 12f), min, max);
                 slider.GetComponent<UIRect>()!.SetAnchoredBox(new Vector2(0.5f, 0.5f), new Vector2(196f, 12f), new Vector2(-50f, 0f));
-                spot.valueText = MenuWidgets.Label(scene, spot.transform, "Value", "", 18, TextAnchor.MiddleRight, MenuWidgets.Ink, new Vector2(92f, 36f), new Vector2(102f, 0f));
+                spot.valueText = MenuWidgets.Label(scene, spot.transform, "Value", "", valueSize, TextAnchor.MiddleRight, MenuWidgets.Ink, new Vector2(92f, controlHeight), new Vector2(102f, 0f));
                 MenuControl c = spot;
                 slider.onValueChanged.Add(v => screen.OnSliderMoved(c, v));
             }
             else
             {
-                MenuWidgets.Face(scene, spot, "", 20);
+                MenuWidgets.Face(scene, spot, "", valueSize);
                 MenuControl c = spot;
                 spot.button!.onClick.Add(() => screen.Activate(c));
             }
@@ -197,20 +192,21 @@ public static class PauseMenuBuilder
         for (int column = 0; column < 2; column++)
         {
             float x = KeysLeft + column * KeyColumnWidth;
-            MenuWidgets.Label(scene, p, $"Keys Header {column}", "Action", 16, TextAnchor.MiddleLeft, MenuWidgets.Dim, new Vector2(100f, 24f), new Vector2(x + 50f, FirstRowY + 34f));
-            MenuWidgets.Label(scene, p, $"Main Header {column}", "Key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 152f, FirstRowY + 34f));
-            MenuWidgets.Label(scene, p, $"Second Header {column}", "Second", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 244f, FirstRowY + 34f));
+            words.Bind(MenuWidgets.Label(scene, p, $"Keys Header {column}", "Action", 16, TextAnchor.MiddleLeft, MenuWidgets.Dim, new Vector2(100f, 24f), new Vector2(x + 50f, FirstRowY + 34f)), Texts.ActionHeader);
+            words.Bind(MenuWidgets.Label(scene, p, $"Main Header {column}", "Key", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 152f, FirstRowY + 34f)), Texts.KeyHeader);
+            words.Bind(MenuWidgets.Label(scene, p, $"Second Header {column}", "Second", 16, TextAnchor.MiddleCenter, MenuWidgets.Dim, new Vector2(88f, 24f), new Vector2(x + 244f, FirstRowY + 34f)), Texts.SecondHeader);
         }
 
         for (int a = 0; a < KeyBindings.ActionNames.Length; a++)
         {
             string action = KeyBindings.ActionNames[a];
+            LocalText title = InputActions.All[a].title;
             float x = KeysLeft + a / perColumn * KeyColumnWidth;
             float y = FirstRowY - a % perColumn * rowHeight;
-            MenuWidgets.Label(scene, p, action, Title(action), 16, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(106f, 36f), new Vector2(x + 53f, y));
+            words.Bind(MenuWidgets.Label(scene, p, action, title.english, 16, TextAnchor.MiddleLeft, MenuWidgets.Ink, new Vector2(106f, 36f), new Vector2(x + 53f, y)), title);
             for (int slot = 0; slot < 2; slot++)
             {
-                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(88f, 36f), new Vector2(x + 152f + 92f * slot, y), page, MenuControlKind.Key);
+                MenuControl spot = MenuWidgets.Focusable(scene, p, $"{action} key {slot}", new Vector2(88f, controlHeight), new Vector2(x + 152f + 92f * slot, y), page, MenuControlKind.Key);
                 spot.action = a;
                 spot.slot = slot;
                 MenuWidgets.Face(scene, spot, "", 15);
@@ -220,10 +216,10 @@ public static class PauseMenuBuilder
         }
 
         screen.noteText = MenuWidgets.Label(scene, p, "Note", "", 18, TextAnchor.MiddleCenter, MenuWidgets.Accent, new Vector2(1100f, 30f), new Vector2(0f, -268f));
-        screen.backControl = Caption(Localizer.Of(scene), Texts.Back, MenuWidgets.Button(scene, p, "Back", new Vector2(220f, 46f), new Vector2(0f, -310f), page, menu.CloseSettings));
+        screen.backControl = MenuWidgets.Captioned(words, Texts.Back, MenuWidgets.Button(scene, p, "Back", new Vector2(220f, 46f), new Vector2(0f, -310f), page, menu.CloseSettings));
 
         // The editor is made after the touch controls it arranges; found when first opened.
-        MenuWidgets.Button(scene, p, "Touch layout", new Vector2(220f, 46f), new Vector2(-260f, -310f), page, () => scene.FindComponent<TouchLayoutEditor>()?.Open());
+        MenuWidgets.Captioned(words, Texts.TouchLayout, MenuWidgets.Button(scene, p, "Touch layout", new Vector2(220f, 46f), new Vector2(-260f, -310f), page, () => scene.FindComponent<TouchLayoutEditor>()?.Open()));
         panel.sceneObject.SetActive(false);
         return screen;
     }
@@ -235,24 +231,6 @@ public static class PauseMenuBuilder
         SettingKind.Slider => MenuControlKind.Slider,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "a settings row of a kind the screen has no control for"),
     };
-
-    // "previousItem" reads "Previous item", "item1" "Item 1".
-    private static string Title(string action)
-    {
-        var text = new System.Text.StringBuilder().Append(char.ToUpperInvariant(action[0]));
-        for (int i = 1; i < action.Length; i++)
-        {
-            char ch = action[i];
-            if (char.IsUpper(ch) || (char.IsDigit(ch) && !char.IsDigit(action[i - 1])))
-            {
-                text.Append(' ');
-            }
-
-            text.Append(char.ToLowerInvariant(ch));
-        }
-
-        return text.ToString();
-    }
 
     // Top right of the HUD: a round-cornered square with the two bars of a pause sign.
     private static SceneObject BuildTouchPauseButton(Scene scene, Canvas hud, PauseMenu menu)

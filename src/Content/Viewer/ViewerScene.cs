@@ -9,6 +9,7 @@ using Flushpoint.Engine.Scenes;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.SceneScripts;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Viewer;
 
@@ -44,6 +45,6 @@ public static class ViewerScene
         SceneObject help = scene.CreateObject("Help", hud.transform);
         help.layer = Layers.UI;
         help.AddComponent<UIRect>().SetAnchoredBox(new Vector2(0f, 1f), new Vector2(520f, 30f), new Vector2(280f, -24f));
-        help.AddComponent(new Text { text = "Viewer: mouse looks, W A S D fly, Escape pauses", fontSize = 18 });
+        Localizer.Of(scene).Bind(help.AddComponent(new Text { fontSize = 18 }), Texts.ViewerHelp);
     }
 }

@@ -1,5 +1,6 @@
 using Flushpoint.Content.Items;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Weapons;
 
@@ -13,8 +14,8 @@ public sealed record WeaponDefinition
     /// <summary>The name the player reads (the HUD, the inventory).</summary>
     public required string itemName;
 
-    /// <summary>The inventory's line about it.</summary>
-    public required string description;
+    /// <summary>The inventory's line about it; the asset keeps its Chinese, as it keeps its name's.</summary>
+    public required LocalText description;
 
     /// <summary>Its look: the pickup, the held object and the icon are made from it; its name names the held object.</summary>
     public required Func<ItemModel> model;

@@ -3,6 +3,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Health;
+using Flushpoint.Game.Localization;
 using EngineCamera = Flushpoint.Engine.Rendering.Camera;
 
 namespace Flushpoint.Game.Combat;
@@ -15,7 +16,8 @@ namespace Flushpoint.Game.Combat;
 /// </summary>
 public sealed class CombatFeedback : Component, IValidated
 {
-    public const string KillText = "Toilet man down";
+    /// <summary>The note on a kill, in the shown language.</summary>
+    public LocalText killText = Texts.KillNote;
 
     public SceneObject? hitMarker;
     public SceneObject? killMarker;
@@ -87,7 +89,7 @@ public sealed class CombatFeedback : Component, IValidated
         Show(killMarker, ref _killTimer, killMarkerTime);
         if (killNote != null)
         {
-            killNote.text = KillText;
+            killNote.text = Localizer.Of(scene)[killText];
         }
 
         Show(killNote?.sceneObject, ref _noteTimer, killNoteTime);

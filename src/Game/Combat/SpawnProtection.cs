@@ -2,6 +2,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Health;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Player;
 
 namespace Flushpoint.Game.Combat;
@@ -17,11 +18,14 @@ public sealed class SpawnProtection : Component, IValidated
 
     /// <summary>The HUD line shown while protected: <see cref="labelText"/> and the whole seconds left.</summary>
     public Text? label;
-    public string labelText = "PROTECTED";
+    public LocalText labelText = Texts.Protected;
 
     private HealthManager? _healthManager;
     private InputManager? _inputManager;
-    private string[] _counts = [];
+    private Localizer? _words;
+
+    // Every count the line can show, in each language ([language][seconds]).
+    private string[][] _counts = [];
     private int _shownSeconds = -1;
 
     /// <summary>Seconds of protection left; 0 when unprotected.</summary>
@@ -67,11 +71,18 @@ public sealed class SpawnProtection : Component, IValidated
     {
         _healthManager = GetComponent<HealthManager>();
 
-        // Every count the line can show, made once: the countdown changes the text without building strings.
-        _counts = new string[(int)MathF.Ceiling(Math.Max(duration, 0f)) + 1];
-        for (int i = 0; i < _counts.Length; i++)
+        // Made once: the countdown changes the text without building strings, in whichever language shows.
+        _words = Localizer.Of(scene);
+        _words.changed.Add(Reshow);
+        int n = (int)MathF.Ceiling(Math.Max(duration, 0f)) + 1;
+        _counts = new string[2][];
+        for (int l = 0; l < _counts.Length; l++)
         {
-            _counts[i] = $"{labelText} {i}";
+            _counts[l] = new string[n];
+            for (int i = 0; i < n; i++)
+            {
+                _counts[l][i] = $"{labelText[(Language)l]} {i}";
+            }
         }
     }
 
@@ -107,16 +118,26 @@ public sealed class SpawnProtection : Component, IValidated
         }
     }
 
+    private void Reshow()
+    {
+        if (active)
+        {
+            _shownSeconds = -1;
+            ShowCount();
+        }
+    }
+
     private void ShowCount()
     {
-        int seconds = Math.Clamp((int)MathF.Ceiling(timeLeft), 0, _counts.Length - 1);
+        string[] counts = _counts[(int)(_words?.language ?? Language.English)];
+        int seconds = Math.Clamp((int)MathF.Ceiling(timeLeft), 0, counts.Length - 1);
         if (label == null || seconds == _shownSeconds)
         {
             return;
         }
 
         _shownSeconds = seconds;
-        label.text = _counts[seconds];
+        label.text = counts[seconds];
         label.sceneObject.SetActive(true);
     }
 }

@@ -1,4 +1,5 @@
 using Flushpoint.Engine.Input;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Game.Input;
 
@@ -38,6 +39,9 @@ public sealed class InputAction
 
     /// <summary>What the action does, as the rebinding notes say it ("W now jumps").</summary>
     public required string verb { get; init; }
+
+    /// <summary>Its name in the settings screen's key list and the notes, in both languages.</summary>
+    public required LocalText title { get; init; }
 
     /// <summary>The gamepad button that drives it, or null (a trigger or the sticks drive it).</summary>
     public GamepadButton? padButton { get; init; }

@@ -1,5 +1,6 @@
 using System.Text;
 using Flushpoint.Engine.Input;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Game.Input;
 
@@ -12,16 +13,16 @@ namespace Flushpoint.Game.Input;
 /// </summary>
 public static class InputActions
 {
-    public static readonly InputAction Forward = new("forward", "move forward (at least as much as sideways runs)", Key.W, Key.UpArrow) { verb = "moves forward", isAxis = true };
-    public static readonly InputAction Back = new("back", "move back (walks)", Key.S, Key.DownArrow) { verb = "moves back", isAxis = true };
-    public static readonly InputAction Left = new("left", "move left (walks)", Key.A, Key.LeftArrow) { verb = "moves left", isAxis = true };
-    public static readonly InputAction Right = new("right", "move right (walks)", Key.D, Key.RightArrow) { verb = "moves right", isAxis = true };
+    public static readonly InputAction Forward = new("forward", "move forward (at least as much as sideways runs)", Key.W, Key.UpArrow) { verb = "moves forward", title = Texts.ActionForward, isAxis = true };
+    public static readonly InputAction Back = new("back", "move back (walks)", Key.S, Key.DownArrow) { verb = "moves back", title = Texts.ActionBack, isAxis = true };
+    public static readonly InputAction Left = new("left", "move left (walks)", Key.A, Key.LeftArrow) { verb = "moves left", title = Texts.ActionLeft, isAxis = true };
+    public static readonly InputAction Right = new("right", "move right (walks)", Key.D, Key.RightArrow) { verb = "moves right", title = Texts.ActionRight, isAxis = true };
 
     public static readonly InputAction Jump = new(
         "jump", "jump (and once more in mid-air; off a wall while climbing)", Key.Space,
         down: static h => h.JumpInputDown(), up: static h => h.JumpInputUp(), held: static h => h.jump)
     {
-        verb = "jumps",
+        verb = "jumps", title = Texts.ActionJump,
         padButton = GamepadButton.A,
     };
 
@@ -29,7 +30,7 @@ public static class InputActions
         "crouch", "crouch (a press while running slides)", Key.C, Key.LeftControl,
         down: static h => h.CrouchInputDown(), up: static h => h.CrouchInputUp(), held: static h => h.crouch)
     {
-        verb = "crouches",
+        verb = "crouches", title = Texts.ActionCrouch,
         padButton = GamepadButton.B,
     };
 
@@ -37,7 +38,7 @@ public static class InputActions
         "reload", "reload", Key.R,
         down: static h => h.ReloadInputDown(), up: static h => h.ReloadInputUp(), held: static h => h.reload)
     {
-        verb = "reloads",
+        verb = "reloads", title = Texts.ActionReload,
         padButton = GamepadButton.X,
     };
 
@@ -45,7 +46,7 @@ public static class InputActions
         "interact", "interact with what the crosshair is on", Key.E,
         down: static h => h.InteractInputDown(), up: static h => h.InteracInputUp(), held: static h => h.interact)
     {
-        verb = "interacts",
+        verb = "interacts", title = Texts.ActionInteract,
         padButton = GamepadButton.Y,
     };
 
@@ -53,7 +54,7 @@ public static class InputActions
         "fire", "fire", Key.Mouse0,
         down: static h => h.FireInputDown(), up: static h => h.FireInputUp(), held: static h => h.fire)
     {
-        verb = "fires",
+        verb = "fires", title = Texts.ActionFire,
         padTrigger = GamepadAxis.RightTrigger,
         mouseSource = true,
     };
@@ -62,7 +63,7 @@ public static class InputActions
         "aim", "aim down the sights", Key.Mouse1,
         down: static h => h.ADSInputDown(), up: static h => h.ADSInputUp(), held: static h => h.aim)
     {
-        verb = "aims",
+        verb = "aims", title = Texts.ActionAim,
         padTrigger = GamepadAxis.LeftTrigger,
         mouseSource = true,
     };
@@ -72,7 +73,7 @@ public static class InputActions
         "inventory", "open or close the inventory (frees the cursor)", Key.Tab, Key.I,
         down: static h => h.ToggleInventoryUI())
     {
-        verb = "opens the inventory",
+        verb = "opens the inventory", title = Texts.ActionInventory,
         pressOnly = true,
         padButton = GamepadButton.Back,
         mouseSource = true,
@@ -81,21 +82,21 @@ public static class InputActions
     // No hub operation is named for it: the item manager acts on the hub's onActionDown.
     public static readonly InputAction Melee = new("melee", "strike with the knife now (it is taken in hand first)", Key.V)
     {
-        verb = "strikes with the knife",
+        verb = "strikes with the knife", title = Texts.ActionMelee,
         padButton = GamepadButton.RightStick,
     };
 
     // The weapon keys and steps have no hub operation either: the item hotkeys act on onActionDown.
     public static readonly InputAction NextItem = new("nextItem", "hold the next weapon carried (round the end)", Key.WheelDown)
     {
-        verb = "holds the next weapon",
+        verb = "holds the next weapon", title = Texts.ActionNextItem,
         pressOnly = true,
         padButton = GamepadButton.RightBumper,
     };
 
     public static readonly InputAction PreviousItem = new("previousItem", "hold the weapon before it", Key.WheelUp)
     {
-        verb = "holds the previous weapon",
+        verb = "holds the previous weapon", title = Texts.ActionPreviousItem,
         pressOnly = true,
         padButton = GamepadButton.LeftBumper,
     };
@@ -145,6 +146,7 @@ public static class InputActions
             keys[i] = new InputAction($"item{i + 1}", $"hold the {nth} weapon carried", Key.Alpha1 + i)
             {
                 verb = $"holds the {nth} weapon",
+                title = new LocalText(Texts.ActionItem.Format(Language.English, i + 1), Texts.ActionItem.Format(Language.Chinese, i + 1)),
                 pressOnly = true,
                 keysOnly = true,
             };

@@ -31,6 +31,7 @@ public abstract class ItemObject
     public int FPItemIndex;
     #pragma warning restore IDE1006
 
+    /// <summary>The inventory's line about the item, by its Chinese original like the name (Localizer.Show gives the shown language).</summary>
     public string description = string.Empty;
 
     /// <summary>Runs the kind's load-time rules; the content calls it once the fields are set.</summary>

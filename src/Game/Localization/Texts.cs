@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Flushpoint.Game.Localization;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Flushpoint.Game.Localization;
 /// crosshair, the item names, the HUD marks) are the Chinese column word for word: content still names
 /// its things by them, and <see cref="English(string)"/> finds their English.
 /// </summary>
-public static class Texts
+public static partial class Texts
 {
     // The prompts under the crosshair.
     public static readonly LocalText Rifle = new("A fine AK47 rifle :)", "一支漂亮的 AK47 步枪 :)");
@@ -59,10 +61,10 @@ public static class Texts
         "左键  开火      右键  瞄准      R  换弹      E  使用      Tab / I  背包\n" +
         "1 到 9  拿起武器      滚轮  下一把 / 上一把武器");
     public static readonly LocalText TouchControls = new(
-        "Left stick  move      Swipe the right half  look\n" +
-        "FIRE  AIM  JUMP  CROUCH  RELOAD  USE  and  BAG  for the inventory",
+        "Left stick: move    Swipe the right half: look\n" +
+        "Buttons: FIRE AIM JUMP CROUCH RELOAD USE BAG",
         "左摇杆  移动      在右半边滑动  环顾\n" +
-        "FIRE 开火  AIM 瞄准  JUMP 跳跃  CROUCH 蹲下  RELOAD 换弹  USE 使用  BAG 背包");
+        "按钮：开火  瞄准  跳跃  蹲下  换弹  使用  背包");
     public static readonly LocalText Privacy = new("PRIVACY", "隐私");
     public static readonly LocalText MoreGames = new("MORE GAMES", "更多游戏");
 
@@ -70,20 +72,36 @@ public static class Texts
     public static readonly LocalText LanguageEnglish = new("English", "English");
     public static readonly LocalText LanguageChinese = new("中文", "中文");
 
-    /// <summary>Every row, for the font check and the lookup from the Chinese originals.</summary>
-    public static readonly LocalText[] All =
+    /// <summary>Every row of the table (its files together), for the font check and the lookup from the Chinese originals.</summary>
+    public static IReadOnlyList<LocalText> All => _all ??= Collect();
+
+    /// <summary>
+    /// The game's own texts that content names its things by (the prompts, the items' names and lines): the
+    /// rows <see cref="English(string)"/> finds. Other rows may share a Chinese word (a caption and an action).
+    /// </summary>
+    public static IReadOnlyList<LocalText> Originals => _originals ??=
     [
         Rifle, Knife, HeavyAmmunition, LightAmmunition, SilencedPistol, Shotgun, SniperRifle, LightRifle, Door, Drawer,
-        Medkit, ToiletPaperRoll, PistolName, SniperName, LightRifleName, KnifeName, ToiletPaper, Rounds, Interact, WatchVideo,
-        Paused, Resume, Settings, Retry, Quit, Back, YouDied, Respawn, RetryButton, Inventory, Close, DesktopControls, TouchControls, Privacy, MoreGames,
-        LanguageEnglish, LanguageChinese,
+        Medkit, ToiletPaperRoll, PistolName, SniperName, LightRifleName, KnifeName, ToiletPaper,
+        RifleDescription, KnifeDescription, SilencedPistolDescription, ShotgunDescription, SniperRifleDescription,
+        SmgDescription, MedkitDescription, ToiletPaperDescription, HeavyAmmunitionDescription, LightAmmunitionDescription,
     ];
 
-    private static readonly Dictionary<string, string> EnglishOf = All
-        .GroupBy(t => t.chinese)
-        .ToDictionary(g => g.Key, g => g.First().english, StringComparer.Ordinal);
+    private static LocalText[]? _all;
+    private static LocalText[]? _originals;
+    private static Dictionary<string, string>? _englishOf;
 
     /// <summary>The English of a game text given by its Chinese original; a text not in the table as it is.</summary>
-    public static string English(string original) =>
-        EnglishOf.TryGetValue(original, out string? english) ? english : original;
+    public static string English(string original)
+    {
+        _englishOf ??= Originals.ToDictionary(t => t.chinese, t => t.english, StringComparer.Ordinal);
+        return _englishOf.TryGetValue(original, out string? english) ? english : original;
+    }
+
+    // Every public row of every part of the table, in declaration order: a new row needs no list of its own.
+    private static LocalText[] Collect() => typeof(Texts)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.FieldType == typeof(LocalText))
+        .Select(f => (LocalText)f.GetValue(null)!)
+        .ToArray();
 }

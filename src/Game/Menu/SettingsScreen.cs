@@ -1,6 +1,7 @@
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Input;
 using Flushpoint.Engine.UI;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Game.Menu;
@@ -26,6 +27,10 @@ public sealed class SettingsScreen : Component
     private MenuControl? _rebinding;
     private int _armedFrame;
 
+    // The note as a row of the table and what fills it, so a change of language rewrites it too.
+    private LocalText _note = Texts.SettingsHelp;
+    private object?[] _noteValues = [];
+
     public SettingsScreen()
     {
         runsWhilePaused = true;
@@ -40,7 +45,7 @@ public sealed class SettingsScreen : Component
     {
         sceneObject.SetActive(true);
         _rebinding = null;
-        SetNote("Click or press Enter on a key to change it. Changes apply at once.");
+        SetNote(Texts.SettingsHelp);
         RefreshAll();
         page?.Reset();
     }
@@ -55,7 +60,7 @@ public sealed class SettingsScreen : Component
             return string.Empty;
         }
 
-        store.Save(settings, log, out string told);
+        store.Save(settings, log, out string told, language);
         return told;
     }
 
@@ -130,11 +135,10 @@ public sealed class SettingsScreen : Component
         page?.Focus(c);
         if (c.valueText != null)
         {
-            c.valueText.text = "Press a key…";
+            c.valueText.text = Texts.PressAKey[language];
         }
 
-        string slot = c.slot == 0 ? "main key" : "second key";
-        SetNote($"Press the new {slot} for {KeyBindings.ActionNames[c.action]}; Escape cancels.");
+        SetNote(Texts.PressNewKey, c.slot == 0 ? Texts.MainKey : Texts.SecondKey, Input.InputActions.All[c.action].title);
     }
 
     /// <summary>Gives the waiting slot a key, as if it had been pressed (the screen's update calls it).</summary>
@@ -149,12 +153,12 @@ public sealed class SettingsScreen : Component
         _rebinding = null;
         if (key == KeyRebinder.Reserved)
         {
-            SetNote("Cancelled; the keys are as they were.");
+            SetNote(Texts.RebindCancelled);
             RefreshKey(c);
             return;
         }
 
-        KeyRebinder.Rebind(settings.bindings, c.action, c.slot, key, out string told);
+        KeyRebinder.Rebind(settings.bindings, c.action, c.slot, key, out string told, language);
         SetNote(told);
         applier.Apply(settings);
         RefreshKeys();
@@ -183,12 +187,23 @@ public sealed class SettingsScreen : Component
         }
     }
 
+    /// <summary>A note made elsewhere, already in the shown language; a change of language puts the help line back.</summary>
     public void SetNote(string text)
     {
+        _note = Texts.SettingsHelp;
+        _noteValues = [];
         if (noteText != null)
         {
             noteText.text = text;
         }
+    }
+
+    /// <summary>A note from the table; rows among <paramref name="values"/> are shown in the language too.</summary>
+    public void SetNote(LocalText text, params object?[] values)
+    {
+        _note = text;
+        _noteValues = values;
+        ShowNote();
     }
 
     /// <summary>Every row and key shows the settings as they are now.</summary>
@@ -214,19 +229,37 @@ public sealed class SettingsScreen : Component
     }
 
     /// <summary>The engine's key name, with the mouse buttons and the empty slot in words.</summary>
-    public static string KeyName(Key key) => key switch
+    public static string KeyName(Key key, Language language = Language.English) => Texts.KeyName(key, language);
+
+    protected override void OnSetUp()
     {
-        Key.None => "—",
-        Key.Mouse0 => "Left mouse",
-        Key.Mouse1 => "Right mouse",
-        Key.Mouse2 => "Middle mouse",
-        Key.Mouse3 => "Mouse 4",
-        Key.Mouse4 => "Mouse 5",
-        Key.WheelUp => "Wheel up",
-        Key.WheelDown => "Wheel down",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (key - Key.Alpha0))).ToString(),
-        _ => key.ToString(),
-    };
+        Localizer.Of(scene).changed.Add(() =>
+        {
+            if (sceneObject.activeSelf)
+            {
+                ShowNote();
+                RefreshAll();
+            }
+        });
+    }
+
+    private Language language => Localizer.Of(scene).language;
+
+    private void ShowNote()
+    {
+        if (noteText == null)
+        {
+            return;
+        }
+
+        object?[] shown = new object?[_noteValues.Length];
+        for (int i = 0; i < shown.Length; i++)
+        {
+            shown[i] = _noteValues[i] is LocalText row ? row[language] : _noteValues[i];
+        }
+
+        noteText.text = _note.Format(language, shown);
+    }
 
     private void Change(MenuControl c, Setting row, float value)
     {
@@ -245,7 +278,7 @@ public sealed class SettingsScreen : Component
     {
         if (c.valueText != null && c.setting != null)
         {
-            c.valueText.text = c.setting.format(settings);
+            c.valueText.text = c.setting.format(settings, language);
         }
     }
 
@@ -273,6 +306,6 @@ public sealed class SettingsScreen : Component
         }
 
         KeyPair keys = KeyRebinder.Get(settings.bindings, KeyBindings.ActionNames[c.action]);
-        c.valueText.text = KeyName(c.slot == 0 ? keys.primary : keys.alternate);
+        c.valueText.text = KeyName(c.slot == 0 ? keys.primary : keys.alternate, language);
     }
 }

@@ -3,6 +3,7 @@ using Flushpoint.Engine.Core;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Layout;
 using Flushpoint.Game.Settings;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Game.Menu;
 
@@ -171,6 +172,17 @@ public sealed class TouchLayoutEditor : Component
         Select(selected);
     }
 
+    protected override void OnSetUp()
+    {
+        Localizer.Of(scene).changed.Add(() =>
+        {
+            if (isOpen)
+            {
+                ShowNote();
+            }
+        });
+    }
+
     protected override void OnUpdate()
     {
         // Leaving the pause menu (Escape, Resume) while editing keeps what was done.
@@ -265,7 +277,9 @@ public sealed class TouchLayoutEditor : Component
         if (noteText != null && Slot(selected) is TouchControlSlot slot)
         {
             ControlPlacement p = Placement(slot);
-            noteText.text = $"{selected}   size {p.size:0}   opacity {MathF.Round(p.opacity * 100f):0} %";
+            Localizer words = Localizer.Of(scene);
+            string name = Texts.TouchCaption(selected) is { } caption ? words[caption] : selected;
+            noteText.text = words.Format(Texts.LayoutNote, name, p.size, MathF.Round(p.opacity * 100f));
         }
     }
 }

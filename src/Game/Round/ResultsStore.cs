@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Flushpoint.Engine.Core;
 using Flushpoint.Game.Settings;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Game.Round;
 
@@ -56,8 +57,8 @@ public sealed class ResultsStore
         return results;
     }
 
-    /// <summary>Writes <paramref name="results"/>; false when nothing could be written (the note says why).</summary>
-    public bool Save(BestResults results, Log log, out string note)
+    /// <summary>Writes <paramref name="results"/>; false when nothing could be written (the note says why, in <paramref name="language"/>).</summary>
+    public bool Save(BestResults results, Log log, out string note, Language language = Language.English)
     {
         note = string.Empty;
         string temp = path + ".tmp";
@@ -81,7 +82,7 @@ public sealed class ResultsStore
                 try
                 {
                     File.Move(path, badPath, overwrite: true);
-                    note = $"The old results file could not be read; it is kept as {Path.GetFileName(badPath)}.";
+                    note = Texts.ResultsKeptBad.Format(language, Path.GetFileName(badPath));
                     log.Warning($"Results: \"{path}\" could not be read; kept as \"{badPath}\" and written anew.");
                 }
                 catch (FileNotFoundException)
@@ -104,7 +105,7 @@ public sealed class ResultsStore
                 // A leftover temporary file is harmless: the next save replaces it.
             }
 
-            note = $"The best results could not be saved: {e.Message}";
+            note = Texts.ResultsNotSaved.Format(language, e.Message);
             log.Warning($"Results: cannot write \"{path}\": {e.Message}; the old file is left as it was.");
             return false;
         }

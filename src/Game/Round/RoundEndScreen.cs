@@ -4,6 +4,7 @@ using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Platform;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Common;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Menu;
 
 namespace Flushpoint.Game.Round;
@@ -32,6 +33,11 @@ public sealed class RoundEndScreen : Component, IValidated
     /// <summary>The scene Play again loads.</summary>
     public string playScene = "Game";
 
+    private RoundResult _result;
+    private BestResult _bestSoFar = new();
+    private bool _won;
+    private string _note = string.Empty;
+
     public RoundEndScreen()
     {
         runsWhilePaused = true;
@@ -52,21 +58,11 @@ public sealed class RoundEndScreen : Component, IValidated
     /// <param name="note">What the player must be told besides (the results file kept as .bad, or not saved).</param>
     public void Show(RoundResult result, BestResult bestSoFar, bool won, bool isNewBest, string note = "")
     {
-        if (title != null)
-        {
-            title.text = RoundTexts.English(won ? RoundTexts.Won : RoundTexts.GivenUp);
-        }
-
-        if (figures != null)
-        {
-            figures.text = Figures(result);
-        }
-
-        if (best != null)
-        {
-            best.text = note.Length == 0 ? Best(bestSoFar, result.difficulty) : Best(bestSoFar, result.difficulty) + "\n" + note;
-        }
-
+        _result = result;
+        _bestSoFar = bestSoFar;
+        _won = won;
+        _note = note;
+        ShowWords();
         newBest?.SetActive(won && isNewBest);
         quitControl?.sceneObject.SetActive(!Platform.isAndroid);
         if (pauseMenu != null)
@@ -107,28 +103,28 @@ public sealed class RoundEndScreen : Component, IValidated
     }
 
     /// <summary>The lines of figures, one a line: time, kills, shots, accuracy, deaths.</summary>
-    public static string Figures(RoundResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"{RoundTexts.English(RoundTexts.Time)}   {ClockTexts.Precise(r.seconds)}\n" +
-        $"{RoundTexts.English(RoundTexts.Kills)}   {r.kills}\n" +
-        $"{RoundTexts.English(RoundTexts.Shots)}   {r.shotsFired} / {r.shotsHit}\n" +
-        $"{RoundTexts.English(RoundTexts.Accuracy)}   {Percent(r.accuracy)}\n" +
-        $"{RoundTexts.English(RoundTexts.Deaths)}   {r.deaths}");
+    public static string Figures(RoundResult r, Language language) => string.Create(CultureInfo.InvariantCulture,
+        $"{Texts.Time[language]}   {ClockTexts.Precise(r.seconds)}\n" +
+        $"{Texts.Kills[language]}   {r.kills}\n" +
+        $"{Texts.Shots[language]}   {r.shotsFired} / {r.shotsHit}\n" +
+        $"{Texts.Accuracy[language]}   {Percent(r.accuracy)}\n" +
+        $"{Texts.Deaths[language]}   {r.deaths}");
 
     /// <summary>The best so far on a difficulty in one line, or that there is none yet.</summary>
-    public static string Best(BestResult b, Settings.Difficulty difficulty)
+    public static string Best(BestResult b, Settings.Difficulty difficulty, Language language)
     {
-        string named = DifficultyName(difficulty);
+        string named = DifficultyName(difficulty)[language];
         return b.any
-            ? string.Format(CultureInfo.InvariantCulture, RoundTexts.English(RoundTexts.BestLine), named, ClockTexts.Precise(b.bestTime), Percent(b.bestAccuracy), b.fewestDeaths)
-            : string.Format(CultureInfo.InvariantCulture, RoundTexts.English(RoundTexts.NoBest), named);
+            ? Texts.BestLine.Format(language, named, ClockTexts.Precise(b.bestTime), Percent(b.bestAccuracy), b.fewestDeaths)
+            : Texts.NoBest.Format(language, named);
     }
 
-    public static string DifficultyName(Settings.Difficulty d) => RoundTexts.English(d switch
+    public static LocalText DifficultyName(Settings.Difficulty d) => d switch
     {
-        Settings.Difficulty.Easy => RoundTexts.Easy,
-        Settings.Difficulty.Hard => RoundTexts.Hard,
-        _ => RoundTexts.Normal,
-    });
+        Settings.Difficulty.Easy => Texts.Easy,
+        Settings.Difficulty.Hard => Texts.Hard,
+        _ => Texts.Normal,
+    };
 
     public static string Percent(float fraction) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(fraction * 100f):0} %");
 
@@ -153,6 +149,39 @@ public sealed class RoundEndScreen : Component, IValidated
         if (input.GetKeyDown(Key.Enter) || pad.GetButtonDown(GamepadButton.A))
         {
             page.focused?.button?.onClick.Raise();
+        }
+    }
+
+    protected override void OnSetUp()
+    {
+        // Its object is first shown by Show, which has drawn the texts already: later changes come this way.
+        Localizer.Of(scene).changed.Add(() =>
+        {
+            if (showing)
+            {
+                ShowWords();
+            }
+        });
+    }
+
+    // The title, the figures and the best line in the shown language: on showing and when the language changes.
+    private void ShowWords()
+    {
+        Language language = Localizer.Of(scene).language;
+        if (title != null)
+        {
+            title.text = (_won ? Texts.Won : Texts.GivenUp)[language];
+        }
+
+        if (figures != null)
+        {
+            figures.text = Figures(_result, language);
+        }
+
+        if (best != null)
+        {
+            string line = Best(_bestSoFar, _result.difficulty, language);
+            best.text = _note.Length == 0 ? line : line + "\n" + _note;
         }
     }
 

@@ -4,6 +4,7 @@ using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Navigation;
 using Flushpoint.Engine.UI;
 using Flushpoint.Game.Combat;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Menu;
 using Flushpoint.Game.Settings;
 
@@ -50,8 +51,9 @@ public sealed class RoundManager : Component, IValidated, IHashedState
     private int[] _kindCount = [];
     private bool[] _hidden = [];
     private readonly Dictionary<int, GoalTexts> _goalTexts = new();
-    private readonly Dictionary<Difficulty, string> _bestTexts = new();
+    private readonly Dictionary<(Difficulty difficulty, Language language), string> _bestTexts = new();
     private GoalTexts? _texts;
+    private Localizer? _words;
     private string _shownClock = string.Empty;
     private bool _goalMet;
 
@@ -155,6 +157,8 @@ public sealed class RoundManager : Component, IValidated, IHashedState
         best = resultsStore?.Load(log) ?? new BestResults();
         _bestTexts.Clear();
         stats?.onKill.Add(Counted);
+        _words = Localizer.Of(scene);
+        _words.changed.Add(ShowWords);
         Begin();
     }
 
@@ -238,30 +242,36 @@ public sealed class RoundManager : Component, IValidated, IHashedState
         }
 
         _texts = texts;
-        if (hudGoal != null)
+        ShowWords();
+        for (int d = 0; d < difficultyHighlights.Length; d++)
         {
-            hudGoal.text = texts.hud;
+            difficultyHighlights[d].SetActive(d == (int)rules.difficulty);
+        }
+    }
+
+    // The goal and the best line in the shown language: at each start and when the language changes.
+    private void ShowWords()
+    {
+        Language language = _words?.language ?? Language.English;
+        if (hudGoal != null && _texts != null)
+        {
+            hudGoal.text = _texts.Hud(language);
         }
 
-        if (startGoal != null)
+        if (startGoal != null && _texts != null)
         {
-            startGoal.text = texts.start;
+            startGoal.text = _texts.Start(language);
         }
 
         if (startBest != null)
         {
-            if (!_bestTexts.TryGetValue(rules.difficulty, out string? line))
+            if (!_bestTexts.TryGetValue((rules.difficulty, language), out string? line))
             {
-                line = RoundEndScreen.Best(best[rules.difficulty], rules.difficulty);
-                _bestTexts.Add(rules.difficulty, line);
+                line = RoundEndScreen.Best(best[rules.difficulty], rules.difficulty, language);
+                _bestTexts.Add((rules.difficulty, language), line);
             }
 
             startBest.text = line;
-        }
-
-        for (int d = 0; d < difficultyHighlights.Length; d++)
-        {
-            difficultyHighlights[d].SetActive(d == (int)rules.difficulty);
         }
     }
 
@@ -327,11 +337,12 @@ public sealed class RoundManager : Component, IValidated, IHashedState
         if (win)
         {
             isNewBest = bestSoFar.Record(result);
-            _bestTexts.Remove(rules.difficulty);
+            _bestTexts.Remove((rules.difficulty, Language.English));
+            _bestTexts.Remove((rules.difficulty, Language.Chinese));
             resultsStore?.Save(best, log, out note);
         }
 
-        log.Info($"Round {(win ? "won" : "given up")} on {RoundEndScreen.DifficultyName(rules.difficulty)}: {ClockTexts.Precise(result.seconds)}, {result.kills} kills, {result.shotsFired} shots, {result.shotsHit} hits, {result.deaths} deaths.");
+        log.Info($"Round {(win ? "won" : "given up")} on {RoundEndScreen.DifficultyName(rules.difficulty).english}: {ClockTexts.Precise(result.seconds)}, {result.kills} kills, {result.shotsFired} shots, {result.shotsHit} hits, {result.deaths} deaths.");
         startPanel?.SetActive(false);
         endScreen?.Show(result, bestSoFar, win, isNewBest, note);
     }

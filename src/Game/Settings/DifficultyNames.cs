@@ -1,3 +1,5 @@
+using Flushpoint.Game.Localization;
+
 namespace Flushpoint.Game.Settings;
 
 /// <summary>The difficulties' names: in the files (settings and best results), and as the screens show them.</summary>
@@ -8,11 +10,11 @@ public static class DifficultyNames
 
     public static string Of(Difficulty d) => All[Math.Clamp((int)d, 0, All.Length - 1)];
 
-    public static string Shown(Difficulty d) => d switch
+    public static LocalText Shown(Difficulty d) => d switch
     {
-        Difficulty.Easy => "Easy",
-        Difficulty.Hard => "Hard",
-        _ => "Normal",
+        Difficulty.Easy => Texts.EasyName,
+        Difficulty.Hard => Texts.HardName,
+        _ => Texts.NormalName,
     };
 
     /// <summary>The difficulty a file's word names, any case; false (and normal) for anything else.</summary>

@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Game.Settings;
 
@@ -14,26 +15,27 @@ public static class KeyRebinder
     /// <summary>The key that pauses and cancels a rebinding; never bound to an action.</summary>
     public const Key Reserved = Key.Escape;
 
-    public static RebindOutcome Rebind(KeyBindings b, int action, int slot, Key key, out string note)
+    /// <param name="note">What was done, in <paramref name="language"/>.</param>
+    public static RebindOutcome Rebind(KeyBindings b, int action, int slot, Key key, out string note, Language language = Language.English)
     {
         IReadOnlyList<InputAction> actions = InputActions.All;
         if (action < 0 || action >= actions.Count || slot is < 0 or > 1)
         {
-            note = "There is no such key slot.";
+            note = Texts.NoSuchSlot[language];
             return RebindOutcome.Refused;
         }
 
         InputAction me = actions[action];
-        string name = me.name;
+        var say = new Sayer(language, key, me);
         if (key <= Key.None || key >= Key.Count)
         {
-            note = $"That key is unknown; {name} keeps its keys.";
+            note = say.Note(Texts.UnknownKey);
             return RebindOutcome.Refused;
         }
 
         if (key == Reserved)
         {
-            note = "Escape pauses the game and cannot be bound.";
+            note = Texts.EscapeReserved[language];
             return RebindOutcome.Refused;
         }
 
@@ -41,13 +43,13 @@ public static class KeyRebinder
         Key old = slot == 0 ? mine.primary : mine.alternate;
         if (old == key)
         {
-            note = $"{key} already {Verb(name)}.";
+            note = say.Note(Texts.AlreadyBound, doing: true);
             return RebindOutcome.Bound;
         }
 
         if (slot == 1 && mine.primary == key)
         {
-            note = $"{key} is already the main key of {name}.";
+            note = say.Note(Texts.AlreadyMain);
             return RebindOutcome.Refused;
         }
 
@@ -55,7 +57,7 @@ public static class KeyRebinder
         {
             // The action's own second key becomes its main one, and the old main key its second.
             b[me] = new KeyPair(key, old);
-            note = $"{key} and {old} swapped places for {name}.";
+            note = say.Note(Texts.SwappedOwn, other: old);
             return RebindOutcome.Swapped;
         }
 
@@ -79,24 +81,24 @@ public static class KeyRebinder
             if (old != Key.None)
             {
                 taken = otherSlot == 0 ? new KeyPair(old, other.alternate) : new KeyPair(other.primary, old);
-                note = $"{key} now {Verb(name)}; {old} {Verb(them.name)} instead.";
+                note = say.Note(Texts.NowInstead, doing: true, old, them, themDoing: true);
                 outcome = RebindOutcome.Swapped;
             }
             else if (otherSlot == 1)
             {
                 taken = new KeyPair(other.primary);
-                note = $"{key} now {Verb(name)}; {them.name} keeps {other.primary}.";
+                note = say.Note(Texts.NowKeeps, doing: true, other.primary, them);
                 outcome = RebindOutcome.Swapped;
             }
             else if (other.alternate != Key.None)
             {
                 taken = new KeyPair(other.alternate);
-                note = $"{key} now {Verb(name)}; {them.name} keeps {other.alternate}.";
+                note = say.Note(Texts.NowKeeps, doing: true, other.alternate, them);
                 outcome = RebindOutcome.Swapped;
             }
             else
             {
-                note = $"{key} is the only key of {them.name}; choose another key.";
+                note = say.Note(Texts.OnlyKey, them: them);
                 return RebindOutcome.Refused;
             }
 
@@ -106,7 +108,7 @@ public static class KeyRebinder
         }
 
         b[me] = With(mine, slot, key);
-        note = $"{key} now {Verb(name)}.";
+        note = say.Note(Texts.NowBound, doing: true);
         return RebindOutcome.Bound;
     }
 
@@ -186,5 +188,15 @@ public static class KeyRebinder
     private static KeyPair With(KeyPair keys, int slot, Key key) =>
         slot == 0 ? new KeyPair(key, keys.alternate) : keys.primary == Key.None ? new KeyPair(key) : new KeyPair(keys.primary, key);
 
-    private static string Verb(string action) => InputActions.Find(action)?.verb ?? action;
+    // Fills a note: in English a key by its enum name and an action by its file name or what it does, in
+    // Chinese a key by its printed name and an action by its title.
+    private readonly record struct Sayer(Language language, Key key, InputAction me)
+    {
+        public string Note(LocalText row, bool doing = false, Key other = Key.None, InputAction? them = null, bool themDoing = false) =>
+            row.Format(language, KeyWord(key), Action(me, doing), KeyWord(other), them == null ? string.Empty : Action(them, themDoing));
+
+        private string KeyWord(Key k) => language == Language.Chinese ? Texts.KeyName(k, language) : k.ToString();
+
+        private string Action(InputAction a, bool doing) => language == Language.Chinese ? a.title.chinese : doing ? a.verb : a.name;
+    }
 }

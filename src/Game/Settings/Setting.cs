@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Game.Settings;
 
@@ -13,8 +14,8 @@ public sealed class Setting
     /// <summary>The key in the settings file.</summary>
     public required string name;
 
-    /// <summary>The row's label on the settings screen.</summary>
-    public required string label;
+    /// <summary>The row's label on the settings screen; its English names the row's objects.</summary>
+    public required LocalText label;
 
     public required SettingKind kind;
 
@@ -35,8 +36,8 @@ public sealed class Setting
     /// <summary>Stores a value already within the range.</summary>
     public required Action<GameSettings, float> set;
 
-    /// <summary>The value as the row shows it (made when the value changes, not per frame).</summary>
-    public required Func<GameSettings, string> format;
+    /// <summary>The value as the row shows it in a language (made when the value or the language changes, not per frame).</summary>
+    public required Func<GameSettings, Language, string> format;
 
     /// <summary>Puts the value into the components that use it; null when they read the settings themselves.</summary>
     public Action<GameSettings, SettingsApplier>? apply;

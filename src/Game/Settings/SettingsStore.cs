@@ -1,6 +1,7 @@
 using System.Text;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Platform;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Game.Settings;
 
@@ -44,15 +45,15 @@ public sealed class SettingsStore
     /// <summary>Called with the temporary file after half the text is written (tests interrupt the write here).</summary>
     public Action<FileStream>? midWrite { get; set; }
 
-    /// <summary>Writes <paramref name="settings"/>; false when nothing could be written (the note says why).</summary>
-    public bool Save(GameSettings settings, Log log, out string note)
+    /// <summary>Writes <paramref name="settings"/>; false when nothing could be written (the note says why, in <paramref name="language"/>).</summary>
+    public bool Save(GameSettings settings, Log log, out string note, Language language = Language.English)
     {
         note = string.Empty;
         string target = Target(path);
         string shown = SettingsFile.Printable(target);
         if (IsReadOnly(target))
         {
-            note = "The settings file is read-only; changes last until the game ends.";
+            note = Texts.SettingsReadOnly[language];
             TellOnce(log, "read-only " + target, $"Settings: \"{shown}\" is read-only, so it is not written; changes last until the game ends.");
             return false;
         }
@@ -60,7 +61,7 @@ public sealed class SettingsStore
         if (File.Exists(target) && BoundedFile.WhyNotRegular(target, out _) is { } special)
         {
             // A pipe or a device is never moved aside and replaced by a file.
-            note = $"The settings file is not a regular file ({special}); changes last until the game ends.";
+            note = Texts.SettingsNotRegular.Format(language, special);
             TellOnce(log, "special " + target, $"Settings: \"{shown}\" is not a regular file ({special}), so it is not written; changes last until the game ends.");
             return false;
         }
@@ -75,7 +76,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            note = $"Settings could not be saved: the folder {SettingsFile.Printable(folder ?? string.Empty)} cannot be made ({e.Message}).";
+            note = Texts.SettingsNoFolder.Format(language, SettingsFile.Printable(folder ?? string.Empty), e.Message);
             TellOnce(log, "folder " + folder, $"Settings: cannot make the folder \"{SettingsFile.Printable(folder ?? string.Empty)}\" ({e.Message}); changes last until the game ends.");
             return false;
         }
@@ -87,7 +88,7 @@ public sealed class SettingsStore
             try
             {
                 Write(temp, bytes, target);
-                KeepIfUnreadable(target, log, ref note);
+                KeepIfUnreadable(target, log, ref note, language);
                 File.Move(temp, target, overwrite: true);
                 log.Info($"Settings saved to \"{shown}\".");
                 return true;
@@ -104,7 +105,7 @@ public sealed class SettingsStore
                     continue;
                 }
 
-                note = $"Settings could not be saved: {e.Message}";
+                note = Texts.SettingsNotSaved.Format(language, e.Message);
                 log.Warning($"Settings: cannot write \"{shown}\": {e.Message}; the old file is left as it was.");
                 return false;
             }
@@ -166,7 +167,7 @@ public sealed class SettingsStore
         }
     }
 
-    private void KeepIfUnreadable(string target, Log log, ref string note)
+    private void KeepIfUnreadable(string target, Log log, ref string note, Language language)
     {
         if (!File.Exists(target) || IsWhole(target, out string first))
         {
@@ -184,7 +185,7 @@ public sealed class SettingsStore
         try
         {
             File.Move(target, target + ".bad", overwrite: true);
-            note = $"The old settings file could not be read; it is kept as {Path.GetFileName(target)}.bad.";
+            note = Texts.SettingsKeptBad.Format(language, Path.GetFileName(target) + ".bad");
             log.Warning($"Settings: \"{SettingsFile.Printable(target)}\" could not be read; kept as \"{SettingsFile.Printable(target)}.bad\" and written anew.");
         }
         catch (FileNotFoundException)

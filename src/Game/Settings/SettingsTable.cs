@@ -14,14 +14,14 @@ public static class SettingsTable
     public static readonly Setting MouseSensitivity = new()
     {
         name = "mouseSensitivity",
-        label = "Mouse sensitivity",
+        label = Texts.MouseSensitivity,
         kind = SettingKind.Slider,
         min = 0.1f,
         max = 5f,
         step = 0.05f,
         get = s => s.mouseSensitivity,
         set = (s, v) => s.mouseSensitivity = v,
-        format = s => $"{s.mouseSensitivity:0.00}×",
+        format = (s, l) => $"{s.mouseSensitivity:0.00}×",
         apply = (s, a) =>
         {
             if (a.cameraLook != null)
@@ -34,14 +34,14 @@ public static class SettingsTable
     public static readonly Setting AimSensitivity = new()
     {
         name = "aimSensitivity",
-        label = "Aiming sensitivity",
+        label = Texts.AimSensitivity,
         kind = SettingKind.Slider,
         min = 0.1f,
         max = 3f,
         step = 0.05f,
         get = s => s.aimSensitivity,
         set = (s, v) => s.aimSensitivity = v,
-        format = s => $"{s.aimSensitivity:0.00}×",
+        format = (s, l) => $"{s.aimSensitivity:0.00}×",
 
         // The weapons read it from the settings object when they aim.
     };
@@ -49,11 +49,11 @@ public static class SettingsTable
     public static readonly Setting InvertY = new()
     {
         name = "invertY",
-        label = "Invert Y",
+        label = Texts.InvertY,
         kind = SettingKind.Toggle,
         get = s => s.invertY ? 1f : 0f,
         set = (s, v) => s.invertY = v >= 0.5f,
-        format = s => s.invertY ? "On" : "Off",
+        format = (s, l) => s.invertY ? Texts.On[l] : Texts.Off[l],
         apply = (s, a) =>
         {
             if (a.mouse != null)
@@ -71,11 +71,11 @@ public static class SettingsTable
     public static readonly Setting CrouchToggle = new()
     {
         name = "crouchToggle",
-        label = "Crouch",
+        label = Texts.CrouchLabel,
         kind = SettingKind.Toggle,
         get = s => s.crouchToggle ? 1f : 0f,
         set = (s, v) => s.crouchToggle = v >= 0.5f,
-        format = s => s.crouchToggle ? "Toggle" : "Hold",
+        format = (s, l) => (s.crouchToggle ? Texts.ToggleMode : Texts.HoldMode)[l],
         apply = (s, a) =>
         {
             if (a.crouching != null)
@@ -88,30 +88,30 @@ public static class SettingsTable
     public static readonly Setting AimMode = new()
     {
         name = "aimMode",
-        label = "Aim",
+        label = Texts.AimLabel,
         kind = SettingKind.Choice,
         choices = ["weapon", "toggle", "hold"],
         get = s => (float)s.aimMode,
         set = (s, v) => s.aimMode = (Settings.AimMode)(int)v,
-        format = s => s.aimMode switch
+        format = (s, l) => (s.aimMode switch
         {
-            Settings.AimMode.Toggle => "Toggle",
-            Settings.AimMode.Hold => "Hold",
-            _ => "Weapon's own",
-        },
+            Settings.AimMode.Toggle => Texts.ToggleMode,
+            Settings.AimMode.Hold => Texts.HoldMode,
+            _ => Texts.WeaponsOwn,
+        })[l],
     };
 
     public static readonly Setting HeadBob = new()
     {
         name = "headBob",
-        label = "Head bob",
+        label = Texts.HeadBob,
         kind = SettingKind.Slider,
         max = 1f,
         step = 0.05f,
         shownScale = 100f,
         get = s => s.headBob,
         set = (s, v) => s.headBob = v,
-        format = s => s.headBob <= 0f ? "Off" : $"{MathF.Round(s.headBob * 100f):0} %",
+        format = (s, l) => s.headBob <= 0f ? Texts.Off[l] : $"{MathF.Round(s.headBob * 100f):0} %",
         apply = (s, a) =>
         {
             foreach (HeadBobScale bob in a.bobs)
@@ -124,39 +124,39 @@ public static class SettingsTable
     public static readonly Setting FieldOfView = new()
     {
         name = "fieldOfView",
-        label = "Field of view",
+        label = Texts.FieldOfView,
         kind = SettingKind.Slider,
         min = 60f,
         max = 110f,
         step = 1f,
         get = s => s.fieldOfView,
         set = (s, v) => s.fieldOfView = v,
-        format = s => $"{s.fieldOfView:0}°",
+        format = (s, l) => $"{s.fieldOfView:0}°",
         apply = (s, a) => a.ApplyFieldOfView(s.fieldOfView),
     };
 
     public static readonly Setting Volume = new()
     {
         name = "volume",
-        label = "Master volume",
+        label = Texts.Volume,
         kind = SettingKind.Slider,
         max = 1f,
         step = 0.05f,
         shownScale = 100f,
         get = s => s.volume,
         set = (s, v) => s.volume = v,
-        format = s => $"{MathF.Round(s.volume * 100f):0} %",
+        format = (s, l) => $"{MathF.Round(s.volume * 100f):0} %",
         apply = (s, _) => AudioListener.volume = s.volume,
     };
 
     public static readonly Setting ShowFrameRate = new()
     {
         name = "showFrameRate",
-        label = "Show frame rate",
+        label = Texts.ShowFrameRate,
         kind = SettingKind.Toggle,
         get = s => s.showFrameRate ? 1f : 0f,
         set = (s, v) => s.showFrameRate = v >= 0.5f,
-        format = s => s.showFrameRate ? "On" : "Off",
+        format = (s, l) => s.showFrameRate ? Texts.On[l] : Texts.Off[l],
         apply = (s, a) =>
         {
             if (a.frameRate != null && a.frameRate.activeSelf != s.showFrameRate)
@@ -169,14 +169,14 @@ public static class SettingsTable
     public static readonly Setting GamepadLookSensitivity = new()
     {
         name = "gamepadLookSensitivity",
-        label = "Gamepad look speed",
+        label = Texts.GamepadLookSpeed,
         kind = SettingKind.Slider,
         min = 0.1f,
         max = 5f,
         step = 0.1f,
         get = s => s.gamepadLookSensitivity,
         set = (s, v) => s.gamepadLookSensitivity = v,
-        format = s => $"{s.gamepadLookSensitivity:0.0}×",
+        format = (s, l) => $"{s.gamepadLookSensitivity:0.0}×",
         apply = (s, a) =>
         {
             if (a.gamepad != null)
@@ -191,14 +191,14 @@ public static class SettingsTable
     public static readonly Setting GamepadDeadZone = new()
     {
         name = "gamepadDeadZone",
-        label = "Gamepad dead zone",
+        label = Texts.GamepadDeadZone,
         kind = SettingKind.Slider,
         max = 0.9f,
         step = 0.05f,
         shownScale = 100f,
         get = s => s.gamepadDeadZone,
         set = (s, v) => s.gamepadDeadZone = v,
-        format = s => $"{MathF.Round(s.gamepadDeadZone * 100f):0} %",
+        format = (s, l) => $"{MathF.Round(s.gamepadDeadZone * 100f):0} %",
         apply = (s, a) =>
         {
             if (a.gamepad != null)
@@ -212,7 +212,7 @@ public static class SettingsTable
     public static readonly Setting GamepadTriggerPull = new()
     {
         name = "gamepadTriggerPull",
-        label = "Gamepad trigger pull",
+        label = Texts.GamepadTriggerPull,
         kind = SettingKind.Slider,
         min = 0.1f,
         max = 0.9f,
@@ -220,7 +220,7 @@ public static class SettingsTable
         shownScale = 100f,
         get = s => s.gamepadTriggerPull,
         set = (s, v) => s.gamepadTriggerPull = v,
-        format = s => $"{MathF.Round(s.gamepadTriggerPull * 100f):0} %",
+        format = (s, l) => $"{MathF.Round(s.gamepadTriggerPull * 100f):0} %",
         apply = (s, a) =>
         {
             if (a.gamepad != null)
@@ -234,97 +234,97 @@ public static class SettingsTable
     public static readonly Setting Quality = new()
     {
         name = "quality",
-        label = "Graphics quality",
+        label = Texts.Quality,
         kind = SettingKind.Choice,
         choices = ["auto", "low", "medium", "high"],
         get = s => (float)s.quality,
         set = (s, v) => s.quality = (RenderQuality)(int)v,
-        format = s => s.quality switch
+        format = (s, l) => (s.quality switch
         {
-            RenderQuality.Low => "Low",
-            RenderQuality.Medium => "Medium",
-            RenderQuality.High => "High",
-            _ => "Auto (holds 60 fps)",
-        },
+            RenderQuality.Low => Texts.Low,
+            RenderQuality.Medium => Texts.Medium,
+            RenderQuality.High => Texts.High,
+            _ => Texts.AutoQuality,
+        })[l],
     };
 
     // Each choice is named in its own language, so the row reads whichever language is shown.
     public static readonly Setting Language = new()
     {
         name = "language",
-        label = "Language 语言",
+        label = Texts.LanguageLabel,
         kind = SettingKind.Choice,
         choices = ["english", "chinese"],
         get = s => (float)s.language,
         set = (s, v) => s.language = (Localization.Language)(int)v,
-        format = s => (s.language == Localization.Language.Chinese ? Texts.LanguageChinese : Texts.LanguageEnglish)[s.language],
+        format = (s, _) => (s.language == Localization.Language.Chinese ? Texts.LanguageChinese : Texts.LanguageEnglish)[s.language],
         apply = (s, a) => a.localizer?.SetLanguage(s.language),
     };
 
     public static readonly Setting GyroMode = new()
     {
         name = "gyroMode",
-        label = "Gyroscope aim",
+        label = Texts.GyroMode,
         kind = SettingKind.Choice,
         choices = ["off", "always", "aiming"],
         get = s => (float)s.gyroMode,
         set = (s, v) => s.gyroMode = (Input.GyroMode)(int)v,
-        format = s => s.gyroMode switch
+        format = (s, l) => (s.gyroMode switch
         {
-            Input.GyroMode.Always => "Always",
-            Input.GyroMode.WhileAiming => "While aiming",
-            _ => "Off",
-        },
+            Input.GyroMode.Always => Texts.Always,
+            Input.GyroMode.WhileAiming => Texts.WhileAiming,
+            _ => Texts.Off,
+        })[l],
         apply = ApplyGyro,
     };
 
     public static readonly Setting GyroSensitivityX = new()
     {
         name = "gyroSensitivityX",
-        label = "Gyroscope up/down",
+        label = Texts.GyroUpDown,
         kind = SettingKind.Slider,
         min = 0.1f,
         max = 5f,
         step = 0.1f,
         get = s => s.gyroSensitivityX,
         set = (s, v) => s.gyroSensitivityX = v,
-        format = s => $"{s.gyroSensitivityX:0.0}×",
+        format = (s, l) => $"{s.gyroSensitivityX:0.0}×",
         apply = ApplyGyro,
     };
 
     public static readonly Setting GyroSensitivityY = new()
     {
         name = "gyroSensitivityY",
-        label = "Gyroscope left/right",
+        label = Texts.GyroLeftRight,
         kind = SettingKind.Slider,
         min = 0.1f,
         max = 5f,
         step = 0.1f,
         get = s => s.gyroSensitivityY,
         set = (s, v) => s.gyroSensitivityY = v,
-        format = s => $"{s.gyroSensitivityY:0.0}×",
+        format = (s, l) => $"{s.gyroSensitivityY:0.0}×",
         apply = ApplyGyro,
     };
 
     public static readonly Setting GyroInvertX = new()
     {
         name = "gyroInvertX",
-        label = "Gyroscope invert up/down",
+        label = Texts.GyroInvertUpDown,
         kind = SettingKind.Toggle,
         get = s => s.gyroInvertX ? 1f : 0f,
         set = (s, v) => s.gyroInvertX = v >= 0.5f,
-        format = s => s.gyroInvertX ? "On" : "Off",
+        format = (s, l) => s.gyroInvertX ? Texts.On[l] : Texts.Off[l],
         apply = ApplyGyro,
     };
 
     public static readonly Setting GyroInvertY = new()
     {
         name = "gyroInvertY",
-        label = "Gyroscope invert left/right",
+        label = Texts.GyroInvertLeftRight,
         kind = SettingKind.Toggle,
         get = s => s.gyroInvertY ? 1f : 0f,
         set = (s, v) => s.gyroInvertY = v >= 0.5f,
-        format = s => s.gyroInvertY ? "On" : "Off",
+        format = (s, l) => s.gyroInvertY ? Texts.On[l] : Texts.Off[l],
         apply = ApplyGyro,
     };
 
@@ -332,12 +332,12 @@ public static class SettingsTable
     public static readonly Setting Difficulty = new()
     {
         name = "difficulty",
-        label = "Difficulty",
+        label = Texts.DifficultyLabel,
         kind = SettingKind.Choice,
         choices = DifficultyNames.All,
         get = s => (float)s.difficulty,
         set = (s, v) => s.difficulty = (Settings.Difficulty)(int)v,
-        format = s => DifficultyNames.Shown(s.difficulty) + " (next round)",
+        format = (s, l) => Texts.NextRound.Format(l, DifficultyNames.Shown(s.difficulty)[l]),
     };
 
     /// <summary>The rows in screen order; the file is written in this order too.</summary>

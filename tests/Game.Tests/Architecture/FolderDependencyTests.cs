@@ -26,9 +26,9 @@ public sealed class FolderDependencyTests
         ["Sdk"] = ["Common"],
         ["Health"] = ["Sdk"],
         ["Interactables"] = ["Common"],
-        ["Input"] = ["Hud"],
+        ["Input"] = ["Hud", "Localization"],
         ["Player"] = ["Common", "Health", "Input"],
-        ["Combat"] = ["Common", "Health", "Hud", "Input", "Player", "Sdk"],
+        ["Combat"] = ["Common", "Health", "Hud", "Input", "Localization", "Player", "Sdk"],
         ["Audio"] = ["Combat", "Health", "Player"],
 
         // The camera's look, aim and ray read the player and the input and drive the HUD.
@@ -36,10 +36,10 @@ public sealed class FolderDependencyTests
         ["Layout"] = ["Camera", "Input"],
         ["Settings"] = ["Camera", "Input", "Layout", "Localization", "Player"],
         ["Items"] = ["Camera", "Common", "Health", "Hud", "Input", "Localization", "Player", "Sdk", "Settings"],
-        ["Menu"] = ["Common", "Input", "Layout", "Settings"],
+        ["Menu"] = ["Common", "Input", "Layout", "Localization", "Settings"],
 
         // The round reads the fight's counts and sets the difficulty's numbers on the enemies.
-        ["Round"] = ["Combat", "Common", "Health", "Items", "Menu", "Settings"],
+        ["Round"] = ["Combat", "Common", "Health", "Items", "Localization", "Menu", "Settings"],
     };
 
     private static Assembly Game => typeof(InputManager).Assembly;

@@ -45,7 +45,7 @@ public sealed class SystemLanguageTests
 
         Assert.Empty(problems);
         Assert.Equal(Language.Chinese, read.language);
-        Assert.Equal("中文", SettingsTable.Language.format(read));
+        Assert.Equal("中文", SettingsTable.Language.format(read, Language.English));
 
         using (var doc = System.Text.Json.JsonDocument.Parse("{\"language\": \"klingon\"}"))
         {

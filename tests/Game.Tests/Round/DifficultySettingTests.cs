@@ -39,7 +39,7 @@ public sealed class DifficultySettingTests : IDisposable
         Assert.Equal(Difficulty.Easy, s.difficulty);
         row.SetShown(s, row.GetShown(s) - 1);
         Assert.Equal(Difficulty.Hard, s.difficulty);
-        Assert.StartsWith("Hard", row.format(s));
+        Assert.StartsWith("Hard", row.format(s, Flushpoint.Game.Localization.Language.English));
     }
 
     [Fact]

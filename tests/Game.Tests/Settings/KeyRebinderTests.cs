@@ -1,5 +1,6 @@
 using Flushpoint.Engine.Input;
 using Flushpoint.Game.Input;
+using Flushpoint.Game.Localization;
 using Flushpoint.Game.Settings;
 
 namespace Flushpoint.Game.Tests.Settings;
@@ -46,6 +47,25 @@ public sealed class KeyRebinderTests
             Assert.True(seen.Add(keys.primary), $"{keys.primary} twice");
             Assert.True(keys.alternate == Key.None || seen.Add(keys.alternate), $"{keys.alternate} twice");
         }
+    }
+
+    [Theory]
+    [InlineData("jump", 0, Key.F, "F now jumps.", "F 现在用于「跳跃」。")]
+    [InlineData("fire", 0, Key.Mouse0, "Mouse0 already fires.", "鼠标左键 已经用于「开火」。")]
+    [InlineData("jump", 0, Key.R, "R now jumps; Space reloads instead.", "R 现在用于「跳跃」，空格 改为用于「换弹」。")]
+    [InlineData("jump", 1, Key.Tab, "Tab now jumps; inventory keeps I.", "Tab 现在用于「跳跃」，「背包」保留 I。")]
+    [InlineData("jump", 1, Key.R, "R is the only key of reload; choose another key.", "R 是「换弹」唯一的按键，请换一个键。")]
+    [InlineData("crouch", 1, Key.C, "C is already the main key of crouch.", "C 已经是「蹲下」的主键。")]
+    [InlineData("crouch", 0, Key.LeftControl, "LeftControl and C swapped places for crouch.", "「蹲下」的 左 Ctrl 和 C 互换了位置。")]
+    [InlineData("fire", 0, Key.Escape, "Escape pauses the game and cannot be bound.", "Esc 用于暂停游戏，不能绑定。")]
+    // Catches a note that names the wrong action or key, and a Chinese note that says the English key's enum name or
+    // the settings file's action name instead of what the key list shows.
+    public void The_note_says_what_was_done_in_the_shown_language(string action, int slot, Key key, string english, string chinese)
+    {
+        KeyRebinder.Rebind(new KeyBindings(), A(action), slot, key, out string inEnglish);
+        KeyRebinder.Rebind(new KeyBindings(), A(action), slot, key, out string inChinese, Language.Chinese);
+        Assert.Equal(english, inEnglish);
+        Assert.Equal(chinese, inChinese);
     }
 
     [Theory]

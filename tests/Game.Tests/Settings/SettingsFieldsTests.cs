@@ -63,7 +63,9 @@ public sealed class SettingsFieldsTests : IDisposable
     public void Rows_have_distinct_names_and_labels()
     {
         Assert.Equal(SettingsTable.All.Length, SettingsTable.All.Select(r => r.name).Distinct().Count());
-        Assert.Equal(SettingsTable.All.Length, SettingsTable.All.Select(r => r.label).Distinct().Count());
+        // Each language apart: the English also names the row's objects on the screen.
+        Assert.Equal(SettingsTable.All.Length, SettingsTable.All.Select(r => r.label.english).Distinct().Count());
+        Assert.Equal(SettingsTable.All.Length, SettingsTable.All.Select(r => r.label.chinese).Distinct().Count());
         Assert.All(SettingsTable.All, r => Assert.Same(r, SettingsTable.Find(r.name)));
     }
 }

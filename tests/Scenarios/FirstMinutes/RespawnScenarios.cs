@@ -4,6 +4,7 @@ using Flushpoint.Engine.Input;
 using Flushpoint.Engine.Navigation;
 using Flushpoint.Game.Combat;
 using Flushpoint.Scenarios.GameEnemies;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Scenarios.FirstMinutes;
 
@@ -58,6 +59,12 @@ public sealed class RespawnScenarios
         Assert.False(run.hud.deathPanel.activeInHierarchy);
 
         run.Seconds(1.1f);
+        Assert.Equal("PROTECTED 2", run.hud.protectionLabel.text);
+
+        // The count is made in both languages at set-up: a switch shows the other at once, not at the next second.
+        Localizer.Of(run.scene).SetLanguage(Language.Chinese);
+        Assert.Equal("无敌保护 2", run.hud.protectionLabel.text);
+        Localizer.Of(run.scene).SetLanguage(Language.English);
         Assert.Equal("PROTECTED 2", run.hud.protectionLabel.text);
         run.Seconds(2f);
         Assert.False(protection.active);

@@ -5,6 +5,7 @@ using Flushpoint.Game.Combat;
 using Flushpoint.Game.Common;
 using Flushpoint.Game.Health;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Scenarios.GameItems;
 
@@ -44,7 +45,7 @@ public sealed class CombatFeedbackScenarios
         run.KeyUp(Key.Mouse0);
         Assert.True(hitSeen, $"no hit marker seen ({feedback.hits} hits)");
         Assert.True(killSeen, $"no kill marker seen ({feedback.kills} kills, enemy dead {enemy.dead})");
-        Assert.Equal(CombatFeedback.KillText, note);
+        Assert.Equal(Localizer.Of(run.scene)[feedback.killText], note);
         Assert.True(feedback.hits >= 2);
         run.RunSeconds(2.5f);
         Assert.False(feedback.killMarker!.activeSelf);

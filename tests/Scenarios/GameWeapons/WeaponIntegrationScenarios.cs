@@ -58,7 +58,7 @@ public sealed class WeaponIntegrationScenarios
         {
             WeaponDefinition d = Arsenal.All[i];
             WeaponObject asset = run.weapons.assets[d.key];
-            Assert.Equal((i, d.itemName, d.kind, d.description), (asset.FPItemIndex, asset.itemName, asset.weaponType, asset.description));
+            Assert.Equal((i, d.itemName, d.kind, d.description.chinese), (asset.FPItemIndex, asset.itemName, asset.weaponType, asset.description));
             Assert.Equal(d.ammunition, (asset.ammunitionType as AmmunitionObject)?.ammunitionType);
             Assert.NotNull(asset.itemIcon);
             Assert.Equal(d.model().name, context.firstPersonItems[i].name);

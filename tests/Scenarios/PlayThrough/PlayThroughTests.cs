@@ -39,6 +39,9 @@ public sealed class PlayThroughTests
 
         // The loading screen hands over to the Game scene; the start panel shows, then hides by itself.
         Assert.Equal("Loading", bot.scene.name);
+
+        // In the file's language from the first frame, as the Game scene after it (catches a loading screen in the system's).
+        Assert.Equal(Flushpoint.Game.Localization.Texts.Loading.chinese, bot.scene.Find("Loading Text")!.GetComponent<Flushpoint.Engine.UI.Text>()!.text);
         Assert.True(bot.RunUntil(() => bot.scene.name == GameScene.Name, 1f), "the Game scene took over");
         Scene game = bot.scene;
         Assert.Empty(game.FinishBuild());

@@ -4,6 +4,7 @@ using Flushpoint.Game.Settings;
 using Flushpoint.Scenarios.GameItems;
 using Flushpoint.Scenarios.PlayThrough;
 using Flushpoint.Tests.Shared;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Scenarios.Round;
 
@@ -75,7 +76,9 @@ public sealed class RoundScenarios
         RoundManager round = player.round;
         DifficultyRules rules = DifficultyRules.Of(difficulty);
         Assert.Equal($"0 / {rules.goal}", round.hudCounter!.text);
-        Assert.Contains($"{rules.goal} toilet men", round.startGoal!.text);
+        // The script's settings ask for Chinese: the round's texts are in it from the first frame.
+        Assert.Equal(Texts.Goal.Format(Language.Chinese, rules.goal), round.startGoal!.text);
+        Assert.Equal(Texts.GoalShort.Format(Language.Chinese, rules.goal), round.hudGoal!.text);
         if (expectBest is { } previous)
         {
             Assert.Contains(ClockTexts.Precise(previous.seconds), round.startBest!.text);
@@ -99,9 +102,10 @@ public sealed class RoundScenarios
         RoundEndScreen end = round.endScreen!;
         Assert.True(end.showing);
         Assert.Equal(0f, bot.scene.time.timeScale);
-        Assert.Equal(RoundEndScreen.Figures(result), end.shownFigures);
+        Language shown = Language.Chinese;
+        Assert.Equal(RoundEndScreen.Figures(result, shown), end.shownFigures);
         Assert.Contains(RoundEndScreen.Percent(result.accuracy), end.shownFigures);
-        Assert.Equal(RoundTexts.English(RoundTexts.Won), end.title!.text);
+        Assert.Equal(Texts.Won[shown], end.title!.text);
 
         // Saved where the test said, and shown as the best so far.
         BestResult saved = new ResultsStore(folder.File(ResultsStore.FileName)).Load(new Log())[difficulty];

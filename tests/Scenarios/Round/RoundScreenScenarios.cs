@@ -5,6 +5,7 @@ using Flushpoint.Game.Combat;
 using Flushpoint.Game.Round;
 using Flushpoint.Game.Settings;
 using Flushpoint.Scenarios.GameMenu;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Scenarios.Round;
 
@@ -99,6 +100,57 @@ public sealed class RoundScreenScenarios
     }
 
     [Fact]
+    // Catches arrows that start the round over on each press (they walk too: a step aside is no choice), a focus
+    // that runs off either end, and Enter that picks what is already chosen and restarts the clock for nothing.
+    public void The_arrow_keys_move_a_focus_over_the_difficulty_buttons_and_Enter_picks_it()
+    {
+        var run = new GameMenuRun();
+        RoundManager round = run.scene.FindComponent<RoundManager>()!;
+        DifficultyFocus focus = run.scene.FindComponent<DifficultyFocus>()!;
+        run.RunTo(20);
+        Assert.Equal(-1, focus.focused);
+        Assert.All(focus.marks, m => Assert.False(m.activeSelf));
+
+        (int frame, Key key, Difficulty focused)[] steps =
+        [
+            (22, Key.LeftArrow, Difficulty.Easy),
+            (24, Key.LeftArrow, Difficulty.Easy),
+            (26, Key.RightArrow, Difficulty.Normal),
+            (28, Key.RightArrow, Difficulty.Hard),
+            (30, Key.RightArrow, Difficulty.Hard),
+        ];
+        foreach ((int frame, Key key, Difficulty focused) in steps)
+        {
+            run.keys.Tap(frame, key);
+            run.RunTo(frame + 1);
+            Assert.Equal((int)focused, focus.focused);
+            Assert.Equal(Difficulty.Normal, round.rules.difficulty);
+            Assert.True(focus.marks[(int)focused].activeSelf);
+            Assert.Single(focus.marks, m => m.activeSelf);
+        }
+
+        float clock = round.clock;
+        run.keys.Tap(34, Key.Enter);
+        run.RunTo(35);
+        Assert.Equal(Difficulty.Hard, round.rules.difficulty);
+        Assert.Equal(Difficulty.Hard, run.settings.difficulty);
+        Assert.True(round.clock < clock, "the round starts over on the pick");
+
+        run.RunTo(40);
+        clock = round.clock;
+        run.keys.Tap(41, Key.Enter);
+        run.RunTo(42);
+        Assert.True(round.clock > clock, "Enter on the difficulty already chosen starts nothing over");
+
+        // Gone with the panel.
+        run.RunTo(60 * 6);
+        run.keys.Tap(run.frame + 1, Key.LeftArrow).Tap(run.frame + 3, Key.Enter);
+        run.RunTo(run.frame + 5);
+        Assert.Equal(-1, focus.focused);
+        Assert.Equal(Difficulty.Hard, round.rules.difficulty);
+    }
+
+    [Fact]
     public void Give_up_from_the_pause_page_by_keys_shows_the_figures_and_the_end_screen_takes_keys_pad_and_mouse()
     {
         var run = new GameMenuRun();
@@ -121,8 +173,8 @@ public sealed class RoundScreenScenarios
         Assert.False(run.menu.isPaused);
         Assert.False(run.menu.enabled);
         Assert.Equal(0f, run.scene.time.timeScale);
-        Assert.Equal(RoundTexts.English(RoundTexts.GivenUp), end.title!.text);
-        Assert.Equal(RoundEndScreen.Figures(round.lastResult!.Value), end.shownFigures);
+        Assert.Equal(Texts.GivenUp[Language.English], end.title!.text);
+        Assert.Equal(RoundEndScreen.Figures(round.lastResult!.Value, Language.English), end.shownFigures);
         Assert.False(end.newBest!.activeSelf);
         Assert.False(round.best[Difficulty.Normal].any);
 

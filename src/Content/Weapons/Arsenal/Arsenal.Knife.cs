@@ -3,6 +3,7 @@ using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Weapons;
 
@@ -11,7 +12,7 @@ public static partial class Arsenal
     public static readonly WeaponDefinition Knife = new()
     {
         itemName = "小刀",
-        description = "A knife.",
+        description = Texts.KnifeDescription,
         model = ItemModels.Knife,
         kind = WeaponType.melee,
         tuning = new()

@@ -3,6 +3,7 @@ using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Weapons;
 
@@ -11,7 +12,7 @@ public static partial class Arsenal
     public static readonly WeaponDefinition Rifle = new()
     {
         itemName = "AK47",
-        description = "A nice AK47 rifle.",
+        description = Texts.RifleDescription,
         model = ItemModels.Rifle,
         ammunition = AmmunitionType.heavyAmmunition,
         tuning = new()

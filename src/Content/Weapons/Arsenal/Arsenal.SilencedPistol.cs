@@ -3,6 +3,7 @@ using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Weapons;
 
@@ -11,7 +12,7 @@ public static partial class Arsenal
     public static readonly WeaponDefinition SilencedPistol = new()
     {
         itemName = "手枪",
-        description = "A pistol with a silencer.",
+        description = Texts.SilencedPistolDescription,
         model = ItemModels.SilencedPistol,
         ammunition = AmmunitionType.lightAmmunition,
         tuning = new()

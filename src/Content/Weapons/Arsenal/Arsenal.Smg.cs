@@ -2,6 +2,7 @@ using System.Numerics;
 using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Weapons;
 
@@ -12,7 +13,7 @@ public static partial class Arsenal
     public static readonly WeaponDefinition Smg = new()
     {
         itemName = "轻型步枪",
-        description = "A submachine gun: light rounds, very fast.",
+        description = Texts.SmgDescription,
         model = ItemModels.Smg,
         ammunition = AmmunitionType.lightAmmunition,
         tuning = new()

@@ -3,6 +3,7 @@ using Flushpoint.Content.GameLevel;
 using Flushpoint.Content.Items;
 using Flushpoint.Game.Camera;
 using Flushpoint.Game.Items;
+using Flushpoint.Game.Localization;
 
 namespace Flushpoint.Content.Weapons;
 
@@ -11,7 +12,7 @@ public static partial class Arsenal
     public static readonly WeaponDefinition SniperRifle = new()
     {
         itemName = "狙击枪",
-        description = "A very cool sniper rifle.",
+        description = Texts.SniperRifleDescription,
         model = ItemModels.SniperRifle,
         ammunition = AmmunitionType.heavyAmmunition,
         tuning = new()
