@@ -45,7 +45,8 @@ public static class CommandLine
         new("--shadows", "on|off|auto", "Shadow maps from the sun; auto (the default) draws them on hardware GL at quality\n" +
             "high, and blob shadows under the toilet men everywhere else.", (o, v) => Shadows(o, v)),
         new("--quality", "low|medium|high|auto", "Renderer level (default: the settings file's, else auto): the 3D view's resolution,\n" +
-            "levels of detail and draw distance; auto lowers the resolution to hold 60 frames a second.", (o, v) => Quality(o, v)),
+            "levels of detail and draw distance; auto lowers the resolution to hold 60 frames a second.\n" +
+            "With --benchmark-frames, several levels (high,auto) take turns in one run and are compared.", (o, v) => Quality(o, v)),
         new("--script", "PATH", "Play scripted input from a file; a file that cannot be read is refused. Lines:\n" +
             "FRAME down|up|tap KEY, FRAME hold KEY TOFRAME, FRAME mouse DX DY, FRAME mouse-at X Y,\n" +
             "FRAME scroll NOTCHES (positive away from you), FRAME touch-down|touch-move ID X Y,\n" +
@@ -139,6 +140,12 @@ public static class CommandLine
         if (options.screenshotFrames.Count > 0 && options.screenshotPath == null)
         {
             error = "--screenshot-frame needs --screenshot PATH.";
+            return false;
+        }
+
+        if (options.benchmarkQualities.Count > 0 && options.benchmarkFrames == 0)
+        {
+            error = "--quality with several levels needs --benchmark-frames N: only a benchmark compares them.";
             return false;
         }
 
@@ -335,12 +342,28 @@ public static class CommandLine
 
     private static string? Quality(DesktopOptions o, string text)
     {
-        if (!Rendering.QualityProfile.TryParse(text, out Game.Settings.RenderQuality q))
+        o.benchmarkQualities.Clear();
+        foreach (string part in text.Split(','))
         {
-            return $"--quality must be low, medium, high or auto, not \"{Printable(text)}\".";
+            if (!Rendering.QualityProfile.TryParse(part.Trim(), out Game.Settings.RenderQuality q))
+            {
+                return $"--quality must be low, medium, high or auto, not \"{Printable(text)}\" (a benchmark takes several, separated by commas).";
+            }
+
+            if (o.benchmarkQualities.Contains(q))
+            {
+                return $"--quality names {Rendering.QualityProfile.Name(q)} twice.";
+            }
+
+            o.benchmarkQualities.Add(q);
         }
 
-        o.quality = q;
+        o.quality = o.benchmarkQualities[0];
+        if (o.benchmarkQualities.Count == 1)
+        {
+            o.benchmarkQualities.Clear();
+        }
+
         return null;
     }
 

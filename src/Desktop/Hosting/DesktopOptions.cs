@@ -61,6 +61,9 @@ public sealed class DesktopOptions
     /// <summary>The renderer's level from the command line; null leaves it to the settings file.</summary>
     public Game.Settings.RenderQuality? quality { get; set; }
 
+    /// <summary>Levels a benchmark compares in one run (two or more; empty otherwise): they take turns.</summary>
+    public List<Game.Settings.RenderQuality> benchmarkQualities { get; } = new();
+
     /// <summary>Write the session's input to this file while playing.</summary>
     public string? recordPath { get; set; }
 

@@ -21,8 +21,10 @@ internal sealed class FrameBenchmark
     private int _count;
     private long _mark;
     private long _frameStart;
-    private long _allocatedAtStart;
+    private long _allocatedAtFrameStart;
     private long _allocated;
+    private long _allocatedDrawing;
+    private long _allocatedAtSimulationEnd;
 
     public FrameBenchmark(int frames)
     {
@@ -35,22 +37,31 @@ internal sealed class FrameBenchmark
         _calls = new int[frames];
     }
 
-    /// <summary>The frames the run must last: the warm-up, then the measured ones.</summary>
-    public int totalFrames => WarmUpFrames + _frames;
-
+    /// <summary>Starts the <paramref name="frame"/>th frame drawn for this benchmark (from 1).</summary>
     public void BeginFrame(int frame)
     {
         _frameStart = _mark = Stopwatch.GetTimestamp();
         measuring = frame > WarmUpFrames && _count < _frames;
-        if (measuring && _count == 0)
+        if (measuring)
         {
-            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            // Per frame, not over the whole window: other levels' frames may come between this one's.
+            _allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         }
     }
 
     public bool measuring { get; private set; }
 
-    public void EndSimulation() => Lap(_simulation);
+    /// <summary>All the frames asked for are measured.</summary>
+    public bool finished => _count >= _frames;
+
+    public void EndSimulation()
+    {
+        Lap(_simulation);
+        if (measuring)
+        {
+            _allocatedAtSimulationEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
 
     public void EndDrawing() => Lap(_drawing);
 
@@ -105,7 +116,9 @@ internal sealed class FrameBenchmark
         {
             _whole[_count] = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
             _count++;
-            _allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            _allocated += now - _allocatedAtFrameStart;
+            _allocatedDrawing += now - _allocatedAtSimulationEnd;
         }
     }
 
@@ -117,8 +130,10 @@ internal sealed class FrameBenchmark
             $"benchmark: {_count} frames at {width}×{height}: {fps:F1} frames per second; ms per frame (median / p99): " +
             $"simulation {Median(_simulation):F3} / {P99(_simulation):F3}, drawing {Median(_drawing):F3} / {P99(_drawing):F3}, " +
             $"presenting {Median(_presenting):F3} / {P99(_presenting):F3}, whole {Median(_whole):F3} / {P99(_whole):F3}; " +
-            $"{(_count > 0 ? _allocated / (double)_count : 0):F0} B allocated per frame");
+            $"{PerFrame(_allocated):F0} B allocated per frame, {PerFrame(_allocatedDrawing):F0} B of them drawing");
     }
+
+    private double PerFrame(long bytes) => _count > 0 ? bytes / (double)_count : 0;
 
     private void Lap(double[] into)
     {

@@ -212,7 +212,10 @@ internal sealed class GameRunner
 
         var screenshots = new Screenshots(_options);
         using var renderer = new SceneRenderer();
-        using var quality = new RenderQualityControl(_log);
+        using var settingsQuality = new RenderQualityControl(_log);
+        using BenchmarkRotation? rotation = _options.benchmarkFrames <= 0 ? null : new BenchmarkRotation(
+            _options.benchmarkQualities.Count > 0 ? _options.benchmarkQualities.Select(q => (Game.Settings.RenderQuality?)q).ToList() : [_options.quality],
+            _options.benchmarkFrames, _log);
         bool softwareGl = GlRenderer.IsSoftware(GlRenderer.Name());
         bool? shadowMaps = null;
         renderer.afterMeshes = (scene, cam) =>
@@ -227,13 +230,15 @@ internal sealed class GameRunner
         bool screenshotFailed = false;
         int appliedFps = int.MinValue;
         int frame = 0;
-        FrameBenchmark? bench = _options.benchmarkFrames > 0 ? new FrameBenchmark(_options.benchmarkFrames) : null;
         while (!Raylib.WindowShouldClose() && !AppPlatform.Current.quitRequested)
         {
             frame++;
-            bench?.BeginFrame(frame);
-            quality.BeginFrame(_options.quality ?? Game.Settings.SettingsFile.Current(_log).quality);
+            rotation?.BeginFrame(frame);
+            FrameBenchmark? bench = rotation?.bench;
+            RenderQualityControl quality = rotation?.quality ?? settingsQuality;
+            quality.BeginFrame(rotation?.level ?? _options.quality ?? Game.Settings.SettingsFile.Current(_log).quality);
             renderer.profile = quality.profile;
+            renderer.drawScale = quality.scale;
             ChooseShadows(renderer, softwareGl, quality.profile.level, ref shadowMaps);
             // A benchmark measures the headroom, so the game's own frame cap does not apply to it.
             int fps = bench != null ? 0 : AppPlatform.Current.targetFrameRate;
@@ -280,7 +285,7 @@ internal sealed class GameRunner
             bench?.EndSimulation();
 
             // Drawing reads the state and never changes it, so frames left undrawn play the same.
-            int last = bench?.totalFrames ?? (_options.frames > 0 ? _options.frames : replay?.lastFrame ?? 0);
+            int last = _options.frames > 0 ? _options.frames : replay?.lastFrame ?? 0;
             bool lastFrame = last > 0 && frame >= last;
             if (bench == null && frame % _options.drawEvery != 0 && !screenshots.Wants(frame) && !lastFrame)
             {
@@ -322,19 +327,25 @@ internal sealed class GameRunner
             bench?.EndDrawing();
             Raylib.EndDrawing();
             bench?.EndPresenting();
-            if (lastFrame)
+            if (bench is { finished: true } && !rotation!.noted)
+            {
+                // Once per level, at its last measured frame: how it drew its shadows.
+                (int shadowTriangles, int shadowCalls) = renderer.shadowDrawn;
+                rotation.Note(renderer.shadows ? $"shadow maps on, {shadowTriangles} triangles in {shadowCalls} calls into the map in the last frame" : "blob shadows");
+            }
+
+            if (rotation != null ? rotation.finished : lastFrame)
             {
                 break;
             }
         }
 
-        if (bench != null)
+        if (rotation != null)
         {
-            string quality3D = quality.profile.dynamic ? $", 3D at {quality.scale:P0} after {quality.scaleChanges} changes" : $", 3D at {quality.scale:P0}";
-            (int shadowTriangles, int shadowCalls) = renderer.shadowDrawn;
-            string shadows = renderer.shadows ? $"; shadow maps on, {shadowTriangles} triangles in {shadowCalls} calls into the map in the last frame" : "; blob shadows";
-            Console.WriteLine(bench.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) + $"; quality {QualityProfile.Name(quality.profile.level)}{quality3D}{shadows}");
-            Console.WriteLine(bench.CeilingReport(TriangleCeiling.FramesPerSecond(bench.medianTriangles, _options.benchmarkFrames)));
+            foreach (string line in rotation.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), t => TriangleCeiling.FramesPerSecond(t, _options.benchmarkFrames)))
+            {
+                Console.WriteLine(line);
+            }
         }
 
         PrintStateHash(manager, frame, last: true);

@@ -17,21 +17,21 @@ internal static class WindowHost
             return false;
         }
 
-        bool msaa = options.msaa != MsaaMode.Off;
-        if (!TryInit(options, msaa, out why))
+        // Raylib keeps every window flag once set, even over a close, so a window opened with samples cannot
+        // be opened again without them: auto opens without and adds them once the renderer is known to be a GPU.
+        // On a CPU rasteriser 4× samples cost more than the rest of the frame.
+        if (!TryInit(options, options.msaa == MsaaMode.On, out why))
         {
             DisplayProbe.Release();
             return false;
         }
 
-        // Only an open context can name its renderer. On a CPU rasteriser 4× samples cost more than the rest
-        // of the frame, so the window is opened again without them, before anything is uploaded to it.
+        // Only an open context can name its renderer; nothing is uploaded to the window before this.
         string renderer = GlRenderer.Name();
-        if (msaa && options.msaa == MsaaMode.Auto && GlRenderer.IsSoftware(renderer))
+        if (options.msaa == MsaaMode.Auto && renderer.Length > 0 && !GlRenderer.IsSoftware(renderer))
         {
             Raylib.CloseWindow();
-            msaa = false;
-            if (!TryInit(options, msaa, out why))
+            if (!TryInit(options, msaa: true, out why))
             {
                 DisplayProbe.Release();
                 return false;
@@ -48,9 +48,11 @@ internal static class WindowHost
         }
 
         log.Info($"Window {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()} open{(options.fullscreen ? " in full screen" : "")}.");
-        log.Info($"GL renderer {(renderer.Length > 0 ? renderer : "unnamed")}, {(msaa ? "4× multisampling" : "no multisampling")}.");
+        log.Info($"GL renderer {(renderer.Length > 0 ? renderer : "unnamed")}, {MultisamplingText(GlRenderer.Samples())}.");
         return true;
     }
+
+    private static string MultisamplingText(int samples) => samples > 1 ? $"{samples}× multisampling" : "no multisampling";
 
     private static bool TryInit(DesktopOptions options, bool msaa, out string? why)
     {

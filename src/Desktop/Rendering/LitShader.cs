@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Flushpoint.Desktop.Rendering;
 
-/// <summary>One directional light, ambient light from above and distance fog; unlit materials skip the lighting.</summary>
+/// <summary>
+/// One directional light, ambient light from above and distance fog; unlit materials skip the lighting.
+/// Lit per pixel, or per vertex for the levels that must save fragment work on software GL.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private const string Vertex = """
@@ -61,6 +64,57 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // The cheaper levels light each vertex and leave the pixel a texel, a multiply and the fog. The light is
+    // one direction with no highlight, so flat faces look the same and round ones nearly so.
+    private const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        uniform float lit;
+        uniform float emission;
+        out vec2 fragTexCoord;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
+            fragLight = mix(vec3(1.0), light, lit) + vec3(emission);
+            // Left unclamped so a triangle reaching into the fog blends across its whole length.
+            fragFog = (length(viewPos - position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string VertexLitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform float uvScale;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord * uvScale) * colDiffuse;
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
+        }
+        """;
+
     private readonly int _lightDir;
     private readonly int _lightColor;
     private readonly int _ambient;
@@ -72,9 +126,12 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _uvScale;
 
     /// <param name="sunVisibility">Declares <c>float sunVisible(vec3 position, vec3 n, float facing)</c>: the share of the sun that reaches the point.</param>
-    public LitShader(string sunVisibility = ShadowShaders.NoReceiver)
+    /// <param name="perVertex">Light each vertex instead of each pixel (see <see cref="VertexLitVertex"/>); it receives no shadow maps.</param>
+    public LitShader(string sunVisibility = ShadowShaders.NoReceiver, bool perVertex = false)
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("SUN_VISIBILITY", sunVisibility, StringComparison.Ordinal));
+        shader = perVertex
+            ? Raylib.LoadShaderFromMemory(VertexLitVertex, VertexLitFragment)
+            : Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("SUN_VISIBILITY", sunVisibility, StringComparison.Ordinal));
         _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambient");

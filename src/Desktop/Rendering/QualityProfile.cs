@@ -12,7 +12,8 @@ internal readonly record struct QualityProfile(
     float minScale,
     float lodBias,
     float drawDistance,
-    float minPixels)
+    float minPixels,
+    bool vertexLighting)
 {
     /// <summary>The 3D view's resolution follows the frame time between <see cref="minScale"/> and <see cref="renderScale"/>.</summary>
     public bool dynamic => minScale < renderScale;
@@ -35,9 +36,9 @@ internal readonly record struct QualityProfile(
 
     public static QualityProfile For(RenderQuality level) => level switch
     {
-        RenderQuality.Low => new(level, 0.5f, 0.5f, 2f, 45f, 3f),
-        RenderQuality.Medium => new(level, 0.75f, 0.75f, 1.6f, 70f, 2f),
-        RenderQuality.High => new(level, 1f, 1f, 1f, float.PositiveInfinity, 1f),
-        _ => new(level, 1f, 0.5f, 1.6f, 70f, 2f),
+        RenderQuality.Low => new(level, 0.5f, 0.5f, 2f, 45f, 3f, true),
+        RenderQuality.Medium => new(level, 0.6f, 0.6f, 1.6f, 70f, 2f, true),
+        RenderQuality.High => new(level, 1f, 1f, 1f, float.PositiveInfinity, 1f, false),
+        _ => new(level, 1f, 0.35f, 1.6f, 70f, 2f, true),
     };
 }

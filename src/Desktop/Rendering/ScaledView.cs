@@ -62,9 +62,12 @@ internal sealed class ScaledView : IDisposable
         // The target's rows run bottom-up: a negative height flips it upright.
         var source = new Rectangle(0, 0, _drawnWidth, -_drawnHeight);
         var dest = new Rectangle(0, 0, _width, _height);
+        // The picture covers the window: blending it over what was there would only read every pixel once more.
         Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Release();

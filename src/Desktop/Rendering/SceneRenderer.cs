@@ -19,9 +19,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuCache _cache = new();
     private readonly StaticBatches _static = new();
     private readonly OcclusionCulling _occlusion = new();
-    private readonly LitShader _shader;
+    private readonly LitShader _pixelLit;
+    private readonly LitShader _vertexLit;
+    private LitShader _shader; // the level's lit shader when no shadow map is drawn
+
+    // A CPU rasteriser lights per vertex at every level: the same picture for one light without highlights,
+    // a sixth less of the 3D pass at full resolution. A GPU keeps per-pixel light at high.
+    private readonly bool _software = GlRenderer.IsSoftware(GlRenderer.Name());
     private readonly List<Camera> _cameras = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new();
+    private readonly List<Opaque> _opaque = new();
     private readonly Texture2D _white;
     private readonly LevelsOfDetail _lods = new();
     private Material _material;
@@ -31,13 +38,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _shader = new LitShader();
+        _pixelLit = new LitShader();
+        _vertexLit = new LitShader(perVertex: true);
+        _shader = _pixelLit;
         _lit = _shader;
         _material = Raylib.LoadMaterialDefault();
-        if (_shader.isValid)
-        {
-            _material.Shader = _shader.shader;
-        }
 
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -47,6 +52,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The quality level's draw distance, detail and size limits.</summary>
     public QualityProfile profile { get; set; } = QualityProfile.For(Game.Settings.RenderQuality.High);
+
+    /// <summary>The 3D view's share of the window's resolution: detail and the smallest size follow the pixels drawn.</summary>
+    public float drawScale { get; set; } = 1f;
 
     /// <summary>Whether to draw the sun's shadow maps (and hide the blob shadows they replace) where they can be drawn.</summary>
     public bool shadows { get; set; }
@@ -70,6 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _static.Update(world);
         trianglesDrawn = 0;
         callsDrawn = 0;
+        _shader = (profile.vertexLighting || _software) && _vertexLit.isValid ? _vertexLit : _pixelLit;
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -98,7 +107,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _shadowPass?.Dispose();
         _cache.Dispose();
-        _shader.Dispose();
+        _pixelLit.Dispose();
+        _vertexLit.Dispose();
     }
 
     // Drawn before any camera, from the first (the world's); while it is in use the lit shader reads it and the
@@ -126,16 +136,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         switch (cam.clearFlags)
         {
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(ColorConvert.ToRaylib(cam.backgroundColor));
+                GlClear.All(ColorConvert.ToRaylib(cam.backgroundColor));
                 break;
             case CameraClearFlags.Depth:
                 if (first)
                 {
-                    Raylib.ClearBackground(ColorConvert.ToRaylib(cam.backgroundColor));
+                    GlClear.All(ColorConvert.ToRaylib(cam.backgroundColor));
                 }
                 else
                 {
-                    DepthClear.Clear();
+                    GlClear.Depth();
                 }
 
                 break;
@@ -171,6 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawRenderers(RenderWorld world, Camera cam, bool sky)
     {
         _blended.Clear();
+        _opaque.Clear();
         Vector3 eye = cam.transform.position;
         Vector3 forward = cam.transform.forward;
         float halfH = MathF.Tan(cam.fieldOfView * 0.5f * MathUtil.Deg2Rad);
@@ -180,7 +191,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Screen heights per metre at one metre away: a sphere of radius r at distance d covers r / d of them.
         float perMetre = 1f / MathF.Max(1e-4f, halfH);
         float far = MathF.Min(profile.drawDistance, cam.farClipPlane);
-        float minSize = profile.minPixels / MathF.Max(1f, cam.pixelSize.Y * 0.5f);
+        float scale = Math.Clamp(drawScale, 0.05f, 1f);
+        float minSize = profile.minPixels / MathF.Max(1f, cam.pixelSize.Y * 0.5f * scale);
+        float lodBias = profile.lodBias / scale;
         IReadOnlyList<StaticBatches.Batch> batches = _static.batches;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -188,7 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (b.intact && Layers.Contains(cam.cullingMask, b.layer) && InView(b.center, b.radius, eye, forward, coneTan) &&
                 Vector3.Distance(b.center, eye) - b.radius <= far)
             {
-                Draw(b.mesh, b.material, Matrix4x4.Identity);
+                _opaque.Add(new Opaque(Vector3.Distance(b.center, eye) - b.radius, _opaque.Count, b.mesh, b.material, Matrix4x4.Identity));
             }
         }
 
@@ -217,7 +230,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            Engine.Rendering.Mesh? mesh = _lods.Choose(i, r, size / profile.lodBias);
+            Engine.Rendering.Mesh? mesh = _lods.Choose(i, r, size / lodBias);
             if (mesh == null)
             {
                 continue;
@@ -229,7 +242,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            Draw(mesh, r.sharedMaterial, r.transform.localToWorldMatrix);
+            _opaque.Add(new Opaque(distance - radius, _opaque.Count, mesh, r.sharedMaterial, r.transform.localToWorldMatrix));
+        }
+
+        // Near to far: software GL tests depth before it shades, so what the near walls and floors cover costs
+        // little after them. The order of the finding breaks ties, so equal keys never swap between frames.
+        _opaque.Sort(static (a, b) => a.near != b.near ? a.near.CompareTo(b.near) : a.order.CompareTo(b.order));
+        foreach (Opaque o in _opaque)
+        {
+            Draw(o.mesh, o.material, o.localToWorld);
         }
 
         // After the opaque world and before the blended things: software GL shades only the pixels still empty.
@@ -252,6 +273,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
     }
+
+    /// <summary>An opaque mesh to draw this frame, keyed by how near its bounding sphere comes to the camera.</summary>
+    private readonly record struct Opaque(float near, int order, Engine.Rendering.Mesh mesh, Engine.Rendering.Material material, Matrix4x4 localToWorld);
 
     // A cone round the view frustum against each mesh's bounding sphere: software GL spends as much on a
     // draw call behind the camera as on one in front, and most of a level is behind or beside it.

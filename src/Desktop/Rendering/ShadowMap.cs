@@ -71,7 +71,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        DepthClear.Clear();
+        GlClear.Depth();
 
         // Both faces go in, so open meshes cast too. Casters nearer the sun than the box are flattened onto its
         // near side instead of cut away; the slope-scaled offset keeps lit faces clear of their own depth.

@@ -39,7 +39,7 @@ internal static class TriangleCeiling
             }
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            GlClear.All(Raylib_cs.Color.Black);
             Raylib.BeginMode3D(camera);
             Raylib.DrawMesh(grid, material, Matrix4x4.Identity);
             Raylib.EndMode3D();

@@ -46,6 +46,13 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
     private bool _gpuReady;
     private (bool on, int compare, int reference, uint op) _stencil;
 
+    // Clearing the stencil is a pass over the whole screen on software GL: it is cleared only before a
+    // canvas first tests it, and only when a mask may have left marks since the last clear.
+    private bool _stencilDirty = true;
+    private bool _stencilClearedForCanvas;
+    private bool _scissored;
+    private (int width, int height) _screen;
+
     public CanvasLayer(TrueTypeFont? font, Log log)
     {
         _font = font;
@@ -79,6 +86,13 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
 
         EnsureGpu();
         _quads.height = height;
+        if (_screen != (width, height))
+        {
+            // A new window size may bring a new stencil buffer with nothing known about its contents.
+            _screen = (width, height);
+            _stencilDirty = true;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (Canvas canvas in _canvases)
@@ -94,7 +108,8 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
                 }
             }
 
-            StencilGl.ClearStencil();
+            _stencilClearedForCanvas = false;
+            _scissored = cut;
             _stencil = default;
             IReadOnlyList<UIDrawItem> items = canvas.drawList;
             for (int i = 0; i < items.Count; i++)
@@ -343,6 +358,18 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         _stencil = want;
+        if (on && !_stencilClearedForCanvas)
+        {
+            _stencilClearedForCanvas = true;
+            if (_stencilDirty)
+            {
+                // Inside a cut canvas's scissor the clear reaches only the part in view.
+                StencilGl.ClearStencil();
+                _stencilDirty = _scissored;
+            }
+        }
+
+        _stencilDirty |= on && op != StencilGl.Keep;
         StencilGl.Enable(on);
         if (on)
         {

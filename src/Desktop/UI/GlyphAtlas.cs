@@ -66,6 +66,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
 
         _glyphs[key] = g;
+        if (codepoint is >= '0' and <= '9')
+        {
+            // Counters and clocks show every digit soon: made together, later ones cost a running game nothing.
+            for (int d = '0'; d <= '9'; d++)
+            {
+                if (d != codepoint)
+                {
+                    Get(d, bucket);
+                }
+            }
+        }
+
         return g;
     }
 

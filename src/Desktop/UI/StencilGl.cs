@@ -9,6 +9,7 @@ namespace Flushpoint.Desktop.UI;
 internal static unsafe class StencilGl
 {
     public const uint StencilBufferBit = 0x400;
+    public const uint DepthBufferBit = 0x100;
     public const uint StencilTest = 0x0B90;
     public const uint Keep = 0x1E00;
     public const uint Incr = 0x1E02;
@@ -35,13 +36,17 @@ internal static unsafe class StencilGl
         }
     }
 
+    /// <summary>
+    /// Clears the stencil, and the depth with it: the UI draws without depth, and on software GL a packed
+    /// depth-stencil buffer clears in one fill when both go but is read and rewritten to keep one.
+    /// </summary>
     public static void ClearStencil()
     {
         if (Available)
         {
             _mask(0xFF);
             _clearValue(0);
-            _clear(StencilBufferBit);
+            _clear(StencilBufferBit | DepthBufferBit);
         }
     }
 

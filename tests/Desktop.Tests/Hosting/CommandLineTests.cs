@@ -29,6 +29,9 @@ public sealed class CommandLineTests
     [InlineData("--touch", "quality", "")]
     [InlineData("--quality LOW", "quality", "Low")]
     [InlineData("--quality=auto", "quality", "Auto")]
+    [InlineData("--quality=auto", "levels", "")]
+    [InlineData("--quality high,Auto --benchmark-frames 50", "levels", "High,Auto@High")]
+    [InlineData("--benchmark-frames 50 --quality low,medium,high", "levels", "Low,Medium,High@Low")]
     [InlineData("--touch", "shadows", "Auto")]
     [InlineData("--shadows ON", "shadows", "On")]
     [InlineData("--shadows=off", "shadows", "Off")]
@@ -50,6 +53,7 @@ public sealed class CommandLineTests
             "hashes" => $"{o.stateHash}@{string.Join(',', o.stateHashFrames)}",
             "draw" => o.drawEvery.ToString(),
             "quality" => o.quality?.ToString() ?? "",
+            "levels" => o.benchmarkQualities.Count > 0 ? $"{string.Join(',', o.benchmarkQualities)}@{o.quality}" : "",
             "shadows" => o.shadows.ToString(),
             _ => throw new ArgumentException(field),
         };
@@ -86,6 +90,10 @@ public sealed class CommandLineTests
     [InlineData("--draw-every 10", "--draw-every needs a fixed frame time")]
     [InlineData("--replay r.fprec --settings s.json", "with its own settings")]
     [InlineData("--quality ultra", "--quality must be low, medium, high or auto, not \"ultra\"")]
+    [InlineData("--quality high,ultra --benchmark-frames 5", "not \"high,ultra\"")]
+    [InlineData("--quality high, --benchmark-frames 5", "not \"high,\"")]
+    [InlineData("--quality high,HIGH --benchmark-frames 5", "--quality names high twice")]
+    [InlineData("--quality high,auto", "--quality with several levels needs --benchmark-frames N")]
     [InlineData("--shadows soft", "--shadows must be on, off or auto, not \"soft\"")]
     public void Malformed_flags_are_refused_with_a_reason(string line, string reason)
     {

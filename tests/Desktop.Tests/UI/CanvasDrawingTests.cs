@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using Flushpoint.Desktop.Rendering;
 using Flushpoint.Desktop.Tests.Support;
+using Flushpoint.Desktop.UI;
 using Flushpoint.Engine.Core;
 using Flushpoint.Engine.Rendering;
 using Flushpoint.Engine.UI;
@@ -95,6 +98,68 @@ public sealed class CanvasDrawingTests
         {
             Raylib.UnloadImage(shot);
         }
+    }
+
+    [DisplayFact]
+    public void Masks_cut_alike_in_each_canvas_and_in_every_frame_although_the_stencil_is_cleared_only_when_needed()
+    {
+        // The stencil is cleared lazily: a canvas after another's masks, and the next frame, must find it as
+        // a fresh clear would leave it. Each frame starts on a stencil full of marks, as stray ones would leave it.
+        (Scene scene, Canvas first) = _window.NewScene();
+        Box<Image>(scene, first.transform, 560, 300, 40, 40).color = Color.Red;
+        MaskedPair(scene, first, 20);
+        Canvas plain = scene.CreateObject("Plain Canvas").AddComponent<Canvas>();
+        plain.sortingOrder = 1;
+        Box<Image>(scene, plain.transform, 560, 250, 40, 40).color = Color.Red;
+        Canvas second = scene.CreateObject("Second Canvas").AddComponent<Canvas>();
+        second.sortingOrder = 2;
+        MaskedPair(scene, second, 330);
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            FillStencil(1);
+            Raylib_cs.Image shot = _window.Draw(scene, _window.folder.File($"ui-masks-{frame}.png"));
+            try
+            {
+                foreach (int x in new[] { 20, 330 })
+                {
+                    Assert.Equal("green", Name(Raylib.GetImageColor(shot, x + 120, 360 - 180)));
+                    Assert.Equal("blue", Name(Raylib.GetImageColor(shot, x + 5, 360 - 65)));
+                }
+
+                Assert.Equal("red", Name(Raylib.GetImageColor(shot, 580, 360 - 320)));
+                Assert.Equal("red", Name(Raylib.GetImageColor(shot, 580, 360 - 270)));
+            }
+            finally
+            {
+                Raylib.UnloadImage(shot);
+            }
+        }
+    }
+
+    private delegate void GlUnsigned(uint value);
+
+    private delegate void GlSigned(int value);
+
+    private static void FillStencil(int value)
+    {
+        var mask = Marshal.GetDelegateForFunctionPointer<GlUnsigned>(GladExports.Function("glad_glStencilMask"));
+        var clearValue = Marshal.GetDelegateForFunctionPointer<GlSigned>(GladExports.Function("glad_glClearStencil"));
+        var clear = Marshal.GetDelegateForFunctionPointer<GlUnsigned>(GladExports.Function("glad_glClear"));
+        mask(0xFF);
+        clearValue(value);
+        clear(StencilGl.StencilBufferBit);
+        clearValue(0);
+    }
+
+    // A hidden disc mask 240 px wide at x, a green child inside it and a not-equal blue child round it.
+    private static void MaskedPair(Scene scene, Canvas canvas, float x)
+    {
+        Image mask = Box<Image>(scene, canvas.transform, x, 60, 240, 240);
+        mask.sprite = new Sprite("disc", Disc(64));
+        mask.sceneObject.AddComponent<Mask>().showMaskGraphic = false;
+        Box<Image>(scene, mask.transform, 0, 0, 240, 240).color = Color.Green;
+        Box<Inverted>(scene, mask.transform, -10, -10, 260, 260).color = Color.Blue;
     }
 
     [DisplayFact]

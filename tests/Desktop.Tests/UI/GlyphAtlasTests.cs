@@ -47,6 +47,28 @@ public sealed class GlyphAtlasTests
         Assert.True(atlas.Get(refused.Value.codepoint, refused.Value.size).width > 0);
     }
 
+    [Fact]
+    public void The_first_digit_at_a_size_makes_all_ten_so_a_running_clock_allocates_nothing()
+    {
+        TrueTypeFont font = FontLoader.Load(new Log(new MemoryLogSink()))!;
+        var atlas = new GlyphAtlas(font);
+        atlas.Get('0', 64);
+        atlas.Get('A', 32);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int d = '1'; d <= '9'; d++)
+        {
+            Assert.True(atlas.Get(d, 64).width > 0);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Only the size asked for: another size still makes its digits when first seen.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        atlas.Get('5', 32);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() > before);
+    }
+
     // Characters the font draws with some ink (so a zero width can only mean the atlas refused them).
     private static IEnumerable<int> DrawnCodepoints(TrueTypeFont font)
     {
