@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using EngineMesh = Flushpoint.Engine.Rendering.Mesh;
 using EngineTexture = Flushpoint.Engine.Rendering.Texture;
+using MeshRenderer = Flushpoint.Engine.Rendering.MeshRenderer;
 
 namespace Flushpoint.Desktop.Rendering;
 
@@ -10,6 +11,48 @@ internal sealed unsafe class GpuCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, (Mesh gpu, int version)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> _textures = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Uploads what <paramref name="renderers"/> may draw (their meshes, coarser meshes and textures) and, when
+    /// <paramref name="reserve"/>, leaves room for as many again: a mesh first seen in play then neither uploads
+    /// nor grows the tables mid-frame.
+    /// </summary>
+    public void Prepare(IReadOnlyList<MeshRenderer> renderers, bool reserve)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.mesh != null)
+            {
+                Get(r.mesh);
+            }
+
+            if (r.lods != null)
+            {
+                foreach (EngineMesh? lod in r.lods)
+                {
+                    if (lod != null)
+                    {
+                        Get(lod);
+                    }
+                }
+            }
+
+            if (r.sharedMaterial?.texture is EngineTexture texture)
+            {
+                Get(texture);
+            }
+        }
+
+        if (!reserve)
+        {
+            return;
+        }
+
+        // Room for what play makes later (the weapons taken up, the bodies' parts) without growing mid-frame.
+        _meshes.EnsureCapacity(_meshes.Count * 2);
+        _textures.EnsureCapacity(_textures.Count * 2);
+    }
 
     public Mesh Get(EngineMesh mesh)
     {

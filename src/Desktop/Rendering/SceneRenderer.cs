@@ -17,6 +17,8 @@ namespace Flushpoint.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuCache _cache = new();
+    private RenderWorld? _preparedWorld;
+    private int _preparedRenderers;
     private readonly StaticBatches _static = new();
     private readonly OcclusionCulling _occlusion = new();
     private readonly LitShader _pixelLit;
@@ -75,6 +77,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         RenderWorld world = RenderWorld.Of(scene);
         world.GetCamerasInDrawOrder(_cameras);
+        if (world != _preparedWorld || world.renderers.Count != _preparedRenderers)
+        {
+            // Upload the scene's meshes once at its start (and when renderers join), not as each first shows.
+            _cache.Prepare(world.renderers, reserve: world != _preparedWorld);
+            _preparedWorld = world;
+            _preparedRenderers = world.renderers.Count;
+        }
+
         _static.Update(world);
         trianglesDrawn = 0;
         callsDrawn = 0;
