@@ -77,21 +77,9 @@ public static class SettingsTable
         },
     };
 
-    public static readonly Setting AimMode = new()
-    {
-        name = "aimMode",
-        label = Texts.AimLabel,
-        kind = SettingKind.Choice,
-        choices = ["weapon", "toggle", "hold"],
-        get = s => (float)s.aimMode,
-        set = (s, v) => s.aimMode = (Settings.AimMode)(int)v,
-        format = (s, l) => (s.aimMode switch
-        {
-            Settings.AimMode.Toggle => Texts.ToggleMode,
-            Settings.AimMode.Hold => Texts.HoldMode,
-            _ => Texts.WeaponsOwn,
-        })[l],
-    };
+    public static readonly Setting AimMode = Choice(
+        "aimMode", Texts.AimLabel, ["weapon", "toggle", "hold"], [Texts.WeaponsOwn, Texts.ToggleMode, Texts.HoldMode],
+        s => (int)s.aimMode, (s, v) => s.aimMode = (Settings.AimMode)v);
 
     public static readonly Setting HeadBob = new()
     {
@@ -165,22 +153,9 @@ public static class SettingsTable
     }, min: 0.1f, max: 0.9f);
 
     // What the renderer draws; the window reads the setting every frame, so a change shows at once.
-    public static readonly Setting Quality = new()
-    {
-        name = "quality",
-        label = Texts.Quality,
-        kind = SettingKind.Choice,
-        choices = ["auto", "low", "medium", "high"],
-        get = s => (float)s.quality,
-        set = (s, v) => s.quality = (RenderQuality)(int)v,
-        format = (s, l) => (s.quality switch
-        {
-            RenderQuality.Low => Texts.Low,
-            RenderQuality.Medium => Texts.Medium,
-            RenderQuality.High => Texts.High,
-            _ => Texts.AutoQuality,
-        })[l],
-    };
+    public static readonly Setting Quality = Choice(
+        "quality", Texts.Quality, ["auto", "low", "medium", "high"], [Texts.AutoQuality, Texts.Low, Texts.Medium, Texts.High],
+        s => (int)s.quality, (s, v) => s.quality = (RenderQuality)v);
 
     // Each choice is named in its own language, so the row reads whichever language is shown.
     public static readonly Setting Language = new()
@@ -195,22 +170,9 @@ public static class SettingsTable
         apply = (s, a) => a.localizer?.SetLanguage(s.language),
     };
 
-    public static readonly Setting GyroMode = new()
-    {
-        name = "gyroMode",
-        label = Texts.GyroMode,
-        kind = SettingKind.Choice,
-        choices = ["off", "always", "aiming"],
-        get = s => (float)s.gyroMode,
-        set = (s, v) => s.gyroMode = (Input.GyroMode)(int)v,
-        format = (s, l) => (s.gyroMode switch
-        {
-            Input.GyroMode.Always => Texts.Always,
-            Input.GyroMode.WhileAiming => Texts.WhileAiming,
-            _ => Texts.Off,
-        })[l],
-        apply = ApplyGyro,
-    };
+    public static readonly Setting GyroMode = Choice(
+        "gyroMode", Texts.GyroMode, ["off", "always", "aiming"], [Texts.Off, Texts.Always, Texts.WhileAiming],
+        s => (int)s.gyroMode, (s, v) => s.gyroMode = (Input.GyroMode)v, ApplyGyro);
 
     public static readonly Setting GyroSensitivityX = Speed("gyroSensitivityX", Texts.GyroUpDown, s => s.gyroSensitivityX, (s, v) => s.gyroSensitivityX = v, ApplyGyro);
 
@@ -241,6 +203,22 @@ public static class SettingsTable
     ];
 
     /// <summary>A toggle shown as On or Off.</summary>
+    /// <summary>
+    /// One of an enum's values, in the enum's order: its name in the file and its words on the screen, one each; a
+    /// value outside them shows as the first.
+    /// </summary>
+    private static Setting Choice(string name, LocalText label, string[] choices, LocalText[] shown, Func<GameSettings, int> get, Action<GameSettings, int> set, Action<GameSettings, SettingsApplier>? apply = null) => new()
+    {
+        name = name,
+        label = label,
+        kind = SettingKind.Choice,
+        choices = choices,
+        get = s => get(s),
+        set = (s, v) => set(s, (int)v),
+        format = (s, l) => ((uint)get(s) < (uint)shown.Length ? shown[get(s)] : shown[0])[l],
+        apply = apply,
+    };
+
     private static Setting OnOff(string name, LocalText label, Func<GameSettings, bool> get, Action<GameSettings, bool> set, Action<GameSettings, SettingsApplier>? apply) => new()
     {
         name = name,
