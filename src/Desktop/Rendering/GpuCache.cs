@@ -9,6 +9,10 @@ namespace Flushpoint.Desktop.Rendering;
 /// <summary>GPU copies of engine meshes and textures, uploaded on first use and again when their version changes.</summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
+    // Blending two mip levels doubles a texel's cost on a CPU rasteriser (a tenth of the 3D pass at full
+    // resolution there); the nearer level alone looks nearly the same on these small tiled textures.
+    // Read at the first upload, when the window's context exists.
+    private TextureFilter? _smoothFilter;
     private readonly Dictionary<EngineMesh, (Mesh gpu, int version)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> _textures = new(ReferenceEqualityComparer.Instance);
 
@@ -100,7 +104,8 @@ internal sealed unsafe class GpuCache : IDisposable
         if (texture.smooth)
         {
             Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            _smoothFilter ??= GlRenderer.IsSoftware(GlRenderer.Name()) ? TextureFilter.Bilinear : TextureFilter.Trilinear;
+            Raylib.SetTextureFilter(t, _smoothFilter.Value);
         }
         else
         {

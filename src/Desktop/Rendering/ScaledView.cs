@@ -10,7 +10,20 @@ namespace Flushpoint.Desktop.Rendering;
 /// </summary>
 internal sealed class ScaledView : IDisposable
 {
+    // A bare copy: Raylib's own shader also multiplies by two colours, a sixth of this pass on software GL.
+    private const string CopyFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     private RenderTexture2D _target;
+    private Shader _copy;
     private int _width;
     private int _height;
     private int _drawnWidth;
@@ -65,8 +78,14 @@ internal sealed class ScaledView : IDisposable
         // The picture covers the window: blending it over what was there would only read every pixel once more.
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
+        if (_copy.Id == 0)
+        {
+            _copy = Raylib.LoadShaderFromMemory(null, CopyFragmentShader);
+        }
+
+        Raylib.BeginShaderMode(_copy);
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
@@ -80,5 +99,11 @@ internal sealed class ScaledView : IDisposable
         }
 
         _target = default;
+        if (_copy.Id != 0 && Raylib.IsWindowReady())
+        {
+            Raylib.UnloadShader(_copy);
+        }
+
+        _copy = default;
     }
 }

@@ -10,7 +10,8 @@ namespace Flushpoint.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's cameras in depth order. Each camera clears as it asks (a depth-only clear lets the
-/// first-person camera draw over the world), draws the renderers on its culling mask (opaque first, then
+/// first-person camera draw over the world; <see cref="DepthLayers"/> gives it a nearer slice of the depth
+/// range instead where GL can), draws the renderers on its culling mask (opaque first, then
 /// blended far to near) and the effects. The projection is mirrored in x so the picture has +x on the
 /// right, as the game's world does; mirroring flips the winding, so front faces are culled inside 3D.
 /// </summary>
@@ -96,13 +97,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawShadowMap(world);
+        int stacked = DepthLayers.Available ? DepthLayers.Stacked(_cameras) : 0;
+        int layer = 0;
         bool first = true;
         foreach (Camera cam in _cameras)
         {
             cam.aspect = width / (float)Math.Max(1, height);
             cam.pixelSize = new Vector2(width, height);
             bool sky = world.settings.sky && (cam.clearFlags == CameraClearFlags.SolidColor || (first && cam.clearFlags == CameraClearFlags.Depth));
-            Clear(cam, first);
+            if (!first && cam.clearFlags == CameraClearFlags.Depth && layer < stacked)
+            {
+                DepthLayers.Use(DepthLayers.Range(++layer, stacked));
+            }
+            else
+            {
+                Clear(cam, first);
+                if (first && stacked > 0)
+                {
+                    DepthLayers.Use(DepthLayers.Range(0, stacked));
+                }
+            }
+
             first = false;
             Begin3D(cam);
             _lit.SetFrame(world.settings, world.activeLight, cam.transform.position);
@@ -110,6 +125,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawRenderers(world, cam, sky);
             afterMeshes?.Invoke(scene, cam);
             End3D();
+        }
+
+        if (stacked > 0)
+        {
+            DepthLayers.Reset();
         }
     }
 
