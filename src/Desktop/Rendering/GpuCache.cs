@@ -58,6 +58,9 @@ internal sealed unsafe class GpuCache : IDisposable
         _textures.EnsureCapacity(_textures.Count * 2);
     }
 
+    /// <summary>Room for <paramref name="count"/> textures, for a user that never sees its textures ahead (the canvases).</summary>
+    public void ReserveTextures(int count) => _textures.EnsureCapacity(count);
+
     public Mesh Get(EngineMesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out (Mesh gpu, int version) e))

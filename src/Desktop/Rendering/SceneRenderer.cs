@@ -81,7 +81,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (world != _preparedWorld || world.renderers.Count != _preparedRenderers)
         {
             // Upload the scene's meshes once at its start (and when renderers join), not as each first shows.
-            _cache.Prepare(world.renderers, reserve: world != _preparedWorld);
+            bool newWorld = world != _preparedWorld;
+            _cache.Prepare(world.renderers, reserve: newWorld);
+            if (newWorld)
+            {
+                _lods.Reserve(world.renderers.Count * 2);
+            }
+
             _preparedWorld = world;
             _preparedRenderers = world.renderers.Count;
         }

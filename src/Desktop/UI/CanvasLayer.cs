@@ -34,6 +34,8 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
         }
         """;
 
+    private const int ExpectedTextures = 256;
+
     private readonly Log _log;
     private readonly TrueTypeFont? _font;
     private readonly GpuCache _textures = new();
@@ -250,6 +252,9 @@ internal sealed class CanvasLayer : IScreenLayer, IScreenText, IDisposable
         }
 
         _gpuReady = true;
+
+        // Icons and panels first shown mid-play (a weapon's icon at its pickup) then add no garbage to a frame.
+        _textures.ReserveTextures(ExpectedTextures);
         if (_font != null)
         {
             _atlas = new GlyphAtlas(_font) { onWarning = _log.Warning };

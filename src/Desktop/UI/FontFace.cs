@@ -6,8 +6,9 @@ namespace Flushpoint.Desktop.UI;
 internal sealed unsafe class FontFace
 {
     private readonly StbTrueType.stbtt_fontinfo _info;
-    private readonly Dictionary<int, int> _glyphs = new();
-    private readonly Dictionary<int, float> _advances = new();
+    // Sized ahead for the characters a game shows, so one first seen mid-play does not grow them.
+    private readonly Dictionary<int, int> _glyphs = new(TrueTypeFont.ExpectedCharacters);
+    private readonly Dictionary<int, float> _advances = new(TrueTypeFont.ExpectedCharacters);
 
     private FontFace(string name, StbTrueType.stbtt_fontinfo info)
     {

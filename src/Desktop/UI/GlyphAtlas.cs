@@ -14,9 +14,15 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Pixel sizes glyphs are rasterised at; a text uses the next size up from what it needs.</summary>
     private static readonly int[] Buckets = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
 
+    /// <summary>Glyphs the table holds before it grows: more than a full atlas of the game's text sizes.</summary>
+    public const int ExpectedGlyphs = 4096;
+
     private readonly TrueTypeFont _font;
     private readonly byte[] _pixels = new byte[Size * Size * 4];
-    private readonly Dictionary<long, Glyph> _glyphs = new();
+    private readonly Dictionary<long, Glyph> _glyphs = new(ExpectedGlyphs);
+
+    // One glyph's coverage, reused: sized for the largest rasterising size, grown only past it.
+    private byte[] _coverage = new byte[Buckets[^1] * Buckets[^1] * 2];
     private Texture2D _texture;
     private bool _dirty;
     private int _penX = 1;
@@ -33,6 +39,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public TrueTypeFont font => _font;
 
     public Texture2D texture => _texture;
+
+    /// <summary>Glyphs made and held now.</summary>
+    public int count => _glyphs.Count;
 
     public Action<string>? onWarning { get; set; }
 
@@ -173,7 +182,12 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             return false;
         }
 
-        var coverage = new byte[w * h];
+        if (_coverage.Length < w * h)
+        {
+            _coverage = new byte[w * h];
+        }
+
+        byte[] coverage = _coverage;
         fixed (byte* c = coverage)
         {
             f.Rasterise(glyph, scale, c, w, h, w);

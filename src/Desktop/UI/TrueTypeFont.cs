@@ -8,9 +8,12 @@ namespace Flushpoint.Desktop.UI;
 /// </summary>
 internal sealed class TrueTypeFont : IFontMetrics
 {
+    /// <summary>Characters the lookups hold before they grow: more than the game's texts use.</summary>
+    public const int ExpectedCharacters = 1024;
+
     private readonly List<FontFace> _faces = new();
     private readonly Func<FontFace?>? _loadFallback;
-    private readonly Dictionary<int, (int face, int glyph)> _lookup = new();
+    private readonly Dictionary<int, (int face, int glyph)> _lookup = new(ExpectedCharacters);
     private bool _fallbackTried;
 
     public TrueTypeFont(FontFace primary, Func<FontFace?>? loadFallback = null)

@@ -47,26 +47,32 @@ public sealed class GlyphAtlasTests
         Assert.True(atlas.Get(refused.Value.codepoint, refused.Value.size).width > 0);
     }
 
+    // Catches a clock's digits made one a frame as they first show, and a glyph made in play that leaves
+    // garbage (a coverage buffer or a table grown per character), so a new word on screen costs a frame nothing.
     [Fact]
-    public void The_first_digit_at_a_size_makes_all_ten_so_a_running_clock_allocates_nothing()
+    public void The_first_digit_at_a_size_makes_all_ten_and_a_new_glyph_allocates_nothing()
     {
         TrueTypeFont font = FontLoader.Load(new Log(new MemoryLogSink()))!;
         var atlas = new GlyphAtlas(font);
-        atlas.Get('0', 64);
         atlas.Get('A', 32);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
+        atlas.Get('B', 32);
+        atlas.Get('W', 128);
+        atlas.Get('0', 64);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        int made = atlas.count;
         for (int d = '1'; d <= '9'; d++)
         {
             Assert.True(atlas.Get(d, 64).width > 0);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(made, atlas.count);
 
-        // Only the size asked for: another size still makes its digits when first seen.
-        before = GC.GetAllocatedBytesForCurrentThread();
+        // Only the size asked for: another size makes its digits when first seen there.
         atlas.Get('5', 32);
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() > before);
+        Assert.Equal(made + 10, atlas.count);
     }
 
     // Characters the font draws with some ink (so a zero width can only mean the atlas refused them).
