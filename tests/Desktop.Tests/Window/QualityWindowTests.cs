@@ -32,6 +32,27 @@ public sealed partial class QualityWindowTests
         Assert.Equal(hashes["high off"], hashes["high on"]);
     }
 
+    // Catches a level chosen in the settings screen that waits for the next start, or one shown but not
+    // saved: Escape, Settings, down to the quality row and one step right, from auto to low, mid-game.
+    [DisplayFact]
+    public void Low_chosen_in_the_settings_while_playing_takes_effect_at_once_and_is_saved()
+    {
+        using var folder = new Flushpoint.Tests.Shared.TestFolder("quality-live");
+        string script = folder.File("quality.script");
+        var lines = new List<string> { "400 tap Escape", "410 tap DownArrow", "420 tap Enter" };
+        int quality = Array.IndexOf(Flushpoint.Game.Settings.SettingsTable.All, Flushpoint.Game.Settings.SettingsTable.Quality);
+        lines.AddRange(Enumerable.Range(0, quality).Select(i => $"{430 + i * 4} tap DownArrow"));
+        lines.AddRange(["480 tap RightArrow", "500 tap Escape", "510 tap Escape"]);
+        File.WriteAllLines(script, lines);
+        string settings = folder.File("settings.json");
+
+        (int code, string stdout, string stderr) = ProgramRun.Start("--settings", settings, "--script", script, "--dt", "0.016666668",
+            "--no-vsync", "--frames", "560");
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        Assert.Contains("Quality low.", stdout);
+        Assert.Matches("\"quality\":\\s*\"low\"", File.ReadAllText(settings));
+    }
+
     private static string ScriptPath([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "Scenarios", "PlayThrough", "playthrough.script"));
 
